@@ -1,0 +1,35 @@
+namespace Tracepaint.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Plain-text log lines. The host adds sinks (console, log file); tests add their own.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<Action<LogLevel, string>> Sinks = new();
+
+    public static IDisposable AddSink(Action<LogLevel, string> sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+        return new Removal(sink);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] sinks;
+        lock (Gate) sinks = Sinks.ToArray();
+        foreach (var s in sinks) s(level, message);
+    }
+
+    private sealed class Removal(Action<LogLevel, string> sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate) Sinks.Remove(sink);
+        }
+    }
+}

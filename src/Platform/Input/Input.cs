@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Tracepaint.Platform.Input;
+
+/// <summary>The current engine's pointer and keys, for components.</summary>
+public static class Input
+{
+    public static Pointer Pointer => Engine.Require().Pointer;
+    public static bool PointerHeld => Pointer.Held;
+    public static bool PointerWentDown => Pointer.WentDown;
+    public static bool PointerWentUp => Pointer.WentUp;
+    public static Vector2 PointerPosition => Pointer.Position;
+    public static bool KeyWentDown(Key key) => Engine.Require().Keyboard.WentDown(key);
+    public static bool KeyHeld(Key key) => Engine.Require().Keyboard.IsHeld(key);
+}

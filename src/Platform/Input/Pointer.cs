@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Tracepaint.Platform.Input;
+
+/// <summary>
+/// The one pointer (mouse or finger). The host sets its state at any time; the engine samples it at the
+/// start of each frame. "Went down" and "went up" stay latched until a physics step has seen them, so
+/// play code polled in physics steps never misses a short tap.
+/// </summary>
+public sealed class Pointer
+{
+    private bool _held;
+    private bool _pendingDown;
+    private bool _pendingUp;
+    private Vector2 _position;
+
+    /// <summary>Screen position in pixels, origin at the bottom left.</summary>
+    public Vector2 Position { get; private set; }
+    public bool Held { get; private set; }
+    public bool WentDown { get; private set; }
+    public bool WentUp { get; private set; }
+    /// <summary>Edges of this frame only (for the UI, which works per frame).</summary>
+    public bool PressedThisFrame { get; private set; }
+    public bool ReleasedThisFrame { get; private set; }
+
+    public void Press(Vector2 position)
+    {
+        _position = position;
+        if (_held) return;
+        _held = true;
+        _pendingDown = true;
+    }
+
+    public void MoveTo(Vector2 position) => _position = position;
+
+    public void Release()
+    {
+        if (!_held) return;
+        _held = false;
+        _pendingUp = true;
+    }
+
+    /// <summary>Feeds a polled device state (the window's mouse).</summary>
+    public void SetState(bool held, Vector2 position)
+    {
+        if (held) Press(position);
+        else
+        {
+            _position = position;
+            Release();
+        }
+    }
+
+    internal void Sample()
+    {
+        Position = _position;
+        Held = _held;
+        PressedThisFrame = _pendingDown;
+        ReleasedThisFrame = _pendingUp;
+        if (_pendingDown) WentDown = true;
+        if (_pendingUp) WentUp = true;
+        _pendingDown = _pendingUp = false;
+    }
+
+    internal void PhysicsStepSeen() => WentDown = WentUp = false;
+}

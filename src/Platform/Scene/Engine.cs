@@ -1,0 +1,228 @@
+using System.Collections.Concurrent;
+using Tracepaint.Platform.Input;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.Tweening;
+
+namespace Tracepaint.Platform;
+
+/// <summary>One running game: its scene tree, clock, input, scenes and services. A host owns it.</summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? _current;
+
+    private readonly List<(SceneObject Target, Component? Component, double Due)> _destroys = new();
+    private readonly ConcurrentQueue<Action> _mainThread = new();
+    private readonly List<IPhysicsSystem> _physics = new();
+    private readonly List<IFrameSystem> _frameSystems = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Tweens = new TweenRunner(this);
+        Services = Options.Services ?? new ServiceRegistry();
+        MakeCurrent();
+    }
+
+    /// <summary>The engine whose frame is running on this thread (the newest one created, outside frames).</summary>
+    public static Engine? Current => _current;
+
+    public static Engine Require() => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    public EngineOptions Options { get; }
+    public Clock Clock { get; } = new();
+    public Pointer Pointer { get; } = new();
+    public Keyboard Keyboard { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public SceneManager Scenes { get; }
+    public ServiceRegistry Services { get; }
+    public List<SceneObject> Roots { get; } = new();
+    public bool IsPaused { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
+    internal TweenRunner Tweens { get; }
+
+    /// <summary>Raised for an error inside a component; return true to log and go on, false to stop the frame.</summary>
+    public Func<Component?, Exception, bool>? ErrorPolicy { get; set; }
+
+    public void MakeCurrent() => _current = this;
+
+    public void AddPhysicsSystem(IPhysicsSystem system) => _physics.Add(system);
+    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
+
+    public T? FindSystem<T>() where T : class =>
+        _physics.OfType<T>().FirstOrDefault() ?? _frameSystems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
+    public void Post(Action action) => _mainThread.Enqueue(action);
+
+    /// <summary>
+    /// One frame, in this order: input sample → main-thread queue → starts → physics steps (fixed updates,
+    /// then each physics system: bodies, trigger contacts) → starts → per-frame updates → routines →
+    /// delayed calls → tweens → after-all updates → end-of-frame routines → destroys → scene load.
+    /// The host renders after it returns.
+    /// </summary>
+    public void RunFrame(float realSeconds)
+    {
+        MakeCurrent();
+        var steps = Clock.BeginFrame(realSeconds);
+        Pointer.Sample();
+        Keyboard.Sample();
+        while (_mainThread.TryDequeue(out var action)) Guard(null, action);
+        Lifecycle.RunPendingStarts();
+
+        for (var i = 0; i < steps; i++)
+        {
+            Clock.InFixedStep = true;
+            Clock.AdvanceFixed();
+            Lifecycle.RunFixedUpdate();
+            foreach (var p in _physics) Guard(null, () => p.Step(Clock.FixedDeltaTime));
+            Clock.InFixedStep = false;
+            Pointer.PhysicsStepSeen();
+        }
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        foreach (var s in _frameSystems) Guard(null, s.Update);
+        Routines.Resume(endOfFrame: false);
+        DelayedCalls.RunDue();
+        Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
+        Lifecycle.RunLateUpdate();
+        Routines.Resume(endOfFrame: true);
+        FlushDestroys();
+        Scenes.ApplyPendingLoad();
+    }
+
+    public void SetApplicationPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        MakeCurrent();
+        Lifecycle.ApplicationPaused(paused);
+    }
+
+    public void Destroy(SceneObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        target.DestroyPending = true;
+        _destroys.Add((target, null, Clock.GameTime + delay));
+    }
+
+    public void Destroy(Component target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        _destroys.Add((target.SceneObject, target, Clock.GameTime + delay));
+    }
+
+    /// <summary>Destroys at once, outside the frame order (scene unload, tests).</summary>
+    public void DestroyImmediate(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        foreach (var t in target.Transform.DepthFirst().Reverse())
+            foreach (var c in t.SceneObject.Components.ToArray())
+                Lifecycle.Destroyed(c);
+        foreach (var t in target.Transform.DepthFirst())
+        {
+            Routines.StopAllOn(t.SceneObject);
+            t.SceneObject.IsDestroyed = true;
+        }
+        if (target.Transform.Parent is not null) target.Transform.SetParent(null, false);
+        target.DetachFromRoots();
+    }
+
+    internal void DestroyComponentImmediate(Component c)
+    {
+        Lifecycle.Destroyed(c);
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void FlushDestroys()
+    {
+        if (_destroys.Count == 0) return;
+        var now = Clock.GameTime + 1e-6;
+        var due = _destroys.Where(d => d.Due <= now).ToArray();
+        if (due.Length == 0) return;
+        _destroys.RemoveAll(d => d.Due <= now);
+        foreach (var (target, component, _) in due)
+        {
+            if (component is not null) DestroyComponentImmediate(component);
+            else DestroyImmediate(target);
+        }
+    }
+
+    /// <summary>Every live component of type T in the scene tree, in tree order.</summary>
+    public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Roots.ToArray())
+            foreach (var c in root.GetComponentsInChildren<T>(includeInactive))
+                yield return c;
+    }
+
+    public T? Find<T>(bool includeInactive = false) where T : class => FindAll<T>(includeInactive).FirstOrDefault();
+
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var root in Roots)
+            foreach (var t in root.Transform.DepthFirst())
+                if (t.SceneObject.Name == name && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+        return null;
+    }
+
+    internal bool ReportError(Component? component, Exception e)
+    {
+        if (ErrorPolicy is { } policy) return policy(component, e);
+        return false;
+    }
+
+    private void Guard(Component? c, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (ReportError(c, e))
+        {
+        }
+    }
+
+    /// <summary>Begins building objects whose lifecycle waits until <see cref="EndBuild"/> (scene builders).</summary>
+    public void BeginBuild() => Lifecycle.BeginBuild();
+
+    public void EndBuild() => Lifecycle.EndBuild();
+
+    /// <summary>Tells every enabled component of <paramref name="target"/> that <paramref name="other"/> began touching it.</summary>
+    public void TriggerEnter(SceneObject target, Component other)
+    {
+        foreach (var c in target.Components.ToArray())
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, x => x.OnTriggerEnter(other));
+    }
+}
+
+public sealed class EngineOptions
+{
+    public ServiceRegistry? Services { get; init; }
+}
+
+/// <summary>A physics pass run once per physics step, after the fixed updates.</summary>
+public interface IPhysicsSystem
+{
+    void Step(float dt);
+}
+
+/// <summary>A pass run once per frame right after the per-frame updates.</summary>
+public interface IFrameSystem
+{
+    void Update();
+}
+
+/// <summary>Size of the game's screen in pixels (the letterboxed view in a window).</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+}

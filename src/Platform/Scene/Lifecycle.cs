@@ -1,0 +1,259 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tracepaint.Platform;
+
+/// <summary>
+/// Creation, enabling, start and the per-frame handlers of live components. Lists are never changed
+/// while they are walked: each phase walks a snapshot that is rebuilt only after a change.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
+
+    private readonly Engine _engine;
+    private readonly HandlerList _update = new();
+    private readonly HandlerList _fixedUpdate = new();
+    private readonly HandlerList _lateUpdate = new();
+    private readonly HandlerList _pause = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _deferred = new();
+    private int _buildDepth;
+
+    public Lifecycle(Engine engine) => _engine = engine;
+
+    public bool IsBuilding => _buildDepth > 0;
+
+    public void BeginBuild() => _buildDepth++;
+
+    /// <summary>Ends a scene build: every component created during it wakes in creation order.</summary>
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        var pending = _deferred.ToArray();
+        _deferred.Clear();
+        foreach (var c in pending)
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+                Activate(c);
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (IsBuilding)
+        {
+            _deferred.Add(c);
+            return;
+        }
+        if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
+    /// <summary>Wakes (once) and enables a component whose object is active in the hierarchy.</summary>
+    public void Activate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Register(c);
+            Call(c, static x => x.Awake());
+            if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        }
+        if (c.Enabled && !c.EnabledNotified)
+        {
+            c.EnabledNotified = true;
+            Call(c, static x => x.OnEnable());
+        }
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    public void ActivateSubtree(SceneObject root)
+    {
+        if (IsBuilding)
+        {
+            foreach (var t in root.Transform.DepthFirst())
+                _deferred.AddRange(t.SceneObject.Components);
+            return;
+        }
+        foreach (var t in root.Transform.DepthFirst())
+        {
+            if (!t.SceneObject.ActiveInHierarchy) continue;
+            foreach (var c in t.SceneObject.Components.ToArray())
+                Activate(c);
+        }
+    }
+
+    public void ActiveChanged(SceneObject root, bool nowActive)
+    {
+        if (IsBuilding) return;
+        if (nowActive)
+        {
+            ActivateSubtree(root);
+            return;
+        }
+        foreach (var t in root.Transform.DepthFirst())
+        {
+            foreach (var c in t.SceneObject.Components.ToArray())
+                Deactivate(c);
+            _engine.Routines.StopAllOn(t.SceneObject);
+        }
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (!c.Awoken || IsBuilding) return;
+        if (c.Enabled)
+        {
+            if (c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        else
+        {
+            Deactivate(c);
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.EnabledNotified) return;
+        c.EnabledNotified = false;
+        Call(c, static x => x.OnDisable());
+    }
+
+    /// <summary>Removes a component from the lifecycle: disabled, then destroyed handlers.</summary>
+    public void Destroyed(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Deactivate(c);
+        if (c.Awoken) Call(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        Unregister(c);
+        if (c is Behaviour b)
+        {
+            _engine.Routines.StopAll(b);
+            _engine.DelayedCalls.Cancel(b, null);
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        var queue = _startQueue.ToArray();
+        foreach (var c in queue)
+        {
+            if (c.IsDestroyed)
+            {
+                _startQueue.Remove(c);
+                continue;
+            }
+            if (!c.IsActiveAndEnabled || c.Started) continue;
+            _startQueue.Remove(c);
+            c.Started = true;
+            Call(c, static x => x.Start());
+        }
+    }
+
+    public void RunFixedUpdate() => Run(_fixedUpdate, static c => c.FixedUpdate());
+    public void RunUpdate() => Run(_update, static c => c.Update());
+    public void RunLateUpdate() => Run(_lateUpdate, static c => c.LateUpdate());
+
+    public void ApplicationPaused(bool paused)
+    {
+        foreach (var c in _pause.Snapshot())
+            if (c.IsActiveAndEnabled) Call(c, x => x.OnApplicationPause(paused));
+    }
+
+    private void Run(HandlerList list, Action<Component> handler)
+    {
+        foreach (var c in list.Snapshot())
+            if (c.Started && c.IsActiveAndEnabled)
+                Call(c, handler);
+    }
+
+    /// <summary>Calls one handler; the engine's error policy decides whether a failure stops the frame.</summary>
+    public void Call(Component c, Action<Component> handler)
+    {
+        try
+        {
+            handler(c);
+        }
+        catch (Exception e) when (_engine.ReportError(c, e))
+        {
+        }
+    }
+
+    private void Register(Component c)
+    {
+        var hooks = HookCache.GetOrAdd(c.GetType(), ComputeHooks);
+        if (hooks.HasFlag(Hooks.Update)) _update.Add(c);
+        if (hooks.HasFlag(Hooks.FixedUpdate)) _fixedUpdate.Add(c);
+        if (hooks.HasFlag(Hooks.LateUpdate)) _lateUpdate.Add(c);
+        if (hooks.HasFlag(Hooks.Pause)) _pause.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        _update.Remove(c);
+        _fixedUpdate.Remove(c);
+        _lateUpdate.Remove(c);
+        _pause.Remove(c);
+        _startQueue.Remove(c);
+    }
+
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+        Pause = 8,
+    }
+
+    private sealed class HandlerList
+    {
+        private readonly List<Component> _items = new();
+        private Component[] _snapshot = [];
+        private bool _dirty;
+
+        public void Add(Component c)
+        {
+            _items.Add(c);
+            _dirty = true;
+        }
+
+        public void Remove(Component c)
+        {
+            if (_items.Remove(c)) _dirty = true;
+        }
+
+        public Component[] Snapshot()
+        {
+            if (_dirty)
+            {
+                _snapshot = _items.ToArray();
+                _dirty = false;
+            }
+            return _snapshot;
+        }
+    }
+
+    private static Hooks ComputeHooks(Type t)
+    {
+        var h = Hooks.None;
+        if (Overrides(t, nameof(Component.Update))) h |= Hooks.Update;
+        if (Overrides(t, nameof(Component.FixedUpdate))) h |= Hooks.FixedUpdate;
+        if (Overrides(t, nameof(Component.LateUpdate))) h |= Hooks.LateUpdate;
+        if (t.GetMethod(nameof(Component.OnApplicationPause), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+            ?.DeclaringType != typeof(Component)) h |= Hooks.Pause;
+        return h;
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

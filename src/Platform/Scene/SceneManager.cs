@@ -1,0 +1,111 @@
+namespace Tracepaint.Platform;
+
+/// <summary>Scenes built by code, by name and build index. Loads happen at the end of the frame.</summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly List<(string Name, Action Build)> _scenes = new();
+    private PendingLoad? _pending;
+
+    internal SceneManager(Engine engine) => _engine = engine;
+
+    public int SceneCount => _scenes.Count;
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public int LoadCount { get; private set; }
+
+    /// <summary>Registers a scene; the first registered gets build index 0.</summary>
+    public int Register(string name, Action build)
+    {
+        _scenes.Add((name, build));
+        return _scenes.Count - 1;
+    }
+
+    public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
+    public string NameOf(int index) => _scenes[index].Name;
+
+    public void LoadScene(string name) => LoadScene(RequireIndex(name));
+
+    public void LoadScene(int buildIndex)
+    {
+        CheckIndex(buildIndex);
+        _pending = new PendingLoad(buildIndex, null);
+    }
+
+    public SceneLoadOperation LoadSceneAsync(string name) => LoadSceneAsync(RequireIndex(name));
+
+    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        CheckIndex(buildIndex);
+        var op = new SceneLoadOperation();
+        _pending = new PendingLoad(buildIndex, op);
+        return op;
+    }
+
+    /// <summary>Builds a scene at once (hosts and tests use it for the first scene).</summary>
+    public void LoadNow(string name) => Load(RequireIndex(name));
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pending is not { } p) return;
+        if (p.Operation is { } op)
+        {
+            // Progress climbs over a few frames, then waits at 0.9 while activation is held back.
+            if (op.Progress < 0.9f)
+            {
+                op.Progress = MathF.Min(0.9f, op.Progress + 0.3f);
+                return;
+            }
+            if (!op.AllowSceneActivation) return;
+        }
+        _pending = null;
+        Load(p.Index);
+        if (p.Operation is { } done)
+        {
+            done.Progress = 1f;
+            done.IsDone = true;
+        }
+    }
+
+    private void Load(int index)
+    {
+        _engine.MakeCurrent();
+        foreach (var root in _engine.Roots.ToArray())
+            if (!root.SurvivesSceneLoad) _engine.DestroyImmediate(root);
+        ActiveSceneIndex = index;
+        ActiveSceneName = _scenes[index].Name;
+        LoadCount++;
+        _engine.BeginBuild();
+        try
+        {
+            _scenes[index].Build();
+        }
+        finally
+        {
+            _engine.EndBuild();
+        }
+    }
+
+    private int RequireIndex(string name)
+    {
+        var i = IndexOf(name);
+        return i >= 0 ? i : throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+    }
+
+    private void CheckIndex(int index)
+    {
+        if (index < 0 || index >= _scenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"No scene has build index {index}.");
+    }
+
+    private sealed record PendingLoad(int Index, SceneLoadOperation? Operation);
+}
+
+/// <summary>An asynchronous scene load: progress stops at 0.9 until activation is allowed.</summary>
+public sealed class SceneLoadOperation : YieldInstruction
+{
+    public float Progress { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+    public bool IsDone { get; internal set; }
+    internal override bool KeepWaiting(Engine engine) => !IsDone;
+}

@@ -1,0 +1,46 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
+namespace Tracepaint.Platform;
+
+/// <summary>Delayed calls of a method by name, on the game clock.</summary>
+internal sealed class DelayedCalls(Engine engine)
+{
+    private readonly List<Entry> _entries = new();
+    private long _sequence;
+
+    public void Add(Behaviour target, string name, MethodInfo method, float seconds, float repeat)
+    {
+        _entries.Add(new Entry(target, name, method, engine.Clock.GameTime + Math.Max(0f, seconds), repeat, _sequence++));
+    }
+
+    public void Cancel(Behaviour target, string? name) =>
+        _entries.RemoveAll(e => e.Target == target && (name is null || e.Name == name));
+
+    public bool IsPending(Behaviour target, string name) => _entries.Exists(e => e.Target == target && e.Name == name);
+
+    public void RunDue()
+    {
+        if (_entries.Count == 0) return;
+        var now = engine.Clock.GameTime + 1e-6;
+        var due = _entries.Where(e => e.Due <= now).OrderBy(e => e.Due).ThenBy(e => e.Sequence).ToArray();
+        foreach (var e in due)
+        {
+            if (!_entries.Remove(e)) continue;
+            if (e.Target.IsDestroyed) continue;
+            if (e.Repeat > 0)
+                _entries.Add(e with { Due = e.Due + e.Repeat, Sequence = _sequence++ });
+            try
+            {
+                e.Method.Invoke(e.Target, null);
+            }
+            catch (TargetInvocationException tie)
+            {
+                var inner = tie.InnerException ?? tie;
+                if (!engine.ReportError(e.Target, inner)) ExceptionDispatchInfo.Capture(inner).Throw();
+            }
+        }
+    }
+
+    private sealed record Entry(Behaviour Target, string Name, MethodInfo Method, double Due, float Repeat, long Sequence);
+}
