@@ -92,7 +92,13 @@ internal static class Cloner
             foreach (var item in (IList)value) list.Add(CopyValue(item, map));
             return list;
         }
-        if (value is ICopiedOnInstantiate || IsAuthoredRecord(type))
+        if (value is ICopiedOnInstantiate own)
+        {
+            var copy = own.CopyForInstance();
+            map[value] = copy;
+            return copy;
+        }
+        if (IsAuthoredRecord(type))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;

@@ -5,7 +5,10 @@ namespace Tracepaint.Platform;
 public sealed class SerializeFieldAttribute : Attribute;
 
 /// <summary>Objects of a type with this interface are copied, not shared, when a template is instantiated.</summary>
-public interface ICopiedOnInstantiate;
+public interface ICopiedOnInstantiate
+{
+    object CopyForInstance();
+}
 
 /// <summary>Marks runtime state that a template copy must not take over (it starts at its default).</summary>
 [AttributeUsage(AttributeTargets.Field)]
