@@ -1,0 +1,76 @@
+namespace Tracepaint.Platform.Services;
+
+/// <summary>The device and application: platform, identity, outside addresses, quality, connectivity.</summary>
+public interface IDevice
+{
+    bool IsAndroid { get; }
+    string PackageIdentifier { get; }
+    int QualityLevel { get; set; }
+    int QualityLevelCount { get; }
+    bool InternetReachable { get; }
+    /// <summary>Opens an http or https address outside the game; anything else is refused and logged.</summary>
+    void OpenUrl(string url);
+    void Quit();
+    void Vibrate();
+}
+
+/// <summary>The desktop stand-in: quality levels kept in memory, addresses opened with the desktop's opener.</summary>
+public sealed class DesktopDevice : IDevice
+{
+    private int _quality = 3;
+
+    public bool IsAndroid { get; init; }
+    public string PackageIdentifier { get; init; } = "com.quorvel.tracepaint";
+    public int QualityLevelCount => 4;
+    public bool InternetReachable { get; set; } = true;
+    public List<string> OpenedUrls { get; } = new();
+    public bool QuitRequested { get; private set; }
+    public int VibrationCount { get; private set; }
+    /// <summary>When false (tests), addresses are recorded but not handed to the desktop.</summary>
+    public bool LaunchUrls { get; init; }
+
+    public int QualityLevel
+    {
+        get => _quality;
+        set => _quality = Math.Clamp(value, 0, QualityLevelCount - 1);
+    }
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
+            return;
+        }
+        OpenedUrls.Add(uri.AbsoluteUri);
+        Log.Info($"Open {uri.AbsoluteUri}");
+        if (!LaunchUrls) return;
+        try
+        {
+            // No shell: the address is one argument of the desktop's opener.
+            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            System.Diagnostics.Process.Start(psi)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void Vibrate()
+    {
+        VibrationCount++;
+        Log.Info("Vibrate");
+    }
+}
+
+public static class Device
+{
+    private static readonly DesktopDevice Fallback = new();
+
+    /// <summary>The current engine's device, or a desktop stand-in.</summary>
+    public static IDevice Current => ServiceRegistry.Current<IDevice>() ?? Fallback;
+}
