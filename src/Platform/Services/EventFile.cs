@@ -1,0 +1,73 @@
+using System.Text.Json;
+
+namespace Tracepaint.Platform.Services;
+
+/// <summary>
+/// Stands in for the analytics back ends: each event becomes one JSON line in a file of the data folder
+/// (so a person and a test can read what was sent), and is kept in memory for tests.
+/// </summary>
+public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttributionSdk
+{
+    private readonly string? _path;
+    private readonly object _gate = new();
+    private readonly Func<double>? _clock;
+
+    /// <param name="path">The JSONL file; null keeps events in memory only.</param>
+    /// <param name="clock">Game seconds stamped on each line, if given.</param>
+    public EventFile(string? path, Func<double>? clock = null)
+    {
+        _path = path;
+        _clock = clock;
+    }
+
+    public List<Dictionary<string, object?>> Events { get; } = new();
+
+    public IEnumerable<string> Names => Events.Select(e => (string)e["name"]!);
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>>? parameters = null)
+    {
+        var e = new Dictionary<string, object?> { ["kind"] = "event", ["name"] = name };
+        if (parameters is { Count: > 0 })
+            e["parameters"] = parameters.ToDictionary(p => p.Key, p => (object?)p.Value);
+        Write(e);
+    }
+
+    public void SetUserProperty(string name, string value) =>
+        Write(new Dictionary<string, object?> { ["kind"] = "user_property", ["name"] = name, ["value"] = value });
+
+    public void Initialize() => Write(new Dictionary<string, object?> { ["kind"] = "initialize", ["name"] = "" });
+
+    public void DesignEvent(string name) => Write(new Dictionary<string, object?> { ["kind"] = "design", ["name"] = name });
+
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string? progression02 = null)
+    {
+        var e = new Dictionary<string, object?> { ["kind"] = "progression", ["status"] = status.ToString(), ["name"] = progression01 };
+        if (progression02 is not null) e["progression02"] = progression02;
+        Write(e);
+    }
+
+    public void AdRevenue(string source, double amount, string currency, string network, string adUnit) =>
+        Write(new Dictionary<string, object?>
+        {
+            ["kind"] = "ad_revenue", ["name"] = source, ["amount"] = amount, ["currency"] = currency,
+            ["network"] = network, ["ad_unit"] = adUnit,
+        });
+
+    private void Write(Dictionary<string, object?> e)
+    {
+        if (_clock is not null) e["t"] = Math.Round(_clock(), 3);
+        lock (_gate)
+        {
+            Events.Add(e);
+            if (_path is null) return;
+            try
+            {
+                File.AppendAllText(_path, JsonSerializer.Serialize(e) + "\n");
+            }
+            catch (IOException ex)
+            {
+                Log.Warning($"Could not write {Path.GetFileName(_path)}: {ex.Message}");
+            }
+        }
+    }
+}
