@@ -1,0 +1,179 @@
+using Tracepaint.Platform.Prefs;
+
+namespace Tracepaint.Game;
+
+/// <summary>
+/// Every persisted fact of the game, one key each. Every call goes to the store; nothing is cached.
+/// Booleans are stored as 0/1 and any non-zero value reads as true.
+/// </summary>
+public static class PrefsManager
+{
+    public const string level = "LEVEL";
+    public const string CurrentMode = "CheckCurrent";
+    public const string unlockLevel = "UNLOCKLEVEL";
+    public const string selectedPlayer = "SELECTEDPlayer";
+    public const string Rewarded2xCoins = "Rewarded2xCoins";
+    public const string Sounds = "sounds";
+    public const string gameQuality = "Quality";
+    public const string PrivacyPolicy = "policy";
+
+    // Kept for the store's vocabulary; no flow uses them.
+    public const string Modes = "selectMode";
+    public const string coinMode = "CoinMode";
+    public const string UnlockcoinMode = "UnlockCoinMode";
+    public const string ShowAds = "ShowAds";
+    public const string unlockLevelDesert = "UNLOCKLEVELDESERT";
+    public const string unlockLevelSnow = "UNLOCKLEVELSNOW";
+    public const string CurrentModeForSelction = "CurrentModeForSelction";
+    public const string controlls = "Controls";
+    public const string FlyingControls = "FlyingControls";
+    public const string Experiance = "experiance";
+
+    private const string CurrentLevelKey = "currentLevel";
+    private const string FlagLevelKey = "FlagLevel";
+    private const string FlagNameKey = "FlagName";
+    private const string ImageCompletedSuffix = "isCurrentImageCompleted";
+    private const string Is10LevelCompleteKey = "Is10LevelComplete";
+    private const string CoinsKey = "coinsEarned";
+    private const string UnlockedPlayerPrefix = "UnlockedPlayer";
+    private const string UnlockedPen1Key = "UnlockedPen1";
+    private const string UnlockedPen2Key = "UnlockedPen2";
+    private const string SelectedPenProgressionKey = "SetSelectedPenProgression";
+    private const string ProgressionIndexKey = "currentProgressionIndex";
+    private const string DiamondKey = "GetDiamond";
+    private const string UnlockAllVehiclesKey = "UnlockAllVehicles";
+    private const string UnlockAllGirlRobotKey = "UnlockAllGirlRobot";
+
+    /// <summary>Name of the pen's or flag's scene object; callers set it right before they use <see cref="UnlockedPlayer"/>.</summary>
+    public static string Player_Name = "";
+
+    /// <summary>The coin balance as last written by <see cref="SetCoinsValue"/>.</summary>
+    public static int currentcash;
+
+    public static int GetCurrentLevel() => PlayerPrefs.GetInt(level, 0);
+    public static void SetCurrentLevel(int levelValue) => PlayerPrefs.SetInt(level, levelValue);
+
+    /// <summary>Levels completed in earlier passes through the whole level list.</summary>
+    public static int currentLevelIndex
+    {
+        get => PlayerPrefs.GetInt(CurrentLevelKey, 0);
+        set => PlayerPrefs.SetInt(CurrentLevelKey, value);
+    }
+
+    public static global::Tracepaint.Game.Modes GetCurrentMode
+    {
+        get => (global::Tracepaint.Game.Modes)PlayerPrefs.GetInt(CurrentMode, 0);
+        set => PlayerPrefs.SetInt(CurrentMode, (int)value);
+    }
+
+    public static int GetGameMode() => PlayerPrefs.GetInt(CurrentMode, 0);
+    public static void SetGameMode(int gamemodes) => PlayerPrefs.SetInt(CurrentMode, gamemodes);
+    public static void SetCurrentMode(global::Tracepaint.Game.Modes gameModes) => PlayerPrefs.SetInt(CurrentMode, (int)gameModes);
+
+    public static int GetCurrentFlagLevel() => PlayerPrefs.GetInt(FlagLevelKey, 0);
+    public static void SetCurrentFlagLevel(int levelValue) => PlayerPrefs.SetInt(FlagLevelKey, levelValue);
+
+    public static string FlagName
+    {
+        get => PlayerPrefs.GetString(FlagNameKey, "");
+        set => PlayerPrefs.SetString(FlagNameKey, value);
+    }
+
+    /// <summary>Completion mark of the flag named by the stored <see cref="FlagName"/> at the moment of the call.</summary>
+    public static bool isCurrentImageCompleted
+    {
+        get => GetBool(FlagName + ImageCompletedSuffix);
+        set => SetBool(FlagName + ImageCompletedSuffix, value);
+    }
+
+    public static int GetLevelLocking() => PlayerPrefs.GetInt(unlockLevel, 0);
+    public static void SetLevelLocking(int AdValue) => PlayerPrefs.SetInt(unlockLevel, AdValue);
+
+    public static bool Is10LevelComplete
+    {
+        get => GetBool(Is10LevelCompleteKey);
+        set => SetBool(Is10LevelCompleteKey, value);
+    }
+
+    public static int GetCoinsValue() => PlayerPrefs.GetInt(CoinsKey, 0);
+
+    public static void SetCoinsValue(int coinsValue)
+    {
+        PlayerPrefs.SetInt(CoinsKey, coinsValue);
+        currentcash = GetCoinsValue();
+    }
+
+    public static Character GetSelectedPlayerValue() => (Character)PlayerPrefs.GetInt(selectedPlayer, 0);
+    public static void SetSelectedPlayerValue(Character selectedPlayerVal) => PlayerPrefs.SetInt(selectedPlayer, (int)selectedPlayerVal);
+
+    /// <summary>Unlock mark of the pen or flag named by <see cref="Player_Name"/> at the moment of the call.</summary>
+    public static bool UnlockedPlayer
+    {
+        get => GetBool(UnlockedPlayerPrefix + Player_Name);
+        set => SetBool(UnlockedPlayerPrefix + Player_Name, value);
+    }
+
+    public static int UnlockedPen1
+    {
+        get => PlayerPrefs.GetInt(UnlockedPen1Key, 0);
+        set => PlayerPrefs.SetInt(UnlockedPen1Key, value);
+    }
+
+    public static int UnlockedPen2
+    {
+        get => PlayerPrefs.GetInt(UnlockedPen2Key, 0);
+        set => PlayerPrefs.SetInt(UnlockedPen2Key, value);
+    }
+
+    public static int SetSelectedPenProgression
+    {
+        get => PlayerPrefs.GetInt(SelectedPenProgressionKey, 0);
+        set => PlayerPrefs.SetInt(SelectedPenProgressionKey, value);
+    }
+
+    public static int currentProgressionIndex
+    {
+        get => PlayerPrefs.GetInt(ProgressionIndexKey, -1);
+        set => PlayerPrefs.SetInt(ProgressionIndexKey, value);
+    }
+
+    public static int GetDoubleRewardedCoins() => PlayerPrefs.GetInt(Rewarded2xCoins, 0);
+    public static void SetDoubleRewardedCoins(int values) => PlayerPrefs.SetInt(Rewarded2xCoins, values);
+
+    public static float GetSound() => PlayerPrefs.GetFloat(Sounds, 1f);
+    public static void SetSound(float AdValue) => PlayerPrefs.SetFloat(Sounds, AdValue);
+
+    public static int GetGameQuality() => PlayerPrefs.GetInt(gameQuality, 3);
+    public static void SetGameQuality(int quality) => PlayerPrefs.SetInt(gameQuality, quality);
+
+    public static int GetPrivacyPolicy() => PlayerPrefs.GetInt(PrivacyPolicy, 0);
+    public static void SetPrivacyPolicy(int value) => PlayerPrefs.SetInt(PrivacyPolicy, value);
+
+    public static int GetLevelMode() => PlayerPrefs.GetInt(Modes, 1);
+    public static void SetLevelMode(int quality) => PlayerPrefs.SetInt(Modes, quality);
+
+    public static int GetCoinMode() => PlayerPrefs.GetInt(coinMode, 0);
+    public static void SetCoinMode(int gamemode) => PlayerPrefs.SetInt(coinMode, gamemode);
+
+    public static int GetUnlockCoinMode() => PlayerPrefs.GetInt(UnlockcoinMode, 0);
+    public static void SetUnlockCoinMode(int gamemode) => PlayerPrefs.SetInt(UnlockcoinMode, gamemode);
+
+    public static int GetAdValue() => PlayerPrefs.GetInt(ShowAds, 0);
+    public static void SetAdValue(int AdValue) => PlayerPrefs.SetInt(ShowAds, AdValue);
+
+    public static int GetDiamondValue() => PlayerPrefs.GetInt(DiamondKey, 0);
+    public static void SetDiamondValue(int value) => PlayerPrefs.SetInt(DiamondKey, value);
+
+    public static void SetDesertLevelLocking(int AdValue) => PlayerPrefs.SetInt(unlockLevelDesert, AdValue);
+
+    public static void UnLockAllVehicle()
+    {
+        PlayerPrefs.SetFloat(UnlockAllVehiclesKey, 1f);
+        Log.Info("Call Unlock All vehicle");
+    }
+
+    public static void UnlockAllGirlRobot() => PlayerPrefs.SetFloat(UnlockAllGirlRobotKey, 1f);
+
+    private static bool GetBool(string key) => PlayerPrefs.GetInt(key, 0) != 0;
+    private static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+}

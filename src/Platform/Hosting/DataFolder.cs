@@ -1,0 +1,43 @@
+namespace Tracepaint.Platform.Hosting;
+
+/// <summary>The per-user folder of the store, the log and the service files.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "tracepaint";
+
+    /// <summary>
+    /// <paramref name="overrideDir"/> when given, else <c>$XDG_DATA_HOME/tracepaint</c>, else
+    /// <c>~/.local/share/tracepaint</c> on Linux, else the platform's local application data; created when missing.
+    /// </summary>
+    public static string Resolve(string? overrideDir)
+    {
+        var folder = Locate(overrideDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {folder} cannot be created: {e.Message}", e);
+        }
+        return folder;
+    }
+
+    internal static string Locate(string? overrideDir, Func<string, string?> environment, bool isLinux)
+    {
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+
+        // A relative XDG_DATA_HOME is invalid and is to be ignored.
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+
+        if (isLinux)
+        {
+            var home = environment("HOME");
+            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "share", AppFolderName);
+        }
+
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+    }
+}

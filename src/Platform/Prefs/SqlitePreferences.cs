@@ -1,0 +1,285 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tracepaint.Platform.Prefs;
+
+/// <summary>
+/// The preferences store kept in <c>prefs.db</c> (SQLite, WAL) in a folder: one row per key, every write
+/// committed before the call returns, every read from the database. A damaged file is moved aside with one
+/// warning and a fresh store starts; a file that cannot be opened at all leaves a store that lives in memory.
+/// </summary>
+public sealed class SqlitePreferences : IPreferences, IDisposable
+{
+    public const string FileName = "prefs.db";
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // Type tags of the rows: a read of another type gives the caller's default.
+    private const long IntType = 0;
+    private const long FloatType = 1;
+    private const long TextType = 2;
+
+    private static readonly string[] SideFiles = ["-wal", "-shm", "-journal"];
+
+    private readonly object _gate = new();
+    private readonly bool _survivePowerLoss;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _read;
+    private SqliteCommand? _write;
+    private bool _failureReported;
+    private bool _disposed;
+
+    /// <param name="folder">Folder of <c>prefs.db</c>; created when missing.</param>
+    /// <param name="survivePowerLoss">
+    /// True: each write is synced to the disk before the call returns (synchronous=FULL), so it survives a power
+    /// cut. False: synchronous=NORMAL, which still survives a crash or kill of the process and is several times faster.
+    /// </param>
+    public SqlitePreferences(string folder, bool survivePowerLoss = true)
+    {
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
+        _survivePowerLoss = survivePowerLoss;
+        lock (_gate) OpenOrRecover();
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be opened and this session's progress lives only in memory.</summary>
+    public bool IsPersistent { get; private set; }
+
+    public int GetInt(string key, int defaultValue) =>
+        Read(key, IntType, defaultValue, static r => (int)r.GetInt64(1));
+
+    public void SetInt(string key, int value) => Write(key, IntType, value);
+
+    public float GetFloat(string key, float defaultValue) =>
+        Read(key, FloatType, defaultValue, static r => r.IsDBNull(1) ? float.NaN : (float)r.GetDouble(1));
+
+    // SQLite has no NaN: it is kept as NULL, which reads back as NaN.
+    public void SetFloat(string key, float value) => Write(key, FloatType, float.IsNaN(value) ? DBNull.Value : (double)value);
+
+    public string GetString(string key, string defaultValue) =>
+        Read(key, TextType, defaultValue, static r => r.IsDBNull(1) ? "" : r.GetString(1));
+
+    public void SetString(string key, string value) => Write(key, TextType, value ?? "");
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            Close();
+        }
+    }
+
+    private T Read<T>(string key, long type, T defaultValue, Func<SqliteDataReader, T> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run(() =>
+        {
+            _read!.Parameters[0].Value = key;
+            using var r = _read.ExecuteReader();
+            return r.Read() && r.GetInt64(0) == type ? value(r) : defaultValue;
+        }, defaultValue);
+    }
+
+    private void Write(string key, long type, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Run(() =>
+        {
+            _write!.Parameters[0].Value = key;
+            _write.Parameters[1].Value = type;
+            _write.Parameters[2].Value = value;
+            _write.ExecuteNonQuery();
+            return true;
+        }, false);
+    }
+
+    private T Run<T>(Func<T> operation, T fallback)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                var result = operation();
+                _failureReported = false;
+                return result;
+            }
+            catch (SqliteException e) when (IsDamage(e) && IsPersistent)
+            {
+                Close();
+                MoveAsideAndReopen(e);
+            }
+            catch (SqliteException e)
+            {
+                ReportFailure(e);
+                return fallback;
+            }
+
+            // The fresh store: a read finds nothing, a write lands in the new file.
+            try
+            {
+                return operation();
+            }
+            catch (SqliteException e)
+            {
+                ReportFailure(e);
+                return fallback;
+            }
+        }
+    }
+
+    private void OpenOrRecover()
+    {
+        try
+        {
+            OpenFile();
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            Close();
+            MoveAsideAndReopen(e);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Close();
+            OpenInMemory($"Progress store {FilePath} cannot be opened ({e.Message}); progress of this session will not be kept.");
+        }
+    }
+
+    private void MoveAsideAndReopen(SqliteException damage)
+    {
+        string movedTo;
+        try
+        {
+            movedTo = MoveAside();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OpenInMemory($"Progress store {FilePath} is damaged ({damage.Message}) and cannot be moved aside ({e.Message}); progress of this session will not be kept.");
+            return;
+        }
+
+        Log.Warning($"Progress store {FilePath} is damaged ({damage.Message}); moved it aside as {Path.GetFileName(movedTo)} and started a fresh store.");
+        try
+        {
+            OpenFile();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Close();
+            OpenInMemory($"Progress store {FilePath} cannot be started afresh ({e.Message}); progress of this session will not be kept.");
+        }
+    }
+
+    private string MoveAside()
+    {
+        // A pooled connection would keep the file open under its new name.
+        SqliteConnection.ClearAllPools();
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = FilePath + ".damaged-" + stamp;
+        for (var n = 2; Taken(target); n++) target = FilePath + ".damaged-" + stamp + "-" + n;
+
+        File.Move(FilePath, target);
+        // The side files belong to the damaged file; left here they could be replayed into the fresh one.
+        foreach (var side in SideFiles)
+            if (File.Exists(FilePath + side)) File.Move(FilePath + side, target + side);
+        return target;
+
+        static bool Taken(string path) => File.Exists(path) || SideFiles.Any(s => File.Exists(path + s));
+    }
+
+    private void OpenFile()
+    {
+        Directory.CreateDirectory(Folder);
+        // Decided before SQLite opens it: closing a connection to a foreign file would delete its side files.
+        if (!HasDatabaseHeader(FilePath)) throw new SqliteException("SQLite Error 26: 'file is not a database'.", SqliteNotADatabase);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        Connect(builder.ToString());
+        IsPersistent = true;
+    }
+
+    private void OpenInMemory(string reason)
+    {
+        Log.Error(reason);
+        IsPersistent = false;
+        Connect("Data Source=:memory:");
+    }
+
+    private void Connect(string connectionString)
+    {
+        _connection = new SqliteConnection(connectionString);
+        _connection.Open();
+        // The first statement reads the header: a file that is not a database fails here.
+        Execute("PRAGMA journal_mode=WAL");
+        Execute(_survivePowerLoss ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
+        var check = Execute("PRAGMA quick_check") as string;
+        if (check != "ok")
+            throw new SqliteException($"database disk image is malformed ({check})", SqliteCorrupt);
+        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+
+        _read = _connection.CreateCommand();
+        _read.CommandText = "SELECT type, value FROM prefs WHERE key = $key";
+        _read.Parameters.Add("$key", SqliteType.Text);
+        _read.Prepare();
+
+        _write = _connection.CreateCommand();
+        _write.CommandText =
+            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        _write.Parameters.Add("$key", SqliteType.Text);
+        _write.Parameters.Add("$type", SqliteType.Integer);
+        _write.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _write.Prepare();
+    }
+
+    private object? Execute(string sql)
+    {
+        using var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private void Close()
+    {
+        _read?.Dispose();
+        _write?.Dispose();
+        _connection?.Dispose();
+        _read = null;
+        _write = null;
+        _connection = null;
+    }
+
+    // Logged once until a statement succeeds again, so a full disk does not flood the log.
+    private void ReportFailure(SqliteException e)
+    {
+        if (_failureReported) return;
+        _failureReported = true;
+        Log.Error($"Progress store {FilePath}: {e.Message}");
+    }
+
+    /// <summary>True for a missing or empty file (a new store) and for a file that starts as a database does.</summary>
+    private static bool HasDatabaseHeader(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length == 0) return true;
+        Span<byte> header = stackalloc byte[16];
+        using var stream = file.OpenRead();
+        return stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+            && header.SequenceEqual("SQLite format 3\0"u8);
+    }
+
+    private static bool IsDamage(SqliteException e) =>
+        (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+}
