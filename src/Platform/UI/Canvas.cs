@@ -4,7 +4,8 @@ namespace Tracepaint.Platform.UI;
 
 /// <summary>
 /// A screen-space canvas laid out on a 1080 × 1920 portrait reference, scaled to match the screen width
-/// (a wider screen adds height so the layout keeps its proportions).
+/// (a wider screen adds height so the layout keeps its proportions). Canvases draw in order of
+/// <see cref="SortingOrder"/> (higher on top); inside one, later siblings draw over earlier ones.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -33,6 +34,25 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>The whole canvas in canvas units.</summary>
+    public UiRect Rect
+    {
+        get
+        {
+            var size = CanvasSize;
+            return new UiRect(0, 0, size.X, size.Y);
+        }
+    }
+
+    /// <summary>True for a canvas with no canvas above it: it covers the screen and has its own sorting order.</summary>
+    public bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() is null;
+
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
+
+    // Any engine that shows a canvas takes UI input; hosts need not know about it.
+    protected internal override void Awake()
+    {
+        if (SceneObject.Engine is { } engine) UiInput.For(engine);
+    }
 }

@@ -24,30 +24,41 @@ public sealed class RectTransform : Component
         return this;
     }
 
-    /// <summary>Rectangle in canvas units (origin bottom left of the canvas): x, y, width, height.</summary>
-    public UiRect Rect
+    /// <summary>Anchors at one normalised point of the parent with a fixed size (a button, a label).</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
-        get
-        {
-            var parent = SceneObject.Parent?.GetComponent<RectTransform>();
-            var p = parent?.Rect ?? CanvasRect();
-            var aMin = new Vector2(p.X + p.Width * AnchorMin.X, p.Y + p.Height * AnchorMin.Y);
-            var aMax = new Vector2(p.X + p.Width * AnchorMax.X, p.Y + p.Height * AnchorMax.Y);
-            var size = aMax - aMin + SizeDelta;
-            var scale = Transform.LocalScale;
-            size *= new Vector2(scale.X, scale.Y);
-            var anchorRef = aMin + (aMax - aMin) * Pivot;
-            var pivotPos = anchorRef + AnchoredPosition + new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
-            var min = pivotPos - size * Pivot;
-            return new UiRect(min.X, min.Y, size.X, size.Y);
-        }
+        AnchorMin = AnchorMax = anchor;
+        SizeDelta = size;
+        AnchoredPosition = offset;
+        return this;
     }
 
-    private UiRect CanvasRect()
+    /// <summary>Rectangle in canvas units (origin bottom left of the canvas): x, y, width, height.</summary>
+    public UiRect Rect => GetComponent<Canvas>() is { IsRoot: true } canvas ? canvas.Rect : RectIn(ParentRect());
+
+    /// <summary>The rectangle this element takes inside <paramref name="p"/>, its parent's rectangle.</summary>
+    internal UiRect RectIn(UiRect p)
     {
-        var canvas = GetComponentInParent<Canvas>();
-        var size = canvas?.CanvasSize ?? Canvas.ReferenceResolution;
-        return new UiRect(0, 0, size.X, size.Y);
+        var aMin = new Vector2(p.X + p.Width * AnchorMin.X, p.Y + p.Height * AnchorMin.Y);
+        var aMax = new Vector2(p.X + p.Width * AnchorMax.X, p.Y + p.Height * AnchorMax.Y);
+        var size = aMax - aMin + SizeDelta;
+        var scale = Transform.LocalScale;
+        size *= new Vector2(scale.X, scale.Y);
+        var anchorRef = aMin + (aMax - aMin) * Pivot;
+        var pivotPos = anchorRef + AnchoredPosition + new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        var min = pivotPos - size * Pivot;
+        return new UiRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The parent's rectangle: the nearest RectTransform above, else the whole canvas.</summary>
+    internal UiRect ParentRect()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { IsRoot: true } canvas) return canvas.Rect;
+            if (t.SceneObject.GetComponent<RectTransform>() is { } parent) return parent.Rect;
+        }
+        return new UiRect(0, 0, Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y);
     }
 }
 
@@ -55,4 +66,20 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 {
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+
+    /// <summary>This rectangle scaled by <paramref name="k"/> about <paramref name="centre"/>.</summary>
+    public UiRect ScaledAbout(Vector2 centre, float k) =>
+        new(centre.X + (X - centre.X) * k, centre.Y + (Y - centre.Y) * k, Width * k, Height * k);
+
+    /// <summary>The overlap of two rectangles (empty, with zero size, when they do not meet).</summary>
+    public UiRect Intersect(UiRect o)
+    {
+        var x0 = MathF.Max(X, o.X);
+        var y0 = MathF.Max(Y, o.Y);
+        var x1 = MathF.Min(X + Width, o.X + o.Width);
+        var y1 = MathF.Min(Y + Height, o.Y + o.Height);
+        return new UiRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
 }
