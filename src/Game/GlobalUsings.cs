@@ -2,6 +2,8 @@ global using System.Collections;
 global using System.Numerics;
 global using Tracepaint.Platform;
 global using Tracepaint.Platform.Input;
+global using Tracepaint.Platform.Prefs;
 global using Tracepaint.Platform.Rendering;
 global using Tracepaint.Platform.Services;
 global using Tracepaint.Platform.Tweening;
+global using Tracepaint.Platform.UI;

@@ -1,0 +1,78 @@
+namespace Tracepaint.Game;
+
+/// <summary>Loads and creates this visit's level object from "Levels/SimpleLevel/" or "Levels/Flag/".</summary>
+public class LevelController : Behaviour
+{
+    public const string SimpleLevelPath = "Levels/SimpleLevel/";
+    public const string FlagPath = "Levels/Flag/";
+
+    public List<string> myAllLevelNames = new();
+    public List<string> myAllFlagLevelNames = new();
+    public SceneObject? currentLevel;
+    public Modes modes;
+
+    /// <summary>The messages of levels skipped on this visit because they could not be loaded.</summary>
+    [NotCopied] public List<string> skippedLevels = new();
+
+    public void Init()
+    {
+        modes = PrefsManager.GetCurrentMode;
+        if (modes == Modes.Drawing) return;
+        var names = modes == Modes.Flags ? myAllFlagLevelNames : myAllLevelNames;
+        var prefix = modes == Modes.Flags ? FlagPath : SimpleLevelPath;
+
+        // A level that cannot be loaded is reported and the next one is played instead, so a broken
+        // or missing picture never stops the game.
+        var index = ReferenceManager.CurrentLevel;
+        for (var attempt = 0; attempt < Math.Max(1, names.Count); attempt++)
+        {
+            var template = TryLoad(names, prefix, index, out var problem);
+            if (template is not null)
+            {
+                if (attempt > 0) MoveOnTo(index, names);
+                currentLevel = Objects.Instantiate(template);
+                currentLevel.SetActive(true);
+                return;
+            }
+            skippedLevels.Add(problem);
+            Log.Warning(problem);
+            index = index < 0 || index + 1 >= names.Count ? 0 : index + 1;
+        }
+        Toast.Show("No level could be loaded.");
+    }
+
+    private Template? TryLoad(List<string> names, string prefix, int index, out string problem)
+    {
+        if (index < 0 || index >= names.Count)
+        {
+            problem = $"There is no level {index + 1} (the list has {names.Count}).";
+            return null;
+        }
+        try
+        {
+            var t = Resources.Load(prefix + names[index]);
+            problem = t is null ? $"Level '{names[index]}' not found at {prefix}{names[index]}." : "";
+            return t;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private void MoveOnTo(int index, List<string> names)
+    {
+        Toast.Show(skippedLevels[^1] + " Playing the next level.");
+        ReferenceManager.CurrentLevel = index;
+        if (modes == Modes.Flags)
+        {
+            PrefsManager.SetCurrentFlagLevel(index);
+            PrefsManager.FlagName = names[index];
+        }
+        else
+        {
+            PrefsManager.SetCurrentLevel(index);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tracepaint.Game;
+
+/// <summary>Keeps every coin counter on screen equal to the stored balance.</summary>
+public class GameCoinsHandler : Behaviour
+{
+    public static GameCoinsHandler? Instance;
+
+    public Text[] coinsText = [];
+
+    protected internal override void Start()
+    {
+        Instance = this;
+        UpdateCurrency();
+    }
+
+    public void UpdateCurrency()
+    {
+        foreach (var t in coinsText) t.Value = PrefsManager.GetCoinsValue().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

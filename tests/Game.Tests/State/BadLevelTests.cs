@@ -1,0 +1,54 @@
+namespace Tracepaint.Game.Tests.State;
+
+public class BadLevelTests
+{
+    [Theory]
+    [InlineData(0, "Beta", 1)]
+    [InlineData(2, "Alpha", 0)]
+    public void A_level_that_does_not_load_is_reported_and_the_next_one_is_played(int stored, string played, int playedIndex)
+    {
+        var f = new HubFixture();
+        f.Broken.Add(HubFixture.LevelNames[stored]);
+        f.Prefs.SetInt("LEVEL", stored);
+        f.Open();
+        Assert.Equal(played, ReferenceManager.currentLevelScript!.stringToWrite);
+        Assert.Equal(playedIndex, ReferenceManager.CurrentLevel);
+        Assert.Equal(playedIndex, f.Prefs.GetInt("LEVEL", -1));
+        var message = Assert.Single(f.Hub.levelController.skippedLevels);
+        Assert.Contains(".svg", message);
+        Assert.Contains(message, f.Host.Engine.Services.Get<ToastBoard>()!.Active(f.Host.RealTime)!);
+    }
+
+    [Fact]
+    public void An_index_outside_the_list_is_handled_like_a_missing_level()
+    {
+        var f = new HubFixture();
+        f.Prefs.SetInt("LEVEL", 7);
+        f.Open();
+        Assert.Equal("Alpha", ReferenceManager.currentLevelScript!.stringToWrite);
+        Assert.Contains("no level 8", f.Hub.levelController.skippedLevels[0]);
+    }
+
+    [Fact]
+    public void A_broken_flag_moves_on_to_the_next_flag_and_names_it()
+    {
+        var f = new HubFixture();
+        f.Broken.Add("Red");
+        f.Prefs.SetInt("CheckCurrent", (int)Modes.Flags);
+        f.Open();
+        Assert.Equal("Green", ReferenceManager.currentLevelScript!.stringToWrite);
+        Assert.Equal(1, f.Prefs.GetInt("FlagLevel", -1));
+        Assert.Equal("Green", f.Prefs.GetString("FlagName", ""));
+    }
+
+    [Fact]
+    public void When_no_level_loads_the_scene_still_runs()
+    {
+        var f = new HubFixture();
+        foreach (var n in HubFixture.LevelNames) f.Broken.Add(n);
+        f.Open();
+        f.Host.RunFrames(10);
+        Assert.Null(f.Hub.levelController.currentLevel);
+        Assert.Equal(3, f.Hub.levelController.skippedLevels.Count);
+    }
+}

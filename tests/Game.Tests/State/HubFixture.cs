@@ -1,0 +1,60 @@
+namespace Tracepaint.Game.Tests.State;
+
+/// <summary>
+/// A small game scene: the hub, a level loader with three line levels and three flags, and level templates
+/// made on request (each a root with LevelScript) so a test sees which path was loaded.
+/// </summary>
+internal sealed class HubFixture
+{
+    public readonly HeadlessHost Host;
+    public readonly InMemoryPreferences Prefs = new();
+    public readonly EventFile Events = new(null);
+    public readonly DesktopReviewService Review = new();
+    public readonly DesktopDevice Device = new();
+    public readonly List<string> Loaded = new();
+    public readonly HashSet<string> Broken = new();
+    public ReferenceManager Hub = null!;
+
+    public static readonly string[] LevelNames = ["Alpha", "Beta", "Gamma"];
+    public static readonly string[] FlagNames = ["Red", "Green", "Blue"];
+
+    public HubFixture(Action<ReferenceManager>? author = null)
+    {
+        var services = new ServiceRegistry()
+            .Add<IPreferences>(Prefs)
+            .Add<IDesignAnalyticsSdk>(Events)
+            .Add<IAnalyticsSdk>(Events)
+            .Add<IReviewService>(Review)
+            .Add<IDevice>(Device);
+        Host = new HeadlessHost(new EngineOptions { Services = services });
+        Resources.Register(LevelController.SimpleLevelPath, name => Make(LevelController.SimpleLevelPath, name));
+        Resources.Register(LevelController.FlagPath, name => Make(LevelController.FlagPath, name));
+        Host.Engine.Scenes.Register("GamePlay", () =>
+        {
+            Hub = new SceneObject("hub").AddComponent<ReferenceManager>();
+            var loader = new SceneObject("loader").AddComponent<LevelController>();
+            loader.myAllLevelNames.AddRange(LevelNames);
+            loader.myAllFlagLevelNames.AddRange(FlagNames);
+            Hub.levelController = loader;
+            author?.Invoke(Hub);
+        });
+        Host.Engine.Scenes.Register("Other", () => _ = new SceneObject("other scene"));
+    }
+
+    public HubFixture Open()
+    {
+        Host.Engine.Scenes.LoadNow("GamePlay");
+        return this;
+    }
+
+    private Template? Make(string prefix, string name)
+    {
+        Loaded.Add(prefix + name);
+        if (Broken.Contains(name)) throw new InvalidDataException($"{name}.svg: <path id=\"x\">: d does not parse");
+        return Template.Create(name, root =>
+        {
+            var script = root.AddComponent<LevelScript>();
+            script.stringToWrite = name;
+        });
+    }
+}

@@ -1,0 +1,45 @@
+namespace Tracepaint.Game.Tests.State;
+
+public class RewardedVideoTests
+{
+    [Fact]
+    public void Only_the_latest_request_is_paid_out()
+    {
+        var f = new HubFixture().Open();
+        var calls = new List<string>();
+        Data_GF.rewardedAdType = Rewarded.Other;
+        f.Hub.RewardedVideo(ok => calls.Add($"first {ok}"), "RewardedColor");
+        f.Hub.RewardedVideo(ok => calls.Add($"second {ok}"), "FlagUnlock");
+        Time.TimeScale = 0;
+        Data_GF.RewardedAdWatched();
+        Assert.Equal(["second True"], calls);
+        Assert.Equal("FlagUnlock", f.Prefs.GetString("RewardedAdPlacement", ""));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_payout_refreshes_every_coin_counter()
+    {
+        GameCoinsHandler handler = null!;
+        var f = new HubFixture(_ =>
+        {
+            handler = new SceneObject("coins").AddComponent<GameCoinsHandler>();
+            handler.coinsText = [new SceneObject("a").AddComponent<Text>(), new SceneObject("b").AddComponent<Text>()];
+        }).Open();
+        f.Host.RunFrame();
+        f.Prefs.SetInt("coinsEarned", 1250);
+        Data_GF.rewardedAdType = Rewarded.Other;
+        Data_GF.RewardedAdWatched();
+        Assert.All(handler.coinsText, t => Assert.Equal("1250", t.Value));
+    }
+
+    [Fact]
+    public void A_payout_with_no_game_scene_does_nothing_instead_of_failing()
+    {
+        var f = new HubFixture().Open();
+        f.Host.Engine.Scenes.LoadNow("Other");
+        Data_GF.rewardedAdType = Rewarded.SkipLevel;
+        Data_GF.RewardedAdWatched();
+        Assert.False(ReferenceManager.Instance.Exists());
+    }
+}
