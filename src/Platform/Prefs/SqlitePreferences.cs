@@ -226,7 +226,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         Execute(_survivePowerLoss ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
         var check = Execute("PRAGMA quick_check") as string;
         if (check != "ok")
-            throw new SqliteException($"database disk image is malformed ({check})", SqliteCorrupt);
+            throw new SqliteException($"database disk image is malformed ({check?.ReplaceLineEndings(" ")})", SqliteCorrupt);
         Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
 
         _read = _connection.CreateCommand();
