@@ -1,0 +1,45 @@
+using Tracepaint.Game;
+using Tracepaint.Platform.Audio;
+
+namespace Tracepaint.Content.Sounds;
+
+/// <summary>Every sound of the game, synthesised on first use and kept: clips by name (a <see cref="SoundName"/> text or "pop").</summary>
+public static class SoundLibrary
+{
+    public const int SampleRate = Synth.Rate;
+
+    /// <summary>The audio manager's colouring sound.</summary>
+    public const string Pop = "pop";
+
+    private static readonly Dictionary<string, (Func<float[]> Make, bool Loop)> Recipes = new()
+    {
+        [nameof(SoundName.Click)] = (EffectSounds.Click, false),
+        [nameof(SoundName.Sfx)] = (EffectSounds.Sfx, false),
+        [nameof(SoundName.GamePlayBgM)] = (LoopSounds.GamePlayBgM, true),
+        [nameof(SoundName.Complete)] = (EffectSounds.Complete, false),
+        [nameof(SoundName.Lose)] = (EffectSounds.Lose, false),
+        [nameof(SoundName.Back)] = (EffectSounds.Back, false),
+        [nameof(SoundName.Running)] = (EffectSounds.Running, false),
+        [nameof(SoundName.Draw)] = (LoopSounds.Draw, true),
+        [nameof(SoundName.Tick)] = (EffectSounds.Tick, false),
+        [Pop] = (EffectSounds.Pop, false),
+    };
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = Recipes.ToDictionary(
+        r => r.Key, r => new Lazy<AudioClip>(() => new AudioClip(r.Key, r.Value.Make(), SampleRate)));
+
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+
+    public static bool Contains(string name) => Recipes.ContainsKey(name);
+
+    /// <summary>Whether the sound is made to repeat seamlessly.</summary>
+    public static bool IsLoop(string name) => Recipes.TryGetValue(name, out var r) && r.Loop;
+
+    public static AudioClip Get(SoundName id) => Get(id.ToString());
+
+    public static AudioClip Get(string name) =>
+        Clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No sound named '{name}'.");
+
+    /// <summary>Makes every clip now (in parallel), so the first play of each does not wait.</summary>
+    public static void Warm() => Parallel.ForEach(Clips.Values, c => _ = c.Value);
+}
