@@ -1,0 +1,88 @@
+using Tracepaint.Platform.Audio;
+
+namespace Tracepaint.Game.Tests.Audio;
+
+/// <summary>
+/// A headless engine with a silent back end to listen to, the sound statics cleared, and a log recorder.
+/// Clips are silent PCM of a known length; each entry's clip carries the entry's name.
+/// </summary>
+internal sealed class SoundFixture : IDisposable
+{
+    private readonly IDisposable _sink;
+
+    public SoundFixture()
+    {
+        SoundManager.Instance = null;
+        AudioManager.instance = null;
+        HapticsController.Instance = null;
+        Vibrations.playerClass = null;
+        Vibrations.currentActivity = null;
+        Vibrations.vibrator = null;
+        Host = new HeadlessHost(new EngineOptions { Services = Services });
+        Backend = new SilentAudioBackend(Host.Engine.Clock);
+        Services.Add<IAudioBackend>(Backend);
+        _sink = Log.AddSink((level, line) => Lines.Add((level, line)));
+    }
+
+    public ServiceRegistry Services { get; } = new();
+    public HeadlessHost Host { get; }
+    public SilentAudioBackend Backend { get; }
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    /// <summary>Names of the clips sounding now, oldest first.</summary>
+    public string[] Sounding => Backend.ActiveVoices.Select(v => v.Clip.Name).ToArray();
+
+    public static AudioClip Clip(string name, float seconds = 5f) => new(name, new float[(int)(seconds * 100)], 100);
+
+    public static Sounds Entry(SoundName id, string? name = null, float volume = 1f, bool loop = false, float pitch = 1f) => new()
+    {
+        name = name ?? id.ToString(),
+        nameOfSound = id,
+        clip = Clip(name ?? id.ToString()),
+        volume = volume,
+        pitch = pitch,
+        isLoop = loop,
+    };
+
+    /// <summary>
+    /// A sound manager as a scene author leaves it: the table, and the menu and mode music each with its own
+    /// audio source on a child object (unless <paramref name="extraSources"/> is false).
+    /// </summary>
+    public SoundManager Manager(Sounds[] table, bool extraSources = true, string objectName = "SoundManager")
+    {
+        var o = new SceneObject(objectName);
+        o.SetActive(false);
+        var manager = o.AddComponent<SoundManager>();
+        manager.sound = table;
+        manager.mainMenuBgSource = Extra(o, "MenuMusic", extraSources);
+        manager.modeBgAudioSource = Extra(o, "ModeMusic", extraSources);
+        o.SetActive(true);
+        return manager;
+    }
+
+    public AudioManager AudioManagerWith(params Sound[] sounds)
+    {
+        var o = new SceneObject("AudioManager");
+        o.SetActive(false);
+        var manager = o.AddComponent<AudioManager>();
+        manager.mixerGroup = new AudioMixerGroup("Effects");
+        manager.sounds = sounds;
+        o.SetActive(true);
+        return manager;
+    }
+
+    public string[] Info => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text).ToArray();
+
+    public void Dispose() => _sink.Dispose();
+
+    private static Sounds Extra(SceneObject owner, string name, bool withSource)
+    {
+        var entry = new Sounds { name = name, nameOfSound = SoundName.GamePlayBgM, clip = Clip(name), isLoop = true };
+        if (!withSource) return entry;
+        var source = new SceneObject(name, owner).AddComponent<AudioSource>();
+        source.Clip = entry.clip;
+        source.Loop = true;
+        entry.audioSource = source;
+        return entry;
+    }
+}
