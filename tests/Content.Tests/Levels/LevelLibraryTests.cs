@@ -1,0 +1,71 @@
+using Tracepaint.Content.Levels;
+
+namespace Tracepaint.Content.Tests.Levels;
+
+public class LevelLibraryTests : IDisposable
+{
+    private readonly LevelFixtures _files = new();
+    private readonly LevelLibrary _library;
+
+    public LevelLibraryTests()
+    {
+        _files.Write("SimpleLevel/Box.svg", LevelFixtures.TwoSegmentsOneRegion);
+        _library = new LevelLibrary(_files.Folder);
+    }
+
+    [Fact]
+    public void A_level_is_read_once_and_then_served_from_the_cache()
+    {
+        var first = _library.Get(LevelLibrary.SimpleLevelFolder, "Box");
+        File.WriteAllText(_library.PathOf(LevelLibrary.SimpleLevelFolder, "Box"), "not a picture any more");
+
+        Assert.Same(first, _library.Get(LevelLibrary.SimpleLevelFolder, "Box"));
+        Assert.Same(first, _library.GetByResourcePath("Levels/SimpleLevel/Box"));
+    }
+
+    [Theory]
+    [InlineData("SimpleLevel", "WaterMelon", "Levels/SimpleLevel/WaterMelon")]
+    [InlineData("Flag", "France", "Levels/Flag/France")]
+    public void A_name_without_a_picture_is_not_drawn_yet(string folder, string name, string resource)
+    {
+        var error = Assert.Throws<LevelNotDrawnException>(() => _library.Get(folder, name));
+
+        Assert.Equal(resource, error.ResourcePath);
+        Assert.Equal($"{name}.svg: level not drawn yet ({resource})", error.Message);
+        Assert.False(_library.IsDrawn(folder, name));
+    }
+
+    [Fact]
+    public void A_broken_picture_is_reported_every_time_and_loads_once_it_is_mended()
+    {
+        var path = _files.Write("Flag/Mended.svg", "<svg viewBox='0 0 10 10'></svg>");
+
+        Assert.False(_library.TryGet(LevelLibrary.FlagFolder, "Mended", out _, out var first));
+        Assert.Contains("has no <g id=\"regions\">", first!.Message);
+        Assert.Throws<LevelFormatException>(() => _library.Get(LevelLibrary.FlagFolder, "Mended"));
+
+        File.WriteAllText(path, LevelFixtures.TwoSegmentsOneRegion);
+        Assert.True(_library.TryGet(LevelLibrary.FlagFolder, "Mended", out var level, out _));
+        Assert.Equal(2, level!.Segments.Count);
+    }
+
+    [Theory]
+    [InlineData("SimpleLevel", "../Flag/Japan")]
+    [InlineData("..", "Box")]
+    [InlineData("SimpleLevel", "")]
+    public void Names_cannot_reach_outside_their_folder(string folder, string name)
+    {
+        var error = Assert.Throws<LevelFormatException>(() => _library.Get(folder, name));
+
+        Assert.Contains("is not a level name", error.Message);
+    }
+
+    [Fact]
+    public void The_shared_library_reads_the_levels_beside_the_game()
+    {
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "levels"), LevelLibrary.Shared.Root);
+        Assert.Equal("Japan", LevelLibrary.Shared.GetByResourcePath("Levels/Flag/Japan").Title);
+    }
+
+    public void Dispose() => _files.Dispose();
+}
