@@ -1,0 +1,41 @@
+using Tracepaint.Platform.Physics;
+
+namespace Tracepaint.Platform.Painting;
+
+/// <summary>Runs the brushes of one engine once per physics step, after the 2D bodies have moved.</summary>
+public sealed class PaintSystem : IPhysicsSystem
+{
+    private readonly List<PaintableTexture> _surfaces = new();
+    private readonly List<Brush> _brushes = new();
+
+    public static PaintSystem Of(Engine engine)
+    {
+        if (engine.FindSystem<PaintSystem>() is { } s) return s;
+        Physics2DWorld.Of(engine);
+        s = new PaintSystem();
+        engine.AddPhysicsSystem(s);
+        return s;
+    }
+
+    public IReadOnlyList<PaintableTexture> Surfaces => _surfaces;
+
+    internal void Add(PaintableTexture surface)
+    {
+        if (!_surfaces.Contains(surface)) _surfaces.Add(surface);
+    }
+
+    internal void Remove(PaintableTexture surface) => _surfaces.Remove(surface);
+
+    internal void Add(Brush brush)
+    {
+        if (!_brushes.Contains(brush)) _brushes.Add(brush);
+    }
+
+    internal void Remove(Brush brush) => _brushes.Remove(brush);
+
+    public void Step(float dt)
+    {
+        foreach (var b in _brushes)
+            if (b.IsActiveAndEnabled) b.PaintStep(_surfaces);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tracepaint.Platform.Physics;
+using Tracepaint.Platform.Rendering;
+
+namespace Tracepaint.Platform.TouchDrag;
+
+/// <summary>
+/// Moves its object by the pointer's movement in the world while the pointer is held, checked once per physics
+/// step. The movement between two samples is the difference of the two screen points seen through the camera
+/// as it is now, so a gliding camera does not drag the object along; it is multiplied by
+/// <see cref="Sensitivity"/>. With a <see cref="Rigidbody2D"/> on the object the move goes through the body
+/// (and edge colliders can stop it); without one the transform moves. Nothing moves unless a
+/// <see cref="TouchInputManager"/> is active.
+/// </summary>
+public sealed class DragTranslate : Component
+{
+    [NotCopied] private Vector2 _lastScreen;
+    [NotCopied] private bool _tracking;
+
+    public float Sensitivity { get; set; } = 1f;
+
+    /// <summary>Camera used to see the pointer; the main camera when not set.</summary>
+    public Camera? Camera { get; set; }
+
+    protected internal override void OnEnable() => _tracking = false;
+
+    protected internal override void FixedUpdate()
+    {
+        if (SceneObject.Engine is not { } engine || !TouchInputManager.IsActive(engine))
+        {
+            _tracking = false;
+            return;
+        }
+        var pointer = engine.Pointer;
+        if (!pointer.Held)
+        {
+            _tracking = false;
+            return;
+        }
+        var screen = pointer.Position;
+        if (!_tracking || pointer.WentDown)
+        {
+            _lastScreen = screen;
+            _tracking = true;
+            return;
+        }
+        if (screen == _lastScreen) return;
+        var cam = Camera.Exists() ? Camera : Rendering.Camera.Main;
+        if (cam is null) return;
+        var delta = (cam.ScreenToWorldPoint(screen) - cam.ScreenToWorldPoint(_lastScreen)).XY() * Sensitivity;
+        _lastScreen = screen;
+
+        if (GetComponent<Rigidbody2D>() is { } body && body.IsActiveAndEnabled)
+            body.MovePosition(body.PendingTarget + delta);
+        else
+            Transform.Position += new Vector3(delta, 0f);
+    }
+}
