@@ -1,0 +1,74 @@
+using Tracepaint.Content.Sounds;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Audio;
+using Tracepaint.Platform.Hosting;
+
+namespace Tracepaint.Content.Tests.Sounds;
+
+public sealed class SoundSetupTests
+{
+    private readonly HeadlessHost _host;
+    private readonly SilentAudioBackend _backend;
+
+    public SoundSetupTests()
+    {
+        SoundManager.Instance = null;
+        AudioManager.instance = null;
+        _host = new HeadlessHost();
+        _backend = new SilentAudioBackend(_host.Engine.Clock);
+        _host.Engine.Services.Add<IAudioBackend>(_backend);
+    }
+
+    private string[] Sounding => _backend.ActiveVoices.Select(v => v.Clip.Name).ToArray();
+
+    [Fact]
+    public void The_sound_manager_has_one_entry_per_id_and_plays_the_library_sounds()
+    {
+        var manager = SoundSetup.CreateSoundManager();
+
+        Assert.Same(manager, SoundManager.Instance);
+        Assert.Equal(Enum.GetValues<SoundName>(), manager.sound.Select(e => e.nameOfSound));
+        Assert.All(manager.sound, e => Assert.Equal((e.nameOfSound.ToString(), e.clip), (e.name, SoundLibrary.Get(e.nameOfSound))));
+        Assert.All(manager.sound, e => Assert.Same(e.clip, e.audioSource!.Clip));
+        Assert.True(manager.gamePlaybgAudioSource!.audioSource!.Loop);
+        Assert.True(manager.SfxBgSource!.audioSource!.Loop);
+
+        manager.Play(SoundName.Click);
+        manager.PlayBg(SoundName.GamePlayBgM);
+        _host.RunSeconds(20f);
+
+        Assert.Equal(["GamePlayBgM"], Sounding);
+    }
+
+    [Fact]
+    public void The_audio_manager_plays_pop_into_its_effects_group()
+    {
+        var manager = SoundSetup.CreateAudioManager();
+
+        manager.Play(SoundLibrary.Pop);
+
+        Assert.Same(manager, AudioManager.instance);
+        Assert.Equal(SoundSetup.EffectsGroupName, manager.mixerGroup!.Name);
+        Assert.Equal([SoundLibrary.Pop], Sounding);
+        Assert.InRange(_backend.ActiveVoices[0].Volume, 0.7125f, 0.7875f);
+    }
+
+    [Fact]
+    public void Inside_a_scene_build_the_managers_wake_at_its_end_with_their_tables()
+    {
+        SoundManager manager = null!;
+        _host.Engine.Scenes.Register("Splash", () =>
+        {
+            manager = SoundSetup.CreateSoundManager();
+            SoundSetup.CreateAudioManager();
+            Assert.Null(SoundManager.Instance);
+        });
+
+        _host.Engine.Scenes.LoadNow("Splash");
+
+        Assert.Same(manager, SoundManager.Instance);
+        Assert.All(manager.sound, e => Assert.NotNull(e.audioSource));
+        Assert.NotNull(AudioManager.instance!.sounds.Single().source);
+    }
+}
