@@ -172,7 +172,7 @@ public partial class Controller
         var effects = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.effects : [];
         if (effects.Length > 0 && EndimageDisplay.Exists())
         {
-            var effect = effects[Random.Shared.Next(effects.Length)];
+            var effect = effects[GameRandom.Range(0, effects.Length)];
             Objects.Instantiate(effect, EndimageDisplay.Transform.Position);
         }
         Objects.Destroy(StartImageDisplay);

@@ -21,6 +21,8 @@ public partial class ReferenceManager : Behaviour
     public PenManager? penManager;
     public MainCanvasManager? canvasManager;
     public ProgressionScreenEventListener? progressionScreenEventListener;
+    /// <summary>The touch-drag kit's input manager; its object is activated when a colour is chosen.</summary>
+    public Tracepaint.Platform.TouchDrag.TouchInputManager? leanTouch;
     public WinPanelEventListener? Win;
     public int testIndex;
     public bool test;
