@@ -1,0 +1,123 @@
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Theme;
+
+namespace Tracepaint.Content.Scenes;
+
+public static partial class GamePlayScene
+{
+    public const string RightSwatchName = "RightColour";
+    public const string DecoySwatchName = "Decoy";
+    public const string PremiumSwatchName = "PremiumColour";
+
+    private static ColorPalletEventListner BuildPalette(SceneObject canvas, ReferenceManager hub)
+    {
+        var root = UiKit.Fill(canvas, "ColorPallet").SceneObject;
+        var palette = root.AddComponent<ColorPalletEventListner>();
+        hub.colorPalletEventListener = palette;
+        hub.colorSelection = palette;
+        palette.colorSelection = Selections(root, "LineLevels", Enum.GetNames<AllLevel>());
+        palette.flagColorSelection = Selections(root, "FlagLevels", Enum.GetNames<Flags>());
+        root.AddComponent<ColourChoiceAuthoring>().palette = palette;
+        return palette;
+    }
+
+    private static SceneObject[] Selections(SceneObject palette, string name, string[] levels)
+    {
+        var holder = UiKit.Fill(palette, name).SceneObject;
+        var list = new SceneObject[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var selection = UiKit.Fill(holder, levels[i]).SceneObject;
+            selection.AddComponent<ColorSelectionEventListner>();
+            selection.SetActive(false);
+            list[i] = selection;
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Gives the colour choice of this visit's level its groups of swatches, one per region, from the level's
+    /// picture. It runs when the scene wakes, after the level is loaded, so only the level on screen is read
+    /// (every other level's choice stays empty for this visit).
+    /// </summary>
+    private sealed class ColourChoiceAuthoring : Behaviour
+    {
+        public ColorPalletEventListner? palette;
+        public LevelLibrary library = LevelLibrary.Shared;
+
+        protected internal override void Awake()
+        {
+            var hub = ReferenceManager.Instance;
+            if (!hub.Exists() || !hub.levelController.Exists() || palette is null) return;
+            var loader = hub.levelController;
+            var index = ReferenceManager.CurrentLevel;
+            var (names, table, folder) = loader.modes switch
+            {
+                Modes.Flags => (loader.myAllFlagLevelNames, palette.flagColorSelection, LevelLibrary.FlagFolder),
+                Modes.SimpleLevel => (loader.myAllLevelNames, palette.colorSelection, LevelLibrary.SimpleLevelFolder),
+                _ => (null, null, ""),
+            };
+            if (names is null || table is null || index < 0 || index >= names.Count || index >= table.Length) return;
+            if (!library.TryGet(folder, names[index], out var level, out var error) || level is null)
+            {
+                Log.Warning($"No colour choice for level {names[index]}: {error?.Message}");
+                return;
+            }
+            var selection = table[index].GetComponent<ColorSelectionEventListner>();
+            if (selection is null || selection.colorSelection.Length > 0) return;
+            selection.colorSelection = level.Regions.Select((r, i) => ColourGroup(table[index], r, i)).ToArray();
+        }
+    }
+
+    /// <summary>One region's swatches on a tray at the bottom of the screen, with the right colour among the decoys.</summary>
+    private static SceneObject ColourGroup(SceneObject selection, RegionData region, int regionIndex)
+    {
+        var colours = new List<(Color Colour, string Role)>();
+        foreach (var decoy in region.Decoys) colours.Add((decoy, DecoySwatchName));
+        // The right colour moves from region to region so that it is never found by its place alone.
+        colours.Insert((regionIndex * 2 + 1) % (colours.Count + 1), (region.Color, RightSwatchName));
+        if (region.Premium is { } premium) colours.Add((premium, PremiumSwatchName));
+
+        const float pitch = 184, swatch = ThemeSizes.Swatch;
+        var width = colours.Count * pitch + 56;
+        var tray = UiKit.Card(selection, "Region " + regionIndex, BottomCentre, new Vector2(width, 232), new Vector2(0, 210));
+        var group = tray.SceneObject.Parent!;
+        for (var i = 0; i < colours.Count; i++)
+        {
+            var (colour, role) = colours[i];
+            var x = (i - (colours.Count - 1) / 2f) * pitch;
+            Swatch(tray.SceneObject, role, colour, swatch, new Vector2(x, 0));
+        }
+        UiKit.Label(group, "Prompt", "PICK A COLOUR", ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(width, 70), new Vector2(0, 58));
+        group.SetActive(false);
+        return group;
+    }
+
+    /// <summary>A round colour button: its own image is the ring, child 0 holds the colour the pen takes.</summary>
+    private static Button Swatch(SceneObject tray, string role, Color colour, float size, Vector2 offset)
+    {
+        var rect = UiKit.Node(tray, role).Place(Centre, new Vector2(size, size), offset);
+        var ring = rect.SceneObject.AddComponent<Image>();
+        ring.Color = ThemeColors.Track;
+        ring.CornerRadius = size / 2;
+        var disc = UiKit.Fill(rect.SceneObject, "Colour", 12).SceneObject.AddComponent<Image>();
+        disc.Color = colour;
+        disc.CornerRadius = size / 2 - 12;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        if (role == PremiumSwatchName) VideoBadge(rect.SceneObject);
+        BindSwatch(button, ring, role);
+        return button;
+    }
+
+    private static void BindSwatch(Button button, Image ring, string role)
+    {
+        button.OnClick(() =>
+        {
+            if (ReferenceManager.Instance.Exists() && ReferenceManager.Instance.gamePanelEventListner.Exists())
+                ReferenceManager.Instance.gamePanelEventListner.SelectColor();
+        });
+        _ = ring;
+        _ = role;
+    }
+}

@@ -1,0 +1,108 @@
+using Tracepaint.Content.Theme;
+using Panels = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Content.Scenes;
+
+public static partial class GamePlayScene
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 TopCentre = new(0.5f, 1);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0);
+
+    /// <summary>Names of the play controls' buttons, in the order of <see cref="ButtonToDisable"/>.</summary>
+    public static readonly string[] HudButtonNames = ["QuitButton", "ShopButton", "SettingButton", "SkipButton", "FlagButton"];
+
+    static partial void BuildUi(GamePlayContext ctx)
+    {
+        var hub = ctx.Hub;
+        var canvasObject = new SceneObject("Canvas", ctx.SceneRoot);
+        canvasObject.AddComponent<RectTransform>().Stretch();
+        canvasObject.AddComponent<Canvas>().SortingOrder = 10;
+        var manager = canvasObject.AddComponent<MainCanvasManager>();
+        manager._camera = ctx.Camera;
+        hub.canvasManager = manager;
+
+        // The palette comes before the panels so that a full-screen panel covers its swatches.
+        var palette = BuildPalette(canvasObject, hub);
+
+        var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
+        var panels = new SceneObject[Enum.GetValues<Panels>().Length];
+        foreach (var id in Enum.GetValues<Panels>())
+        {
+            var panel = UiKit.Fill(panelsRoot, id.ToString()).SceneObject;
+            panels[(int)id] = panel;
+        }
+        manager.AllPanels = panels;
+
+        var coinTexts = new List<Text>();
+        BuildMainControls(panels[(int)Panels.MainControls], hub, manager, palette, coinTexts);
+        BuildOtherPanels(panels, hub, manager, coinTexts);
+
+        // Only the controls are up when the scene opens; the first switch decides what is shown.
+        foreach (var id in Enum.GetValues<Panels>())
+            panels[(int)id].SetActive(id == Panels.MainControls);
+
+        var coins = canvasObject.AddComponent<GameCoinsHandler>();
+        coins.coinsText = coinTexts.ToArray();
+    }
+
+    private static void BuildMainControls(SceneObject panel, ReferenceManager hub, MainCanvasManager manager,
+        ColorPalletEventListner palette, List<Text> coinTexts)
+    {
+        var controls = panel.AddComponent<GamePanelEventListner>();
+        hub.gamePanelEventListner = controls;
+        var size = ThemeSizes.HudButton;
+        const float row1 = -100, row2 = -280, row3 = -460, left = 95, inner = 255;
+
+        var quit = UiKit.IconButton(panel, HudButtonNames[0], IconName.Back, ThemeColors.Coral, TopLeft, size, new Vector2(left, row1))
+            .OnClick(controls.OnClickExitButton);
+        UiKit.IconButton(panel, "PauseButton", IconName.Pause, ThemeColors.Grape, TopLeft, size, new Vector2(inner, row1))
+            .OnClick(() =>
+            {
+                manager.OnClickPauseButton();
+                PlayClick();
+            });
+        var shop = UiKit.IconButton(panel, HudButtonNames[1], IconName.Shop, ThemeColors.Mint, TopRight, size, new Vector2(-inner, row1))
+            .OnClick(controls.OnClickCShopButton);
+        var setting = UiKit.IconButton(panel, HudButtonNames[2], IconName.Settings, ThemeColors.Sky, TopRight, size, new Vector2(-left, row1))
+            .OnClick(controls.OnClickCSettingButton);
+        var skip = UiKit.IconButton(panel, HudButtonNames[3], IconName.Skip, ThemeColors.Sunny, TopLeft, size, new Vector2(left, row3))
+            .OnClick(controls.OnSkipRewardButtonPressed);
+        VideoBadge(UiKit.Face(skip));
+        var flag = UiKit.IconButton(panel, HudButtonNames[4], IconName.Flag, ThemeColors.Pink, TopLeft, size, new Vector2(left, row2))
+            .OnClick(controls.OnClickCFlagButton);
+        palette.buttonToDisable = [quit, shop, setting, skip, flag];
+        controls.shopButton = shop;
+
+        var caption = UiKit.Card(panel, "Caption", TopCentre, new Vector2(390, 140), new Vector2(0, row1));
+        controls.currentLevelText = UiKit.Label(caption.SceneObject, "LevelNumber", "LEVEL 1", ThemeSizes.Caption, ThemeColors.Ink,
+            Centre, new Vector2(370, 120));
+        manager.levelText = UiKit.Label(panel, "LevelTitle", "", ThemeSizes.Body, ThemeColors.InkSoft, TopCentre,
+            new Vector2(620, 64), new Vector2(0, -212));
+
+        coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, row2)));
+
+        var picture = UiKit.Card(panel, "PictureToDraw", TopRight, new Vector2(250, 250), new Vector2(-150, row3 - 30));
+        var image = UiKit.Fill(picture.SceneObject, "Picture", 26).SceneObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        controls.characterToDesign = image;
+    }
+
+    /// <summary>The small video mark on a button whose action shows a rewarded video.</summary>
+    private static void VideoBadge(SceneObject face)
+    {
+        var badge = UiKit.Box(face, "VideoBadge", ThemeColors.Card, 30, new Vector2(1, 1), new Vector2(60, 60), new Vector2(-12, -12));
+        badge.RaycastTarget = false;
+        UiKit.Icon(badge.SceneObject, "Icon", IconName.Video, ThemeColors.Coral, Centre, new Vector2(40, 40));
+    }
+
+    private static void PlayClick() => PlaySound(SoundName.Click);
+
+    private static void PlaySound(SoundName sound)
+    {
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(sound);
+    }
+}

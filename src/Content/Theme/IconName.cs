@@ -1,0 +1,24 @@
+namespace Tracepaint.Content.Theme;
+
+/// <summary>The icons of the UI, all drawn by <see cref="IconArt"/>.</summary>
+public enum IconName
+{
+    Pause,
+    Play,
+    Shop,
+    Settings,
+    Skip,
+    Flag,
+    Coin,
+    Lock,
+    Video,
+    Star,
+    Back,
+    Close,
+    Home,
+    Replay,
+    Check,
+    Sound,
+    ChevronLeft,
+    ChevronRight,
+}

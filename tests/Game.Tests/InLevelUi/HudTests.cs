@@ -1,0 +1,235 @@
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Game.Tests.InLevelUi;
+
+public class HudTests
+{
+    /// <summary>The play controls: the palette with its five HUD buttons, and the controls' listener with its caption.</summary>
+    private static (ColorPalletEventListner Palette, GamePanelEventListner Controls, Text Caption) Hud(PanelFixture f)
+    {
+        var paletteObject = new SceneObject("palette");
+        paletteObject.SetActive(false);
+        var palette = paletteObject.AddComponent<ColorPalletEventListner>();
+        palette.buttonToDisable = Enum.GetNames<ButtonToDisable>()
+            .Select(n => new SceneObject(n, paletteObject).AddComponent<Button>())
+            .ToArray();
+        f.Hub.colorSelection = palette;
+        f.Hub.colorPalletEventListener = palette;
+
+        var controlsObject = new SceneObject("controls");
+        controlsObject.SetActive(false);
+        var controls = controlsObject.AddComponent<GamePanelEventListner>();
+        controls.currentLevelText = new SceneObject("caption", controlsObject).AddComponent<Text>();
+        controls.currentLevelText.Value = "as authored";
+        f.Hub.gamePanelEventListner = controls;
+        return (palette, controls, controls.currentLevelText);
+    }
+
+    [Theory]
+    [InlineData(Modes.SimpleLevel, 4, 30, "", "LEVEL 35")]
+    [InlineData(Modes.SimpleLevel, 0, 0, "", "LEVEL 1")]
+    [InlineData(Modes.SimpleLevel, 29, 30, "Japan", "LEVEL 60")]
+    [InlineData(Modes.Flags, 2, 30, "", "")]
+    [InlineData(Modes.Flags, 2, 0, "Japan", "Japan")]
+    [InlineData(Modes.Drawing, 3, 0, "Japan", "as authored")]
+    public void The_caption_shows_the_level_number_or_the_flag_name(Modes mode, int level, int passedLevels, string flagName, string expected)
+    {
+        var f = new PanelFixture(mode, level);
+        PrefsManager.currentLevelIndex = passedLevels;
+        if (flagName.Length > 0) PrefsManager.FlagName = flagName;
+        var (_, controls, caption) = Hud(f);
+
+        controls.SceneObject.SetActive(true);
+
+        Assert.Equal(expected, caption.Value);
+    }
+
+    [Theory]
+    [InlineData(Modes.Flags, new[] { true, false, true, false, false })]
+    [InlineData(Modes.SimpleLevel, new[] { true, true, true, true, true })]
+    [InlineData(Modes.Drawing, new[] { true, true, true, true, true })]
+    public void A_flag_level_keeps_only_quit_and_settings_on_screen(Modes mode, bool[] shown)
+    {
+        var f = new PanelFixture(mode);
+        var (palette, _, _) = Hud(f);
+
+        palette.SceneObject.SetActive(true);
+
+        Assert.Equal(shown, palette.buttonToDisable.Select(b => b.SceneObject.ActiveSelf).ToArray());
+    }
+
+    [Theory]
+    [InlineData(Modes.Flags, P.Flag)]
+    [InlineData(Modes.SimpleLevel, P.ExitPanel)]
+    [InlineData(Modes.Drawing, P.MainControls)]
+    public void Quit_asks_to_leave_a_line_level_and_offers_the_flags_in_a_flag_level(Modes mode, P expected)
+    {
+        var f = new PanelFixture(mode).OpenCanvas();
+        f.Hub.canvasManager = f.Canvas;
+        var (_, controls, _) = Hud(f);
+
+        controls.OnClickExitButton();
+
+        Assert.Equal(expected, f.Canvas.CurrentState);
+    }
+
+    public static TheoryData<string, P> ButtonTargets() => new()
+    {
+        { nameof(GamePanelEventListner.OnClickCShopButton), P.ShopPanel },
+        { nameof(GamePanelEventListner.OnClickCSettingButton), P.Setting },
+        { nameof(GamePanelEventListner.OnClickCFlagButton), P.Flag },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonTargets))]
+    public void The_shop_settings_and_flag_buttons_open_their_panels(string handler, P expected)
+    {
+        var f = new PanelFixture().OpenCanvas();
+        f.Hub.canvasManager = f.Canvas;
+        var (_, controls, _) = Hud(f);
+
+        typeof(GamePanelEventListner).GetMethod(handler)!.Invoke(controls, null);
+
+        Assert.Equal(expected, f.Canvas.CurrentState);
+    }
+
+    [Fact]
+    public void Skip_asks_for_the_skip_video()
+    {
+        var f = new PanelFixture();
+        var ads = new SceneObject("ads").AddComponent<AdsManager>();
+        var (_, controls, _) = Hud(f);
+        Data_GF.rewardedAdType = Rewarded.UnlockRandom;
+
+        controls.OnSkipRewardButtonPressed();
+
+        Assert.Equal(Rewarded.SkipLevel, Data_GF.rewardedAdType);
+        Assert.Equal(1, ads.rewardedRequests);
+    }
+
+    [Fact]
+    public void The_picture_to_draw_is_the_loaded_levels_sprite()
+    {
+        var f = new PanelFixture();
+        var (_, controls, _) = Hud(f);
+        controls.characterToDesign = new SceneObject("picture").AddComponent<Image>();
+        var sprite = new Sprite(new Texture2D(2, 2), name: "Carrot");
+
+        controls.ChangeCharacter(sprite);
+
+        Assert.Same(sprite, controls.characterToDesign.Sprite);
+    }
+
+    [Theory]
+    [InlineData(Modes.SimpleLevel, 2, "line")]
+    [InlineData(Modes.Flags, 2, "flag")]
+    [InlineData(Modes.Drawing, 2, "")]
+    public void The_colour_choice_shown_is_the_levels_own_in_its_mode(Modes mode, int level, string table)
+    {
+        var f = new PanelFixture(mode, level);
+        var (palette, _, _) = Hud(f);
+        palette.colorSelection = Enumerable.Range(0, 4).Select(i => Hidden("line" + i)).ToArray();
+        palette.flagColorSelection = Enumerable.Range(0, 4).Select(i => Hidden("flag" + i)).ToArray();
+
+        palette.TurnColorSelectionOn((AllLevel)level, true);
+
+        var shown = palette.colorSelection.Concat(palette.flagColorSelection).Where(o => o.ActiveSelf).Select(o => o.Name);
+        Assert.Equal(table.Length == 0 ? [] : [table + level], shown);
+
+        palette.TurnColorSelectionOn((AllLevel)level, false);
+        Assert.DoesNotContain(palette.colorSelection.Concat(palette.flagColorSelection), o => o.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_beyond_the_authored_choices_is_reported_not_thrown()
+    {
+        var f = new PanelFixture(Modes.SimpleLevel, 9);
+        var (palette, _, _) = Hud(f);
+        palette.colorSelection = [Hidden("line0")];
+        var lines = new List<string>();
+        using var _ = Log.AddSink((_, m) => lines.Add(m));
+
+        palette.TurnColorSelectionOn((AllLevel)9, true);
+
+        Assert.Contains(lines, l => l.Contains("level 9"));
+    }
+
+    /// <summary>A colour choice with <paramref name="groups"/> groups, hidden as authored.</summary>
+    private static ColorSelectionEventListner Selection(int groups)
+    {
+        var o = new SceneObject("selection");
+        o.SetActive(false);
+        var s = o.AddComponent<ColorSelectionEventListner>();
+        s.colorSelection = Enumerable.Range(0, groups).Select(i => new SceneObject("group" + i, o)).ToArray();
+        return s;
+    }
+
+    private static SceneObject Hidden(string name)
+    {
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    [Fact]
+    public void The_HUD_buttons_are_locked_while_a_colour_group_is_offered()
+    {
+        var f = new PanelFixture();
+        var (palette, _, _) = Hud(f);
+        var selection = Selection(3);
+
+        selection.SceneObject.SetActive(true);
+        Assert.All(palette.buttonToDisable, b => Assert.False(b.Interactable));
+        Assert.Same(selection, ReferenceManager.currentColorSelection);
+
+        selection.SceneObject.SetActive(false);
+        Assert.All(palette.buttonToDisable, b => Assert.True(b.Interactable));
+    }
+
+    [Fact]
+    public void A_locked_HUD_button_does_nothing_when_pressed()
+    {
+        var f = new PanelFixture();
+        var (palette, _, _) = Hud(f);
+        var presses = 0;
+        palette.buttonToDisable[(int)ButtonToDisable.Shop].OnClick.AddListener(() => presses++);
+        Selection(2).SceneObject.SetActive(true);
+
+        palette.buttonToDisable[(int)ButtonToDisable.Shop].Press();
+
+        Assert.Equal(0, presses);
+    }
+
+    [Fact]
+    public void Each_showing_offers_the_next_group_and_never_goes_back()
+    {
+        var f = new PanelFixture();
+        Hud(f);
+        var selection = Selection(3);
+        var seen = new List<int[]>();
+        for (var i = 0; i < 3; i++)
+        {
+            selection.SceneObject.SetActive(true);
+            seen.Add(selection.colorSelection.Select((g, k) => g.ActiveSelf ? k : -1).Where(k => k >= 0).ToArray());
+            selection.SceneObject.SetActive(false);
+        }
+
+        Assert.Equal([[0], [1], [2]], seen);
+        Assert.Equal(2, selection.indexes);
+    }
+
+    [Fact]
+    public void Showing_a_choice_more_often_than_it_has_groups_offers_nothing_instead_of_failing()
+    {
+        var f = new PanelFixture();
+        var (palette, _, _) = Hud(f);
+        var selection = Selection(1);
+        selection.SceneObject.SetActive(true);
+        selection.SceneObject.SetActive(false);
+
+        selection.SceneObject.SetActive(true);
+
+        Assert.DoesNotContain(selection.colorSelection, g => g.ActiveSelf);
+        Assert.All(palette.buttonToDisable, b => Assert.False(b.Interactable));
+    }
+}
