@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tracepaint.Platform.Rendering;
 
-/// <summary>An orthographic camera looking down -z; <see cref="OrthographicSize"/> is half the view height.</summary>
+/// <summary>
+/// An orthographic camera that looks along +z from in front of the scene (so a larger z is farther away and
+/// drawn first); <see cref="OrthographicSize"/> is half the view height in world units.
+/// </summary>
 public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = 5f;

@@ -1,0 +1,36 @@
+using System.CommandLine;
+
+namespace Tracepaint.App;
+
+/// <summary>The command line: options are parsed here and handed to <see cref="GameLauncher"/>.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+
+    internal static RootCommand BuildCommand()
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the store, the log and the service files (default: the per-user data folder)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, 1/90 s of game time per frame (needs --frames)." };
+        var frames = new Option<int>("--frames") { Description = "Run this many frames, then exit with code 0." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG at this path." };
+        var scene = new Option<string?>("--scene") { Description = "Start in the scene of this name." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness, for a repeatable run." };
+        var hidden = new Option<bool>("--hidden") { Description = "Open the window hidden (it still draws; for tests)." };
+
+        var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
+        {
+            dataDir, headless, frames, screenshot, scene, seed, hidden,
+        };
+        root.SetAction(result => GameLauncher.Run(new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            Scene = result.GetValue(scene),
+            Seed = result.GetValue(seed),
+            Hidden = result.GetValue(hidden),
+        }));
+        return root;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Tracepaint.Platform.Hosting;
+
+/// <summary>The UI pass: every active canvas's graphics in the order <see cref="UiQuery.Elements"/> gives.</summary>
+public sealed partial class WindowHost
+{
+    /// <summary>
+    /// How a part of a button that is not interactable looks: its colour washed toward a light grey. It stays
+    /// opaque, so the layers of a button do not show through one another.
+    /// </summary>
+    private static Color Dim(Color c)
+    {
+        var grey = 0.55f + 0.4f * (0.3f * c.R + 0.59f * c.G + 0.11f * c.B);
+        return Color.Lerp(c, new Color(grey, grey, grey, c.A), 0.65f);
+    }
+
+    private readonly List<Vector2> _rim = new();
+    private readonly List<string> _lines = new();
+
+    private void DrawUi(ScreenPainter painter)
+    {
+        UiRect? clip = null;
+        foreach (var e in UiQuery.Elements(Engine))
+        {
+            if (e.Clip != clip)
+            {
+                if (clip is not null) painter.Unclip();
+                clip = e.Clip;
+                if (clip is { } c)
+                {
+                    var k0 = e.Canvas.ScaleFactor;
+                    painter.Clip(c.X * k0, c.Y * k0, c.Width * k0, c.Height * k0);
+                }
+            }
+            var k = e.Canvas.ScaleFactor;
+            var r = e.VisualRect;
+            var (x, y, w, h) = (r.X * k, r.Y * k, r.Width * k, r.Height * k);
+            var colour = e.Dimmed ? Dim(e.Graphic.Color) : e.Graphic.Color;
+            switch (e.Graphic)
+            {
+                case Image image:
+                    DrawImage(painter, image, x, y, w, h, colour, k * e.VisualScale);
+                    break;
+                case Text text:
+                    DrawText(painter, text, x, y, w, h, colour, k * e.VisualScale);
+                    break;
+            }
+        }
+        if (clip is not null) painter.Unclip();
+    }
+
+    private void DrawImage(ScreenPainter painter, Image image, float x, float y, float w, float h, Color colour, float scale)
+    {
+        if (w <= 0 || h <= 0 || colour.A <= 0) return;
+        var sprite = image.Sprite;
+        if (sprite is not null && image.PreserveAspect)
+        {
+            var aspect = (float)sprite.Texture.Width / sprite.Texture.Height;
+            var fitW = MathF.Min(w, h * aspect);
+            var fitH = fitW / aspect;
+            (x, y, w, h) = (x + (w - fitW) / 2f, y + (h - fitH) / 2f, fitW, fitH);
+        }
+        var fill = image.Type == ImageType.Filled ? image.FillAmount : 1f;
+        if (fill <= 0f) return;
+
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            DrawRadial(painter, sprite, x, y, w, h, fill, colour);
+            return;
+        }
+
+        float u1 = 1f, v0 = 0f;
+        if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
+        {
+            w *= fill;
+            u1 = fill;
+        }
+        else if (fill < 1f && image.FillMethod == FillMethod.Vertical)
+        {
+            h *= fill;
+            v0 = 1f - fill;
+        }
+
+        if (sprite is null)
+            painter.FillRect(x, y, w, h, colour, image.CornerRadius * scale);
+        else
+            painter.TexturedRect(painter.Textures.Get(sprite.Texture), x, y, w, h, 0, v0, u1, 1, colour);
+    }
+
+    /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut to the rectangle.</summary>
+    private void DrawRadial(ScreenPainter painter, Sprite? sprite, float x, float y, float w, float h, float fill, Color colour)
+    {
+        var centre = new Vector2(x + w / 2f, y + h / 2f);
+        var half = new Vector2(w / 2f, h / 2f);
+        var start = MathF.PI / 2f;
+        var end = start - fill * 2f * MathF.PI;
+        _rim.Clear();
+        const int Steps = 72;
+        for (var i = 0; i <= Steps; i++)
+        {
+            var a = start + (end - start) * i / Steps;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var t = MathF.Min(d.X == 0 ? float.MaxValue : half.X / MathF.Abs(d.X), d.Y == 0 ? float.MaxValue : half.Y / MathF.Abs(d.Y));
+            _rim.Add(centre + d * t);
+        }
+        var texture = sprite is null ? painter.Textures.White : painter.Textures.Get(sprite.Texture);
+        painter.Fan(texture, centre, _rim, (new Vector2(x, y), new Vector2(x + w, y + h)), colour);
+    }
+
+    private void DrawText(ScreenPainter painter, Text text, float x, float y, float w, float h, Color colour, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Value) || colour.A <= 0) return;
+        var size = text.FontSize * scale;
+        if (size < 1f) return;
+        var fonts = painter.Fonts;
+        var font = fonts.Pick(text.Bold);
+        var spacing = fonts.Spacing(size);
+        Wrap(fonts, text.Value, size, text.Bold, w);
+        var lineHeight = size * 1.15f;
+        var top = y + h / 2f + lineHeight * _lines.Count / 2f;
+        var c = ScreenPainter.ToRaylib(colour);
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            var width = fonts.Measure(line, size, text.Bold).X;
+            var left = text.Alignment switch
+            {
+                TextAlignment.Left => x,
+                TextAlignment.Right => x + w - width,
+                _ => x + (w - width) / 2f,
+            };
+            var baseline = top - lineHeight * i;
+            var at = painter.Flip(new Vector2(left, baseline - (lineHeight - size) / 2f));
+            RL.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, c);
+        }
+    }
+
+    /// <summary>Breaks <paramref name="value"/> into lines no wider than <paramref name="width"/> (at spaces and newlines).</summary>
+    private void Wrap(FontSet fonts, string value, float size, bool bold, float width)
+    {
+        _lines.Clear();
+        foreach (var paragraph in value.Split('\n'))
+        {
+            var words = paragraph.Split(' ');
+            var line = "";
+            foreach (var word in words)
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && fonts.Measure(candidate, size, bold).X > width)
+                {
+                    _lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            _lines.Add(line);
+        }
+    }
+
+    private void DrawToast(ScreenPainter painter)
+    {
+        if (Engine.Services.Get<ToastBoard>()?.Active(Engine.Clock.UnscaledTime) is not { } message) return;
+        var size = 40f * painter.UiScale;
+        var width = MathF.Min(painter.Width * 0.9f, painter.MeasureText(message, size) + size * 2f);
+        var height = size * 2f;
+        var x = (painter.Width - width) / 2f;
+        var y = painter.Height * 0.1f;
+        painter.FillRect(x, y, width, height, new Color(0.1f, 0.1f, 0.12f, 0.85f), height / 2f);
+        painter.DrawText(message, painter.Width / 2f, y + height / 2f, size, Color.White);
+    }
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Raylib_cs;
+using Tracepaint.Platform.Audio;
+using Tracepaint.Platform.Input;
+using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Tracepaint.Platform.Hosting;
+
+/// <summary>
+/// Runs the engine in a resizable desktop window (Raylib). Each frame: the window's mouse (or first touch)
+/// and keys feed the pointer and keyboard, the engine runs one frame on the real frame time (clamped to
+/// <see cref="WindowHostOptions.MaxFrameSeconds"/>), then the world, the UI and the overlays are drawn into a
+/// render target of the game's screen size (9:16), which is drawn letterboxed into the window.
+/// F11 toggles full screen, F12 saves a screenshot into the data folder. Losing focus or being minimised
+/// pauses the application (<see cref="Engine.SetApplicationPaused"/>).
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
+        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+    ];
+
+    private readonly float _aspect;
+    private RaylibAudioBackend? _audio;
+    private GpuTextures? _textures;
+    private FontSet? _fonts;
+    private ScreenPainter? _painter;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private Rectangle _viewport;
+    private int _appliedFps;
+    private bool _seenFocus;
+    private bool _mouseHeld;
+    private Vector2 _mousePosition = new(float.NaN, float.NaN);
+    private bool _open;
+
+    public WindowHost(EngineOptions? options = null, WindowHostOptions? settings = null)
+    {
+        Settings = settings ?? new WindowHostOptions();
+        _aspect = (float)Settings.Width / Settings.Height;
+        Engine = new Engine(options);
+        Engine.Screen.Width = Settings.Width;
+        Engine.Screen.Height = Settings.Height;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Settings.Audio) StartAudio();
+    }
+
+    public Engine Engine { get; }
+    public WindowHostOptions Settings { get; }
+    public long FramesRun { get; private set; }
+
+    /// <summary>Draw callbacks run over the game each frame (full-screen ads, dialogs); see <see cref="OverlayLayer"/>.</summary>
+    public List<Action<IOverlayPainter>> Overlays => OverlayLayer.For(Engine).Draws;
+
+    /// <summary>Raised after each frame has been drawn.</summary>
+    public event Action? FrameDone;
+
+    /// <summary>
+    /// Opens the window and runs until it is closed, or for <paramref name="frames"/> frames when above 0; then
+    /// saves the last frame to <paramref name="screenshotPath"/> if given. Returns the process exit code:
+    /// 0 done, 1 the screenshot could not be written, 2 no display to open a window on.
+    /// </summary>
+    public int Run(int frames = 0, string? screenshotPath = null)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        Open();
+        try
+        {
+            while (!RL.WindowShouldClose() && !QuitRequested())
+            {
+                RunOneFrame();
+                if (frames > 0 && FramesRun >= frames) break;
+            }
+            if (screenshotPath is not null && !SaveScreenshot(screenshotPath)) return 1;
+            return 0;
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    /// <summary>Writes the last drawn frame (game pixels, without the letterbox) as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_hasTarget) return false;
+        var full = Path.GetFullPath(path);
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot not saved: {e.Message}");
+            return false;
+        }
+        var image = RL.LoadImageFromTexture(_target.Texture);
+        // Render targets read back upside down.
+        RL.ImageFlipVertical(ref image);
+        var ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved: {full}");
+        else Log.Error($"Screenshot not saved: {full}");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        CloseAudio();
+        if (!_open) return;
+        _open = false;
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _hasTarget = false;
+        RL.CloseWindow();
+    }
+
+    private void Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Settings.Width, Settings.Height, Settings.Title);
+        _open = true;
+        RL.SetWindowMinSize(180, 320);
+        // Escape belongs to the game (the phone's back key); the window closes from its close button.
+        RL.SetExitKey(KeyboardKey.Null);
+        _textures = new GpuTextures();
+        _fonts = new FontSet();
+        _painter = new ScreenPainter(_textures, _fonts);
+        UpdateLayout();
+    }
+
+    private bool QuitRequested() => Engine.Services.Get<IDevice>() is DesktopDevice { QuitRequested: true };
+
+    /// <summary>
+    /// Opens the sound card as the engine's audio back end unless one was given; without a card the engine keeps
+    /// its silent back end (one log line). Done before any scene is built, so the first sound already has it.
+    /// </summary>
+    private void StartAudio()
+    {
+        if (Engine.Services.Get<IAudioBackend>() is not null) return;
+        _audio = RaylibAudioBackend.TryCreate(Engine.Clock);
+        if (_audio is not null) Engine.Services.Add<IAudioBackend>(_audio);
+    }
+
+    private void CloseAudio()
+    {
+        _audio?.Dispose();
+        _audio = null;
+    }
+
+    private void RunOneFrame()
+    {
+        ApplyFrameRate();
+        HandleHostKeys();
+        UpdateLayout();
+        FeedInput();
+        TrackFocus();
+        var dt = FramesRun == 0 ? 1f / Math.Max(1, _appliedFps) : Math.Clamp(RL.GetFrameTime(), 0f, Settings.MaxFrameSeconds);
+        Engine.RunFrame(dt);
+        Render();
+        FramesRun++;
+        if (FramesRun % 120 == 0) _textures!.FreeUnused();
+        FrameDone?.Invoke();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = Engine.Clock.TargetFrameRate > 0 ? Engine.Clock.TargetFrameRate : Settings.DefaultFrameRate;
+        if (fps == _appliedFps) return;
+        _appliedFps = fps;
+        RL.SetTargetFPS(fps);
+    }
+
+    private void HandleHostKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            var folder = Settings.DataFolder ?? Directory.GetCurrentDirectory();
+            SaveScreenshot(Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+    }
+
+    /// <summary>Fits the largest 9:16 view into the window; the game's screen and render target take its size.</summary>
+    private void UpdateLayout()
+    {
+        float ww = RL.GetScreenWidth();
+        float wh = RL.GetScreenHeight();
+        if (ww <= 0 || wh <= 0) return;
+        var vw = MathF.Min(ww, wh * _aspect);
+        var vh = vw / _aspect;
+        var w = Math.Max(1, (int)MathF.Round(vw));
+        var h = Math.Max(1, (int)MathF.Round(vh));
+        _viewport = new Rectangle(MathF.Floor((ww - w) / 2f), MathF.Floor((wh - h) / 2f), w, h);
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+        Engine.Screen.Width = w;
+        Engine.Screen.Height = h;
+    }
+
+    /// <summary>Window pixels (origin top left) to game pixels (origin bottom left).</summary>
+    private Vector2 ToGame(Vector2 window)
+    {
+        var x = (window.X - _viewport.X) * Engine.Screen.Width / _viewport.Width;
+        var y = (window.Y - _viewport.Y) * Engine.Screen.Height / _viewport.Height;
+        return new Vector2(x, Engine.Screen.Height - y);
+    }
+
+    private void FeedInput()
+    {
+        var touching = RL.GetTouchPointCount() > 0;
+        var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
+        var position = ToGame(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
+        // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
+        if (held != _mouseHeld || position != _mousePosition) Engine.Pointer.SetState(held, position);
+        (_mouseHeld, _mousePosition) = (held, position);
+        foreach (var (key, raylib) in KeyMap)
+            Engine.Keyboard.SetKey(key, RL.IsKeyDown(raylib));
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) UiInput.For(Engine).Scroll(position, -wheel * 120f);
+    }
+
+    private void TrackFocus()
+    {
+        if (Settings.Hidden) return;
+        var focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
+        // A window manager may never give focus (a bare virtual display): only a loss after a gain pauses.
+        if (focused) _seenFocus = true;
+        if (_seenFocus) Engine.SetApplicationPaused(!focused);
+    }
+
+    private void Render()
+    {
+        var painter = _painter!;
+        painter.Width = _target.Texture.Width;
+        painter.Height = _target.Texture.Height;
+        painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
+
+        RL.BeginTextureMode(_target);
+        Rlgl.DisableBackfaceCulling(); // flipped sprites have their corners the other way round
+        var camera = Camera.Main;
+        RL.ClearBackground(ScreenPainter.ToRaylib(camera?.BackgroundColor ?? Settings.LetterboxColor));
+        if (camera is not null) DrawWorld(painter, camera);
+        DrawUi(painter);
+        DrawToast(painter);
+        foreach (var overlay in Overlays.ToArray())
+        {
+            try
+            {
+                overlay(painter);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Overlay failed: {e.Message}");
+            }
+        }
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(ScreenPainter.ToRaylib(Settings.LetterboxColor));
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        RL.DrawTexturePro(_target.Texture, source, _viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        RL.EndDrawing();
+    }
+}
