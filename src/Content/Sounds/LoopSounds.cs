@@ -7,6 +7,9 @@ internal static class LoopSounds
     private const double Bar = 4 * Beat;
     private const double Eighth = Beat / 2;
 
+    // Everything of the last bar has faded out this long before the loop comes round: a breath, not a gap.
+    private const double Join = 0.05;
+
     /// <summary>
     /// Pencil on paper: three strokes of band-passed noise (up and down strokes a little apart in colour) over a
     /// duller paper grain, each stroke swelling and fading to nothing. 1.2 s.
@@ -37,7 +40,8 @@ internal static class LoopSounds
     /// <summary>
     /// The game music: 8 bars at 120 beats a minute (16 s) in C major, C | Am | F | G twice. A soft detuned pad holds
     /// the chords, a round bass plays the roots on beats 1 and 3, a marimba sings a pentatonic tune, and a faint
-    /// shaker ticks on the off-beats. The last bar thins out so the loop breathes at its join.
+    /// shaker ticks on the off-beats. The last bar closes on a pick-up note and every voice has faded out just before
+    /// the join, so the loop comes round with only a breath.
     /// </summary>
     public static float[] GamePlayBgM()
     {
@@ -53,7 +57,7 @@ internal static class LoopSounds
             [76, -1, 79, -1, 84, -1, 81, 79],
             [81, -1, 76, -1, 72, -1, 76, -1],
             [81, -1, 79, -1, 77, -1, 72, 74],
-            [74, -1, -1, -1, 67, -1, -1, -1],
+            [74, -1, -1, -1, 67, -1, 71, -1],
         ];
         (double, double, double)[] pad = [(1, 1, 1), (2, 0.25, 1), (3, 0.08, 1)];
         (double, double, double)[] bass = [(1, 1, 1), (2, 0.35, 1.5)];
@@ -64,20 +68,21 @@ internal static class LoopSounds
             var t0 = bar * Bar;
             var last = bar == 7;
             foreach (var n in chords[bar % 4])
-                s.Tone(t0, last ? 1.5 : Bar + 0.45, Synth.Note(n), 0.06, 0.4, 0, 0.6, pad, detune: 0.003);
+                s.Tone(t0, last ? Bar - Join : Bar + 0.45, Synth.Note(n), 0.06, 0.4, 0, last ? 0.8 : 0.6, pad, detune: 0.003);
 
             s.Tone(t0, 0.95, Synth.Note(roots[bar % 4]), 0.16, 0.012, 0.5, 0.1, bass);
-            if (!last) s.Tone(t0 + 2 * Beat, 0.95, Synth.Note(roots[bar % 4]), 0.14, 0.012, 0.5, 0.1, bass);
+            s.Tone(t0 + 2 * Beat, 2 * Beat - (last ? Join : 0.05), Synth.Note(roots[bar % 4]), 0.14, 0.012, 0.5, 0.1, bass);
 
             for (var e = 0; e < 8; e++)
             {
                 var note = tune[bar][e];
-                if (note >= 0) s.Tone(t0 + e * Eighth, 0.6, Synth.Note(note), e % 2 == 0 ? 0.2 : 0.16, 0.004, 0.2, 0.05, marimba);
+                if (note < 0) continue;
+                var length = last && e == 6 ? 2 * Eighth - Join : 0.6;
+                s.Tone(t0 + e * Eighth, length, Synth.Note(note), e % 2 == 0 ? 0.2 : 0.16, 0.004, 0.2, last ? 0.15 : 0.05, marimba);
             }
 
             for (var b = 0; b < 4; b++)
             {
-                if (last && b >= 2) break;
                 var level = b % 2 == 0 ? 0.035 : 0.025;
                 s.Noise(t0 + b * Beat + Eighth, 0.05, level, 7000, 1.2, t => Math.Min(1, t / 0.003) * Math.Exp(-t / 0.012) * Fade(t, 0.05), seed: 100 + bar * 4 + b);
             }
