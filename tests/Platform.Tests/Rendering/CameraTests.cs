@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Rendering;
+
+namespace Tracepaint.Platform.Tests.Rendering;
+
+public class CameraTests
+{
+    // 540 × 960 screen, camera at (2, 1) with half-height 5: 96 pixels per world unit.
+    [Theory]
+    [InlineData(270, 480, 2, 1)]
+    [InlineData(0, 0, -0.8125f, -4)]
+    [InlineData(540, 960, 4.8125f, 6)]
+    [InlineData(366, 480, 3, 1)]
+    public void Screen_pixels_map_to_the_world_through_the_view(float sx, float sy, float wx, float wy)
+    {
+        var host = new HeadlessHost();
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(2, 1, -10);
+        camera.OrthographicSize = 5;
+
+        var world = camera.ScreenToWorldPoint(new Vector2(sx, sy));
+        Assert.Equal(wx, world.X, 3);
+        Assert.Equal(wy, world.Y, 3);
+        var back = camera.WorldToScreenPoint(world);
+        Assert.Equal(sx, back.X, 2);
+        Assert.Equal(sy, back.Y, 2);
+        GC.KeepAlive(host);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_enabled_one_tagged_MainCamera()
+    {
+        var host = new HeadlessHost();
+        var other = new SceneObject("other").AddComponent<Camera>();
+        var main = new SceneObject("main") { Tag = "MainCamera" }.AddComponent<Camera>();
+
+        Assert.Same(main, Camera.Main);
+        main.Enabled = false;
+        Assert.Same(other, Camera.Main);
+        GC.KeepAlive(host);
+    }
+}
