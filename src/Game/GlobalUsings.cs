@@ -1,6 +1,7 @@
 global using System.Collections;
 global using System.Numerics;
 global using Tracepaint.Platform;
+global using Tracepaint.Platform.Audio;
 global using Tracepaint.Platform.Input;
 global using Tracepaint.Platform.Prefs;
 global using Tracepaint.Platform.Rendering;
