@@ -46,7 +46,7 @@ internal sealed class SvgLevelReader
             if (!_groups.TryGetValue(RegionsGroup, out var regionGroup))
                 throw Fail("<svg>", $"has no <g id=\"{RegionsGroup}\">: a level needs at least one region", root);
             if (regionGroup.Shapes.Count == 0)
-                throw Fail(Describe(regionGroup.Group), "has no region: a level needs at least one", regionGroup.Group);
+                throw Fail(DescribeGroup(regionGroup.Group, RegionsGroup), "has no region: a level needs at least one", regionGroup.Group);
 
             var outlineShapes = _groups.TryGetValue(OutlineGroup, out var outline) ? outline.Shapes : new List<Shape>();
             // Each shape is measured and rendered on its own, so they run side by side; a failure is reported
@@ -130,7 +130,7 @@ internal sealed class SvgLevelReader
             if (Ignored.Contains(kind)) continue;
             var style = parentStyle.Apply(child);
             if (style.Hidden) continue;
-            var where = group is null ? Describe(child) : $"{Describe(child)} in {Describe(_groups[group].Group)}";
+            var where = group is null ? Describe(child) : $"{Describe(child)} in {DescribeGroup(_groups[group].Group, group)}";
             var transformText = child.Attribute("transform")?.Value;
             if (!SvgTransform.TryParse(transformText, out var own))
                 throw Fail(where, $"transform \"{transformText}\" does not parse", child);
@@ -142,7 +142,7 @@ internal sealed class SvgLevelReader
                 if (group is null && name is OutlineGroup or RegionsGroup or ExpressionGroup)
                 {
                     if (_groups.ContainsKey(name))
-                        throw Fail(Describe(child), $"is a second <g id=\"{name}\">; there must be only one", child);
+                        throw Fail(DescribeGroup(child, name), $"is a second <g id=\"{name}\">; there must be only one", child);
                     _groups[name] = (child, new List<Shape>());
                     Walk(child, matrix, style, name);
                 }
@@ -288,7 +288,7 @@ internal sealed class SvgLevelReader
                     if (stroke is not null) canvas.DrawPath(path, stroke);
                 }
             }, out var problem);
-            return image?.Placed ?? throw Fail(Describe(group), problem!, group);
+            return image?.Placed ?? throw Fail(DescribeGroup(group, ExpressionGroup), problem!, group);
         }
         finally
         {
@@ -376,6 +376,10 @@ internal sealed class SvgLevelReader
         var label = e.Attribute(XName.Get("label", InkscapeNs))?.Value;
         return label is not null ? $"<{e.Name.LocalName} inkscape:label=\"{label}\">" : $"<{e.Name.LocalName}>";
     }
+
+    // A layer found by its Inkscape name is named by it, not by the id the editor made up.
+    private static string DescribeGroup(XElement g, string name) =>
+        g.Attribute("id")?.Value == name ? $"<g id=\"{name}\">" : $"<g inkscape:label=\"{name}\">";
 
     private static SKColor ToSk(Color32 c) => new(c.R, c.G, c.B, c.A);
 

@@ -36,6 +36,11 @@ public class BrokenLevelTests : IDisposable
             "<svg viewBox='0 0 400 300'><g id='outline'><path id='s' stroke-width='-2' d='M 0 0 H 100'/></g>" + Regions + "</svg>",
             "<path id=\"s\">", "stroke-width \"-2\" must be a number above zero"
         },
+        {
+            "<svg xmlns:inkscape='http://www.inkscape.org/namespaces/inkscape' viewBox='0 0 400 300'>"
+                + "<g id='layer2' inkscape:label='outline'><path id='p' d='Q'/></g>" + Regions + "</svg>",
+            "<path id=\"p\"> in <g inkscape:label=\"outline\">", "d does not parse"
+        },
         { "<svg viewBox='0 0 400 300'><g id='outline'/></svg>", "<svg>", "has no <g id=\"regions\">" },
         { "<svg viewBox='0 0 400 300'><g id='regions'/></svg>", "<g id=\"regions\">", "has no region" },
         { "<svg viewBox='0 0 400 300'>" + Regions + Regions + "</svg>", "<g id=\"regions\">", "is a second <g id=\"regions\">" },
