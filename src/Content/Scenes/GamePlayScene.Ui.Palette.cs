@@ -37,13 +37,12 @@ public static partial class GamePlayScene
 
     /// <summary>
     /// Gives the colour choice of this visit's level its groups of swatches, one per region, from the level's
-    /// picture. It runs when the scene wakes, after the level is loaded, so only the level on screen is read
-    /// (every other level's choice stays empty for this visit).
+    /// tables. It wakes after the hub, so the mode and level are decided and the level is loaded; only that
+    /// level is read, every other level's choice stays empty for this visit.
     /// </summary>
     private sealed class ColourChoiceAuthoring : Behaviour
     {
         public ColorPalletEventListner? palette;
-        public LevelLibrary library = LevelLibrary.Shared;
 
         protected internal override void Awake()
         {
@@ -51,32 +50,28 @@ public static partial class GamePlayScene
             if (!hub.Exists() || !hub.levelController.Exists() || palette is null) return;
             var loader = hub.levelController;
             var index = ReferenceManager.CurrentLevel;
-            var (names, table, folder) = loader.modes switch
+            var (names, table) = loader.modes switch
             {
-                Modes.Flags => (loader.myAllFlagLevelNames, palette.flagColorSelection, LevelLibrary.FlagFolder),
-                Modes.SimpleLevel => (loader.myAllLevelNames, palette.colorSelection, LevelLibrary.SimpleLevelFolder),
-                _ => (null, null, ""),
+                Modes.Flags => (loader.myAllFlagLevelNames, palette.flagColorSelection),
+                Modes.SimpleLevel => (loader.myAllLevelNames, palette.colorSelection),
+                _ => (null, null),
             };
             if (names is null || table is null || index < 0 || index >= names.Count || index >= table.Length) return;
-            if (!library.TryGet(folder, names[index], out var level, out var error) || level is null)
-            {
-                Log.Warning($"No colour choice for level {names[index]}: {error?.Message}");
-                return;
-            }
             var selection = table[index].GetComponent<ColorSelectionEventListner>();
             if (selection is null || selection.colorSelection.Length > 0) return;
-            selection.colorSelection = level.Regions.Select((r, i) => ColourGroup(table[index], r, i)).ToArray();
+            var choices = LevelTables.For(loader.modes, names[index]).ColourChoices;
+            selection.colorSelection = choices.Select((c, i) => ColourGroup(table[index], c, i)).ToArray();
         }
     }
 
     /// <summary>One region's swatches on a tray at the bottom of the screen, with the right colour among the decoys.</summary>
-    private static SceneObject ColourGroup(SceneObject selection, RegionData region, int regionIndex)
+    private static SceneObject ColourGroup(SceneObject selection, ColourChoice choice, int regionIndex)
     {
         var colours = new List<(Color Colour, string Role)>();
-        foreach (var decoy in region.Decoys) colours.Add((decoy, DecoySwatchName));
+        foreach (var decoy in choice.Decoys) colours.Add((decoy, DecoySwatchName));
         // The right colour moves from region to region so that it is never found by its place alone.
-        colours.Insert((regionIndex * 2 + 1) % (colours.Count + 1), (region.Color, RightSwatchName));
-        if (region.Premium is { } premium) colours.Add((premium, PremiumSwatchName));
+        colours.Insert((regionIndex * 2 + 1) % (colours.Count + 1), (choice.Right, RightSwatchName));
+        if (choice.Premium is { } premium) colours.Add((premium, PremiumSwatchName));
 
         const float pitch = 184, swatch = ThemeSizes.Swatch;
         var width = colours.Count * pitch + 56;
@@ -88,7 +83,9 @@ public static partial class GamePlayScene
             var x = (i - (colours.Count - 1) / 2f) * pitch;
             Swatch(tray.SceneObject, role, colour, swatch, new Vector2(x, 0));
         }
-        UiKit.Label(group, "Prompt", "PICK A COLOUR", ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(width, 70), new Vector2(0, 58));
+        var prompt = UiKit.Box(group, "Prompt", ThemeColors.Ink, 36, TopCentre, new Vector2(440, 72), new Vector2(0, 70));
+        prompt.RaycastTarget = false;
+        UiKit.Label(prompt.SceneObject, "Label", "PICK A COLOUR", ThemeSizes.Small, Color.White, Centre, new Vector2(420, 64));
         group.SetActive(false);
         return group;
     }

@@ -49,7 +49,7 @@ public static partial class GamePlayScene
         var intro = panel.AddComponent<PanelIntro>();
 
         // No dimmer: the finished picture shows between the banner and the results card.
-        var banner = UiKit.Card(panel, "Banner", TopCentre, new Vector2(820, 200), new Vector2(0, -170), ThemeColors.Sunny);
+        var banner = UiKit.Card(panel, "Banner", TopCentre, new Vector2(820, 200), new Vector2(0, -220), ThemeColors.Sunny);
         UiKit.Label(banner.SceneObject, "Title", "LEVEL COMPLETE!", ThemeSizes.Title, Color.White, Centre, new Vector2(780, 120), At(-18));
         for (var i = 0; i < 3; i++)
             UiKit.Icon(banner.SceneObject, "Star" + i, IconName.Star, Color.White, TopCentre, new Vector2(i == 1 ? 110 : 86, i == 1 ? 110 : 86),
@@ -65,11 +65,11 @@ public static partial class GamePlayScene
         UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(50, 0));
         UiKit.Label(reward.SceneObject, "TotalRewardText", "0", ThemeSizes.Heading, ThemeColors.Ink, Centre, new Vector2(200, 80), new Vector2(30, 0));
 
-        UiKit.IconButton(body, "ReplyButton", IconName.Replay, ThemeColors.Sky, BottomCentre, ThemeSizes.PillHeight, new Vector2(-330, 110));
-        UiKit.TextButton(body, "NextButton", "NEXT", ThemeColors.Mint, BottomCentre, new Vector2(330, ThemeSizes.PillHeight),
-            new Vector2(0, 110), IconName.Play);
+        UiKit.IconButton(body, "ReplyButton", IconName.Replay, ThemeColors.Sky, BottomCentre, ThemeSizes.PillHeight, new Vector2(-320, 110));
+        UiKit.TextButton(body, "NextButton", "NEXT", ThemeColors.Mint, BottomCentre, new Vector2(320, ThemeSizes.PillHeight),
+            new Vector2(-20, 110), IconName.Play);
         UiKit.TextButton(body, "DoubleCoinsButton", "x2", ThemeColors.Sunny, BottomCentre,
-            new Vector2(200, ThemeSizes.PillHeight), new Vector2(310, 110), IconName.Video);
+            new Vector2(240, ThemeSizes.PillHeight), new Vector2(300, 110), IconName.Video);
     }
 
     private static void BuildPausePanel(SceneObject panel, MainCanvasManager manager)
@@ -190,7 +190,7 @@ public static partial class GamePlayScene
     private static void BuildShopPanel(SceneObject panel, MainCanvasManager manager, List<Text> coinTexts)
     {
         var card = ModalCard(panel, "PEN SHOP", ThemeColors.Mint, 1480, -40);
-        coinTexts.Add(UiKit.CoinPill(card, "Coins", TopCentre, At(-150)));
+        coinTexts.Add(UiKit.CoinPill(card, "Coins", TopCentre, At(-150), ThemeColors.CardTint));
         var list = UiKit.Box(card, "PenList", ThemeColors.CardTint, 40, TopCentre, new Vector2(800, 960), At(-710));
         list.SceneObject.AddComponent<ScrollRect>();
         var content = UiKit.Node(list.SceneObject, "Content");
@@ -208,7 +208,7 @@ public static partial class GamePlayScene
             var pen = UiKit.Button(content.SceneObject, pens[i], ThemeColors.Card, TopCentre, new Vector2(350, 270), new Vector2(x, y), 40);
             var face = UiKit.Face(pen);
             UiKit.Label(face, "Name", pens[i], ThemeSizes.Body, ThemeColors.Ink, BottomCentre, new Vector2(330, 70), At(45));
-            UiKit.Icon(face, "Lock", IconName.Lock, ThemeColors.InkSoft, Centre, new Vector2(90, 90), At(30));
+            if (i != (int)Character.Default) UiKit.Icon(face, "Lock", IconName.Lock, ThemeColors.InkSoft, Centre, new Vector2(90, 90), At(30));
         }
         BackToPlay(UiKit.TextButton(card, "BackButton", "BACK", ThemeColors.Coral, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
             At(110), IconName.Back), manager);
@@ -305,8 +305,8 @@ public static partial class GamePlayScene
         for (var i = 0; i < names.Length; i++)
         {
             var x = (i % 2 == 0 ? -1 : 1) * 200;
-            var y = -200 - (i / 2) * 230;
-            var button = UiKit.Button(card, names[i], ThemeColors.CardTint, TopCentre, new Vector2(360, 210), new Vector2(x, y), 36);
+            var y = -205 - (i / 2) * 236;
+            var button = UiKit.Button(card, names[i], ThemeColors.CardTint, TopCentre, new Vector2(360, 220), new Vector2(x, y), 36);
             var face = UiKit.Face(button);
             FlagArt(face, (Flags)i);
             var lockBadge = UiKit.Box(face, "Lock", ThemeColors.Ink, 34, new Vector2(1, 1), new Vector2(68, 68), new Vector2(-22, -22));
@@ -321,7 +321,7 @@ public static partial class GamePlayScene
     /// <summary>A small picture of a flag on its button, built from plain shapes.</summary>
     private static void FlagArt(SceneObject face, Flags flag)
     {
-        var art = UiKit.Box(face, "Art", Color.White, 12, Centre, new Vector2(240, 150), At(4));
+        var art = UiKit.Box(face, "Art", Color.White, 6, TopCentre, new Vector2(210, 132), At(-80));
         art.RaycastTarget = false;
         var o = art.SceneObject;
         var white = Color.White;
@@ -371,9 +371,11 @@ public static partial class GamePlayScene
                 Disc(o, ThemeColors.Hex("F42A41"), 88, new Vector2(-12, 0));
                 break;
         }
-        UiKit.Label(face, "Name", flag.ToString(), ThemeSizes.Small, ThemeColors.Ink, BottomCentre, new Vector2(340, 40), At(-2), bold: true);
-        art.SceneObject.Transform.LocalPosition = new Vector3(0, 14, 0);
+        UiKit.Label(face, "Name", FlagTitles[(int)flag], ThemeSizes.Small, ThemeColors.Ink, BottomCentre, new Vector2(340, 40), At(28));
     }
+
+    private static readonly string[] FlagTitles =
+        ["Japan", "France", "Germany", "Pakistan", "Brazil", "Greece", "Vietnam", "Switzerland", "Russia", "Bangladesh"];
 
     private static void Disc(SceneObject parent, Color colour, float size, Vector2 offset) =>
         UiKit.Box(parent, "Disc", colour, size / 2, Centre, new Vector2(size, size), offset).RaycastTarget = false;

@@ -21,6 +21,7 @@ public static partial class GamePlayScene
         canvasObject.AddComponent<RectTransform>().Stretch();
         canvasObject.AddComponent<Canvas>().SortingOrder = 10;
         var manager = canvasObject.AddComponent<MainCanvasManager>();
+        ctx.Camera.BackgroundColor = ThemeColors.Background;
         manager._camera = ctx.Camera;
         hub.canvasManager = manager;
 
@@ -76,11 +77,11 @@ public static partial class GamePlayScene
         palette.buttonToDisable = [quit, shop, setting, skip, flag];
         controls.shopButton = shop;
 
-        var caption = UiKit.Card(panel, "Caption", TopCentre, new Vector2(390, 140), new Vector2(0, row1));
+        var caption = UiKit.Card(panel, "Caption", TopCentre, new Vector2(400, 168), new Vector2(0, row1 - 12));
         controls.currentLevelText = UiKit.Label(caption.SceneObject, "LevelNumber", "LEVEL 1", ThemeSizes.Caption, ThemeColors.Ink,
-            Centre, new Vector2(370, 120));
-        manager.levelText = UiKit.Label(panel, "LevelTitle", "", ThemeSizes.Body, ThemeColors.InkSoft, TopCentre,
-            new Vector2(620, 64), new Vector2(0, -212));
+            Centre, new Vector2(380, 96), At(20));
+        manager.levelText = UiKit.Label(caption.SceneObject, "LevelTitle", "", ThemeSizes.Small, ThemeColors.InkSoft, Centre,
+            new Vector2(380, 48), At(-46));
 
         coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, row2)));
 

@@ -168,9 +168,9 @@ public static class UiKit
     }
 
     /// <summary>A white pill with a coin and an amount; returns the amount's text.</summary>
-    public static Text CoinPill(SceneObject parent, string name, Vector2 anchor, Vector2 offset = default)
+    public static Text CoinPill(SceneObject parent, string name, Vector2 anchor, Vector2 offset = default, Color? color = null)
     {
-        var pill = Box(parent, name, ThemeColors.Card, 44, anchor, new Vector2(250, 88), offset);
+        var pill = Box(parent, name, color ?? ThemeColors.Card, 44, anchor, new Vector2(250, 88), offset);
         Icon(pill.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(48, 0));
         return Label(pill.SceneObject, "Amount", "0", ThemeSizes.Body, ThemeColors.Ink, new Vector2(0.5f, 0.5f), new Vector2(150, 80),
             new Vector2(32, 0), alignment: TextAlignment.Center);
