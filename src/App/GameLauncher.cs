@@ -1,3 +1,7 @@
+using Tracepaint.Content;
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Prefs;
@@ -40,6 +44,7 @@ public static class GameLauncher
         var services = new ServiceRegistry()
             .Add<IPreferences>(store)
             .Add<IDevice>(new DesktopDevice { LaunchUrls = !options.Headless });
+        GameContent.AddServices(services, folder);
         var engineOptions = new EngineOptions { Services = services };
 
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
@@ -48,7 +53,10 @@ public static class GameLauncher
     internal static string? Validate(LaunchOptions o)
     {
         if (o.Frames < 0) return "--frames must be 0 or more.";
-        if (o.Headless && o.Frames == 0) return "--headless needs --frames N (how many frames to run).";
+        if (o.Headless && o.Frames == 0 && !o.Autoplay) return "--headless needs --frames N (how many frames to run) or --autoplay.";
+        if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return "--mode must be 'line' or 'flag'.";
+        if (o.Level is < 0) return "--level must be 0 or more.";
+        if (o.Levels < 0) return "--levels must be 0 or more.";
         if (o.Screenshot is not null && o.Frames == 0) return "--screenshot needs --frames N (the frame to save).";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs a window; leave out --headless.";
         return null;
@@ -57,8 +65,20 @@ public static class GameLauncher
     private static int RunHeadless(LaunchOptions options, EngineOptions engineOptions)
     {
         var host = new HeadlessHost(engineOptions);
-        if (!Start(host.Engine, options.Scene)) return 1;
-        for (var i = 0; i < options.Frames && !QuitRequested(host.Engine); i++) host.RunFrame();
+        if (!Start(host.Engine, options)) return 1;
+        var driver = options.Autoplay ? new AutoplayDriver(host.Engine) : null;
+        if (driver is not null) host.FrameDone += driver.Step;
+        for (var i = 0; (options.Frames == 0 || i < options.Frames) && !QuitRequested(host.Engine); i++)
+        {
+            host.RunFrame();
+            if (driver is null || options.Frames > 0) continue;
+            if (driver.IsFinished) break;
+            if (driver.SecondsSinceProgress > AutoplayStallSeconds)
+            {
+                Console.Error.WriteLine($"Autoplay made no progress for {AutoplayStallSeconds} s: level {ReferenceManager.CurrentLevel}, stage {driver.Stage}.");
+                return 3;
+            }
+        }
         Log.Info($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
     }
@@ -66,12 +86,17 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options, EngineOptions engineOptions, string folder)
     {
         using var host = new WindowHost(engineOptions, new WindowHostOptions { Hidden = options.Hidden, DataFolder = folder });
-        if (!Start(host.Engine, options.Scene)) return 1;
+        if (!Start(host.Engine, options)) return 1;
+        if (options.Autoplay)
+        {
+            var driver = new AutoplayDriver(host.Engine);
+            host.FrameDone += driver.Step;
+        }
         return host.Run(options.Frames, options.Screenshot);
     }
 
     /// <summary>Registers the scenes, sets the error policy and loads the first scene.</summary>
-    private static bool Start(Engine engine, string? sceneName)
+    private static bool Start(Engine engine, LaunchOptions options)
     {
         // A failing component is logged with its name and the game goes on, as on the phone.
         engine.ErrorPolicy = (component, e) =>
@@ -79,17 +104,23 @@ public static class GameLauncher
             Log.Error($"{component?.ToString() ?? "engine"}: {e}");
             return true;
         };
+        GameContent.RegisterScenes(engine);
         DemoScene.Register(engine);
-        var name = sceneName ?? DemoScene.Name;
+        var name = options.Scene ?? GamePlayScene.Name;
         if (engine.Scenes.IndexOf(name) < 0)
         {
             var known = string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCount).Select(engine.Scenes.NameOf));
             Console.Error.WriteLine($"No scene named '{name}'. Scenes: {known}");
             return false;
         }
+        if (options.Mode is not null || options.Level is not null)
+            GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
         engine.Scenes.LoadNow(name);
         return true;
     }
+
+    /// <summary>Game seconds without progress after which an autoplay run gives up.</summary>
+    public const double AutoplayStallSeconds = 120;
 
     private static bool QuitRequested(Engine engine) => engine.Services.Get<IDevice>() is DesktopDevice { QuitRequested: true };
 }

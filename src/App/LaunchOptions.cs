@@ -10,4 +10,9 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public bool Hidden { get; init; }
+    /// <summary>"line" or "flag": the mode a direct start of the game scene opens in.</summary>
+    public string? Mode { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+    public int Levels { get; init; }
 }

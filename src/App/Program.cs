@@ -16,10 +16,14 @@ public static class Program
         var scene = new Option<string?>("--scene") { Description = "Start in the scene of this name." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's randomness, for a repeatable run." };
         var hidden = new Option<bool>("--hidden") { Description = "Open the window hidden (it still draws; for tests)." };
+        var mode = new Option<string?>("--mode") { Description = "With --scene GamePlay: open a 'line' or a 'flag' level." };
+        var level = new Option<int?>("--level") { Description = "With --scene GamePlay: the level (or flag) index to open, from 0." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay driver play through the pointer." };
+        var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
-            dataDir, headless, frames, screenshot, scene, seed, hidden,
+            dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels,
         };
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
@@ -30,6 +34,10 @@ public static class Program
             Scene = result.GetValue(scene),
             Seed = result.GetValue(seed),
             Hidden = result.GetValue(hidden),
+            Mode = result.GetValue(mode),
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
         }));
         return root;
     }

@@ -81,14 +81,14 @@ public sealed class Engine
             Clock.InFixedStep = true;
             Clock.AdvanceFixed();
             Lifecycle.RunFixedUpdate();
-            foreach (var p in _physics) Guard(null, () => p.Step(Clock.FixedDeltaTime));
+            foreach (var p in _physics.ToArray()) Guard(null, () => p.Step(Clock.FixedDeltaTime));
             Clock.InFixedStep = false;
             Pointer.PhysicsStepSeen();
         }
 
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
-        foreach (var s in _frameSystems) Guard(null, s.Update);
+        foreach (var s in _frameSystems.ToArray()) Guard(null, s.Update);
         Routines.Resume(endOfFrame: false);
         DelayedCalls.RunDue();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);

@@ -1,0 +1,43 @@
+using Tracepaint.Content.Scenes;
+
+namespace Tracepaint.Content;
+
+/// <summary>Everything the game brings to an engine: its scenes and the service stand-ins that write to the data folder.</summary>
+public static class GameContent
+{
+    public const string AnalyticsFile = "analytics.jsonl";
+    public const string DesignEventsFile = "design-events.jsonl";
+    public const string AttributionFile = "attribution.jsonl";
+
+    /// <summary>Registers the game's scenes (the first is where the game starts).</summary>
+    public static void RegisterScenes(Engine engine)
+    {
+        engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+    }
+
+    /// <summary>Adds the analytics, attribution and review stand-ins; each analytics back end writes its own file.</summary>
+    public static ServiceRegistry AddServices(ServiceRegistry services, string dataFolder, Func<double>? clock = null)
+    {
+        services
+            .Add<IAnalyticsSdk>(new EventFile(Path.Combine(dataFolder, AnalyticsFile), clock))
+            .Add<IDesignAnalyticsSdk>(new EventFile(Path.Combine(dataFolder, DesignEventsFile), clock))
+            .Add<IAttributionSdk>(new EventFile(Path.Combine(dataFolder, AttributionFile), clock));
+        if (services.Get<IReviewService>() is null) services.Add<IReviewService>(new DesktopReviewService());
+        return services;
+    }
+
+    /// <summary>Writes the mode and level a direct start asks for, as the level lists of the menus would.</summary>
+    public static void ChooseLevel(Modes mode, int index)
+    {
+        PrefsManager.SetCurrentMode(mode);
+        if (mode == Modes.Flags)
+        {
+            PrefsManager.SetCurrentFlagLevel(index);
+            PrefsManager.FlagName = index >= 0 && index < Enum.GetValues<Flags>().Length ? ((Flags)index).ToString() : "";
+        }
+        else
+        {
+            PrefsManager.SetCurrentLevel(index);
+        }
+    }
+}
