@@ -17,7 +17,9 @@ public static partial class GamePlayScene
         hub.colorSelection = palette;
         palette.colorSelection = Selections(root, "LineLevels", Enum.GetNames<AllLevel>());
         palette.flagColorSelection = Selections(root, "FlagLevels", Enum.GetNames<Flags>());
-        root.AddComponent<ColourChoiceAuthoring>().palette = palette;
+        var authoring = root.AddComponent<ColourChoiceAuthoring>();
+        authoring.palette = palette;
+        authoring.library = Levels;
         return palette;
     }
 
@@ -43,6 +45,7 @@ public static partial class GamePlayScene
     private sealed class ColourChoiceAuthoring : Behaviour
     {
         public ColorPalletEventListner? palette;
+        public LevelLibrary library = LevelLibrary.Shared;
 
         protected internal override void Awake()
         {
@@ -59,7 +62,7 @@ public static partial class GamePlayScene
             if (names is null || table is null || index < 0 || index >= names.Count || index >= table.Length) return;
             var selection = table[index].GetComponent<ColorSelectionEventListner>();
             if (selection is null || selection.colorSelection.Length > 0) return;
-            var choices = LevelTables.For(loader.modes, names[index]).ColourChoices;
+            var choices = LevelTables.For(loader.modes, names[index], library).ColourChoices;
             selection.colorSelection = choices.Select((c, i) => ColourGroup(table[index], c, i)).ToArray();
         }
     }
