@@ -16,6 +16,7 @@ public class CameraManager : Behaviour
     public float speed = 1f;
     private bool _isLerping;
     private float fraction;
+    private bool _framed;
     public Camera? myCam;
 
     /// <summary>Tracing framings per line-mode level: entry [level], phase p.</summary>
@@ -79,6 +80,8 @@ public class CameraManager : Behaviour
 
     protected internal override void Update()
     {
+        // The panels free the pen when the controls open at start; it still waits for the first framing.
+        if (!_framed) SetCanMove(false);
         if (!_isLerping) return;
         fraction = Math.Clamp(fraction + speed * Time.DeltaTime, 0f, 1f);
         Transform.Position = startPosition + (endPosition - startPosition) * fraction;
@@ -86,6 +89,7 @@ public class CameraManager : Behaviour
         if (Mathf.Approximately(fraction, 1f))
         {
             _isLerping = false;
+            _framed = true;
             SetCanMove(true);
         }
     }
@@ -97,6 +101,7 @@ public class CameraManager : Behaviour
     /// </summary>
     private void BeginMove(Vector3 position, float size)
     {
+        SetCanMove(false);
         startPosition = Transform.Position;
         startSize = myCam.Exists() ? myCam.OrthographicSize : startSize;
         fraction = 0f;
@@ -115,6 +120,7 @@ public class CameraManager : Behaviour
         {
             // A table that misses a phase leaves the camera where it is and the pen free, not stuck.
             Log.Warning($"No camera framing for level {level}, phase {phase}.");
+            _framed = true;
             SetCanMove(true);
             return false;
         }

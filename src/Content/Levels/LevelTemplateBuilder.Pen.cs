@@ -1,0 +1,79 @@
+using Tracepaint.Platform.Painting;
+using Tracepaint.Platform.Physics;
+using Tracepaint.Platform.TouchDrag;
+
+namespace Tracepaint.Content.Levels;
+
+public static partial class LevelTemplateBuilder
+{
+    /// <summary>What the pen draws with before a colour is chosen: the outline's near-black.</summary>
+    public static readonly Color PenInk = new(0.17f, 0.14f, 0.19f, 1f);
+
+    /// <summary>The pen-controller object: the controller, its brushes, the pen body and the trail.</summary>
+    private static Controller BuildPen(SceneObject pen, LevelData data)
+    {
+        pen.Layer = PenLayer;
+        pen.Transform.LocalPosition = data.Segments.Count > 0
+            ? data.Segments[0].Points[0] + RestOffset
+            : new Vector3(data.ContentBounds.Center, 0f);
+
+        var controller = pen.AddComponent<Controller>();
+        pen.AddComponent<Rigidbody2D>();
+        pen.AddComponent<DragTranslate>().Enabled = false;
+        var disc = pen.AddComponent<CircleCollider2D>();
+        disc.Radius = PenBodyRadius;
+        disc.Enabled = false;
+
+        _ = new SceneObject("Skin", pen);
+
+        var lineBrush = new SceneObject("LineBrush", pen);
+        var sphere = lineBrush.AddComponent<PaintSphere>();
+        sphere.Radius = LineBrushRadius;
+        sphere.Hardness = 0.85f;
+        sphere.BlendColor = Color.Black;
+        lineBrush.SetActive(false);
+
+        var colorBrush = new SceneObject("ColorBrush", pen);
+        var decal = colorBrush.AddComponent<PaintDecal>();
+        decal.Radius = ColorBrushRadius;
+        decal.Scale = new Vector3(0.07f);
+        decal.Hardness = 0.7f;
+        colorBrush.AddComponent<SphereCollider>().Radius = ColorBrushReach;
+        colorBrush.AddComponent<Rigidbody>();
+        colorBrush.AddComponent<ColDestroyer>();
+        colorBrush.SetActive(false);
+
+        var mesh = new SceneObject("Mesh", pen);
+        _ = new SceneObject("Body", mesh);
+        var colour = new SceneObject("Colour", mesh).AddComponent<MeshRenderer>();
+        colour.Materials = [new Material("Pen body"), new Material("Pen colour") { Color = PenInk }];
+        colour.Size = new Vector2(0.12f, 0.12f);
+        // The body's colour is a record the skin is coloured from; the skin is what shows.
+        colour.Enabled = false;
+
+        var trail = new SceneObject("Trail", pen).AddComponent<ParticleSystem>();
+        trail.BurstCount = 6;
+        trail.Lifetime = 0.35f;
+        trail.Speed = 0.4f;
+        trail.Size = 0.05f;
+        trail.Gravity = 0f;
+        trail.StartColor = new Color(1f, 1f, 1f, 0.8f);
+        trail.SortingOrder = MarkerOrder - 1;
+        trail.SceneObject.SetActive(false);
+
+        controller.lineBrush = lineBrush;
+        controller.colorBrush = colorBrush;
+        controller.PaintBrush = lineBrush;
+        controller.Mesh = mesh;
+        controller.trail = trail;
+        controller.trailRendererMain = trail;
+        controller.StartImage = Markers.Start;
+        controller.EndImage = Markers.End;
+        controller.isSpriteChangeNeeded = data.Segments.Count > 0;
+        var content = data.ContentBounds;
+        controller.spBounds = AreaBounds.FromCorners(new Vector3(content.Min, 0f), new Vector3(content.Max, 0f));
+        controller.drawingAftercolor = new Color32(255, 255, 255, 255);
+        controller.RaycastMask = 1 << OutlineLayer;
+        return controller;
+    }
+}

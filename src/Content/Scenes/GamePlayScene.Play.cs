@@ -1,0 +1,151 @@
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Pens;
+using Tracepaint.Platform.TouchDrag;
+
+namespace Tracepaint.Content.Scenes;
+
+public static partial class GamePlayScene
+{
+    /// <summary>
+    /// Pen speed along a segment in world units per second. Points lie 0.1 apart and the pen takes at most one
+    /// per 0.02 s physics step, so 5 is the ceiling; 2.5 traces a carrot's side (about 4 units) in under 2 s,
+    /// slow enough to watch the ink follow the line.
+    /// </summary>
+    public const float PenSpeed = 2.5f;
+
+    /// <summary>A press shorter than this does not move the pen's resting place.</summary>
+    public const float StartDelay = 0.1f;
+
+    /// <summary>Moves of the camera per second (1: a glide takes 1 s).</summary>
+    public const float CameraSpeed = 1f;
+
+    private static readonly Lazy<Template[]> EffectTemplates = new(() =>
+    [
+        Sparkles("Sparkles gold", new Color(1f, 0.78f, 0.2f)),
+        Sparkles("Sparkles pink", new Color(1f, 0.42f, 0.62f)),
+        Sparkles("Sparkles mint", new Color(0.3f, 0.85f, 0.68f)),
+    ]);
+
+    /// <summary>Where the scene takes its level pictures from (tests hand in a folder of their own).</summary>
+    public static LevelLibrary Levels { get; set; } = LevelLibrary.Shared;
+
+    static partial void BuildPlay(GamePlayContext ctx)
+    {
+        LevelResources.Register(Levels);
+        var hub = ctx.Hub;
+        hub.Speed = PenSpeed;
+        hub.startDelay = StartDelay;
+        hub.myPens = PenTemplates.ForAllCharacters();
+        hub.effects = EffectTemplates.Value;
+
+        var play = new SceneObject("Play", ctx.SceneRoot);
+
+        var camera = ctx.Camera.SceneObject.AddComponent<CameraManager>();
+        camera.speed = CameraSpeed;
+        camera.orthoSizeCam = EmptyFramings(ctx.LevelNames.Count);
+        camera.neutralPosition = EmptyFramings(ctx.LevelNames.Count);
+        camera.orthoFlagSizeCam = EmptyFramings(ctx.FlagNames.Count);
+        camera.neutralFlagPosition = EmptyFramings(ctx.FlagNames.Count);
+        hub.camManager = camera;
+
+        var changer = new SceneObject("SpriteChanger", play).AddComponent<SpriteChanger>();
+        changer.spritesChanger = ctx.LevelNames.Select(_ => new Sprites()).ToArray();
+        hub.spriteChanger = changer;
+
+        var touch = new SceneObject("LeanTouch", play);
+        hub.leanTouch = touch.AddComponent<TouchInputManager>();
+        touch.SetActive(false);
+
+        var confetti = new SceneObject("LevelCompleteConfetti", play);
+        var burst = confetti.AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = true;
+        burst.BurstCount = 90;
+        burst.Lifetime = 2.2f;
+        burst.Speed = 6f;
+        burst.Size = 0.12f;
+        burst.StartColor = new Color(1f, 0.7f, 0.25f);
+        burst.SortingOrder = 700;
+        confetti.SetActive(false);
+        hub.levelCompleteConfetti = confetti;
+
+        var tables = play.AddComponent<LevelTableAuthoring>();
+        tables.camera = camera;
+        tables.changer = changer;
+        tables.cameraZ = ctx.Camera.Transform.Position.Z;
+        tables.library = Levels;
+    }
+
+    private static MyLevelPositionAndOrthoSize[] EmptyFramings(int count) =>
+        Enumerable.Range(0, count).Select(_ => new MyLevelPositionAndOrthoSize()).ToArray();
+
+    /// <summary>Camera table entry of a list of framings, the camera keeping its depth.</summary>
+    public static MyLevelPositionAndOrthoSize ToCameraEntry(IEnumerable<Framing> framings, float cameraZ)
+    {
+        var list = framings.ToList();
+        return new MyLevelPositionAndOrthoSize
+        {
+            vecPosition = list.Select(f => new Vector3(f.Center, cameraZ)).ToArray(),
+            orthographicSize = list.Select(f => f.OrthographicSize).ToArray(),
+        };
+    }
+
+    /// <summary>A one-off burst at a finished segment's end; it removes itself.</summary>
+    private static Template Sparkles(string name, Color colour) => Template.Create(name, root =>
+    {
+        var p = root.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = true;
+        p.BurstCount = 26;
+        p.Lifetime = 0.8f;
+        p.Speed = 2.4f;
+        p.Size = 0.07f;
+        p.Gravity = -3f;
+        p.StartColor = colour;
+        p.SortingOrder = LevelTemplateBuilder.MarkerOrder + 1;
+        root.AddComponent<destroyer>();
+    });
+
+    /// <summary>
+    /// Fills the scene's level tables (camera framings, finished sprites) for the level of this visit from its
+    /// picture. It wakes after the hub, so the mode and level index are decided and the level is loaded (or
+    /// replaced by the next one); only that level is read, the other entries stay empty for this visit.
+    /// </summary>
+    private sealed class LevelTableAuthoring : Behaviour
+    {
+        public CameraManager? camera;
+        public SpriteChanger? changer;
+        public float cameraZ;
+        public LevelLibrary library = LevelLibrary.Shared;
+
+        protected internal override void Awake()
+        {
+            var hub = ReferenceManager.Instance;
+            if (!hub.Exists() || !hub.levelController.Exists() || camera is null || changer is null) return;
+            var loader = hub.levelController;
+            var index = ReferenceManager.CurrentLevel;
+            var names = loader.modes switch
+            {
+                Modes.Flags => loader.myAllFlagLevelNames,
+                Modes.SimpleLevel => loader.myAllLevelNames,
+                _ => null,
+            };
+            if (names is null || index < 0 || index >= names.Count) return;
+            var level = LevelTables.For(loader.modes, names[index], library);
+            if (!level.IsDrawn) return;
+
+            var tracing = ToCameraEntry(level.TracingFramings, cameraZ);
+            var neutral = ToCameraEntry([level.NeutralFraming], cameraZ);
+            if (loader.modes == Modes.Flags)
+            {
+                if (index < camera.orthoFlagSizeCam.Length) camera.orthoFlagSizeCam[index] = tracing;
+                if (index < camera.neutralFlagPosition.Length) camera.neutralFlagPosition[index] = neutral;
+            }
+            else
+            {
+                if (index < camera.orthoSizeCam.Length) camera.orthoSizeCam[index] = tracing;
+                if (index < camera.neutralPosition.Length) camera.neutralPosition[index] = neutral;
+                if (index < changer.spritesChanger.Length)
+                    changer.spritesChanger[index] = new Sprites { spriteChanger = level.FinishedSprites.ToList(), levelIndex = index };
+            }
+        }
+    }
+}
