@@ -232,4 +232,42 @@ public class HudTests
         Assert.DoesNotContain(selection.colorSelection, g => g.ActiveSelf);
         Assert.All(palette.buttonToDisable, b => Assert.False(b.Interactable));
     }
+
+    public static TheoryData<string> ForwardButtons() => new()
+    {
+        nameof(GamePanelEventListner.OnClickExitButton),
+        nameof(GamePanelEventListner.OnClickCShopButton),
+        nameof(GamePanelEventListner.OnClickCSettingButton),
+        nameof(GamePanelEventListner.OnClickCFlagButton),
+        nameof(GamePanelEventListner.SkipLevel),
+        nameof(GamePanelEventListner.SelectColor),
+    };
+
+    [Theory]
+    [MemberData(nameof(ForwardButtons))]
+    public void Every_hud_button_clicks(string handler)
+    {
+        var f = new PanelFixture().OpenCanvas();
+        f.Hub.canvasManager = f.Canvas;
+        f.WithSounds();
+        var (_, controls, _) = Hud(f);
+        var lines = new List<string>();
+        using var _ = Log.AddSink((_, m) => lines.Add(m));
+
+        typeof(GamePanelEventListner).GetMethod(handler, Type.EmptyTypes)!.Invoke(controls, null);
+
+        Assert.Equal(["Click"], lines.Where(l => l is "Click" or "Back"));
+    }
+
+    [Fact]
+    public void The_game_music_starts_with_the_controls()
+    {
+        var f = new PanelFixture();
+        var sounds = f.WithSounds();
+        var (_, controls, _) = Hud(f);
+
+        controls.SceneObject.SetActive(true);
+
+        Assert.True(sounds.gamePlaybgAudioSource!.audioSource!.IsPlaying);
+    }
 }

@@ -45,6 +45,19 @@ internal sealed class PanelFixture
         Hub.currentPen = Pen;
     }
 
+    /// <summary>A sound manager with the button sounds and the game music (silent back end); it logs each sound it plays.</summary>
+    public SoundManager WithSounds()
+    {
+        var o = new SceneObject("SoundManager");
+        o.SetActive(false);
+        var manager = o.AddComponent<SoundManager>();
+        manager.sound = new[] { SoundName.Click, SoundName.Back, SoundName.GamePlayBgM }
+            .Select(id => new Sounds { name = id.ToString(), nameOfSound = id, clip = new Platform.Audio.AudioClip(id.ToString(), new float[500], 100), isLoop = id == SoundName.GamePlayBgM })
+            .ToArray();
+        o.SetActive(true);
+        return manager;
+    }
+
     public static MainCanvasManager.Panels[] AllIds => Enum.GetValues<MainCanvasManager.Panels>();
 
     /// <summary>The panel manager as the scene authors it (only the controls up), started by one frame.</summary>
