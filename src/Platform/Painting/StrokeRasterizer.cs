@@ -1,126 +1,290 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Tracepaint.Platform.Rendering;
 
 namespace Tracepaint.Platform.Painting;
 
 /// <summary>
 /// Lays one stroke (a disc swept along a segment) over a texture's pixels, straight alpha "over", and marks
-/// the rectangle of the pixels it wrote dirty.
+/// the rectangle of the pixels it wrote dirty. Rows are walked only across the stroke, eight texels at a time
+/// where the machine allows.
 /// </summary>
 internal static class StrokeRasterizer
 {
+    private const float MinAlpha = 0.5f / 255f;
+
     [ThreadStatic] private static int[]? _columns;
 
-    public static bool Paint(Texture2D target, Texture2D? blend, bool showBlendColour, Color colour, in Stroke s)
+    public static unsafe bool Paint(Texture2D target, Texture2D? blend, bool showBlendColour, Color colour, in Stroke s)
     {
         if (!(s.RadiusX > 0f) || !(s.RadiusY > 0f) || !(colour.A > 0f)) return false;
         var w = target.Width;
         var h = target.Height;
-        var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(s.X0, s.X1) - s.RadiusX));
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(s.Y0, s.Y1) - s.RadiusY));
-        var x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(s.X0, s.X1) + s.RadiusX));
         var y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(s.Y0, s.Y1) + s.RadiusY));
-        if (x0 > x1 || y0 > y1) return false;
+        var bx0 = Math.Max(0, (int)MathF.Floor(MathF.Min(s.X0, s.X1) - s.RadiusX));
+        var bx1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(s.X0, s.X1) + s.RadiusX));
+        if (bx0 > bx1 || y0 > y1) return false;
 
         // Work in units of the radius, where the brush is round.
         var irx = 1f / s.RadiusX;
         var iry = 1f / s.RadiusY;
-        var px = s.X0 * irx;
-        var py = s.Y0 * iry;
-        var dx = (s.X1 - s.X0) * irx;
-        var dy = (s.Y1 - s.Y0) * iry;
-        var dd = dx * dx + dy * dy;
-        var invDd = dd > 1e-12f ? 1f / dd : 0f;
-        var hard2 = s.Hardness * s.Hardness;
-        var invSoft = s.Hardness < 1f ? 1f / (1f - s.Hardness) : 0f;
+        var k = new Kernel
+        {
+            Shape = new Capsule(s.X0 * irx, s.Y0 * iry, s.X1 * irx, s.Y1 * iry),
+            Irx = irx,
+            Hard2 = s.Hardness * s.Hardness,
+            InvSoft = s.Hardness < 1f ? 1f / (1f - s.Hardness) : 0f,
+            A = Math.Clamp(colour.A, 0f, 1f),
+            R = Math.Clamp(colour.R, 0f, 1f),
+            G = Math.Clamp(colour.G, 0f, 1f),
+            B = Math.Clamp(colour.B, 0f, 1f),
+            HasBlend = blend is not null,
+            Tint = blend is not null && showBlendColour,
+        };
 
-        var cr = Math.Clamp(colour.R, 0f, 1f);
-        var cg = Math.Clamp(colour.G, 0f, 1f);
-        var cb = Math.Clamp(colour.B, 0f, 1f);
-        var ca = Math.Clamp(colour.A, 0f, 1f);
-        var flatR = cr * 255f;
-        var flatG = cg * 255f;
-        var flatB = cb * 255f;
-
-        var dst = target.Pixels;
-        byte[]? src = null;
         int bw = 0, bh = 0;
         var columns = _columns;
         if (blend is not null)
         {
-            src = blend.Pixels;
             bw = blend.Width;
             bh = blend.Height;
-            var span = x1 - x0 + 1;
+            // Eight spare entries: a vector may run past the stroke's last texel (those lanes are left alone).
+            var span = bx1 - bx0 + 1 + Vector256<float>.Count;
             if (columns is null || columns.Length < span) _columns = columns = new int[Math.Max(span, 256)];
-            for (var x = x0; x <= x1; x++) columns[x - x0] = Math.Min(bw - 1, (int)((x + 0.5f) * bw / w)) * 4;
+            for (var i = 0; i < span; i++) columns[i] = Math.Min(bw - 1, (int)((bx0 + i + 0.5f) * bw / w));
         }
 
         int rx0 = int.MaxValue, ry0 = int.MaxValue, rx1 = -1, ry1 = -1;
-        for (var y = y0; y <= y1; y++)
+        fixed (byte* dstBase = target.Pixels)
+        fixed (byte* srcBase = blend?.Pixels)
+        fixed (int* colBase = columns)
         {
-            var qy = (y + 0.5f) * iry - py;
-            var row = y * w * 4;
-            var blendRow = src is null ? 0 : Math.Min(bh - 1, (int)((y + 0.5f) * bh / h)) * bw * 4;
-            var first = -1;
-            var last = -1;
-            for (var x = x0; x <= x1; x++)
+            k.Columns = colBase - bx0;
+            for (var y = y0; y <= y1; y++)
             {
-                var ex = (x + 0.5f) * irx - px;
-                var ey = qy;
-                if (invDd > 0f)
-                {
-                    var t = Math.Clamp((ex * dx + ey * dy) * invDd, 0f, 1f);
-                    ex -= t * dx;
-                    ey -= t * dy;
-                }
-                var d2 = ex * ex + ey * ey;
-                if (d2 >= 1f) continue;
-                var strength = d2 <= hard2 ? 1f : (1f - MathF.Sqrt(d2)) * invSoft;
+                k.Qy = (y + 0.5f) * iry;
+                if (!k.Shape.Row(k.Qy, out var lo, out var hi)) continue;
+                // Texels whose centre (x + 0.5) / rx lies in [lo, hi].
+                var x0 = Math.Max(bx0, (int)MathF.Ceiling(lo * s.RadiusX - 0.5f));
+                var x1 = Math.Min(bx1, (int)MathF.Floor(hi * s.RadiusX - 0.5f));
+                if (x0 > x1) continue;
 
-                float sr = flatR, sg = flatG, sb = flatB, a = ca * strength;
-                if (src is not null)
-                {
-                    var bi = blendRow + columns![x - x0];
-                    a *= src[bi + 3] * (1f / 255f);
-                    if (showBlendColour)
+                k.Row = (uint*)(dstBase + (long)y * w * 4);
+                k.Blend = srcBase is null ? null : (uint*)(srcBase + (long)Math.Min(bh - 1, (int)((y + 0.5f) * bh / h)) * bw * 4);
+                int first = -1, last = -1;
+                var x = x0;
+                if (Vector256.IsHardwareAccelerated)
+                    for (; x <= x1 && x + Vector256<float>.Count <= w; x += Vector256<float>.Count)
+                        k.PaintEight(x, x1, ref first, ref last);
+                for (; x <= x1; x++)
+                    if (k.PaintOne(x))
                     {
-                        sr = src[bi] * cr;
-                        sg = src[bi + 1] * cg;
-                        sb = src[bi + 2] * cb;
+                        if (first < 0) first = x;
+                        last = x;
                     }
-                }
-                if (a < 0.5f / 255f) continue;
-
-                var i = row + x * 4;
-                if (a >= 254.5f / 255f)
-                {
-                    dst[i] = (byte)(sr + 0.5f);
-                    dst[i + 1] = (byte)(sg + 0.5f);
-                    dst[i + 2] = (byte)(sb + 0.5f);
-                    dst[i + 3] = 255;
-                }
-                else
-                {
-                    var da = dst[i + 3] * (1f / 255f);
-                    var keep = da * (1f - a);
-                    var outA = a + keep;
-                    var inv = 1f / outA;
-                    dst[i] = (byte)((sr * a + dst[i] * keep) * inv + 0.5f);
-                    dst[i + 1] = (byte)((sg * a + dst[i + 1] * keep) * inv + 0.5f);
-                    dst[i + 2] = (byte)((sb * a + dst[i + 2] * keep) * inv + 0.5f);
-                    dst[i + 3] = (byte)(outA * 255f + 0.5f);
-                }
-                if (first < 0) first = x;
-                last = x;
+                if (first < 0) continue;
+                if (first < rx0) rx0 = first;
+                if (last > rx1) rx1 = last;
+                if (y < ry0) ry0 = y;
+                ry1 = y;
             }
-            if (first < 0) continue;
-            if (first < rx0) rx0 = first;
-            if (last > rx1) rx1 = last;
-            if (y < ry0) ry0 = y;
-            ry1 = y;
         }
         if (rx1 < 0) return false;
         target.MarkDirty(rx0, ry0, rx1 - rx0 + 1, ry1 - ry0 + 1);
         return true;
+    }
+
+    /// <summary>One stroke's settings and the row being painted. Colours are 0..1, texel channels 0..255.</summary>
+    private unsafe struct Kernel
+    {
+        public Capsule Shape;
+        public float Irx, Qy, Hard2, InvSoft, A, R, G, B;
+        public bool HasBlend, Tint;
+        public uint* Row;
+        public uint* Blend;
+        public int* Columns;
+
+        /// <summary>Paints texel x of the row; false when nothing was written.</summary>
+        public bool PaintOne(int x)
+        {
+            var d2 = Shape.DistanceSquared((x + 0.5f) * Irx, Qy);
+            if (d2 >= 1f) return false;
+            var a = d2 <= Hard2 ? A : A * MathF.Max(0f, (1f - MathF.Sqrt(d2)) * InvSoft);
+            float sr = R * 255f, sg = G * 255f, sb = B * 255f;
+            if (HasBlend)
+            {
+                var t = Blend[Columns[x]];
+                a *= (t >> 24) * (1f / 255f);
+                if (Tint)
+                {
+                    sr = (t & 0xFF) * R;
+                    sg = ((t >> 8) & 0xFF) * G;
+                    sb = ((t >> 16) & 0xFF) * B;
+                }
+            }
+            if (a < MinAlpha) return false;
+            var d = Row[x];
+            var keep = (d >> 24) * (1f / 255f) * (1f - a);
+            var outA = a + keep;
+            var inv = 1f / outA;
+            var r = (uint)((sr * a + (d & 0xFF) * keep) * inv + 0.5f);
+            var g = (uint)((sg * a + ((d >> 8) & 0xFF) * keep) * inv + 0.5f);
+            var b = (uint)((sb * a + ((d >> 16) & 0xFF) * keep) * inv + 0.5f);
+            var o = (uint)(outA * 255f + 0.5f);
+            Row[x] = r | (g << 8) | (b << 16) | (o << 24);
+            return true;
+        }
+
+        /// <summary>Texels x .. x + 7 at once; lanes past <paramref name="lastX"/> are left as they are.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void PaintEight(int x, int lastX, ref int first, ref int last)
+        {
+            var lane = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+            var xs = (Vector256.Create(x + 0.5f) + lane) * Irx;
+            var d2 = Shape.DistanceSquared(xs, Qy);
+            var one = Vector256<float>.One;
+            var soft = Vector256.Max(Vector256<float>.Zero, (one - Vector256.Sqrt(d2)) * InvSoft);
+            var a = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(d2, Vector256.Create(Hard2)), one, soft) * A;
+            var inside = Vector256.LessThan(d2, one) & Vector256.LessThanOrEqual(lane, Vector256.Create((float)(lastX - x)));
+
+            var sr = Vector256.Create(R * 255f);
+            var sg = Vector256.Create(G * 255f);
+            var sb = Vector256.Create(B * 255f);
+            var mask8 = Vector256.Create(0xFFu);
+            if (HasBlend)
+            {
+                var c = Columns + x;
+                var t = Vector256.Create(Blend[c[0]], Blend[c[1]], Blend[c[2]], Blend[c[3]], Blend[c[4]], Blend[c[5]], Blend[c[6]], Blend[c[7]]);
+                a *= Channel(t, 24, mask8) * (1f / 255f);
+                if (Tint)
+                {
+                    sr = Channel(t, 0, mask8) * R;
+                    sg = Channel(t, 8, mask8) * G;
+                    sb = Channel(t, 16, mask8) * B;
+                }
+            }
+            var write = inside & Vector256.GreaterThanOrEqual(a, Vector256.Create(MinAlpha));
+            var bits = write.ExtractMostSignificantBits();
+            if (bits == 0) return;
+
+            var p = Row + x;
+            var d = Vector256.Load(p);
+            var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
+            var outA = a + keep;
+            var inv = one / Vector256.Max(outA, Vector256.Create(1e-6f));
+            var half = Vector256.Create(0.5f);
+            var r = Vector256.ConvertToUInt32((sr * a + Channel(d, 0, mask8) * keep) * inv + half);
+            var g = Vector256.ConvertToUInt32((sg * a + Channel(d, 8, mask8) * keep) * inv + half);
+            var b = Vector256.ConvertToUInt32((sb * a + Channel(d, 16, mask8) * keep) * inv + half);
+            var o = Vector256.ConvertToUInt32(outA * 255f + half);
+            var packed = r | (g << 8) | (b << 16) | (o << 24);
+            Vector256.ConditionalSelect(write.AsUInt32(), packed, d).Store(p);
+
+            if (first < 0) first = x + BitOperations.TrailingZeroCount(bits);
+            last = x + 31 - BitOperations.LeadingZeroCount(bits);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<float> Channel(Vector256<uint> texels, int shift, Vector256<uint> mask8) =>
+            Vector256.ConvertToSingle(((texels >> shift) & mask8).AsInt32());
+    }
+
+    /// <summary>Points within distance 1 of the segment from (ax, ay) to (bx, by), in radius units.</summary>
+    private readonly struct Capsule
+    {
+        private readonly float _ax, _ay, _bx, _by, _dx, _dy, _invDd, _len;
+
+        public Capsule(float ax, float ay, float bx, float by)
+        {
+            (_ax, _ay, _bx, _by) = (ax, ay, bx, by);
+            _dx = bx - ax;
+            _dy = by - ay;
+            var dd = _dx * _dx + _dy * _dy;
+            _invDd = dd > 1e-12f ? 1f / dd : 0f;
+            _len = MathF.Sqrt(dd);
+        }
+
+        public float DistanceSquared(float x, float y)
+        {
+            var ex = x - _ax;
+            var ey = y - _ay;
+            if (_invDd > 0f)
+            {
+                var t = Math.Clamp((ex * _dx + ey * _dy) * _invDd, 0f, 1f);
+                ex -= t * _dx;
+                ey -= t * _dy;
+            }
+            return ex * ex + ey * ey;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector256<float> DistanceSquared(Vector256<float> x, float y)
+        {
+            var ex = x - Vector256.Create(_ax);
+            var eyScalar = y - _ay;
+            if (_invDd <= 0f) return ex * ex + Vector256.Create(eyScalar * eyScalar);
+            var dx = Vector256.Create(_dx);
+            var dy = Vector256.Create(_dy);
+            var t = Vector256.Min(Vector256<float>.One, Vector256.Max(Vector256<float>.Zero, (ex * dx + Vector256.Create(eyScalar * _dy)) * _invDd));
+            ex -= t * dx;
+            var ey = Vector256.Create(eyScalar) - t * dy;
+            return ex * ex + ey * ey;
+        }
+
+        /// <summary>The x interval where the row at height <paramref name="y"/> crosses the capsule (it is convex).</summary>
+        public bool Row(float y, out float lo, out float hi)
+        {
+            lo = float.PositiveInfinity;
+            hi = float.NegativeInfinity;
+            Disc(_ax, _ay, y, ref lo, ref hi);
+            if (_invDd > 0f)
+            {
+                Disc(_bx, _by, y, ref lo, ref hi);
+                Band(y, ref lo, ref hi);
+            }
+            return lo <= hi;
+        }
+
+        private static void Disc(float cx, float cy, float y, ref float lo, ref float hi)
+        {
+            var dy = y - cy;
+            var half2 = 1f - dy * dy;
+            if (half2 < 0f) return;
+            var half = MathF.Sqrt(half2);
+            lo = MathF.Min(lo, cx - half);
+            hi = MathF.Max(hi, cx + half);
+        }
+
+        /// <summary>The part beside the segment: 0 ≤ projection ≤ length and |perpendicular distance| ≤ 1.</summary>
+        private void Band(float y, ref float lo, ref float hi)
+        {
+            var ux = _dx / _len;
+            var uy = _dy / _len;
+            var ey = y - _ay;
+            // With ex = x − ax: along = ux·ex + uy·ey in [0, len]; across = ux·ey − uy·ex in [−1, 1].
+            float l = float.NegativeInfinity, r = float.PositiveInfinity;
+            Clip(ux, -uy * ey, _len - uy * ey, ref l, ref r);
+            Clip(-uy, -1f - ux * ey, 1f - ux * ey, ref l, ref r);
+            if (l > r) return;
+            lo = MathF.Min(lo, _ax + l);
+            hi = MathF.Max(hi, _ax + r);
+        }
+
+        /// <summary>Narrows [l, r] to the ex with min ≤ k·ex ≤ max.</summary>
+        private static void Clip(float k, float min, float max, ref float l, ref float r)
+        {
+            if (MathF.Abs(k) < 1e-9f)
+            {
+                if (min > 0f || max < 0f) (l, r) = (1f, 0f);
+                return;
+            }
+            var a = min / k;
+            var b = max / k;
+            if (a > b) (a, b) = (b, a);
+            l = MathF.Max(l, a);
+            r = MathF.Min(r, b);
+        }
     }
 }

@@ -11,10 +11,12 @@ internal sealed class TriggerEntry
     {
         _system = system;
         Collider = collider;
+        Transform = collider.Transform;
         Moving = moving;
     }
 
     public Collider Collider { get; }
+    public Transform Transform { get; }
     public bool Moving { get; }
     public bool Live { get; set; } = true;
     public TriggerShape Shape;
@@ -39,16 +41,17 @@ internal sealed class TriggerEntry
         if (!Moving) _system.StillChanged();
     }
 
-    public bool IsStale(Transform? parent, in Matrix4x4 parentMatrix)
+    /// <summary>True when the shape no longer matches the transform; <paramref name="parentMoved"/> says the parent's matrix differs from the last one seen.</summary>
+    public bool IsStale(Transform? parent, bool parentMoved)
     {
-        var t = Collider.Transform;
-        return ShapeDirty || parent != Parent || parentMatrix != ParentMatrix || t.LocalPosition != LocalPosition
+        var t = Transform;
+        return ShapeDirty || parentMoved || parent != Parent || t.LocalPosition != LocalPosition
             || t.LocalRotation != LocalRotation || t.LocalScale != LocalScale;
     }
 
     public void Refresh(Transform? parent, in Matrix4x4 parentMatrix)
     {
-        var t = Collider.Transform;
+        var t = Transform;
         Parent = parent;
         ParentMatrix = parentMatrix;
         LocalPosition = t.LocalPosition;
@@ -60,7 +63,7 @@ internal sealed class TriggerEntry
 
     public void Refresh()
     {
-        var parent = Collider.Transform.Parent;
+        var parent = Transform.Parent;
         Refresh(parent, parent?.LocalToWorldMatrix ?? Matrix4x4.Identity);
     }
 }

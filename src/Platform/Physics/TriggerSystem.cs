@@ -83,6 +83,8 @@ public sealed class TriggerSystem : IPhysicsSystem
 
     public void Step(float dt)
     {
+        // Contacts need something that moves; the still ones are brought up to date when it comes.
+        if (_moving.Count == 0) return;
         RefreshStill();
         if (_gridDirty) RebuildGrid();
         foreach (var m in _moving) m.Refresh();
@@ -144,7 +146,10 @@ public sealed class TriggerSystem : IPhysicsSystem
         return added;
     }
 
-    /// <summary>Re-files the still colliders whose transform (or an ancestor's) or shape changed since the last step.</summary>
+    /// <summary>
+    /// Re-files the still colliders whose transform (or an ancestor's) or shape changed since the last step.
+    /// Siblings share their parent's matrix, so it is worked out once per run of colliders with the same parent.
+    /// </summary>
     private void RefreshStill()
     {
         Transform? lastParent = null;
@@ -152,18 +157,21 @@ public sealed class TriggerSystem : IPhysicsSystem
         var parentMatrix = Matrix4x4.Identity;
         foreach (var e in _still)
         {
-            var parent = e.Collider.Transform.Parent;
+            var parent = e.Transform.Parent;
             if (!haveLast || parent != lastParent)
             {
                 lastParent = parent;
                 haveLast = true;
                 parentMatrix = parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
             }
-            if (!e.IsStale(parent, parentMatrix)) continue;
+            var parentMoved = parent == e.Parent && !SameMatrix(parentMatrix, e.ParentMatrix);
+            if (!e.IsStale(parent, parentMoved)) continue;
             e.Refresh(parent, parentMatrix);
             _gridDirty = true;
         }
     }
+
+    private static bool SameMatrix(in Matrix4x4 a, in Matrix4x4 b) => a.Equals(b);
 
     private void RebuildGrid()
     {

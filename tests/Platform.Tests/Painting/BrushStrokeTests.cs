@@ -54,6 +54,40 @@ public class BrushStrokeTests
         Assert.Equal(PaintFixture.Bounds(changed), surface.Texture.TakeDirty());
     }
 
+    [Theory]
+    [InlineData(0.45f, 0.2f)]    // the stroke's right side lies in the texture's last columns
+    [InlineData(-0.45f, -0.3f)]  // its left side in the first ones
+    public void A_stroke_at_the_edge_of_the_texture_paints_like_one_in_the_middle(float edgeX, float edgeY)
+    {
+        // A picture that repeats every 50 columns, so both strokes see the same picture under them.
+        var picture = new Texture2D(100, 100);
+        for (var y = 0; y < 100; y++)
+            for (var x = 0; x < 100; x++)
+                picture.SetPixel(x, y, new Color32((byte)(x % 50 * 5), (byte)(y * 2), (byte)(x % 50 * y % 256), (byte)(128 + x % 50)));
+        var edge = _f.Surface(name: "edge");
+        var middle = _f.Surface(new Vector3(0, 5, 0), name: "middle");
+        var shift = edgeX > 0 ? -50 : 50;
+        foreach (var (x, y) in new[] { (edgeX, edgeY), (edgeX + shift / 100f, 5 + edgeY) })
+        {
+            var brush = _f.Brush<PaintSphere>(new Vector3(x, y, 0), radius: 0.11f, colour: new Color(0.9f, 0.6f, 0.3f, 0.8f), hardness: 0.3f);
+            brush.BlendTexture = picture;
+            _f.Step();
+            brush.SceneObject.SetActive(false);
+        }
+
+        var painted = 0;
+        for (var y = 0; y < 100; y++)
+            for (var x = 0; x < 100; x++)
+            {
+                var e = PaintFixture.Pixel(edge, x, y);
+                if (e.A == 0) continue;
+                painted++;
+                var m = PaintFixture.Pixel(middle, x + shift, y);
+                Assert.InRange(Math.Abs(e.R - m.R) + Math.Abs(e.G - m.G) + Math.Abs(e.B - m.B) + Math.Abs(e.A - m.A), 0, 2);
+            }
+        Assert.True(painted > 150);
+    }
+
     [Fact]
     public void Rows_run_from_the_top_of_the_quad()
     {
