@@ -32,6 +32,14 @@ public class LevelLoadBench
     [Benchmark]
     public LevelData Japan() => SvgLevelLoader.Default.LoadFile(_japan);
 
+    /// <summary>What a visit of the game scene pays with a cold cache: the file read into data, then the template built.</summary>
+    [Benchmark]
+    public Tracepaint.Platform.Template CarrotToTemplate() => LevelTemplateBuilder.Build(SvgLevelLoader.Default.LoadFile(_carrot));
+
+    /// <summary>What later visits pay: the data is cached, the template (with fresh surfaces) is built again.</summary>
+    [Benchmark]
+    public Tracepaint.Platform.Template CarrotTemplateFromCache() => LevelTemplateBuilder.Build(LevelLibrary.Shared.Get(LevelLibrary.SimpleLevelFolder, "Carrot"));
+
     public sealed class LevelLoadBenchConfig : ManualConfig
     {
         public LevelLoadBenchConfig()
