@@ -7,26 +7,59 @@ internal static class RegionGeometry
     public const byte InsideAlpha = 128;
 
     /// <summary>
-    /// World centres of the grid cells laid over the region: a square grid of <paramref name="cellSize"/>
-    /// aligned on the silhouette's rectangle, keeping the cells whose centre lies inside. A region too thin
-    /// for any centre to fall inside gets one cell at its most interior point, so every grid can be completed.
+    /// World centres of the grid cells laid over the region: a square grid of <paramref name="cellSize"/> centred
+    /// on the region's opaque part, keeping the cells at least half inside (judged on 4 × 4 samples each). A region
+    /// too thin for any cell gets one at its most interior point, so every grid can be completed.
     /// </summary>
     public static List<Vector2> CellCentres(PlacedImage silhouette, float cellSize)
     {
-        var rect = silhouette.Rect;
-        var cols = Math.Max(1, (int)MathF.Ceiling(rect.Width / cellSize));
-        var rows = Math.Max(1, (int)MathF.Ceiling(rect.Height / cellSize));
-        var x0 = rect.Center.X - cols * cellSize / 2f + cellSize / 2f;
-        var y0 = rect.Center.Y - rows * cellSize / 2f + cellSize / 2f;
         var centres = new List<Vector2>();
+        if (OpaqueRect(silhouette) is not { } rect)
+        {
+            centres.Add(silhouette.Rect.Center);
+            return centres;
+        }
+        var cols = Math.Max(1, (int)MathF.Ceiling(rect.Width / cellSize - 1e-3f));
+        var rows = Math.Max(1, (int)MathF.Ceiling(rect.Height / cellSize - 1e-3f));
+        var x0 = rect.Center.X - (cols - 1) * cellSize / 2f;
+        var y0 = rect.Center.Y - (rows - 1) * cellSize / 2f;
+        const int samples = 4;
         for (var r = 0; r < rows; r++)
         for (var c = 0; c < cols; c++)
         {
-            var p = new Vector2(x0 + c * cellSize, y0 + r * cellSize);
-            if (silhouette.AlphaAt(p) >= InsideAlpha) centres.Add(p);
+            var centre = new Vector2(x0 + c * cellSize, y0 + r * cellSize);
+            var inside = 0;
+            for (var i = 0; i < samples; i++)
+            for (var j = 0; j < samples; j++)
+            {
+                var p = centre + new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f) * cellSize;
+                if (Contains(silhouette, p)) inside++;
+            }
+            if (inside * 2 >= samples * samples) centres.Add(centre);
         }
         if (centres.Count == 0) centres.Add(InteriorPoint(silhouette));
         return centres;
+    }
+
+    /// <summary>The world rectangle of the pixels inside the region, or null when there are none.</summary>
+    public static WorldRect? OpaqueRect(PlacedImage silhouette)
+    {
+        var img = silhouette.Image;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (var y = 0; y < img.Height; y++)
+        for (var x = 0; x < img.Width; x++)
+        {
+            if (img.AlphaAt(x, y) < InsideAlpha) continue;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minY = Math.Min(minY, y);
+            maxY = Math.Max(maxY, y);
+        }
+        if (maxX < 0) return null;
+        var r = silhouette.Rect;
+        var sx = r.Width / img.Width;
+        var sy = r.Height / img.Height;
+        return new WorldRect(r.X + minX * sx, r.Y + r.Height - (maxY + 1) * sy, (maxX - minX + 1) * sx, (maxY - minY + 1) * sy);
     }
 
     /// <summary>True when the world point is inside the region.</summary>

@@ -84,9 +84,12 @@ public class CameraManager : Behaviour
         if (!_framed) SetCanMove(false);
         if (!_isLerping) return;
         fraction = Math.Clamp(fraction + speed * Time.DeltaTime, 0f, 1f);
-        Transform.Position = startPosition + (endPosition - startPosition) * fraction;
-        if (myCam.Exists()) myCam.OrthographicSize = startSize + (endSize - startSize) * fraction;
-        if (Mathf.Approximately(fraction, 1f))
+        // A sum of frame times lands a hair short of 1; the arrival puts the camera exactly on the framing.
+        if (Mathf.Approximately(fraction, 1f)) fraction = 1f;
+        var arrived = fraction >= 1f;
+        Transform.Position = arrived ? endPosition : startPosition + (endPosition - startPosition) * fraction;
+        if (myCam.Exists()) myCam.OrthographicSize = arrived ? endSize : startSize + (endSize - startSize) * fraction;
+        if (arrived)
         {
             _isLerping = false;
             _framed = true;

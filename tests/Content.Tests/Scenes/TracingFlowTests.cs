@@ -2,6 +2,7 @@ using System.Numerics;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
 using Tracepaint.Platform;
+using Tracepaint.Platform.Painting;
 using Tracepaint.Platform.Rendering;
 
 namespace Tracepaint.Content.Tests.Scenes;
@@ -10,6 +11,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 public class TracingFlowTests
 {
     private const int Carrot = (int)AllLevel.Carrot;
+    private static readonly Vector3 Rest = new(0.1f, 0f, 0f);
 
     [Fact]
     public void Holding_traces_every_segment_of_the_carrot_and_ends_on_its_colour_prompt()
@@ -17,11 +19,15 @@ public class TracingFlowTests
         using var game = new GamePlayFixture().OpenLine(Carrot);
         var segments = game.Pen.SequenceOfLines.Count;
         Assert.True(segments >= 4, $"the carrot has {segments} segments");
+        var framings = game.CameraMan.orthoSizeCam[Carrot];
 
         for (var i = 0; i < segments; i++)
         {
             game.WaitForCamera();
             Assert.Equal(i, game.Pen.PaintLineCount);
+            Assert.Equal(i, game.CameraMan.levelPhase);
+            Assert.Equal(framings.vecPosition[i], game.Camera.Transform.Position);
+            Assert.Equal(framings.orthographicSize[i], game.Camera.OrthographicSize);
             game.TraceSegment();
             var segment = game.Pen.SequenceOfLines[i];
             Assert.True(segment.GetComponent<SpriteRenderer>()!.Enabled, $"segment {i} shows its finished art");
@@ -36,11 +42,191 @@ public class TracingFlowTests
         Assert.Same(game.Pen.DarwingPanels[0].GetComponent<SpriteRenderer>(), game.Pen.blinking);
         Assert.False(game.Hub.currentPen!.ActiveSelf, "the pen skin waits for a colour");
         Assert.Equal(segments, game.CameraMan.levelPhase);
+        game.WaitForCamera();
+        Assert.Equal(game.CameraMan.neutralPosition[Carrot].vecPosition[0], game.Camera.Transform.Position);
     }
+
+    [Fact]
+    public void Lifting_halfway_rests_the_pen_beside_the_line_and_the_next_press_returns_to_the_lift_point()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        game.WaitForCamera();
+        var points = game.Pen.PointsToBeFollow;
+        var before = points.Count;
+        var next = points[10];
+
+        game.Hold();
+        game.Until(() => game.Pen.count == 10, "the pen is halfway");
+        var lifted = game.PenPosition;
+        game.Lift();
+        game.OneStep();
+        Assert.Equal(before + 1, points.Count);
+        Assert.Equal(lifted, points[10]);
+        Assert.Equal(next, points[11]);
+
+        game.Wait(0.25f);
+        Assert.True(Vector3.Distance(game.PenPosition, lifted + Rest) > 0.01f, "the slide takes its time");
+        game.Wait(0.3f);
+        Assert.Equal(lifted + Rest, game.PenPosition);
+
+        game.Hold();
+        game.Until(() => game.Pen.count == 11, "the pen is back where the finger was lifted");
+        AssertNear(lifted, game.PenPosition);
+        game.Until(() => game.Pen.count == 12, "the pen goes on along the line");
+        AssertNear(next, game.PenPosition);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_shorter_than_the_start_delay_slides_the_pen_back_to_its_last_rest(bool pressedBefore)
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        game.WaitForCamera();
+        var rest = game.Pen.PointsToBeFollow[0] + Rest;
+        if (pressedBefore)
+        {
+            game.HoldForSteps(12);
+            rest = game.PenPosition + Rest;
+            game.Lift();
+            game.Wait(0.6f);
+        }
+        Assert.Equal(rest, game.PenPosition);
+
+        game.HoldForSteps(2);
+        Assert.NotEqual(rest, game.PenPosition);
+        game.Lift();
+        game.Wait(0.6f);
+        Assert.Equal(rest, game.PenPosition);
+    }
+
+    [Fact]
+    public void The_markers_swap_with_one_short_tick_when_the_pen_reaches_the_point_of_index_2()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).WithHaptics().WithDrawingSound().OpenLine(Carrot);
+        game.WaitForCamera();
+        var start = game.Pen.StartImageDisplay!;
+        var end = game.Pen.EndimageDisplay!;
+        Assert.Equal(game.Pen.PointsToBeFollow[0] - new Vector3(0, 0, 3), start.Transform.Position);
+        Assert.Equal(game.Pen.PointsToBeFollow[^1] - new Vector3(0, 0, 3), end.Transform.Position);
+
+        game.Hold();
+        game.Until(() => game.Pen.count == 2, "the pen reaches the point of index 1");
+        Assert.True(start.ActiveSelf);
+        Assert.False(end.ActiveSelf);
+        Assert.Empty(game.Haptics.Played);
+        Assert.False(DrawingSound.IsPlaying);
+
+        game.Until(() => game.Pen.count == 3, "the pen reaches the point of index 2");
+        Assert.False(start.ActiveSelf);
+        Assert.True(end.ActiveSelf);
+        Assert.Equal([0.01f], game.Haptics.Played.Select(p => p.Duration));
+        Assert.True(DrawingSound.IsPlaying);
+
+        game.Until(() => game.Pen.count == 8, "the pen goes on");
+        Assert.Single(game.Haptics.Played);
+    }
+
+    [Fact]
+    public void A_two_point_segment_never_swaps_its_markers_nor_plays_the_drawing_sound()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.ShortThenLine);
+        using var game = new GamePlayFixture(levels.Library).WithHaptics().WithDrawingSound().OpenLine(Carrot);
+        game.WaitForCamera();
+        Assert.Equal(2, game.Pen.PointsToBeFollow.Count);
+        var start = game.Pen.StartImageDisplay!;
+        var end = game.Pen.EndimageDisplay!;
+
+        var soundHeard = false;
+        game.Hold();
+        game.Host.RunUntilOrFail(() =>
+        {
+            soundHeard |= DrawingSound.IsPlaying;
+            return game.Pen.Reached;
+        }, 5f, "the pen passes the end of the short segment");
+        Assert.True(start.ActiveSelf);
+        Assert.False(end.ActiveSelf);
+        Assert.False(soundHeard);
+        Assert.Equal([0.06f], game.Haptics.Played.Select(p => p.Duration));
+    }
+
+    [Fact]
+    public void A_lift_in_the_step_after_the_last_point_does_not_end_the_segment_until_another_press_and_lift()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
+        using var game = new GamePlayFixture(levels.Library).WithHaptics().OpenLine(Carrot);
+        game.WaitForCamera();
+        var points = game.Pen.PointsToBeFollow;
+        var count = points.Count;
+
+        game.Hold();
+        game.Until(() => game.Pen.count == count, "the pen lands on the last point");
+        var last = game.PenPosition;
+        game.Lift();
+        game.OneStep();
+        Assert.False(game.Pen.Reached);
+        Assert.True(game.Pen.line);
+        Assert.Equal(count + 1, points.Count);
+        Assert.Equal(last, points[^1]);
+
+        game.Wait(1f);
+        Assert.True(game.Pen.line, "the segment waits for the pen to reach the lift point");
+        game.Hold();
+        game.Until(() => game.Pen.Reached, "the pen passes the appended point");
+        game.Lift();
+        game.Until(() => !game.Pen.line, "the segment ends on the second lift");
+        game.Until(() => game.Pen.PaintLineCount == 1 && game.Pen.line, "the next segment is set up");
+
+        Assert.Equal(2, game.Haptics.Played.Count(p => p.Duration == 0.06f));
+        var first = game.Pen.SequenceOfLines[0].GetComponent<SpriteRenderer>();
+        Assert.Equal([first, first], game.Hub.spriteChanger!.sp);
+    }
+
+    /// <summary>
+    /// Panels that leave the pen free to move still stop it (the line stage moves only under the controls);
+    /// panels that hold the pen make it slide to its rest beside the line, as a lift does.
+    /// </summary>
+    [Theory]
+    [InlineData(MainCanvasManager.Panels.ExelentPanel, true, false)]
+    [InlineData(MainCanvasManager.Panels.RateUs, true, false)]
+    [InlineData(MainCanvasManager.Panels.PausePanel, false, true)]
+    [InlineData(MainCanvasManager.Panels.ShopPanel, false, true)]
+    public void While_another_panel_is_shown_holding_does_not_move_the_pen_along(MainCanvasManager.Panels panel, bool penShown, bool restsBeside)
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        game.WaitForCamera();
+        game.HoldForSteps(6);
+        var at = game.PenPosition;
+        var count = game.Pen.count;
+
+        game.Hub.canvasManager!.ChangeState(panel);
+        var timer = game.Hub.startTimer;
+        game.Frames(60);
+        Assert.Equal(restsBeside ? at + Rest : at, game.PenPosition);
+        Assert.Equal(count, game.Pen.count);
+        Assert.Equal(penShown, game.Hub.currentPen!.ActiveSelf);
+        if (!restsBeside) Assert.True(game.Hub.startTimer > timer + 0.5f, "the held finger still runs the start timer");
+
+        // Back to the controls, unpaused, as the panels' own way back does.
+        game.Hub.canvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
+        game.Host.Engine.Clock.TimeScale = 1f;
+        game.Frames(20);
+        Assert.True(game.Hub.currentPen.ActiveSelf);
+        Assert.True(game.Pen.count > count, "the pen goes on along the line");
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static Platform.Audio.AudioSource DrawingSound => SoundManager.Instance!.SfxBgSource!.audioSource!;
 
     private static int InkedPixels(SceneObject segment)
     {
-        var ink = segment.Transform.GetChild(1).SceneObject.GetComponent<Platform.Painting.PaintableTexture>()!.Texture!;
+        var ink = segment.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()!.Texture!;
         var n = 0;
         for (var i = 3; i < ink.Pixels.Length; i += 4)
             if (ink.Pixels[i] > 0) n++;

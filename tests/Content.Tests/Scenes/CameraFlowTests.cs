@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>The camera framing the stages of a level in the real game scene.</summary>
+public class CameraFlowTests
+{
+    private const int Carrot = (int)AllLevel.Carrot;
+
+    [Fact]
+    public void The_first_framing_ends_about_1_7_s_after_the_start_and_only_then_does_the_pen_move()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        var start = game.PenPosition;
+        game.Hold();
+        game.Until(() => Vector3.Distance(game.PenPosition, start) > 1e-3f, "the pen leaves its start");
+        var moved = game.Now - game.OpenedAt;
+        Assert.InRange(moved, 1.69, 1.74);
+
+        var phase0 = game.CameraMan.orthoSizeCam[Carrot];
+        Assert.Equal(phase0.vecPosition[0], game.Camera.Transform.Position);
+        Assert.Equal(phase0.orthographicSize[0], game.Camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void The_camera_glides_linearly_and_holds_the_pen_until_it_arrives()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        var from = game.Camera.Transform.Position;
+        game.Until(() => game.CameraMan.IsLerping, "the first glide begins");
+        Assert.InRange(game.Now - game.OpenedAt, 0.69, 0.72);
+        var began = game.Now;
+        var to = game.CameraMan.endPosition;
+
+        game.Until(() => game.Now - began >= 0.5 - 1e-6, "half the glide");
+        var half = Vector3.Lerp(from, to, game.CameraMan.Fraction);
+        Assert.InRange(game.CameraMan.Fraction, 0.49f, 0.52f);
+        Assert.True(Vector3.Distance(half, game.Camera.Transform.Position) < 1e-4f, "the glide is a straight blend");
+        Assert.False(game.Pen.canMove);
+
+        game.Until(() => !game.CameraMan.IsLerping, "the glide ends");
+        Assert.Equal(to, game.Camera.Transform.Position);
+        Assert.True(game.Pen.canMove);
+    }
+
+    [Fact]
+    public void In_drawing_mode_the_camera_never_moves()
+    {
+        using var game = new GamePlayFixture().OpenDrawing();
+        var camera = game.Camera;
+        var at = camera.Transform.Position;
+        var size = camera.OrthographicSize;
+        game.Wait(3f);
+        Assert.Equal(at, camera.Transform.Position);
+        Assert.Equal(size, camera.OrthographicSize);
+        Assert.False(game.CameraMan.IsLerping);
+        Assert.Null(ReferenceManager.Controller);
+    }
+
+    [Fact]
+    public void After_n_segments_the_camera_is_at_phase_n_which_shows_the_whole_picture()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        game.TraceSegment();
+        Assert.Equal(1, game.CameraMan.levelPhase);
+        game.TraceSegment();
+        Assert.Equal(2, game.CameraMan.levelPhase);
+        game.WaitForCamera();
+        var tables = game.CameraMan;
+        Assert.Equal(3, tables.orthoSizeCam[Carrot].vecPosition.Length);
+        Assert.Equal(tables.neutralPosition[Carrot].vecPosition[0], game.Camera.Transform.Position);
+        Assert.Equal(tables.neutralPosition[Carrot].orthographicSize[0], game.Camera.OrthographicSize);
+    }
+}
