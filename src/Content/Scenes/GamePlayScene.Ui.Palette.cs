@@ -6,6 +6,7 @@ namespace Tracepaint.Content.Scenes;
 public static partial class GamePlayScene
 {
     public const string RightSwatchName = "RightColour";
+    /// <summary>Decoy swatches are named this followed by 1, 2, ...</summary>
     public const string DecoySwatchName = "Decoy";
     public const string PremiumSwatchName = "PremiumColour";
 
@@ -71,7 +72,7 @@ public static partial class GamePlayScene
     private static SceneObject ColourGroup(SceneObject selection, ColourChoice choice, int regionIndex)
     {
         var colours = new List<(Color Colour, string Role)>();
-        foreach (var decoy in choice.Decoys) colours.Add((decoy, DecoySwatchName));
+        for (var d = 0; d < choice.Decoys.Count; d++) colours.Add((choice.Decoys[d], DecoySwatchName + (d + 1)));
         // The right colour moves from region to region so that it is never found by its place alone.
         colours.Insert((regionIndex * 2 + 1) % (colours.Count + 1), (choice.Right, RightSwatchName));
         if (choice.Premium is { } premium) colours.Add((premium, PremiumSwatchName));
@@ -106,18 +107,25 @@ public static partial class GamePlayScene
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         if (role == PremiumSwatchName) VideoBadge(rect.SceneObject);
-        BindSwatch(button, ring, role);
+        BindSwatch(button, role);
         return button;
     }
 
-    private static void BindSwatch(Button button, Image ring, string role)
+    /// <summary>
+    /// A swatch chooses its colour through its accuracy script (the premium one behind a video once the gate is
+    /// open); the right colour also earns the region's accuracy point.
+    /// </summary>
+    private static void BindSwatch(Button button, string role)
     {
+        var accuracy = button.SceneObject.AddComponent<AccuracyScript>();
+        accuracy.isRewarded = role == PremiumSwatchName;
+        if (UiKit.Find(button.SceneObject, "VideoBadge")?.GetComponent<Image>() is { } badge) accuracy.videoConImage = badge;
         button.OnClick(() =>
         {
             if (ReferenceManager.Instance.Exists() && ReferenceManager.Instance.gamePanelEventListner.Exists())
                 ReferenceManager.Instance.gamePanelEventListner.SelectColor();
+            accuracy.OnClick();
         });
-        _ = ring;
-        _ = role;
+        if (role == RightSwatchName) button.OnClick(accuracy.AccuracyMesure);
     }
 }

@@ -16,6 +16,9 @@ public class GamePanelEventListner : Behaviour
     protected internal override void Awake()
     {
         if (SoundManager.Instance.Exists()) SoundManager.Instance.gamePlaybgAudioSource?.audioSource?.Play();
+        // The trail has no material: its particles' start colour stands for the tint.
+        var controller = ReferenceManager.Controller;
+        if (controller.Exists() && controller.trailRendererMain.Exists()) controller.trailRendererMain.StartColor = Color.Black;
     }
 
     protected internal override void OnEnable()

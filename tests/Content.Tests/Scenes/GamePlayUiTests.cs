@@ -144,4 +144,24 @@ public class GamePlayUiTests
         game.Wait(PanelIntro.Duration + 0.05f);
         Assert.Equal(Vector3.Zero, card.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(GamePlayScene.RightSwatchName, 1f)]
+    [InlineData(GamePlayScene.DecoySwatchName + "1", 0f)]
+    public void Tapping_a_swatch_starts_colouring_in_its_colour_and_only_the_right_one_scores(string swatch, float points)
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        for (var i = 0; i < game.Pen.SequenceOfLines.Count; i++) game.TraceSegment();
+        game.Until(() => ReferenceManager.currentColorSelection is { IsActiveAndEnabled: true }, "the colour choice shows");
+        var group = ReferenceManager.currentColorSelection!.colorSelection[0];
+        var colour = UiKit.Find(group, swatch)!.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color;
+
+        Tap(game, swatch);
+
+        Assert.True(game.Pen.Coloring);
+        Assert.Equal(colour, game.Hub.colorToPaintInCurrentTexture);
+        Assert.False(ReferenceManager.currentColorSelection.SceneObject.ActiveSelf, "the choice closes");
+        Assert.All(game.Hub.colorSelection!.buttonToDisable, b => Assert.True(b.Interactable));
+        Assert.Equal(points, game.Hub.Win!.acuracyPoint);
+    }
 }
