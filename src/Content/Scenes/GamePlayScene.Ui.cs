@@ -40,6 +40,9 @@ public static partial class GamePlayScene
         var coinTexts = new List<Text>();
         BuildMainControls(panels[(int)Panels.MainControls], hub, manager, palette, coinTexts);
         BuildOtherPanels(panels, hub, manager, coinTexts);
+        AuthorExcellentPanel(panels[(int)Panels.ExelentPanel], hub);
+        AuthorLevelLoopPanels(panels, hub);
+        AuthorMenuPanels(panels, hub);
 
         // Only the controls are up when the scene opens; the first switch decides what is shown.
         foreach (var id in Enum.GetValues<Panels>())
@@ -48,6 +51,19 @@ public static partial class GamePlayScene
         var coins = canvasObject.AddComponent<GameCoinsHandler>();
         coins.coinsText = coinTexts.ToArray();
     }
+
+    // The hooks below run after every panel is built, still inside the scene build. Objects are found by name
+    // (UiKit.Find, UiKit.FindButton). Buttons that only return to play (resume, back, no, close, continue) come
+    // with a plain binding so the scene is playable on its own; a listener that takes them over clears it first.
+
+    /// <summary>Listeners and bindings of the excellent panel.</summary>
+    static partial void AuthorExcellentPanel(SceneObject panel, ReferenceManager hub);
+
+    /// <summary>Listeners and bindings of the win, pause, exit, objective, progression, rate-us and loading panels.</summary>
+    static partial void AuthorLevelLoopPanels(SceneObject[] panels, ReferenceManager hub);
+
+    /// <summary>Listeners and bindings of the shop, settings and flag panels.</summary>
+    static partial void AuthorMenuPanels(SceneObject[] panels, ReferenceManager hub);
 
     private static void BuildMainControls(SceneObject panel, ReferenceManager hub, MainCanvasManager manager,
         ColorPalletEventListner palette, List<Text> coinTexts)
