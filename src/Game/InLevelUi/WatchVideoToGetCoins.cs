@@ -1,0 +1,19 @@
+namespace Tracepaint.Game;
+
+/// <summary>The coins offer: its reward adds 1000 coins to the balance.</summary>
+public class WatchVideoToGetCoins : Behaviour
+{
+    public const int Reward = 1000;
+
+    /// <summary>The reward; the coin texts are refreshed by whoever pays it out.</summary>
+    public void callBack() => PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + Reward);
+
+    /// <summary>Shows no video itself: the authoring decides what leads to <see cref="callBack"/>.</summary>
+    public void WatchVideoToGet1000()
+    {
+    }
+
+    public void No()
+    {
+    }
+}

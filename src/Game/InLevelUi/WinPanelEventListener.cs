@@ -1,0 +1,233 @@
+using System.Globalization;
+
+namespace Tracepaint.Game;
+
+/// <summary>
+/// The win panel: the finished picture, the accuracy bar and the level-advance operations (next, skip,
+/// replay), which are the only place besides the level list and the lose panel where the stored level moves.
+/// </summary>
+public class WinPanelEventListener : Behaviour
+{
+    public const float AccuracyFillSeconds = 1.5f;
+    public const float PicturePlacementDelay = 1f;
+    public const string NextPlacement = "NextButton";
+    public const string ReplayPlacement = "ReplayButton";
+    public const string CompleteEventPrefix = "GD_Lvl_Complete_";
+
+    public Text? TotalRewardText;
+
+    // Reward counters of the design: none is ever given a value, so the double-coins button stores 0.
+#pragma warning disable CS0169, CS0649
+    private int CoinsRewardCount, levelwisecoins, TotalRewardCount, freeCoins;
+#pragma warning restore CS0169, CS0649
+
+    /// <summary>The double-coins button: shown when the panel opens, hidden by <see cref="UpdateDoubleCoins"/>.</summary>
+    public SceneObject? Button;
+    /// <summary>Parent under which the win picture is placed.</summary>
+    public SceneObject? winPrefab;
+    public SceneObject? picturePosition;
+    /// <summary>Raised by one for each accuracy step of the level.</summary>
+    public float acuracyPoint;
+    /// <summary>Number of colour groups of the level's colour choice.</summary>
+    public float totalAcuracyPoint;
+    public Image? accuracyPointsImage;
+    private SceneObject? game;
+    /// <summary>Local position of the win picture, by level index.</summary>
+    public Vector3[] imagePosition = [];
+    /// <summary>Local scale of the win picture, by level index.</summary>
+    public Vector3[] imageScale = [];
+    private bool isSkip;
+
+    /// <summary>The picture now placed on the panel (the pen controller's win picture), if any.</summary>
+    public SceneObject? PlacedPicture => game;
+
+    protected internal override void OnEnable()
+    {
+        if (isSkip)
+        {
+            OnClickNextButton();
+            return;
+        }
+        if (PrefsManager.GetCurrentLevel() > PrefsManager.GetLevelLocking())
+            PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
+        if (Button.Exists()) Button.SetActive(true);
+        ImageEffect();
+        ServiceRegistry.Current<IDesignAnalyticsSdk>()?.ProgressionEvent(ProgressionStatus.Complete,
+            CompleteEventPrefix + ReferenceManager.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.SfxBgSource?.audioSource?.Stop();
+
+        totalAcuracyPoint = ColourGroups;
+        if (accuracyPointsImage.Exists())
+        {
+            var bar = accuracyPointsImage;
+            // No colour choice means nothing to measure: the bar stays empty rather than show NaN.
+            var target = totalAcuracyPoint > 0 ? acuracyPoint / totalAcuracyPoint : 0f;
+            Tweens.Float(bar, () => bar.FillAmount, v => bar.FillAmount = v, target, AccuracyFillSeconds);
+        }
+    }
+
+    /// <summary>Next level: the stored position moves on (or wraps after the last level), then loading.</summary>
+    public void OnClickNextButton()
+    {
+        try
+        {
+            var level = ReferenceManager.CurrentLevel;
+            if (level >= LineLevelCount - 1)
+            {
+                PassTheLastLevel();
+                return;
+            }
+            switch (Mode)
+            {
+                case Modes.SimpleLevel:
+                    PrefsManager.SetCurrentLevel(PrefsManager.GetCurrentLevel() + 1);
+                    break;
+                case Modes.Flags:
+                    PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+                    break;
+            }
+            Loading();
+            HidePicture();
+            Click();
+            if (AdsManager.Insatance.Exists())
+            {
+                Log.Info("NEXT BUTTON ADS");
+                AdsManager.Insatance.ShowInterstitial(NextPlacement);
+            }
+            ReportCompletion(level);
+        }
+        catch (Exception)
+        {
+            // A failing step drops the rest of the advance, silently, as the design has it.
+        }
+    }
+
+    /// <summary>Skip (a rewarded skip pays out here): the level moves on whatever the mode; no interstitial.</summary>
+    public void OnSkipLevel()
+    {
+        isSkip = true;
+        try
+        {
+            var level = ReferenceManager.CurrentLevel;
+            if (level >= LineLevelCount - 1)
+            {
+                PassTheLastLevel();
+                return;
+            }
+            PrefsManager.SetCurrentLevel(PrefsManager.GetCurrentLevel() + 1);
+            Loading();
+            HidePicture();
+            Click();
+            ReportCompletion(level);
+        }
+        catch (Exception)
+        {
+            // As in Next: the rest of the skip is dropped.
+        }
+    }
+
+    public void OnClickReplyButton()
+    {
+        Loading();
+        Click();
+        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowInterstitial(ReplayPlacement);
+        HidePicture();
+    }
+
+    /// <summary>Shows no video: stores the reward counter (always 0) as the doubled amount.</summary>
+    public void OnClick2xRewardButtonButton()
+    {
+        PrefsManager.SetDoubleRewardedCoins(0);
+        PrefsManager.SetDoubleRewardedCoins(TotalRewardCount);
+        Click();
+    }
+
+    public void UpdateDoubleCoins()
+    {
+        if (Button.Exists()) Button.SetActive(false);
+        if (TotalRewardText.Exists()) CoinsCounter(TotalRewardText, PrefsManager.GetDoubleRewardedCoins());
+    }
+
+    /// <summary>True when the picture is accurate: at most one colour group missed.</summary>
+    public bool AccuracyPoint()
+    {
+        var total = ColourGroups;
+        var hub = ReferenceManager.Instance;
+        if (hub.Exists() && hub.Win.Exists()) hub.Win.totalAcuracyPoint = total;
+        return acuracyPoint >= total - 1;
+    }
+
+    /// <summary>Takes the pen controller's win picture onto the panel; it is placed for the level a second later.</summary>
+    public void ImageEffect()
+    {
+        var controller = ReferenceManager.Controller;
+        game = controller.Exists() ? controller.myWinPrefab : null;
+        if (game.Exists())
+        {
+            game.Transform.SetParent(winPrefab.Exists() ? winPrefab.Transform : null, true);
+            var level = ReferenceManager.CurrentLevel;
+            Log.Info($"{level} ReferenceManager.CurrentLevel {Placement(imagePosition, level, Vector3.Zero)}");
+            game.Transform.Position = Vector3.Zero;
+            // The level keeps its win picture hidden until the panel takes it.
+            game.SetActive(true);
+        }
+        Invoke(nameof(WinPrefabOn), PicturePlacementDelay);
+    }
+
+    public void WinPrefabOn()
+    {
+        if (!game.Exists()) return;
+        var level = ReferenceManager.CurrentLevel;
+        if (level < 0 || level >= imagePosition.Length || level >= imageScale.Length)
+        {
+            Log.Warning($"No win picture placement for level {level}; the picture stays where it is.");
+            return;
+        }
+        game.Transform.LocalPosition = imagePosition[level];
+        game.Transform.LocalScale = imageScale[level];
+    }
+
+    /// <summary>Writes <paramref name="coins"/> in decimal into <paramref name="text"/>.</summary>
+    public void CoinsCounter(Text text, int coins) => text.Value = coins.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Leaving the last level: the pass is counted, the list marked done, and play starts again at level 0.</summary>
+    private void PassTheLastLevel()
+    {
+        PrefsManager.currentLevelIndex += LineLevelCount;
+        PrefsManager.Is10LevelComplete = true;
+        PrefsManager.SetCurrentLevel(0);
+        Loading();
+        HidePicture();
+        Click();
+    }
+
+    private static void ReportCompletion(int level)
+    {
+        if (!AnalyticsManager.instance.Exists()) return;
+        AnalyticsManager.instance.ProgressionEvent(2, level);
+        AnalyticsManager.instance.InterstitialEvent("WinPanel");
+    }
+
+    private void HidePicture()
+    {
+        if (game.Exists()) game.SetActive(false);
+    }
+
+    private static void Loading() => ReferenceManager.Instance!.canvasManager!.ChangeState(MainCanvasManager.Panels.Loading);
+
+    /// <summary>The number of line-mode levels, whatever the mode: the end of the list is the same for flags.</summary>
+    private static int LineLevelCount => ReferenceManager.Instance!.levelController.myAllLevelNames.Count;
+
+    private static Modes Mode => ReferenceManager.Instance!.levelController.modes;
+
+    private static int ColourGroups =>
+        ReferenceManager.currentColorSelection.Exists() ? ReferenceManager.currentColorSelection.colorSelection.Length : 0;
+
+    private static Vector3 Placement(Vector3[] table, int level, Vector3 fallback) =>
+        level >= 0 && level < table.Length ? table[level] : fallback;
+
+    private static void Click()
+    {
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Click);
+    }
+}
