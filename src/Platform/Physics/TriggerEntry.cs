@@ -20,6 +20,8 @@ internal sealed class TriggerEntry
     public bool Moving { get; }
     public bool Live { get; set; } = true;
     public TriggerShape Shape;
+    /// <summary>Where a moving collider was at the last step (it is tested along the way from there).</summary>
+    public Vector3? LastCentre;
     public bool ShapeDirty = true;
     public int Index;
     public int Stamp;

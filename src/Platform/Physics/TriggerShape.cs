@@ -45,6 +45,13 @@ internal readonly struct TriggerShape
         return new TriggerShape(true, c, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(r), r, c - new Vector3(r), c + new Vector3(r));
     }
 
+    /// <summary>The same shape moved by <paramref name="delta"/>.</summary>
+    public TriggerShape Moved(Vector3 delta) =>
+        new(IsSphere, Centre + delta, AxisX, AxisY, AxisZ, HalfExtents, Radius, Min + delta, Max + delta);
+
+    /// <summary>Half the smallest extent: how far the shape may move between two looks without skipping anything it passes.</summary>
+    public float Spacing => 0.5f * (IsSphere ? Radius : MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)));
+
     private static (Vector3 Axis, float Scale) Axis(Vector3 row, Vector3 fallback)
     {
         var l = row.Length();

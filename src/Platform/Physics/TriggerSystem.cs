@@ -93,10 +93,12 @@ public sealed class TriggerSystem : IPhysicsSystem
         for (var i = 0; i < _moving.Count; i++)
         {
             var m = _moving[i];
+            var path = new Sweep(m.Shape, m.LastCentre is { } from ? from - m.Shape.Centre : Vector3.Zero);
+            m.LastCentre = m.Shape.Centre;
             _found.Clear();
-            QueryGrid(m.Shape, _found);
+            QueryGrid(path, _found);
             for (var j = 0; j < _moving.Count; j++)
-                if (j != i && m.Shape.Overlaps(_moving[j].Shape)) _found.Add(_moving[j]);
+                if (j != i && path.Overlaps(_moving[j].Shape)) _found.Add(_moving[j]);
             var next = m.Next!;
             foreach (var o in _found)
             {
@@ -129,7 +131,7 @@ public sealed class TriggerSystem : IPhysicsSystem
         if (_gridDirty) RebuildGrid();
         var shape = collider.ComputeShape(collider.Transform.LocalToWorldMatrix);
         _found.Clear();
-        QueryGrid(shape, _found);
+        QueryGrid(new Sweep(shape, Vector3.Zero), _found);
         foreach (var m in _moving)
         {
             if (m.Collider == collider) continue;
@@ -219,7 +221,7 @@ public sealed class TriggerSystem : IPhysicsSystem
         var counts = new int[_nx * _ny + 1];
         foreach (var e in _still)
         {
-            Range(e.Shape, out var x0, out var y0, out var x1, out var y1);
+            Range(e.Shape.Min, e.Shape.Max, out var x0, out var y0, out var x1, out var y1);
             for (var y = y0; y <= y1; y++)
                 for (var x = x0; x <= x1; x++)
                     counts[y * _nx + x + 1]++;
@@ -230,7 +232,7 @@ public sealed class TriggerSystem : IPhysicsSystem
         var fill = new int[_nx * _ny];
         foreach (var e in _still)
         {
-            Range(e.Shape, out var x0, out var y0, out var x1, out var y1);
+            Range(e.Shape.Min, e.Shape.Max, out var x0, out var y0, out var x1, out var y1);
             for (var y = y0; y <= y1; y++)
                 for (var x = x0; x <= x1; x++)
                 {
@@ -240,21 +242,22 @@ public sealed class TriggerSystem : IPhysicsSystem
         }
     }
 
-    private void Range(in TriggerShape s, out int x0, out int y0, out int x1, out int y1)
+    private void Range(Vector3 min, Vector3 max, out int x0, out int y0, out int x1, out int y1)
     {
         var inv = 1f / _cell;
-        x0 = Math.Clamp((int)MathF.Floor((s.Min.X - _originX) * inv), 0, _nx - 1);
-        y0 = Math.Clamp((int)MathF.Floor((s.Min.Y - _originY) * inv), 0, _ny - 1);
-        x1 = Math.Clamp((int)MathF.Floor((s.Max.X - _originX) * inv), 0, _nx - 1);
-        y1 = Math.Clamp((int)MathF.Floor((s.Max.Y - _originY) * inv), 0, _ny - 1);
+        x0 = Math.Clamp((int)MathF.Floor((min.X - _originX) * inv), 0, _nx - 1);
+        y0 = Math.Clamp((int)MathF.Floor((min.Y - _originY) * inv), 0, _ny - 1);
+        x1 = Math.Clamp((int)MathF.Floor((max.X - _originX) * inv), 0, _nx - 1);
+        y1 = Math.Clamp((int)MathF.Floor((max.Y - _originY) * inv), 0, _ny - 1);
     }
 
-    private void QueryGrid(in TriggerShape shape, List<TriggerEntry> found)
+    private void QueryGrid(in Sweep path, List<TriggerEntry> found)
     {
         if (_nx == 0) return;
-        if (shape.Max.X < _originX || shape.Max.Y < _originY
-            || shape.Min.X > _originX + _nx * _cell || shape.Min.Y > _originY + _ny * _cell) return;
-        Range(shape, out var x0, out var y0, out var x1, out var y1);
+        var min = path.Min;
+        var max = path.Max;
+        if (max.X < _originX || max.Y < _originY || min.X > _originX + _nx * _cell || min.Y > _originY + _ny * _cell) return;
+        Range(min, max, out var x0, out var y0, out var x1, out var y1);
         var stamp = ++_stamp;
         var items = _bucketItems;
         for (var y = y0; y <= y1; y++)
@@ -267,9 +270,46 @@ public sealed class TriggerSystem : IPhysicsSystem
                     var e = items[k];
                     if (e.Stamp == stamp || !e.Live) continue;
                     e.Stamp = stamp;
-                    if (shape.Overlaps(e.Shape)) found.Add(e);
+                    if (path.Overlaps(e.Shape)) found.Add(e);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// A moving shape tested along its way this step, from where it was (shape moved back by the path) to where
+    /// it is, at spacings of half its smallest extent, so a fast brush does not skip the cells it passes.
+    /// </summary>
+    private readonly struct Sweep
+    {
+        private const int MaxLooks = 64;
+        private readonly TriggerShape _end;
+        private readonly Vector3 _back;
+        private readonly int _looks;
+
+        public Sweep(in TriggerShape end, Vector3 back)
+        {
+            _end = end;
+            _back = back;
+            var spacing = end.Spacing;
+            var length = back.Length();
+            _looks = length <= 0f || !(spacing > 0f) ? 0 : Math.Min(MaxLooks, (int)MathF.Ceiling(length / spacing));
+            var start = end.Moved(back);
+            Min = Vector3.Min(end.Min, start.Min);
+            Max = Vector3.Max(end.Max, start.Max);
+        }
+
+        public Vector3 Min { get; }
+        public Vector3 Max { get; }
+
+        public bool Overlaps(in TriggerShape other)
+        {
+            if (Min.X > other.Max.X || Max.X < other.Min.X || Min.Y > other.Max.Y || Max.Y < other.Min.Y
+                || Min.Z > other.Max.Z || Max.Z < other.Min.Z) return false;
+            if (_end.Overlaps(other)) return true;
+            for (var i = 1; i <= _looks; i++)
+                if (_end.Moved(_back * (i / (float)_looks)).Overlaps(other)) return true;
+            return false;
         }
     }
 }

@@ -64,11 +64,40 @@ public class TriggerSystemTests
         Assert.Single(cellLog.Others);
         Assert.Single(brushLog.Others);
 
+        // Leaving takes a step spent away from the cell: the step that moves off still passes over it.
         brush.Transform.Position = new Vector3(3, 0, 0);
+        Step();
         Step();
         brush.Transform.Position = new Vector3(1, 0, 0);
         Step();
         Assert.Equal(2, cellLog.Others.Count);
+    }
+
+    [Fact]
+    public void A_fast_brush_touches_every_cell_it_passes_between_two_steps()
+    {
+        var grid = new SceneObject("grid");
+        var row = Enumerable.Range(0, 10).Select(i => Cell(new Vector3(i * 0.2f, 0, 0), grid)).ToArray();
+        var (brush, _) = Brush(new Vector3(-0.5f, 0, 0), radius: 0.05f);
+        Step();
+        brush.Transform.Position = new Vector3(2.5f, 0, 0);
+        Step();
+        Assert.All(row, c => Assert.Single(c.Log.Others));
+    }
+
+    [Fact]
+    public void A_brush_switched_off_and_on_elsewhere_does_not_sweep_the_way_between()
+    {
+        var grid = new SceneObject("grid");
+        var row = Enumerable.Range(0, 10).Select(i => Cell(new Vector3(i * 0.2f, 0, 0), grid)).ToArray();
+        var (brush, _) = Brush(new Vector3(-0.5f, 0, 0), radius: 0.05f);
+        Step();
+        brush.SetActive(false);
+        brush.Transform.Position = new Vector3(1.8f, 0, 0);
+        brush.SetActive(true);
+        Step();
+        Assert.Single(row[9].Log.Others);
+        Assert.All(row[..9], c => Assert.Empty(c.Log.Others));
     }
 
     public static TheoryData<string, Action<SceneObject>> Removals => new()
@@ -218,39 +247,51 @@ public class TriggerSystemTests
     }
 
     [Fact]
-    public void A_sweep_over_two_thousand_cells_reports_exactly_the_cells_on_its_path()
+    public void A_stroke_over_two_thousand_cells_reports_exactly_the_cells_along_its_path()
     {
         var grid = new SceneObject("grid");
         var cells = new List<(SceneObject Cell, ContactLog Log)>();
         for (var y = 0; y < 40; y++)
             for (var x = 0; x < 50; x++)
                 cells.Add(Cell(new Vector3(x * 0.1f, y * 0.1f, 0), grid, size: 0.1f));
-        var (brush, brushLog) = Brush(new Vector3(-1, -1, 0), radius: 0.12f);
-        Step();
-
+        const float r = 0.12f;
         var path = new List<Vector3>();
-        for (var i = 0; i <= 60; i++) path.Add(new Vector3(0.3f + i * 0.07f, 0.5f + MathF.Sin(i * 0.2f) * 1.2f + 1.2f, 0));
+        for (var i = 0; i <= 30; i++) path.Add(new Vector3(0.3f + i * 0.14f, 1.7f + MathF.Sin(i * 0.4f) * 1.2f, 0));
+        var (brush, brushLog) = Brush(path[0], radius: r);
         foreach (var p in path)
         {
             brush.Transform.Position = p;
             Step();
         }
 
-        var expected = cells.Where(c => path.Any(p => SphereTouchesCell(p, 0.12f, c.Cell.Transform.Position, 0.05f))).Select(c => c.Cell).ToHashSet();
+        // How near the stroke (the segments between the places the brush was seen) comes to each cell.
+        float Nearest(Vector3 c)
+        {
+            var best = float.PositiveInfinity;
+            for (var i = 1; i < path.Count; i++)
+                for (var k = 0; k <= 200; k++)
+                    best = MathF.Min(best, DistanceToCell(Vector3.Lerp(path[i - 1], path[i], k / 200f), c, 0.05f));
+            return best;
+        }
+        var distances = cells.ToDictionary(c => c.Cell, c => Nearest(c.Cell.Transform.Position));
         var reported = cells.Where(c => c.Log.Others.Count > 0).Select(c => c.Cell).ToHashSet();
-        Assert.True(expected.Count > 100);
-        Assert.Equal(expected.OrderBy(c => c.GetHashCode()), reported.OrderBy(c => c.GetHashCode()));
+        var must = distances.Where(d => d.Value <= r * 0.95f).Select(d => d.Key).ToHashSet();
+        var may = distances.Where(d => d.Value <= r).Select(d => d.Key).ToHashSet();
+
+        Assert.True(must.Count > 200);
+        Assert.Empty(must.Except(reported));
+        Assert.Empty(reported.Except(may));
         Assert.All(cells, c => Assert.InRange(c.Log.Others.Count, 0, 1));
-        Assert.Equal(expected.Count, brushLog.Others.Count);
+        Assert.Equal(reported.Count, brushLog.Others.Count);
     }
 
-    /// <summary>Sphere against an unturned square cell of half size h and depth 1.</summary>
-    private static bool SphereTouchesCell(Vector3 p, float r, Vector3 c, float h)
+    /// <summary>Distance from a point to an unturned square cell of half size h and depth 1.</summary>
+    private static float DistanceToCell(Vector3 p, Vector3 c, float h)
     {
         var dx = MathF.Max(MathF.Abs(p.X - c.X) - h, 0);
         var dy = MathF.Max(MathF.Abs(p.Y - c.Y) - h, 0);
         var dz = MathF.Max(MathF.Abs(p.Z - c.Z) - 0.5f, 0);
-        return dx * dx + dy * dy + dz * dz <= r * r;
+        return MathF.Sqrt(dx * dx + dy * dy + dz * dz);
     }
 
     [Fact]
