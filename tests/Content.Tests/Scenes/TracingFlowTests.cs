@@ -219,6 +219,24 @@ public class TracingFlowTests
         Assert.True(game.Pen.count > count, "the pen goes on along the line");
     }
 
+    [Fact]
+    public void Holding_R_restarts_from_the_first_scene()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        var hub = game.Hub;
+        var loads = game.Host.Engine.Scenes.LoadCount;
+        game.Frames(5);
+        Assert.Equal(loads, game.Host.Engine.Scenes.LoadCount);
+
+        game.Host.Engine.Keyboard.SetKey(Platform.Input.Key.R, true);
+        game.Frames(1);
+        game.Host.Engine.Keyboard.SetKey(Platform.Input.Key.R, false);
+        game.Frames(1);
+        Assert.Equal(loads + 1, game.Host.Engine.Scenes.LoadCount);
+        Assert.NotSame(hub, game.Hub);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
