@@ -19,6 +19,9 @@ public sealed class LevelTables
     /// <summary>Share of the screen height the top bar of the play controls covers.</summary>
     public const float HudTopBand = 0.14f;
 
+    /// <summary>Share of the screen height the buttons and the picture card at the sides reach down to.</summary>
+    public const float SideTopBand = 0.33f;
+
     /// <summary>Share of the screen height the colour choice covers at the bottom.</summary>
     public const float PaletteBottomBand = 0.22f;
 
@@ -115,9 +118,16 @@ public sealed class LevelTables
         return Centred(rect, MathF.Max(half, minSize), bottomBand);
     }
 
-    /// <summary>A view of half-height <paramref name="size"/> whose free band is centred on <paramref name="rect"/>.</summary>
-    private static Framing Centred(WorldRect rect, float size, float bottomBand) =>
-        new(new Vector2(rect.Center.X, rect.Center.Y + (HudTopBand - bottomBand) * size), size);
+    /// <summary>
+    /// A view of half-height <paramref name="size"/> whose free band is centred on <paramref name="rect"/>. A
+    /// picture low enough to pass under the buttons at the screen's sides is centred below them.
+    /// </summary>
+    private static Framing Centred(WorldRect rect, float size, float bottomBand)
+    {
+        var height = 2f * size;
+        var top = rect.Height * (1f + PictureMargin) <= (1f - SideTopBand - bottomBand) * height ? SideTopBand : HudTopBand;
+        return new Framing(new Vector2(rect.Center.X, rect.Center.Y + (top - bottomBand) * size), size);
+    }
 
     public static string FolderOf(Modes mode) => mode == Modes.Flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder;
 
