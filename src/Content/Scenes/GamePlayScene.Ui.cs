@@ -75,12 +75,17 @@ public static partial class GamePlayScene
 
         var quit = UiKit.IconButton(panel, HudButtonNames[0], IconName.Back, ThemeColors.Coral, TopLeft, size, new Vector2(left, row1))
             .OnClick(controls.OnClickExitButton);
-        UiKit.IconButton(panel, "PauseButton", IconName.Pause, ThemeColors.Grape, TopLeft, size, new Vector2(inner, row1))
+        var pause = UiKit.IconButton(panel, "PauseButton", IconName.Pause, ThemeColors.Grape, TopLeft, size, new Vector2(inner, row1))
             .OnClick(() =>
             {
                 manager.OnClickPauseButton();
                 PlayClick();
             });
+        // Pausing while a colour is offered would bring the pen back before a colour is picked: the pause button
+        // is locked with the HUD buttons.
+        var mirror = pause.SceneObject.AddComponent<InteractableMirror>();
+        mirror.source = quit;
+        mirror.target = pause;
         var shop = UiKit.IconButton(panel, HudButtonNames[1], IconName.Shop, ThemeColors.Mint, TopRight, size, new Vector2(-inner, row1))
             .OnClick(controls.OnClickCShopButton);
         var setting = UiKit.IconButton(panel, HudButtonNames[2], IconName.Settings, ThemeColors.Sky, TopRight, size, new Vector2(-left, row1))

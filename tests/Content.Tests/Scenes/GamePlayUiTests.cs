@@ -125,6 +125,8 @@ public class GamePlayUiTests
         Assert.True(selection.colorSelection[0].ActiveInHierarchy);
         Assert.All(game.Hub.colorSelection!.buttonToDisable, b => Assert.False(b.Interactable));
         Assert.NotNull(UiQuery.FindButton(game.Host.Engine, GamePlayScene.RightSwatchName));
+        game.Frames(1);
+        Assert.False(UiQuery.FindButton(game.Host.Engine, "PauseButton")!.Interactable, "no pause while a colour is offered");
     }
 
     [Fact]
