@@ -13,4 +13,14 @@ public class PaintLine : Behaviour
     public SceneObject? panel;
     public SceneObject? paintBrush;
     public Texture2D? CurrentPaintingImage;
+
+    protected internal override void Start()
+    {
+        if (paintBrush.Exists()) paintBrush.SetActive(false);
+        spline = GetComponent<Spline>();
+        points = spline is null ? new List<Vector3>() : new List<Vector3>(spline.WorldPositions);
+        if (!panel.Exists()) return;
+        panel.SetActive(false);
+        CurrentPaintingImage = panel.GetComponent<PaintableTexture>()?.Texture;
+    }
 }

@@ -22,4 +22,29 @@ public class PaintingCalculator : Behaviour
     public ParticleSystem? FinishParticles;
     public SceneObject? body2;
     public SceneObject? original2;
+
+    protected internal override void OnEnable()
+    {
+        if (ReferenceManager.Instance.Exists()) ReferenceManager.Instance.paintingCalculator = this;
+    }
+
+    protected internal override void Start()
+    {
+        total = left = Transform.ChildCount;
+        if (outline.Exists()) outline.Enabled = true;
+    }
+
+    /// <summary>Recomputes the covered share and reports the region as covered, once.</summary>
+    public void CheckRemaining()
+    {
+        ratio = 1f - left / total;
+        if (!(ratio >= targetRatio) || isCalled) return;
+        ratio = 1f;
+        isCalled = true;
+        var hub = ReferenceManager.Instance;
+        if (hub.Exists() && hub.gamePanelEventListner.Exists() && hub.gamePanelEventListner.shopButton.Exists())
+            hub.gamePanelEventListner.shopButton.Interactable = false;
+        if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.drawingComplete = true;
+        if (HapticsController.Instance.Exists()) HapticsController.Instance.Vibrate(6);
+    }
 }

@@ -1,6 +1,9 @@
 namespace Tracepaint.Game;
 
-/// <summary>Visuals of the placed pen: the parts that take the pen colour, and its looks.</summary>
+/// <summary>
+/// Visuals of the placed pen: the parts that take the pen colour, and its animator. The skin placed last takes
+/// over the pen controller's animator and the hub's pen manager when it is enabled.
+/// </summary>
 public class PenManager : Behaviour
 {
     /// <summary>The skin's animator; it gets "MoveLeft" and "MoveRight" from the colouring input.</summary>
@@ -8,7 +11,15 @@ public class PenManager : Behaviour
     /// <summary>The parts of the skin that take the current colour.</summary>
     public SpriteRenderer[] penColor = [];
 
+    protected internal override void OnEnable()
+    {
+        if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.anim = nibAnimation;
+        if (ReferenceManager.Instance.Exists()) ReferenceManager.Instance.penManager = this;
+    }
+
     public void ColorThePen(Color color)
     {
+        foreach (var part in penColor)
+            if (part.Exists()) part.Color = color;
     }
 }

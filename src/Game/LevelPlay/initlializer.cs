@@ -6,4 +6,15 @@ namespace Tracepaint.Game;
 public class initlializer : Behaviour
 {
     protected PaintableTexture? myTexture;
+
+    protected internal override void Awake()
+    {
+        if (myTexture is null) myTexture = GetComponent<PaintableTexture>();
+    }
+
+    // The surface is made active only by the colour choice, so the target always names the region being coloured.
+    protected internal override void OnEnable()
+    {
+        if (ReferenceManager.Instance.Exists()) ReferenceManager.Instance.currentTextureToPaint = myTexture;
+    }
 }

@@ -15,6 +15,8 @@ public partial class ReferenceManager : Behaviour
 
     public ColorPalletEventListner? colorPalletEventListener;
     public Color colorToPaintInCurrentTexture;
+    /// <summary>The paint surface of the region being coloured (its paint target registers itself when enabled).</summary>
+    public Tracepaint.Platform.Painting.PaintableTexture? currentTextureToPaint;
     public LevelController levelController = null!;
     public GamePanelEventListner? gamePanelEventListner;
     public SpriteChanger? spriteChanger;

@@ -1,0 +1,37 @@
+namespace Tracepaint.Game.Tests.LevelPlay;
+
+public class ComponentAssignerTests
+{
+    [Fact]
+    public void The_last_choice_of_each_group_is_named_rewarded_and_the_other_scripts_lose_their_reward()
+    {
+        _ = new HeadlessHost();
+        var choices = Enumerable.Range(0, 2).Select(g =>
+        {
+            var selection = new SceneObject($"group {g}").AddComponent<ColorSelectionEventListner>();
+            selection.colorSelection = Enumerable.Range(0, 3).Select(i =>
+            {
+                var entry = new SceneObject($"entry {g}.{i}");
+                _ = new SceneObject($"child {g}.{i}", entry);
+                entry.AddComponent<AccuracyScript>().isRewarded = true;
+                return entry;
+            }).ToArray();
+            return selection;
+        }).ToArray();
+        // An entry that is itself named "Rewarded" keeps its reward.
+        choices[1].colorSelection[0].Name = ComponentAssigner.RewardedName;
+
+        var assigner = new SceneObject("assigner");
+        assigner.SetActive(false);
+        assigner.AddComponent<ComponentAssigner>().colorSelection = choices;
+        assigner.SetActive(true);
+
+        foreach (var group in choices)
+        {
+            Assert.Equal(ComponentAssigner.RewardedName, group.colorSelection[^1].Transform.GetChild(0).Name);
+            Assert.All(group.colorSelection[..^1], e => Assert.NotEqual(ComponentAssigner.RewardedName, e.Transform.GetChild(0).Name));
+        }
+        Assert.Equal([false, false, false], choices[0].colorSelection.Select(e => e.GetComponent<AccuracyScript>()!.isRewarded));
+        Assert.Equal([true, false, false], choices[1].colorSelection.Select(e => e.GetComponent<AccuracyScript>()!.isRewarded));
+    }
+}
