@@ -25,18 +25,18 @@ internal static class RegionGeometry
         var y0 = rect.Center.Y - (rows - 1) * cellSize / 2f;
         const int samples = 4;
         for (var r = 0; r < rows; r++)
-        for (var c = 0; c < cols; c++)
-        {
-            var centre = new Vector2(x0 + c * cellSize, y0 + r * cellSize);
-            var inside = 0;
-            for (var i = 0; i < samples; i++)
-            for (var j = 0; j < samples; j++)
+            for (var c = 0; c < cols; c++)
             {
-                var p = centre + new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f) * cellSize;
-                if (Contains(silhouette, p)) inside++;
+                var centre = new Vector2(x0 + c * cellSize, y0 + r * cellSize);
+                var inside = 0;
+                for (var i = 0; i < samples; i++)
+                    for (var j = 0; j < samples; j++)
+                    {
+                        var p = centre + new Vector2((i + 0.5f) / samples - 0.5f, (j + 0.5f) / samples - 0.5f) * cellSize;
+                        if (Contains(silhouette, p)) inside++;
+                    }
+                if (inside * 2 >= samples * samples) centres.Add(centre);
             }
-            if (inside * 2 >= samples * samples) centres.Add(centre);
-        }
         if (centres.Count == 0) centres.Add(InteriorPoint(silhouette));
         return centres;
     }
@@ -47,14 +47,14 @@ internal static class RegionGeometry
         var img = silhouette.Image;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         for (var y = 0; y < img.Height; y++)
-        for (var x = 0; x < img.Width; x++)
-        {
-            if (img.AlphaAt(x, y) < InsideAlpha) continue;
-            minX = Math.Min(minX, x);
-            maxX = Math.Max(maxX, x);
-            minY = Math.Min(minY, y);
-            maxY = Math.Max(maxY, y);
-        }
+            for (var x = 0; x < img.Width; x++)
+            {
+                if (img.AlphaAt(x, y) < InsideAlpha) continue;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = Math.Max(maxY, y);
+            }
         if (maxX < 0) return null;
         var r = silhouette.Rect;
         var sx = r.Width / img.Width;
@@ -76,41 +76,41 @@ internal static class RegionGeometry
         const int straight = 3, diagonal = 4;
         var d = new int[w * h];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-            d[y * w + x] = img.AlphaAt(x, y) >= InsideAlpha ? int.MaxValue / 2 : 0;
+            for (var x = 0; x < w; x++)
+                d[y * w + x] = img.AlphaAt(x, y) >= InsideAlpha ? int.MaxValue / 2 : 0;
 
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = y * w + x;
-            if (d[i] == 0) continue;
-            var best = d[i];
-            // Outside the image counts as outside the region.
-            best = Math.Min(best, (x > 0 ? d[i - 1] : 0) + straight);
-            best = Math.Min(best, (y > 0 ? d[i - w] : 0) + straight);
-            best = Math.Min(best, (x > 0 && y > 0 ? d[i - w - 1] : 0) + diagonal);
-            best = Math.Min(best, (x < w - 1 && y > 0 ? d[i - w + 1] : 0) + diagonal);
-            d[i] = best;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var i = y * w + x;
+                if (d[i] == 0) continue;
+                var best = d[i];
+                // Outside the image counts as outside the region.
+                best = Math.Min(best, (x > 0 ? d[i - 1] : 0) + straight);
+                best = Math.Min(best, (y > 0 ? d[i - w] : 0) + straight);
+                best = Math.Min(best, (x > 0 && y > 0 ? d[i - w - 1] : 0) + diagonal);
+                best = Math.Min(best, (x < w - 1 && y > 0 ? d[i - w + 1] : 0) + diagonal);
+                d[i] = best;
+            }
         var bestIndex = -1;
         var bestValue = 0;
         for (var y = h - 1; y >= 0; y--)
-        for (var x = w - 1; x >= 0; x--)
-        {
-            var i = y * w + x;
-            if (d[i] == 0) continue;
-            var v = d[i];
-            v = Math.Min(v, (x < w - 1 ? d[i + 1] : 0) + straight);
-            v = Math.Min(v, (y < h - 1 ? d[i + w] : 0) + straight);
-            v = Math.Min(v, (x < w - 1 && y < h - 1 ? d[i + w + 1] : 0) + diagonal);
-            v = Math.Min(v, (x > 0 && y < h - 1 ? d[i + w - 1] : 0) + diagonal);
-            d[i] = v;
-            if (v >= bestValue)
+            for (var x = w - 1; x >= 0; x--)
             {
-                bestValue = v;
-                bestIndex = i;
+                var i = y * w + x;
+                if (d[i] == 0) continue;
+                var v = d[i];
+                v = Math.Min(v, (x < w - 1 ? d[i + 1] : 0) + straight);
+                v = Math.Min(v, (y < h - 1 ? d[i + w] : 0) + straight);
+                v = Math.Min(v, (x < w - 1 && y < h - 1 ? d[i + w + 1] : 0) + diagonal);
+                v = Math.Min(v, (x > 0 && y < h - 1 ? d[i + w - 1] : 0) + diagonal);
+                d[i] = v;
+                if (v >= bestValue)
+                {
+                    bestValue = v;
+                    bestIndex = i;
+                }
             }
-        }
         if (bestIndex < 0) return silhouette.Rect.Center;
         var px = bestIndex % w;
         var py = bestIndex / w;
