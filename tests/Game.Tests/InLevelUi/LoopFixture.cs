@@ -1,0 +1,123 @@
+using Tracepaint.Platform.Audio;
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Game.Tests.InLevelUi;
+
+/// <summary>
+/// The panels of the level loop on top of <see cref="PanelFixture"/>: the thirty line levels and ten flags of
+/// the game, the win panel and the others on their panel objects, a sound manager whose clicks are counted, and
+/// optional ad facade and analytics manager. The level index and mode are the hub's, as a visit would set them.
+/// </summary>
+internal sealed class LoopFixture : IDisposable
+{
+    public const int LevelCount = 30;
+
+    private readonly IDisposable _log;
+
+    public LoopFixture(Modes mode = Modes.SimpleLevel, int level = 0)
+    {
+        AnalyticsManager.instance = null;
+        ReferenceManager.currentLevelScript = null;
+        Data_GF.rewardedAdType = Rewarded.UnlockRandom;
+        Panels = new PanelFixture(mode, level);
+        Services.Add<IDevice>(Device).Add<IAnalyticsSdk>(Panels.Events);
+        Hub.levelController.myAllLevelNames.AddRange(Enum.GetNames<AllLevel>());
+        Hub.levelController.myAllFlagLevelNames.AddRange(Enum.GetNames<Flags>());
+        _log = Log.AddSink((_, line) => LogLines.Add(line));
+        Panels.OpenCanvas();
+        Hub.canvasManager = Panels.Canvas;
+        Win = On<WinPanelEventListener>(P.WinPanel);
+        Hub.Win = Win;
+        Progression = On<ProgressionScreenEventListener>(P.Progression);
+        Hub.progressionScreenEventListener = Progression;
+        Panels.Settle();
+    }
+
+    public PanelFixture Panels { get; }
+    public DesktopDevice Device { get; } = new();
+    public List<string> LogLines { get; } = new();
+    public WinPanelEventListener Win { get; }
+    public ProgressionScreenEventListener Progression { get; }
+    public AdsManager? Ads { get; private set; }
+
+    public HeadlessHost Host => Panels.Host;
+    public ServiceRegistry Services => Host.Engine.Services;
+    public InMemoryPreferences Prefs => Panels.Prefs;
+    public ReferenceManager Hub => Panels.Hub;
+    public MainCanvasManager Canvas => Panels.Canvas;
+    public EventFile Events => Panels.Events;
+
+    /// <summary>Adds <typeparamref name="T"/> to the object of <paramref name="panel"/>; it wakes when the panel is shown.</summary>
+    public T On<T>(P panel) where T : Component, new() => Panels.Panels[(int)panel].SceneObject.AddComponent<T>();
+
+    public SceneObject PanelObject(P panel) => Panels.Panels[(int)panel].SceneObject;
+
+    public LoopFixture WithAds()
+    {
+        Ads = new SceneObject("ads").AddComponent<AdsManager>();
+        return this;
+    }
+
+    public LoopFixture WithAnalytics()
+    {
+        new SceneObject("analytics").AddComponent<AnalyticsManager>();
+        return this;
+    }
+
+    /// <summary>A sound manager with the click and back sounds (the silent back end plays them).</summary>
+    public LoopFixture WithSounds()
+    {
+        var o = new SceneObject("sounds");
+        o.SetActive(false);
+        o.AddComponent<SoundManager>().sound =
+        [
+            Entry(SoundName.Click), Entry(SoundName.Back), Entry(SoundName.Draw, loop: true),
+        ];
+        o.SetActive(true);
+        return this;
+    }
+
+    /// <summary>A colour choice with <paramref name="groups"/> colour groups, recorded as the current one.</summary>
+    public LoopFixture WithColourGroups(int groups)
+    {
+        var o = new SceneObject("colour choice");
+        o.SetActive(false);
+        var selection = o.AddComponent<ColorSelectionEventListner>();
+        selection.colorSelection = Enumerable.Range(0, groups).Select(i => new SceneObject("group " + i, o)).ToArray();
+        ReferenceManager.currentColorSelection = selection;
+        return this;
+    }
+
+    /// <summary>How often the sound manager played <paramref name="sound"/> (it logs each name it plays).</summary>
+    public int Played(SoundName sound) => LogLines.Count(l => l == sound.ToString());
+
+    public string[] Interstitials => Ads?.shownInterstitials.ToArray() ?? [];
+
+    /// <summary>Names of the events sent to the first analytics back end.</summary>
+    public string[] AnalyticsEvents => Events.Events.Where(e => (string?)e["kind"] == "event").Select(e => (string)e["name"]!).ToArray();
+
+    public IEnumerable<(string Status, string Name)> DesignProgressions => Events.Events
+        .Where(e => (string?)e["kind"] == "progression")
+        .Select(e => ((string)e["status"]!, (string)e["name"]!));
+
+    public P Shown => Canvas.CurrentState;
+
+    public void Forget()
+    {
+        LogLines.Clear();
+        Events.Events.Clear();
+        Ads?.shownInterstitials.Clear();
+    }
+
+    private static Sounds Entry(SoundName id, bool loop = false) => new()
+    {
+        name = id.ToString(),
+        nameOfSound = id,
+        clip = new AudioClip(id.ToString(), new float[500], 100),
+        volume = 1f,
+        pitch = 1f,
+        isLoop = loop,
+    };
+
+    public void Dispose() => _log.Dispose();
+}
