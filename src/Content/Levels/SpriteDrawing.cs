@@ -37,17 +37,9 @@ public static class SpriteDrawing
         return bytes;
     }
 
-    public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
+    public static SKPaint Fill(SKColor color) => Rasteriser.Fill(color);
 
-    public static SKPaint Stroke(SKColor color, float width) => new()
-    {
-        Color = color,
-        IsAntialias = true,
-        Style = SKPaintStyle.Stroke,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
+    public static SKPaint Stroke(SKColor color, float width) => Rasteriser.Stroke(color, width);
 
     public static SKColor Sk(Color32 c) => new(c.R, c.G, c.B, c.A);
 }
