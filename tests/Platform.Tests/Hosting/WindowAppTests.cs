@@ -21,7 +21,7 @@ public class WindowAppTests(ITestOutputHelper output)
         using var temp = new TempFolder();
         var shot = temp.File("shot.png");
 
-        var run = AppProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", temp.Path, "--hidden"]);
+        var run = AppProcess.Run(["--scene", "Demo", "--frames", "30", "--screenshot", shot, "--data-dir", temp.Path, "--hidden"]);
 
         output.WriteLine(run.Stdout + run.Stderr);
         Assert.Equal(0, run.ExitCode);
@@ -33,6 +33,29 @@ public class WindowAppTests(ITestOutputHelper output)
         AssertNear(image, 10, 950, (250, 242, 230), "the soft background");
         AssertNear(image, 530, 10, (250, 242, 230), "the soft background");
         Assert.True(File.Exists(temp.File("log.txt")), "the log goes to the data folder");
+    }
+
+    [SkippableFact]
+    public void The_game_scene_opens_the_chosen_level_in_the_window()
+    {
+        SkipUnlessRunnable(needsDisplay: true);
+        using var temp = new TempFolder();
+        var shot = temp.File("carrot.png");
+
+        var run = AppProcess.Run(["--scene", "GamePlay", "--level", "0", "--frames", "90", "--screenshot", shot, "--data-dir", temp.Path, "--hidden"]);
+
+        output.WriteLine(run.Stdout + run.Stderr);
+        Assert.Equal(0, run.ExitCode);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        // The play area holds the first segment's guide line and the pen, drawn over the soft background.
+        var drawn = 0;
+        for (var y = 300; y < 900; y++)
+            for (var x = 100; x < 440; x++)
+            {
+                var i = (y * image.Width + x) * 4;
+                if (Math.Abs(image.Data[i] - 255) + Math.Abs(image.Data[i + 1] - 245) + Math.Abs(image.Data[i + 2] - 233) > 60) drawn++;
+            }
+        Assert.True(drawn > 500, $"only {drawn} drawn pixels in the play area");
     }
 
     [SkippableFact]
