@@ -1,0 +1,65 @@
+namespace Tracepaint.Content.Scenes;
+
+/// <summary>
+/// The win panel's stage, after the panel's own listener has taken the finished picture: the level's play art
+/// is put away so the picture stands alone, its placement in the panel's frame is worked out from the camera
+/// that shows it, and while the pen controller still carries the level on (to the progression screen, or on
+/// to the next flag) the panel's own buttons stay hidden.
+/// </summary>
+public sealed class WinPanelStage : Behaviour
+{
+    public WinPanelEventListener? win;
+    /// <summary>The frame the picture is fitted into (the listener's parent of the picture).</summary>
+    public RectTransform? frame;
+    /// <summary>Replay, next and double coins.</summary>
+    public Button[] actions = [];
+
+    protected internal override void OnEnable()
+    {
+        var controller = ReferenceManager.Controller;
+        if (!win.Exists() || !controller.Exists() || !controller.isWin) return;
+        foreach (var a in actions) a.SceneObject.SetActive(false);
+
+        var picture = win.PlacedPicture;
+        if (!picture.Exists()) return;
+        CarryExpression(picture);
+        PutAwayPlayArt(controller);
+        Place(picture);
+    }
+
+    /// <summary>The face drawn on top of some pictures goes with the picture.</summary>
+    private static void CarryExpression(SceneObject picture)
+    {
+        var script = ReferenceManager.currentLevelScript;
+        if (script.Exists() && script.haveExpression && script.expression.Exists())
+            script.expression.Transform.SetParent(picture.Transform, true);
+    }
+
+    /// <summary>Hides the outline and the coloured regions (children 2 and 3 of the level, as the template lays them out).</summary>
+    private static void PutAwayPlayArt(Controller controller)
+    {
+        if (controller.Transform.Parent is not { } level) return;
+        for (var i = 2; i <= 3 && i < level.ChildCount; i++) level.GetChild(i).SceneObject.SetActive(false);
+    }
+
+    /// <summary>Fits the picture into <see cref="frame"/> as the camera shows the world now, for this level's entry.</summary>
+    private void Place(SceneObject picture)
+    {
+        var level = ReferenceManager.CurrentLevel;
+        var camera = Camera.Main;
+        var canvas = frame.Exists() ? frame.GetComponentInParent<Canvas>() : null;
+        var sprite = picture.GetComponent<SpriteRenderer>()?.Sprite;
+        if (camera is null || canvas is null || sprite is null || level < 0
+            || level >= win!.imagePosition.Length || level >= win.imageScale.Length)
+            return;
+        var screen = canvas.CanvasSize;
+        var box = frame!.Rect;
+        var worldPerUnit = 2f * camera.OrthographicSize / screen.Y;
+        var eye = camera.Transform.Position;
+        var centre = new Vector2(eye.X, eye.Y) + (box.Center - screen / 2f) * worldPerUnit;
+        var fit = MathF.Min(box.Width * worldPerUnit / sprite.Size.X, box.Height * worldPerUnit / sprite.Size.Y);
+        var parent = picture.Transform.Parent?.Position ?? Vector3.Zero;
+        win.imagePosition[level] = new Vector3(centre, 0f) - new Vector3(parent.X, parent.Y, 0f);
+        win.imageScale[level] = new Vector3(fit, fit, 1f);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Content.Theme;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Audio;
+using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.UI;
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>A player finishing levels in the real game scene: the win panel, the pen progression, the next level.</summary>
+public class LevelLoopFlowTests
+{
+    private const int Carrot = (int)AllLevel.Carrot;
+
+    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+
+    private static SceneObject PanelOf(GamePlayFixture game, P id) => game.Hub.canvasManager!.AllPanels[(int)id];
+
+    private static void Tap(GamePlayFixture game, string button)
+    {
+        Assert.True(UiQuery.Tap(game.Host.Engine, button), $"'{button}' is on screen and not covered");
+        game.Frames(2);
+    }
+
+    /// <summary>Plays the opened level with the autoplay driver until <paramref name="done"/>, or else its win step.</summary>
+    private static void PlayToTheWin(GamePlayFixture game, Func<bool>? done = null)
+    {
+        var driver = new AutoplayDriver(game.Host.Engine) { ColourRegions = true };
+        void Step() => driver.Step();
+        game.Host.FrameDone += Step;
+        try
+        {
+            game.Until(done ?? (() => driver.IsFinished), $"the level is won (stage: {driver.Stage})", 120f);
+        }
+        finally
+        {
+            game.Host.FrameDone -= Step;
+        }
+    }
+
+    [Fact]
+    public void After_the_last_region_the_win_panel_shows_the_finished_picture_and_the_accuracy_before_the_progression_screen()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        var (hub, pen) = (game.Hub, game.Pen);
+        var picture = pen.myWinPrefab!;
+        var level = pen.Transform.Parent!;
+        PlayToTheWin(game, () => State(game) == P.WinPanel);
+        var shownAt = game.Now;
+
+        var frame = UiKit.Find(PanelOf(game, P.WinPanel), "WinPicture")!;
+        Assert.True(picture.ActiveInHierarchy, "the finished picture is shown");
+        Assert.Same(frame.Transform, picture.Transform.Parent);
+        Assert.False(level.GetChild(2).SceneObject.ActiveSelf || level.GetChild(3).SceneObject.ActiveSelf,
+            "the outline and the regions give way to the picture");
+        Assert.All(["NextButton", "ReplyButton", "DoubleCoinsButton"], b => Assert.Null(UiQuery.FindButton(game.Host.Engine, b)));
+        var groups = ReferenceManager.currentColorSelection!.colorSelection.Length;
+        Assert.Equal(groups, hub.Win!.totalAcuracyPoint);
+        Assert.True(hub.Win.AccuracyPoint(), "every region took its right colour");
+
+        game.Wait(1.6f);
+        var bar = UiKit.Find(UiKit.Find(PanelOf(game, P.WinPanel), "AccuracyBar")!, "Fill")!.GetComponent<Image>()!;
+        Assert.Equal(1f, bar.FillAmount, 3);
+        // The picture now sits in the panel's frame: its centre on the frame's centre, as wide as the frame at most.
+        var camera = game.Camera;
+        var canvas = frame.GetComponentInParent<Canvas>()!;
+        var box = frame.GetComponent<RectTransform>()!.Rect;
+        var onScreen = camera.WorldToScreenPoint(picture.Transform.Position);
+        var boxCentre = canvas.CanvasToScreen(box.Center);
+        Assert.True(Vector2.Distance(onScreen, boxCentre) < 2f, $"picture at {onScreen}, frame centre at {boxCentre}");
+        var size = picture.GetComponent<SpriteRenderer>()!.Sprite!.Size * picture.Transform.LocalScale.X;
+        var pixelsPerUnit = game.Host.Engine.Screen.Height / (2f * camera.OrthographicSize);
+        Assert.InRange(MathF.Max(size.X * pixelsPerUnit, size.Y * pixelsPerUnit), canvas.CanvasToScreen(new Vector2(box.Width)).X - 2f,
+            canvas.CanvasToScreen(new Vector2(box.Width)).X + 2f);
+
+        game.Until(() => State(game) == P.Progression, "the progression screen follows");
+        Assert.InRange(game.Now - shownAt, 3.5 - 0.02, 3.5 + 0.02);
+        Assert.False(PanelOf(game, P.WinPanel).ActiveSelf);
+        Assert.Contains(game.Events.Events, e => (string?)e["kind"] == "progression" && (string?)e["name"] == "GD_Lvl_Complete_0");
+    }
+
+    [Fact]
+    public void The_first_screen_of_a_fresh_game_offers_the_pencil_for_free_and_claiming_it_loads_the_next_level()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        var first = game.Hub;
+        PlayToTheWin(game);
+        game.Until(() => State(game) == P.Progression, "the progression screen");
+        var screen = first.progressionScreenEventListener!;
+
+        Assert.Same(screen.allPen[(int)ProgressionPenToUnlock.Simple], screen.currentProgression);
+        Assert.True(screen.currentProgression!.pencilGameObject!.ActiveInHierarchy);
+        game.Until(() => screen.loseItButton!.ActiveInHierarchy, "the decline button comes up");
+        Assert.True(screen.ClaimItButton!.ActiveInHierarchy);
+        Assert.False(screen.getItButton!.ActiveInHierarchy);
+        Assert.Equal("100%", screen.percentageText!.Value);
+        Assert.True(screen.confetti!.ActiveInHierarchy);
+
+        Tap(game, "ClaimItButton");
+        Assert.Equal(P.Loading, State(game));
+        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
+
+        // Only Carrot is drawn so far: the loader reports the others and plays it again.
+        Assert.Equal(Carrot, ReferenceManager.CurrentLevel);
+        Assert.Contains(game.LogLines, l => l.Contains("WaterMelon", StringComparison.Ordinal));
+        Assert.Equal((1, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
+        Assert.Equal(0, PrefsManager.GetCurrentLevel());
+        Assert.Equal(P.MainControls, State(game));
+    }
+
+    [Fact]
+    public void Next_from_the_last_level_wraps_to_the_first_and_the_caption_counts_on()
+    {
+        using var levels = new FixtureLevels(
+            (LevelLibrary.SimpleLevelFolder, nameof(AllLevel.PopCorn), FixtureLevels.OneLine),
+            (LevelLibrary.SimpleLevelFolder, nameof(AllLevel.Carrot), FixtureLevels.OneLine));
+        using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.PopCorn);
+        game.Frames(2);
+        Assert.Equal("LEVEL 30", game.Hub.gamePanelEventListner!.currentLevelText!.Value);
+        var first = game.Hub;
+
+        first.Win!.OnClickNextButton();
+        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
+        game.Frames(2);
+
+        Assert.Equal(Carrot, ReferenceManager.CurrentLevel);
+        Assert.Equal("LEVEL 31", game.Hub.gamePanelEventListner!.currentLevelText!.Value);
+        Assert.True(PrefsManager.Is10LevelComplete);
+        Assert.Equal(30, PrefsManager.currentLevelIndex);
+    }
+
+    [Fact]
+    public void Pausing_silences_and_stops_the_game_and_restart_opens_the_same_level_again()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        game.TraceSegment();
+        var first = game.Hub;
+
+        Tap(game, "PauseButton");
+        Assert.Equal((P.PausePanel, 0f, 0f), (State(game), Time.TimeScale, AudioListener.Volume));
+        Tap(game, "NextQualityButton");
+        Assert.Equal("Med", UiKit.Find(PanelOf(game, P.PausePanel), "GraphicsSettingsText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(1, PrefsManager.GetGameQuality());
+
+        Tap(game, "RestartButton");
+        Assert.Equal(P.Loading, State(game));
+        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
+
+        Assert.Equal((Carrot, 0), (ReferenceManager.CurrentLevel, game.Pen.PaintLineCount));
+        Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
+    }
+
+    [Fact]
+    public void Four_stars_on_the_rate_us_level_return_to_play_and_ask_for_a_review_a_second_later()
+    {
+        using var levels = FixtureLevels.Line(nameof(AllLevel.WaterMelon), FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.WaterMelon);
+        game.Frames(2);
+        Assert.Equal(P.RateUs, State(game));
+
+        Tap(game, "StarButton3");
+        Assert.Equal(P.MainControls, State(game));
+        Assert.Empty(game.Device.OpenedUrls);
+        game.Wait(1.2f);
+
+        // The desktop has no in-app review: the store page opens instead.
+        Assert.Single(game.Device.OpenedUrls);
+        Assert.Contains("/store/apps/details?id=", game.Device.OpenedUrls[0]);
+    }
+
+    [Fact]
+    public void The_exit_panel_returns_to_play_on_no_and_quits_on_yes()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        game.Frames(2);
+
+        Tap(game, "QuitButton");
+        Tap(game, "ExitNoButton");
+        Assert.Equal(P.MainControls, State(game));
+        Assert.False(game.Device.QuitRequested);
+
+        Tap(game, "QuitButton");
+        Tap(game, "ExitYesButton");
+        Assert.True(game.Device.QuitRequested);
+    }
+}
