@@ -6,10 +6,11 @@ namespace Tracepaint.Content.Autoplay;
 /// <summary>
 /// Plays a level through the engine's pointer only, as a player would: hold while the pen may move until it has
 /// passed the end of the segment, lift, wait for the camera, and so on to the colour choice, where it stops for
-/// now. It reads the game's state to decide, never calls a handler. Call <see cref="Step"/> once per frame after
+/// now, unless <see cref="ColourRegions"/> asks it to go on to the win (AutoplayDriver.Colouring.cs). It reads the
+/// game's state to decide, never calls a handler. Call <see cref="Step"/> once per frame after
 /// the engine frame (or attach it to a headless host); it works the same in a window.
 /// </summary>
-public sealed class AutoplayDriver
+public sealed partial class AutoplayDriver
 {
     private readonly Engine _engine;
     private string _stage = "waiting for the level";
@@ -36,7 +37,7 @@ public sealed class AutoplayDriver
     /// <summary>What the driver is doing, for messages such as "no progress at level 3, stage tracing segment 2 of 6".</summary>
     public string Stage => _stage;
 
-    /// <summary>The level reached the colour choice (or has nothing to play); the driver does nothing more.</summary>
+    /// <summary>The level reached the colour choice, or with <see cref="ColourRegions"/> its win step (or has nothing to play); the driver does nothing more.</summary>
     public bool IsFinished { get; private set; }
 
     /// <summary>Game seconds since the stage last changed or the pen last got further.</summary>
@@ -61,6 +62,11 @@ public sealed class AutoplayDriver
         if (!pen.Exists() || !pen.SceneObject.ActiveInHierarchy)
         {
             SetStage("waiting for the level");
+            return;
+        }
+        if (ColourRegions && (pen.isDrawn || pen.isBlinking))
+        {
+            StepColouring(pointer, hub, pen);
             return;
         }
         if (pen.isBlinking)

@@ -23,6 +23,8 @@ public static partial class LevelTemplateBuilder
         var disc = pen.AddComponent<CircleCollider2D>();
         disc.Radius = PenBodyRadius;
         disc.Enabled = false;
+        // The remote free-movement switch turns the disc on, and the region's outline then holds the pen.
+        pen.AddComponent<AbTesterMarker>();
 
         _ = new SceneObject("Skin", pen);
 
@@ -38,9 +40,17 @@ public static partial class LevelTemplateBuilder
         decal.Radius = ColorBrushRadius;
         decal.Scale = new Vector3(0.07f);
         decal.Hardness = 0.7f;
-        colorBrush.AddComponent<SphereCollider>().Radius = ColorBrushReach;
+        // The brush pulses from its radius to a fifth more; the ball that removes cells grows with the object's
+        // scale, so its reach stays ColorBrushReach times the pulse, from the very first step.
+        colorBrush.Transform.LocalScale = new Vector3(ColorBrushRadius, ColorBrushRadius, 1f);
+        colorBrush.AddComponent<SphereCollider>().Radius = ColorBrushReach / ColorBrushRadius;
         colorBrush.AddComponent<Rigidbody>();
         colorBrush.AddComponent<ColDestroyer>();
+        var pulse = colorBrush.AddComponent<colorLerp>();
+        pulse.decal = decal;
+        pulse.initialRadius = ColorBrushRadius;
+        pulse.maxRadius = ColorBrushPulseRadius;
+        pulse.radiusSpeed = ColorBrushPulseSpeed;
         colorBrush.SetActive(false);
 
         var mesh = new SceneObject("Mesh", pen);

@@ -9,10 +9,10 @@ namespace Tracepaint.Content.Levels;
 /// <code>
 /// root               LevelScript, Namer
 ///   0 Picture        the finished picture for the win panel, the expression (both hidden)
-///   1 Pen            Controller, Rigidbody2D, DragTranslate, CircleCollider2D
+///   1 Pen            Controller, Rigidbody2D, DragTranslate, CircleCollider2D, AbTesterMarker
 ///       0 Skin       the pen skin is placed here by the hub
 ///       1 LineBrush  PaintSphere (inks the segment being traced)
-///       2 ColorBrush PaintDecal, SphereCollider, Rigidbody, ColDestroyer (colours a region, removes its cells)
+///       2 ColorBrush PaintDecal, SphereCollider, Rigidbody, ColDestroyer, colorLerp (colours a region, removes its cells)
 ///       3 Mesh       0 Body, 1 Colour (MeshRenderer whose second material holds the pen colour)
 ///       4 Trail      ParticleSystem
 ///   2 Segments       SequenceOfLines: SpriteRenderer (stroke art)
@@ -45,6 +45,9 @@ public static partial class LevelTemplateBuilder
     public const float LineBrushRadius = 0.1f;
     public const float ColorBrushRadius = 4f;
     public const float ColorBrushReach = 0.3f;
+    /// <summary>Largest radius of the colour brush's pulse (in decal units, like <see cref="ColorBrushRadius"/>) and its growth per second.</summary>
+    public const float ColorBrushPulseRadius = 5f;
+    public const float ColorBrushPulseSpeed = 0.5f;
     public const float PenBodyRadius = 0.05f;
 
     /// <summary>Where the pen rests beside a point: the hub's default offset.</summary>

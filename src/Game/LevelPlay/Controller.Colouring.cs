@@ -235,6 +235,9 @@ public partial class Controller
     public void OnStopCouroutine()
     {
         if (coroutine is not null) StopCoroutine(coroutine);
+        // Its tints stop with it: one still running would tint over the colour the region is given next.
+        if (blinking.Exists()) Tweens.Kill(blinking);
+        if (bainPanelLines.Exists()) Tweens.Kill(bainPanelLines);
     }
 
     private void TintArt(SpriteRenderer? art)
