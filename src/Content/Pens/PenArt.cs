@@ -120,11 +120,6 @@ internal static class PenArt
                     c.DrawCircle(headX + 14f, -11f, 10f, head);
                     c.DrawCircle(headX + 14f, 11f, 10f, head);
                 }
-                using (var white = SpriteDrawing.Fill(SKColors.White))
-                {
-                    c.DrawCircle(headX + 15f, -11f, 7f, white);
-                    c.DrawCircle(headX + 15f, 11f, 7f, white);
-                }
                 break;
             case Character.IceCream:
                 using (var waffle = SpriteDrawing.Stroke(accent, 2f))
@@ -171,8 +166,9 @@ internal static class PenArt
                 c.DrawRect(new SKRect(136f, -H, end - 2f, -H + 5f), white);
                 break;
             case Character.Cat:
-                c.DrawRect(new SKRect(end - 12f, -H, end - 2f, H), white);
-                c.DrawCircle(end - 7f, H - 2f, 4.5f, white);
+                // A collar with its bell, just below the head.
+                c.DrawRect(new SKRect(end - 22f, -H, end - 12f, H), white);
+                c.DrawCircle(end - 17f, H, 4.5f, white);
                 break;
             case Character.Frog:
                 c.DrawCircle(headX - 6f, -12f, 4f, white);
@@ -186,7 +182,7 @@ internal static class PenArt
                 c.DrawCircle(end - 16f, 5f, 4f, white);
                 break;
             case Character.SpiderMan:
-                c.DrawRect(new SKRect(end - 12f, -H, end - 4f, H), white);
+                c.DrawRect(new SKRect(end - 22f, -H, end - 14f, H), white);
                 break;
         }
     }
@@ -200,6 +196,13 @@ internal static class PenArt
         using var inkFill = SpriteDrawing.Fill(Ink);
         using var white = SpriteDrawing.Fill(SKColors.White);
 
+        // The barrel's outline stops where the head begins.
+        c.Save();
+        if (headR > 0f)
+        {
+            using var head = Path(b => b.AddCircle(headX, 0f, headR));
+            c.ClipPath(head, SKClipOperation.Difference, antialias: true);
+        }
         using (var outline = Path(b =>
                {
                    b.MoveTo(0f, 0f);
@@ -212,6 +215,7 @@ internal static class PenArt
                    b.Close();
                }))
             c.DrawPath(outline, ink);
+        c.Restore();
         c.DrawLine(BarrelStart + 2f, -H, BarrelStart + 2f, H, thin);
         if (character != Character.IceCream) c.DrawLine(BarrelStart + 16f, -H, BarrelStart + 16f, H, thin);
 
@@ -240,8 +244,14 @@ internal static class PenArt
                 break;
             case Character.Frog:
                 c.DrawCircle(headX, 0f, headR, ink);
-                c.DrawCircle(headX + 16f, -11f, 3.5f, inkFill);
-                c.DrawCircle(headX + 16f, 11f, 3.5f, inkFill);
+                using (var green = SpriteDrawing.Fill(Colours(character).Barrel))
+                    foreach (var side in new[] { -1f, 1f })
+                    {
+                        c.DrawCircle(headX + 14f, side * 11f, 10f, green);
+                        c.DrawCircle(headX + 14f, side * 11f, 10f, ink);
+                        c.DrawCircle(headX + 15f, side * 11f, 7f, white);
+                        c.DrawCircle(headX + 16f, side * 11f, 3.5f, inkFill);
+                    }
                 using (var smile = Path(b =>
                        {
                            b.MoveTo(headX - 4f, -11f);
