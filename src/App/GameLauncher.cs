@@ -57,6 +57,7 @@ public static class GameLauncher
         if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return "--mode must be 'line' or 'flag'.";
         if (o.Level is < 0) return "--level must be 0 or more.";
         if (o.Levels < 0) return "--levels must be 0 or more.";
+        if (o.Levels > 0 && !o.Autoplay) return "--levels needs --autoplay.";
         if (o.Screenshot is not null && o.Frames == 0) return "--screenshot needs --frames N (the frame to save).";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs a window; leave out --headless.";
         return null;
@@ -66,6 +67,8 @@ public static class GameLauncher
     {
         var host = new HeadlessHost(engineOptions);
         if (!Start(host.Engine, options)) return 1;
+        if (options.Autoplay && options.Levels > 0)
+            return AutoplayLevelsRun.Headless(host, options.Levels, AutoplayStallSeconds, () => QuitRequested(host.Engine));
         var driver = options.Autoplay ? new AutoplayDriver(host.Engine) : null;
         if (driver is not null) host.FrameDone += driver.Step;
         for (var i = 0; (options.Frames == 0 || i < options.Frames) && !QuitRequested(host.Engine); i++)
@@ -87,7 +90,11 @@ public static class GameLauncher
     {
         using var host = new WindowHost(engineOptions, new WindowHostOptions { Hidden = options.Hidden, DataFolder = folder });
         if (!Start(host.Engine, options)) return 1;
-        if (options.Autoplay)
+        if (options.Autoplay && options.Levels > 0)
+        {
+            AutoplayLevelsRun.Window(host, options.Levels);
+        }
+        else if (options.Autoplay)
         {
             var driver = new AutoplayDriver(host.Engine);
             host.FrameDone += driver.Step;

@@ -10,6 +10,7 @@ public static partial class GamePlayScene
 {
     public const string LosePanelName = "LosePanel";
     public const string Objective = "Trace the outline, then colour it in!";
+    public const string WinMessage = "Beautiful work!";
 
     /// <summary>Game seconds from the level-complete confetti to the win panel.</summary>
     public const float WinPanelDelay = 1f;
@@ -63,6 +64,14 @@ public static partial class GamePlayScene
 
         var stage = panel.AddComponent<WinPanelStage>();
         stage.win = win;
+        if (UiKit.Find(panel, "Results") is { } results)
+        {
+            var body = results.Transform.Find("Body")?.SceneObject ?? results;
+            var message = UiKit.Label(body, "WinMessage", WinMessage, ThemeSizes.Heading, ThemeColors.Grape, BottomCentre,
+                new Vector2(800, 90), At(130));
+            message.SceneObject.SetActive(false);
+            stage.message = message.SceneObject;
+        }
         stage.frame = frame?.GetComponent<RectTransform>();
         stage.actions = new[] { replay, next, doubleCoins }.OfType<Button>().ToArray();
 
@@ -148,13 +157,16 @@ public static partial class GamePlayScene
     /// <summary>One reward pen: its empty silhouette, the picture that fills from the bottom, and its name.</summary>
     private static ProgressionPen RewardPen(SceneObject header, ProgressionPenToUnlock pen)
     {
-        var holder = UiKit.Fill(header, pen + "Pen", 36).SceneObject;
-        var empty = holder.AddComponent<Image>();
+        var holder = UiKit.Fill(header, pen + "Pen", 30).SceneObject;
+        var art = UiKit.Fill(holder, "Art");
+        art.SizeDelta = new Vector2(0, -56);
+        art.AnchoredPosition = new Vector2(0, 28);
+        var empty = art.SceneObject.AddComponent<Image>();
         empty.Sprite = RewardPens.Silhouette(pen);
         empty.Color = ThemeColors.Paler(ThemeColors.Ink, 0.82f);
         empty.PreserveAspect = true;
         empty.RaycastTarget = false;
-        var picture = UiKit.Fill(holder, "Picture").SceneObject.AddComponent<Image>();
+        var picture = UiKit.Fill(art.SceneObject, "Picture").SceneObject.AddComponent<Image>();
         picture.Sprite = RewardPens.Picture(pen);
         picture.Type = ImageType.Filled;
         picture.FillMethod = FillMethod.Vertical;
@@ -162,7 +174,7 @@ public static partial class GamePlayScene
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var name = UiKit.Label(holder, "Name", RewardPens.Title(pen), ThemeSizes.Small, ThemeColors.Ink, new Vector2(0.5f, 0f),
-            new Vector2(360, 50), At(-22));
+            new Vector2(360, 50), At(22));
         name.RaycastTarget = false;
         holder.SetActive(false);
         return new ProgressionPen

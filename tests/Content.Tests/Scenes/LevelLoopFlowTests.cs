@@ -106,12 +106,17 @@ public class LevelLoopFlowTests
         Assert.Equal(P.Loading, State(game));
         game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
 
-        // Only Carrot is drawn so far: the loader reports the others and plays it again.
-        Assert.Equal(Carrot, ReferenceManager.CurrentLevel);
-        Assert.Contains(game.LogLines, l => l.Contains("WaterMelon", StringComparison.Ordinal));
+        // The next level that is drawn: the loader reports any level before it that is not, and passes it over.
+        var names = Enum.GetNames<AllLevel>();
+        var next = Enumerable.Range(1, names.Length).Select(i => i % names.Length)
+            .First(i => LevelLibrary.Shared.IsDrawn(LevelLibrary.SimpleLevelFolder, names[i]));
+        Assert.Equal(next, ReferenceManager.CurrentLevel);
+        Assert.Equal(next, PrefsManager.GetCurrentLevel());
+        for (var i = 1; i < (next == 0 ? names.Length : next); i++)
+            Assert.Contains(game.LogLines, l => l.Contains(names[i] + ".svg", StringComparison.Ordinal));
         Assert.Equal((1, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
-        Assert.Equal(0, PrefsManager.GetCurrentLevel());
-        Assert.Equal(P.MainControls, State(game));
+        game.Frames(2);
+        Assert.Equal(next == (int)AllLevel.WaterMelon ? P.RateUs : P.MainControls, State(game));
     }
 
     [Fact]
@@ -144,6 +149,11 @@ public class LevelLoopFlowTests
 
         Tap(game, "PauseButton");
         Assert.Equal((P.PausePanel, 0f, 0f), (State(game), Time.TimeScale, AudioListener.Volume));
+        var (at, count) = (game.PenPosition, game.Pen.count);
+        game.Hold();
+        game.Frames(45);
+        game.Lift();
+        Assert.Equal((at, count), (game.PenPosition, game.Pen.count));
         Tap(game, "NextQualityButton");
         Assert.Equal("Med", UiKit.Find(PanelOf(game, P.PausePanel), "GraphicsSettingsText")!.GetComponent<Text>()!.Value);
         Assert.Equal(1, PrefsManager.GetGameQuality());

@@ -192,7 +192,8 @@ public class TracingFlowTests
     [Theory]
     [InlineData(MainCanvasManager.Panels.ExelentPanel, true, false)]
     [InlineData(MainCanvasManager.Panels.RateUs, true, false)]
-    [InlineData(MainCanvasManager.Panels.PausePanel, false, true)]
+    // The pause panel also stops time, so nothing moves at all there (its own tests).
+    [InlineData(MainCanvasManager.Panels.Setting, false, true)]
     [InlineData(MainCanvasManager.Panels.ShopPanel, false, true)]
     public void While_another_panel_is_shown_holding_does_not_move_the_pen_along(MainCanvasManager.Panels panel, bool penShown, bool restsBeside)
     {

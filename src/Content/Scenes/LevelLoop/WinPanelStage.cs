@@ -13,12 +13,15 @@ public sealed class WinPanelStage : Behaviour
     public RectTransform? frame;
     /// <summary>Replay, next and double coins.</summary>
     public Button[] actions = [];
+    /// <summary>Shown in the buttons' place while the level carries on by itself.</summary>
+    public SceneObject? message;
 
     protected internal override void OnEnable()
     {
         var controller = ReferenceManager.Controller;
         if (!win.Exists() || !controller.Exists() || !controller.isWin) return;
         foreach (var a in actions) a.SceneObject.SetActive(false);
+        if (message.Exists()) message.SetActive(true);
 
         var picture = win.PlacedPicture;
         if (!picture.Exists()) return;

@@ -1,0 +1,171 @@
+using System.Numerics;
+using StbImageSharp;
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Theme;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Prefs;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.UI;
+using Xunit.Abstractions;
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>
+/// The level loop in the real window (hidden, under a virtual display): the autoplay session plays Carrot twice, and
+/// the window is saved while the first win panel, the second progression screen and, in the third level, the pause panel
+/// are up.
+/// The pictures are kept in the test output's screenshots folder for a person to look at.
+/// </summary>
+public class LevelLoopWindowTests(ITestOutputHelper output)
+{
+    /// <summary>Play runs this much faster than real time while nothing is being photographed.</summary>
+    private const float FastForward = 4f;
+
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    [SkippableFact]
+    public void The_win_panel_the_progression_screen_and_the_pause_panel_as_a_player_sees_them()
+    {
+        Skip.IfNot(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        Directory.CreateDirectory(Folder);
+        var shots = new Dictionary<P, string>();
+        foreach (var p in new[] { P.WinPanel, P.Progression, P.PausePanel }) shots[p] = Path.Combine(Folder, p + ".png");
+        foreach (var path in shots.Values) File.Delete(path);
+
+        ResetGame();
+        var device = new DesktopDevice();
+        var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
+            .Add<IDesignAnalyticsSdk>(new EventFile(null));
+        using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
+        host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        host.Engine.Scenes.LoadNow(GamePlayScene.Name);
+
+        var session = new AutoplaySession(host.Engine);
+        ReferenceManager? visit = null;
+        var visits = 0;
+        var shownAt = 0.0;
+        var shownState = P.MainControls;
+        var failure = "";
+        host.FrameDone += () =>
+        {
+            var hub = ReferenceManager.Instance!;
+            if (hub != visit)
+            {
+                visit = hub;
+                visits++;
+            }
+            var state = hub.canvasManager!.CurrentState;
+            var now = host.Engine.Clock.UnscaledTime;
+            if (state != shownState)
+            {
+                shownState = state;
+                shownAt = now;
+            }
+            var up = now - shownAt;
+            // First level: the win panel, once its picture is placed and its bar filled.
+            if (visits == 1 && state == P.WinPanel && !File.Exists(shots[P.WinPanel]) && up > 2.0)
+                Save(host, shots[P.WinPanel]);
+            // Second level: the frog pen's bar part filled, with every button up.
+            if (visits == 2 && state == P.Progression && !File.Exists(shots[P.Progression])
+                && hub.progressionScreenEventListener!.loseItButton!.ActiveInHierarchy && up > 0.4)
+                Save(host, shots[P.Progression]);
+
+            if (visits <= 2)
+            {
+                Time.TimeScale = state is P.MainControls or P.ExelentPanel ? FastForward : 1f;
+                session.Step();
+            }
+            else if (state == P.MainControls && ReferenceManager.Controller is { canMove: true } && up > 0.5)
+            {
+                // Third level: the player pauses once the pen is free.
+                host.Engine.Pointer.Release();
+                if (!UiQuery.Tap(host.Engine, "PauseButton")) failure = "the pause button is not on screen";
+            }
+            else if (state == P.PausePanel && up > 1.0)
+            {
+                Save(host, shots[P.PausePanel]);
+                device.Quit();
+            }
+            if (up > 60) failure = $"stuck on {state} ({session.Stage})";
+            if (failure.Length > 0) device.Quit();
+        };
+
+        var code = host.Run(frames: 30_000);
+
+        Assert.Equal("", failure);
+        Assert.Equal(0, code);
+        foreach (var (panel, path) in shots)
+        {
+            Assert.True(File.Exists(path), $"no picture of {panel}");
+            output.WriteLine($"{panel}: {path}");
+        }
+        // What a player sees, checked at a few places of the 540 × 960 picture (y from the top).
+        var win = Load(shots[P.WinPanel]);
+        AssertNear(win, 75, 80, ThemeColors.Sunny, "the win banner");
+        Assert.True(CountNear(win, new Rect(170, 290, 200, 320), new Color(0.95f, 0.55f, 0.15f), 60) > 3000, "the orange carrot in the frame");
+        AssertNear(win, 90, 780, ThemeColors.Card, "the results card");
+        var progression = Load(shots[P.Progression]);
+        Assert.True(CountNear(progression, new Rect(200, 170, 140, 250), new Color(0.42f, 0.75f, 0.35f), 40) > 500, "the green frog pen, part filled");
+        var offer = Pixel(progression, 370, 660);
+        Assert.True(Distance(offer, ThemeColors.Mint) <= 40 || Distance(offer, ThemeColors.Sunny) <= 40, $"the claim or get-it button, got {offer}");
+        AssertNear(progression, 180, 742, ThemeColors.Card, "the decline button");
+        var pause = Load(shots[P.PausePanel]);
+        AssertNear(pause, 390, 550, ThemeColors.Mint, "the resume button");
+        AssertNear(pause, 20, 20, Color.Lerp(ThemeColors.Background, ThemeColors.Backdrop.WithAlpha(1f), 0.62f), "the dimmed play area");
+    }
+
+    private static void ResetGame()
+    {
+        GlobalConstant.ResetToDefaults();
+        MainCanvasManager.isColoring = false;
+        ReferenceManager.Instance = null;
+        ReferenceManager.Controller = null;
+        ReferenceManager.currentLevelScript = null;
+        ReferenceManager.currentColorSelection = null;
+        ReferenceManager.CurrentLevel = 0;
+        AdsManager.Insatance = null;
+        AnalyticsManager.instance = null;
+        SoundManager.Instance = null;
+        AudioManager.instance = null;
+        HapticsController.Instance = null;
+        GamePlayScene.Levels = LevelLibrary.Shared;
+        GameRandom.SetSeed(1);
+    }
+
+    private static void Save(WindowHost host, string path) => Assert.True(host.SaveScreenshot(path), $"{path} was not written");
+
+    private static ImageResult Load(string path) =>
+        ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+
+    private readonly record struct Rect(int X, int Y, int Width, int Height);
+
+    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 4;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static int Distance((int R, int G, int B) p, Color c) =>
+        Math.Abs(p.R - (int)(c.R * 255)) + Math.Abs(p.G - (int)(c.G * 255)) + Math.Abs(p.B - (int)(c.B * 255));
+
+    private static void AssertNear(ImageResult image, int x, int y, Color expected, string what, int tolerance = 40)
+    {
+        var p = Pixel(image, x, y);
+        Assert.True(Distance(p, expected) <= tolerance, $"{what} at ({x}, {y}): expected about {expected}, got {p}");
+    }
+
+    private static int CountNear(ImageResult image, Rect r, Color colour, int tolerance = 90)
+    {
+        var n = 0;
+        for (var y = r.Y; y < r.Y + r.Height; y++)
+            for (var x = r.X; x < r.X + r.Width; x++)
+                if (Distance(Pixel(image, x, y), colour) <= tolerance) n++;
+        return n;
+    }
+}
