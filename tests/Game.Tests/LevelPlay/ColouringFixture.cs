@@ -1,5 +1,5 @@
-using Tracepaint.Platform.Physics;
 using Tracepaint.Platform.Painting;
+using Tracepaint.Platform.Physics;
 
 namespace Tracepaint.Game.Tests.LevelPlay;
 

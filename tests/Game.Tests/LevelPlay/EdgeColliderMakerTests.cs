@@ -9,8 +9,8 @@ public class EdgeColliderMakerTests
     {
         var t = new Texture2D(w, h);
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-            t.SetPixel(x, h - 1 - y, opaque(x, y) ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0));
+            for (var x = 0; x < w; x++)
+                t.SetPixel(x, h - 1 - y, opaque(x, y) ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0));
         return t;
     }
 
