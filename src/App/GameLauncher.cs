@@ -69,7 +69,7 @@ public static class GameLauncher
         if (!Start(host.Engine, options)) return 1;
         if (options.Autoplay && options.Levels > 0)
             return AutoplayLevelsRun.Headless(host, options.Levels, AutoplayStallSeconds, () => QuitRequested(host.Engine));
-        var driver = options.Autoplay ? new AutoplayDriver(host.Engine) : null;
+        var driver = options.Autoplay ? new AutoplayDriver(host.Engine) { ColourRegions = true } : null;
         if (driver is not null) host.FrameDone += driver.Step;
         for (var i = 0; (options.Frames == 0 || i < options.Frames) && !QuitRequested(host.Engine); i++)
         {
@@ -96,7 +96,7 @@ public static class GameLauncher
         }
         else if (options.Autoplay)
         {
-            var driver = new AutoplayDriver(host.Engine);
+            var driver = new AutoplayDriver(host.Engine) { ColourRegions = true };
             host.FrameDone += driver.Step;
         }
         return host.Run(options.Frames, options.Screenshot);
