@@ -34,12 +34,13 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public GpuTexture Get(GameTexture texture)
     {
-        if (texture.HostHandle is Entry entry && entry.Owner.TryGetTarget(out var owner) && owner == texture)
+        // A handle left by another window's cache (an earlier window in the same process) names a freed texture.
+        if (texture.HostHandle is Entry entry && entry.Cache == this && entry.Owner.TryGetTarget(out var owner) && owner == texture)
         {
             Refresh(texture, entry);
             return entry.Texture;
         }
-        entry = Upload(texture);
+        entry = Upload(texture, this);
         texture.HostHandle = entry;
         _entries.Add(entry);
         return entry.Texture;
@@ -64,7 +65,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         _hasWhite = false;
     }
 
-    private static Entry Upload(GameTexture texture)
+    private static Entry Upload(GameTexture texture, GpuTextures cache)
     {
         GpuTexture gpu;
         fixed (byte* pixels = texture.Pixels)
@@ -82,7 +83,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         texture.TakeDirty();
-        return new Entry(gpu, new WeakReference<GameTexture>(texture));
+        return new Entry(gpu, new WeakReference<GameTexture>(texture), cache);
     }
 
     private void Refresh(GameTexture texture, Entry entry)
@@ -104,5 +105,5 @@ internal sealed unsafe class GpuTextures : IDisposable
         RL.UpdateTextureRec(entry.Texture, rect, new ReadOnlySpan<byte>(_rows, 0, need));
     }
 
-    private sealed record Entry(GpuTexture Texture, WeakReference<GameTexture> Owner);
+    private sealed record Entry(GpuTexture Texture, WeakReference<GameTexture> Owner, GpuTextures Cache);
 }
