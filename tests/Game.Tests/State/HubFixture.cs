@@ -20,6 +20,8 @@ internal sealed class HubFixture
 
     public HubFixture(Action<ReferenceManager>? author = null)
     {
+        // Another test's analytics object would report the level start a second time.
+        AnalyticsManager.instance = null;
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)
             .Add<IDesignAnalyticsSdk>(Events)
