@@ -1,0 +1,38 @@
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+
+namespace Tracepaint.Content.Tests.Autoplay;
+
+/// <summary>
+/// Every picture that ships can be played to its end through the pointer alone: each outline segment traced,
+/// each region covered to its threshold, and the level left through the progression screen.
+/// </summary>
+public class ShippedLevelPlayTests
+{
+    public static TheoryData<string, string> EveryLevel()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var folder in new[] { LevelLibrary.SimpleLevelFolder, LevelLibrary.FlagFolder })
+            foreach (var name in LevelLibrary.Shared.DrawnNames(folder))
+                data.Add(folder, name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void The_autoplay_session_finishes_it(string folder, string name)
+    {
+        var flag = folder == LevelLibrary.FlagFolder;
+        var index = flag ? (int)Enum.Parse<Flags>(name) : (int)Enum.Parse<AllLevel>(name);
+        using var game = flag ? new GamePlayFixture().OpenFlag(index) : new GamePlayFixture().OpenLine(index);
+        var session = AutoplaySession.AttachTo(game.Host, levels: 1);
+
+        game.Until(() => session.IsDone, $"{name} is played to its end (stage: {session.Stage})", 300f);
+
+        var played = Assert.Single(session.Finished);
+        Assert.Equal((index, name, 0), (played.Index, played.Name, played.Skipped));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+}
