@@ -25,19 +25,7 @@ internal sealed class GamePlayFixture : IDisposable
 
     public GamePlayFixture(LevelLibrary? levels = null)
     {
-        GlobalConstant.ResetToDefaults();
-        MainCanvasManager.isColoring = false;
-        ReferenceManager.Instance = null;
-        ReferenceManager.Controller = null;
-        ReferenceManager.currentLevelScript = null;
-        ReferenceManager.currentColorSelection = null;
-        ReferenceManager.CurrentLevel = 0;
-        AdsManager.Insatance = null;
-        AnalyticsManager.instance = null;
-        SoundManager.Instance = null;
-        AudioManager.instance = null;
-        HapticsController.Instance = null;
-        GameRandom.SetSeed(1);
+        GameStatics.Reset(levels);
 
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)
@@ -48,7 +36,6 @@ internal sealed class GamePlayFixture : IDisposable
         Host = new HeadlessHost(new EngineOptions { Services = services });
         // A failing component fails the test at once, with its own exception.
         Host.Engine.ErrorPolicy = (_, _) => false;
-        GamePlayScene.Levels = levels ?? LevelLibrary.Shared;
         Host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         _log = Log.AddSink((_, line) => LogLines.Add(line));
     }

@@ -3,6 +3,7 @@ using StbImageSharp;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Game;
 using Tracepaint.Platform;
@@ -27,51 +28,15 @@ public class ColouringWindowTests(ITestOutputHelper output)
     /// <summary>The play controls cover the top of the screen (caption, buttons and the picture to draw).</summary>
     private const int HudBottom = 330;
 
-    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
-    /// <summary>A saved frame with the camera it was seen through, so world points can be found in it.</summary>
-    private sealed record Shot(ImageResult Image, Vector3 Camera, float Size, int Width, int Height)
-    {
-        /// <summary>Where the pen's point was.</summary>
-        public Vector3 Pen { get; init; }
-
-        public (int X, int Y) Pixel(Vector2 world)
-        {
-            var ppu = Height / (2f * Size);
-            return ((int)MathF.Round(Width / 2f + (world.X - Camera.X) * ppu), (int)MathF.Round(Height / 2f - (world.Y - Camera.Y) * ppu));
-        }
-
-        public Vector2 World(int x, int y)
-        {
-            var ppu = Height / (2f * Size);
-            return new Vector2(Camera.X + (x + 0.5f - Width / 2f) / ppu, Camera.Y + (Height / 2f - y - 0.5f) / ppu);
-        }
-
-        public (int R, int G, int B) At(int x, int y)
-        {
-            var i = (y * Image.Width + x) * 4;
-            return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
-        }
-    }
-
     [SkippableFact]
     public void The_colour_stays_inside_the_region_and_the_outline_stays_on_top()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
-        Directory.CreateDirectory(Folder);
+        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         string[] names = ["half-coloured", "excellent-panel", "finished-picture"];
-        var paths = names.ToDictionary(n => n, n => Path.Combine(Folder, "carrot-" + n + ".png"));
-        foreach (var path in paths.Values) File.Delete(path);
+        var paths = names.ToDictionary(n => n, n => WindowGame.FreshPath("carrot-" + n));
 
-        ResetGame();
         var device = new DesktopDevice();
-        var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
-            .Add<IDesignAnalyticsSdk>(new EventFile(null));
-        using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
-        host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
-        PrefsManager.SetCurrentLevel((int)AllLevel.Carrot);
-        host.Engine.Scenes.LoadNow(GamePlayScene.Name);
+        using var host = WindowGame.Open(device, (int)AllLevel.Carrot);
 
         var driver = new AutoplayDriver(host.Engine) { ColourRegions = true };
         var shots = new Dictionary<string, Shot>();
@@ -125,7 +90,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
         for (var y = HudBottom; y < half.Height; y++)
             for (var x = 0; x < half.Width; x++)
             {
-                if (Distance(half.At(x, y), root.Color) > 40) continue;
+                if (Pixels.Distance(half.At(x, y), root.Color) > 40) continue;
                 var world = half.World(x, y);
                 if (NearInside(root.Silhouette, world, 3f / (half.Height / (2f * half.Size)))) painted++;
                 else if (!OnPen(world, half)) spilled++;
@@ -151,7 +116,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
                 var world = finished.World(x, y);
                 if (!level.Segments.Any(seg => seg.Art.AlphaAt(world) == 255)) continue;
                 inked++;
-                if (Darkest(finished, x, y, reach: 1) < 250) dark++;
+                if (finished.Darkest(x, y, reach: 1) < 250) dark++;
             }
         Assert.True(inked > 1000, $"{inked} pixels of outline");
         Assert.True(dark >= inked * 0.97, $"{dark} of {inked} outline pixels are drawn dark over the colours");
@@ -160,13 +125,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
     private void Take(WindowHost host, Dictionary<string, Shot> shots, string name, Dictionary<string, string> paths)
     {
         if (shots.ContainsKey(name)) return;
-        var camera = Camera.Main!;
-        Assert.True(host.SaveScreenshot(paths[name]), $"{paths[name]} was not written");
-        var image = ImageResult.FromMemory(File.ReadAllBytes(paths[name]), ColorComponents.RedGreenBlueAlpha);
-        shots[name] = new Shot(image, camera.Transform.Position, camera.OrthographicSize, image.Width, image.Height)
-        {
-            Pen = ReferenceManager.Controller!.Transform.Position,
-        };
+        shots[name] = WindowGame.Take(host, paths[name]);
         output.WriteLine($"{name} at {host.Engine.Clock.GameTime:0.00} s of game time");
     }
 
@@ -188,42 +147,6 @@ public class ColouringWindowTests(ITestOutputHelper output)
         return world.X > tip.X - 0.4f && world.X < tip.X + 1.4f && world.Y > tip.Y - 0.4f && world.Y < tip.Y + 1.4f;
     }
 
-    private static int Darkest(Shot shot, int x, int y, int reach)
-    {
-        var best = int.MaxValue;
-        for (var dy = -reach; dy <= reach; dy++)
-            for (var dx = -reach; dx <= reach; dx++)
-            {
-                var (r, g, b) = shot.At(Math.Clamp(x + dx, 0, shot.Width - 1), Math.Clamp(y + dy, 0, shot.Height - 1));
-                best = Math.Min(best, r + g + b);
-            }
-        return best;
-    }
-
-    private static int Distance((int R, int G, int B) p, Color c) =>
-        Math.Abs(p.R - (int)(c.R * 255)) + Math.Abs(p.G - (int)(c.G * 255)) + Math.Abs(p.B - (int)(c.B * 255));
-
-    private static void AssertNear(Shot shot, int x, int y, Color expected, string what, int tolerance = 40)
-    {
-        var p = shot.At(x, y);
-        Assert.True(Distance(p, expected) <= tolerance, $"{what} at ({x}, {y}): expected about {expected}, got {p}");
-    }
-
-    private static void ResetGame()
-    {
-        GlobalConstant.ResetToDefaults();
-        MainCanvasManager.isColoring = false;
-        ReferenceManager.Instance = null;
-        ReferenceManager.Controller = null;
-        ReferenceManager.currentLevelScript = null;
-        ReferenceManager.currentColorSelection = null;
-        ReferenceManager.CurrentLevel = 0;
-        AdsManager.Insatance = null;
-        AnalyticsManager.instance = null;
-        SoundManager.Instance = null;
-        AudioManager.instance = null;
-        HapticsController.Instance = null;
-        GamePlayScene.Levels = LevelLibrary.Shared;
-        GameRandom.SetSeed(1);
-    }
+    private static void AssertNear(Shot shot, int x, int y, Color expected, string what) =>
+        Pixels.AssertNear(shot.Image, x, y, expected, what);
 }

@@ -3,6 +3,7 @@ using StbImageSharp;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Game;
 using Tracepaint.Platform;
@@ -26,25 +27,14 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
     /// <summary>Play runs this much faster than real time while nothing is being photographed.</summary>
     private const float FastForward = 4f;
 
-    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-
     [SkippableFact]
     public void The_win_panel_the_progression_screen_and_the_pause_panel_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
-        Directory.CreateDirectory(Folder);
-        var shots = new Dictionary<P, string>();
-        foreach (var p in new[] { P.WinPanel, P.Progression, P.PausePanel }) shots[p] = Path.Combine(Folder, p + ".png");
-        foreach (var path in shots.Values) File.Delete(path);
+        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        var shots = new[] { P.WinPanel, P.Progression, P.PausePanel }.ToDictionary(p => p, p => WindowGame.FreshPath(p.ToString()));
 
-        ResetGame();
         var device = new DesktopDevice();
-        var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
-            .Add<IDesignAnalyticsSdk>(new EventFile(null));
-        using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
-        host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
-        host.Engine.Scenes.LoadNow(GamePlayScene.Name);
+        using var host = WindowGame.Open(device);
 
         var session = new AutoplaySession(host.Engine);
         ReferenceManager? visit = null;
@@ -120,45 +110,18 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
         AssertNear(pause, 20, 20, Color.Lerp(ThemeColors.Background, ThemeColors.Backdrop.WithAlpha(1f), 0.62f), "the dimmed play area");
     }
 
-    private static void ResetGame()
-    {
-        GlobalConstant.ResetToDefaults();
-        MainCanvasManager.isColoring = false;
-        ReferenceManager.Instance = null;
-        ReferenceManager.Controller = null;
-        ReferenceManager.currentLevelScript = null;
-        ReferenceManager.currentColorSelection = null;
-        ReferenceManager.CurrentLevel = 0;
-        AdsManager.Insatance = null;
-        AnalyticsManager.instance = null;
-        SoundManager.Instance = null;
-        AudioManager.instance = null;
-        HapticsController.Instance = null;
-        GamePlayScene.Levels = LevelLibrary.Shared;
-        GameRandom.SetSeed(1);
-    }
-
     private static void Save(WindowHost host, string path) => Assert.True(host.SaveScreenshot(path), $"{path} was not written");
 
-    private static ImageResult Load(string path) =>
-        ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    private static ImageResult Load(string path) => Pixels.Load(path);
 
     private readonly record struct Rect(int X, int Y, int Width, int Height);
 
-    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
-    {
-        var i = (y * image.Width + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y) => Pixels.At(image, x, y);
 
-    private static int Distance((int R, int G, int B) p, Color c) =>
-        Math.Abs(p.R - (int)(c.R * 255)) + Math.Abs(p.G - (int)(c.G * 255)) + Math.Abs(p.B - (int)(c.B * 255));
+    private static int Distance((int R, int G, int B) p, Color c) => Pixels.Distance(p, c);
 
-    private static void AssertNear(ImageResult image, int x, int y, Color expected, string what, int tolerance = 40)
-    {
-        var p = Pixel(image, x, y);
-        Assert.True(Distance(p, expected) <= tolerance, $"{what} at ({x}, {y}): expected about {expected}, got {p}");
-    }
+    private static void AssertNear(ImageResult image, int x, int y, Color expected, string what) =>
+        Pixels.AssertNear(image, x, y, expected, what);
 
     private static int CountNear(ImageResult image, Rect r, Color colour, int tolerance = 90)
     {
