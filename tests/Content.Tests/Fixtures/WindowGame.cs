@@ -1,5 +1,6 @@
 using System.Numerics;
 using StbImageSharp;
+using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Game;
 using Tracepaint.Platform;
@@ -78,6 +79,24 @@ internal sealed record Shot(ImageResult Image, Vector3 Camera, float Size)
     }
 
     public (int R, int G, int B) At(int x, int y) => Pixels.At(Image, x, y);
+
+    /// <summary>
+    /// The pixels where the level's outline art is fully opaque, and how many of them are drawn dark (nothing
+    /// painted over the outline, nothing missing from it).
+    /// </summary>
+    public (int Inked, int Dark) OutlinePixels(LevelData level)
+    {
+        var (inked, dark) = (0, 0);
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var world = World(x, y);
+                if (!level.Segments.Any(seg => seg.Art.AlphaAt(world) == 255)) continue;
+                inked++;
+                if (Darkest(x, y, reach: 1) < 250) dark++;
+            }
+        return (inked, dark);
+    }
 
     /// <summary>The darkest pixel (sum of channels) within <paramref name="reach"/> pixels.</summary>
     public int Darkest(int x, int y, int reach)

@@ -109,15 +109,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
             var (x, y) = finished.Pixel(RegionGeometry.InteriorPoint(region.Silhouette));
             AssertNear(finished, x, y, region.Color, $"region {region.Id}");
         }
-        var (inked, dark) = (0, 0);
-        for (var y = 0; y < finished.Height; y++)
-            for (var x = 0; x < finished.Width; x++)
-            {
-                var world = finished.World(x, y);
-                if (!level.Segments.Any(seg => seg.Art.AlphaAt(world) == 255)) continue;
-                inked++;
-                if (finished.Darkest(x, y, reach: 1) < 250) dark++;
-            }
+        var (inked, dark) = finished.OutlinePixels(level);
         Assert.True(inked > 1000, $"{inked} pixels of outline");
         Assert.True(dark >= inked * 0.97, $"{dark} of {inked} outline pixels are drawn dark over the colours");
     }

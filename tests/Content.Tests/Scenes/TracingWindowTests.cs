@@ -91,15 +91,7 @@ public class TracingWindowTests(ITestOutputHelper output)
 
         // The whole outline is drawn dark, and the tray offers the first region's colour.
         var level = LevelTables.For(Modes.SimpleLevel, nameof(AllLevel.Carrot)).Data!;
-        var (inked, dark) = (0, 0);
-        for (var y = 0; y < prompt.Height; y++)
-            for (var x = 0; x < prompt.Width; x++)
-            {
-                var world = prompt.World(x, y);
-                if (!level.Segments.Any(seg => seg.Art.AlphaAt(world) == 255)) continue;
-                inked++;
-                if (prompt.Darkest(x, y, reach: 1) < 250) dark++;
-            }
+        var (inked, dark) = prompt.OutlinePixels(level);
         Assert.True(inked > 1000, $"{inked} pixels of outline");
         Assert.True(dark >= inked * 0.97, $"{dark} of {inked} outline pixels are drawn dark");
         Assert.NotEqual(default, swatch);
