@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tracepaint.Game;
 
 /// <summary>Loads and creates this visit's level object from "Levels/SimpleLevel/" or "Levels/Flag/".</summary>
@@ -29,7 +31,7 @@ public class LevelController : Behaviour
             var template = TryLoad(names, prefix, index, out var problem);
             if (template is not null)
             {
-                if (attempt > 0) MoveOnTo(index, names);
+                if (attempt > 0) MoveOnTo(index, names, attempt);
                 currentLevel = Objects.Instantiate(template);
                 currentLevel.SetActive(true);
                 return;
@@ -61,9 +63,13 @@ public class LevelController : Behaviour
         }
     }
 
-    private void MoveOnTo(int index, List<string> names)
+    private void MoveOnTo(int index, List<string> names, int skipped)
     {
-        Toast.Show(skippedLevels[^1] + " Playing the next level.");
+        // Name the level the player asked for, not the last of a run of missing ones.
+        var first = skippedLevels[^skipped];
+        Toast.Show(skipped == 1
+            ? first + " Playing the next level."
+            : string.Create(CultureInfo.InvariantCulture, $"{first} {skipped} levels could not be loaded; playing {names[index]}."));
         ReferenceManager.CurrentLevel = index;
         if (modes == Modes.Flags)
         {

@@ -20,6 +20,20 @@ public class BadLevelTests
     }
 
     [Fact]
+    public void A_run_of_missing_levels_names_the_one_asked_for_and_how_many_were_passed_over()
+    {
+        var f = new HubFixture();
+        f.Broken.Add("Alpha");
+        f.Broken.Add("Beta");
+        f.Open();
+        Assert.Equal("Gamma", ReferenceManager.currentLevelScript!.stringToWrite);
+        var toast = f.Host.Engine.Services.Get<ToastBoard>()!.Active(f.Host.RealTime)!;
+        Assert.StartsWith(f.Hub.levelController.skippedLevels[0], toast);
+        Assert.Contains("Alpha", toast);
+        Assert.EndsWith("2 levels could not be loaded; playing Gamma.", toast);
+    }
+
+    [Fact]
     public void An_index_outside_the_list_is_handled_like_a_missing_level()
     {
         var f = new HubFixture();
