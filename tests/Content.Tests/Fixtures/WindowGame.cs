@@ -24,7 +24,6 @@ internal static class WindowGame
     /// <summary>A fresh game in a hidden window, opening <paramref name="level"/> (or the stored one) in line mode.</summary>
     public static WindowHost Open(DesktopDevice device, int? level = null)
     {
-        Directory.CreateDirectory(Folder);
         GameStatics.Reset();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null));
@@ -39,6 +38,7 @@ internal static class WindowGame
     /// <summary>A path in the screenshots folder, with any picture of an earlier run removed.</summary>
     public static string FreshPath(string name)
     {
+        Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, name + ".png");
         File.Delete(path);
         return path;
