@@ -1,7 +1,7 @@
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using GameTexture = Tracepaint.Platform.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
 
 namespace Tracepaint.Platform.Hosting;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Tracepaint.Platform.Rendering;
-using RL = Raylib_cs.Raylib;
 using GameTexture = Tracepaint.Platform.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Tracepaint.Platform.Hosting;
 

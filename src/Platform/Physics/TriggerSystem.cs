@@ -207,7 +207,7 @@ public sealed class TriggerSystem : IPhysicsSystem
         var maxBuckets = 4 * n + 64;
         if ((double)MathF.Ceiling(width / cell) * MathF.Ceiling(height / cell) > maxBuckets)
             cell = MathF.Sqrt(width * height / maxBuckets) * 1.01f;
-        for (;;)
+        while (true)
         {
             _nx = Math.Max(1, (int)MathF.Ceiling(width / cell));
             _ny = Math.Max(1, (int)MathF.Ceiling(height / cell));

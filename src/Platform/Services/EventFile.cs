@@ -49,8 +49,12 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
     public void AdRevenue(string source, double amount, string currency, string network, string adUnit) =>
         Write(new Dictionary<string, object?>
         {
-            ["kind"] = "ad_revenue", ["name"] = source, ["amount"] = amount, ["currency"] = currency,
-            ["network"] = network, ["ad_unit"] = adUnit,
+            ["kind"] = "ad_revenue",
+            ["name"] = source,
+            ["amount"] = amount,
+            ["currency"] = currency,
+            ["network"] = network,
+            ["ad_unit"] = adUnit,
         });
 
     private void Write(Dictionary<string, object?> e)

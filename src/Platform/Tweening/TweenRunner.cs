@@ -26,7 +26,7 @@ internal sealed class TweenRunner(Engine engine)
         return n;
     }
 
-    public void KillAll() 
+    public void KillAll()
     {
         foreach (var t in _tweens) t.IsActive = false;
         _tweens.Clear();

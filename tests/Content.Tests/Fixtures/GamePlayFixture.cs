@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
-using Tracepaint.Platform.Audio;
 using Tracepaint.Game;
 using Tracepaint.Platform;
+using Tracepaint.Platform.Audio;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Rendering;

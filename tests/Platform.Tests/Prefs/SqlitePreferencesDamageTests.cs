@@ -95,20 +95,20 @@ public sealed partial class SqlitePreferencesDamageTests : IDisposable
                 File.WriteAllBytes(DbFile + "-shm", Garbage(9));
                 break;
             case "truncated":
-            {
-                RawDatabase.Create(_folder.Path, 400);
-                var bytes = File.ReadAllBytes(DbFile);
-                File.WriteAllBytes(DbFile, bytes[..(bytes.Length * 2 / 5)]);
-                break;
-            }
+                {
+                    RawDatabase.Create(_folder.Path, 400);
+                    var bytes = File.ReadAllBytes(DbFile);
+                    File.WriteAllBytes(DbFile, bytes[..(bytes.Length * 2 / 5)]);
+                    break;
+                }
             case "pages overwritten":
-            {
-                RawDatabase.Create(_folder.Path, 400);
-                var bytes = File.ReadAllBytes(DbFile);
-                Garbage(3).CopyTo(bytes, bytes.Length / 2);
-                File.WriteAllBytes(DbFile, bytes);
-                break;
-            }
+                {
+                    RawDatabase.Create(_folder.Path, 400);
+                    var bytes = File.ReadAllBytes(DbFile);
+                    Garbage(3).CopyTo(bytes, bytes.Length / 2);
+                    File.WriteAllBytes(DbFile, bytes);
+                    break;
+                }
             default:
                 throw new ArgumentException(damage);
         }
