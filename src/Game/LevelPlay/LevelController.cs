@@ -67,6 +67,7 @@ public class LevelController : Behaviour
     {
         // Name the level the player asked for, not the last of a run of missing ones.
         var first = skippedLevels[^skipped];
+        if (first.Length > 0 && !".!?".Contains(first[^1])) first += ".";
         Toast.Show(skipped == 1
             ? first + " Playing the next level."
             : string.Create(CultureInfo.InvariantCulture, $"{first} {skipped} levels could not be loaded; playing {names[index]}."));

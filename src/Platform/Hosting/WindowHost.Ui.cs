@@ -168,12 +168,19 @@ public sealed partial class WindowHost
     private void DrawToast(ScreenPainter painter)
     {
         if (Engine.Services.Get<ToastBoard>()?.Active(Engine.Clock.UnscaledTime) is not { } message) return;
-        var size = 40f * painter.UiScale;
-        var width = MathF.Min(painter.Width * 0.9f, painter.MeasureText(message, size) + size * 2f);
-        var height = size * 2f;
+        var size = 34f * painter.UiScale;
+        // A long message (a broken file's name and line) wraps inside the pill instead of running off the screen.
+        Wrap(painter.Fonts, message, size, bold: true, painter.Width * 0.9f - size * 2f);
+        var widest = 0f;
+        foreach (var line in _lines) widest = MathF.Max(widest, painter.MeasureText(line, size));
+        var lineHeight = size * 1.2f;
+        var width = widest + size * 2f;
+        var height = lineHeight * _lines.Count + size;
         var x = (painter.Width - width) / 2f;
         var y = painter.Height * 0.1f;
-        painter.FillRect(x, y, width, height, new Color(0.1f, 0.1f, 0.12f, 0.85f), height / 2f);
-        painter.DrawText(message, painter.Width / 2f, y + height / 2f, size, Color.White);
+        painter.FillRect(x, y, width, height, new Color(0.1f, 0.1f, 0.12f, 0.85f), MathF.Min(height, size * 2f) / 2f);
+        var centre = y + height / 2f;
+        for (var i = 0; i < _lines.Count; i++)
+            painter.DrawText(_lines[i], painter.Width / 2f, centre + ((_lines.Count - 1) / 2f - i) * lineHeight, size, Color.White);
     }
 }
