@@ -1,6 +1,7 @@
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Content.Tests.Levels;
 using Tracepaint.Game;
 
 namespace Tracepaint.Content.Tests.Autoplay;
@@ -11,17 +12,8 @@ namespace Tracepaint.Content.Tests.Autoplay;
 /// </summary>
 public class ShippedLevelPlayTests
 {
-    public static TheoryData<string, string> EveryLevel()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var folder in new[] { LevelLibrary.SimpleLevelFolder, LevelLibrary.FlagFolder })
-            foreach (var name in LevelLibrary.Shared.DrawnNames(folder))
-                data.Add(folder, name);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryLevel))]
+    [MemberData(nameof(ShippedLevelTests.EveryLevelFile), MemberType = typeof(ShippedLevelTests))]
     public void The_autoplay_session_finishes_it(string folder, string name)
     {
         var flag = folder == LevelLibrary.FlagFolder;
