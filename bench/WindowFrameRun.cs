@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tracepaint.Content;
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Prefs;
+using Tracepaint.Platform.Services;
+using RL = Raylib_cs.Raylib;
+
+namespace Tracepaint.Bench;
+
+/// <summary>
+/// Frame times of the real window: the game scene played level after level by the autoplay with no frame-rate cap,
+/// then the same number of empty Raylib frames in a window of the same size, so that the game's own cost reads as a
+/// ratio to what the machine's drawing path costs anyway. Needs a display:
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- window [frames]</c>
+/// </summary>
+public static class WindowFrameRun
+{
+    public const int DefaultFrames = 3000;
+
+    private const int UncappedFps = 10_000;
+
+    /// <summary>Play runs this much faster than real time, so a few thousand frames cover tracing and colouring.</summary>
+    private const float FastForward = 4f;
+
+    public static int Run(int frames)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        // The bare window first: the window library does not open a plain window again after the host closed its own.
+        var empty = EmptyFrames(frames);
+        var (game, stage) = GameFrames(frames);
+        Console.WriteLine($"{frames} frames of 540 x 960; the autoplay reached: {stage}");
+        Print("game scene with autoplay", game);
+        Print("empty Raylib frame", empty);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"median ratio game / empty: {Percentile(game, 50) / Math.Max(1e-6, Percentile(empty, 50)):0.0}"));
+        return 0;
+    }
+
+    private static (List<double> Frames, string Stage) GameFrames(int frames)
+    {
+        var device = new DesktopDevice();
+        var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
+            .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<IAnalyticsSdk>(new EventFile(null));
+        using var host = new WindowHost(new EngineOptions { Services = services },
+            new WindowHostOptions { Audio = false, DefaultFrameRate = UncappedFps });
+        GameContent.RegisterScenes(host.Engine);
+        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        host.Engine.Scenes.LoadNow(GamePlayScene.Name);
+
+        var session = new AutoplaySession(host.Engine);
+        var times = new List<double>(frames);
+        var last = 0L;
+        host.FrameDone += () =>
+        {
+            Time.TimeScale = FastForward;
+            // The game asks for its own frame rate; uncapped, a frame's time is its work.
+            host.Engine.Clock.TargetFrameRate = UncappedFps;
+            session.Step();
+            var now = Stopwatch.GetTimestamp();
+            // The first frames build the scene and upload its textures: start-up, not frame cost.
+            if (last != 0 && host.FramesRun > 10) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        };
+        host.Run(frames + 11);
+        return (times, session.Stage);
+    }
+
+    private static List<double> EmptyFrames(int frames)
+    {
+        RL.SetTargetFPS(UncappedFps);
+        RL.InitWindow(540, 960, "empty frames");
+        var times = new List<double>(frames);
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames + 10; i++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.RayWhite);
+            RL.EndDrawing();
+            var now = Stopwatch.GetTimestamp();
+            if (i >= 10) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+        RL.CloseWindow();
+        return times;
+    }
+
+    private static void Print(string what, List<double> ms) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what,-26} p50 {Percentile(ms, 50):0.00} ms  p90 {Percentile(ms, 90):0.00} ms  p99 {Percentile(ms, 99):0.00} ms  max {ms.Max():0.00} ms"));
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.Order().ToList();
+        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+    }
+}
