@@ -1,12 +1,15 @@
 using System.Numerics;
 using Tracepaint.Content.Levels;
+using Tracepaint.Content.Pens;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Painting;
 using Tracepaint.Platform.Physics;
+using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.Services;
 using Tracepaint.Platform.Splines;
 using Tracepaint.Platform.TouchDrag;
 using static Tracepaint.Content.Tests.Levels.LevelFixtures;
@@ -102,7 +105,18 @@ public class LevelTemplateBuilderTests
     [Fact]
     public void A_created_level_gives_each_path_its_points_in_world_space_and_paints_on_fresh_surfaces()
     {
-        var host = new HeadlessHost();
+        // Levels are made inside the game scene: a hub of this engine, with a store, and none left by an earlier test.
+        GameStatics.Reset();
+        var store = new InMemoryPreferences();
+        // The hub loads no level of its own: the test makes them.
+        store.SetInt("CheckCurrent", (int)Modes.Drawing);
+        var host = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(store) });
+        var hubObject = new SceneObject("hub");
+        hubObject.SetActive(false);
+        var hub = hubObject.AddComponent<ReferenceManager>();
+        hub.levelController = new SceneObject("loader").AddComponent<LevelController>();
+        hub.myPens = PenTemplates.ForAllCharacters();
+        hubObject.SetActive(true);
         var template = LevelTemplateBuilder.Build(Fixture);
         var first = Objects.Instantiate(template);
         var second = Objects.Instantiate(LevelTemplateBuilder.Build(Fixture));
