@@ -34,7 +34,8 @@ public static class WindowFrameRun
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        // The bare window first: the window library does not open a plain window again after the host closed its own.
+        // The bare window first: on a virtual display with no window manager, a window opened after the host's
+        // visible window has closed no longer reaches the display (a hidden host window does not cause it).
         var empty = EmptyFrames(frames);
         var (game, stage) = GameFrames(frames);
         Console.WriteLine($"{frames} frames of 540 x 960; the autoplay reached: {stage}");

@@ -25,7 +25,8 @@ internal sealed class GamePlayFixture : IDisposable
 
     public GamePlayFixture(LevelLibrary? levels = null)
     {
-        GameStatics.Reset(levels);
+        GameStatics.Reset();
+        GamePlayScene.Levels = levels ?? LevelLibrary.Shared;
 
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)

@@ -25,6 +25,7 @@ internal static class WindowGame
     public static WindowHost Open(DesktopDevice device, int? level = null)
     {
         GameStatics.Reset();
+        GamePlayScene.Levels = LevelLibrary.Shared;
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null));
         var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });

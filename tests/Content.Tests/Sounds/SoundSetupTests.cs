@@ -13,8 +13,7 @@ public sealed class SoundSetupTests
 
     public SoundSetupTests()
     {
-        SoundManager.Instance = null;
-        AudioManager.instance = null;
+        GameStatics.Reset();
         _host = new HeadlessHost();
         _backend = new SilentAudioBackend(_host.Engine.Clock);
         _host.Engine.Services.Add<IAudioBackend>(_backend);

@@ -12,12 +12,7 @@ internal sealed class SoundFixture : IDisposable
 
     public SoundFixture()
     {
-        SoundManager.Instance = null;
-        AudioManager.instance = null;
-        HapticsController.Instance = null;
-        Vibrations.playerClass = null;
-        Vibrations.currentActivity = null;
-        Vibrations.vibrator = null;
+        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions { Services = Services });
         Backend = new SilentAudioBackend(Host.Engine.Clock);
         Services.Add<IAudioBackend>(Backend);

@@ -16,9 +16,7 @@ internal sealed class LoopFixture : IDisposable
 
     public LoopFixture(Modes mode = Modes.SimpleLevel, int level = 0)
     {
-        AnalyticsManager.instance = null;
-        ReferenceManager.currentLevelScript = null;
-        Data_GF.rewardedAdType = Rewarded.UnlockRandom;
+        // The panel fixture starts from a clean game.
         Panels = new PanelFixture(mode, level);
         Services.Add<IDevice>(Device).Add<IAnalyticsSdk>(Panels.Events);
         Hub.levelController.myAllLevelNames.AddRange(Enum.GetNames<AllLevel>());

@@ -18,11 +18,7 @@ internal sealed class PanelFixture
 
     public PanelFixture(Modes mode = Modes.SimpleLevel, int level = 0)
     {
-        GlobalConstant.ResetToDefaults();
-        MainCanvasManager.isColoring = false;
-        AdsManager.Insatance = null;
-        SoundManager.Instance = null;
-        ReferenceManager.currentColorSelection = null;
+        GameStatics.Reset();
 
         var services = new ServiceRegistry().Add<IPreferences>(Prefs).Add<IDesignAnalyticsSdk>(Events);
         Host = new HeadlessHost(new EngineOptions { Services = services });

@@ -17,11 +17,7 @@ internal sealed class ColouringFixture
 
     public ColouringFixture()
     {
-        GlobalConstant.ResetToDefaults();
-        HapticsController.Instance = null;
-        AdsManager.Insatance = null;
-        Data_GF.rewardedAdType = Rewarded.UnlockRandom;
-        MainCanvasManager.isColoring = false;
+        GameStatics.Reset();
         var services = new ServiceRegistry().Add<IPreferences>(Prefs).Add<IHaptics>(Haptics);
         Host = new HeadlessHost(new EngineOptions { Services = services });
 

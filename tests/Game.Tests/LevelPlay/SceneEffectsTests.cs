@@ -5,8 +5,8 @@ public class SceneEffectsTests
     [Fact]
     public void A_second_pop_effect_in_a_later_scene_removes_itself_and_the_first_survives()
     {
+        GameStatics.Reset();
         var host = new HeadlessHost();
-        Particaleffect.instance = null;
         host.Engine.Scenes.Register("one", () => new SceneObject("pop").AddComponent<ParticleSystem>().SceneObject.AddComponent<Particaleffect>());
         host.Engine.Scenes.LoadNow("one");
         var first = Particaleffect.instance!;

@@ -20,8 +20,7 @@ internal sealed class HubFixture
 
     public HubFixture(Action<ReferenceManager>? author = null)
     {
-        // Another test's analytics object would report the level start a second time.
-        AnalyticsManager.instance = null;
+        GameStatics.Reset();
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)
             .Add<IDesignAnalyticsSdk>(Events)
