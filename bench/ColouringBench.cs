@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
@@ -16,7 +12,7 @@ namespace Tracepaint.Bench;
 /// The outline collider built from a region's silhouette. Budget: a 1024 × 1024 sprite in ≤ 5 ms, the whole
 /// rebuild (scan, points, the collider's new chain).
 /// </summary>
-[Config(typeof(ColouringBenchConfig))]
+[Config(typeof(InProcessConfig))]
 public class ColouringBench
 {
     private const int Size = 1024;
@@ -61,14 +57,5 @@ public class ColouringBench
     {
         _maker.UpdateCollider();
         return _edge.PointCount;
-    }
-
-    public sealed class ColouringBenchConfig : ManualConfig
-    {
-        public ColouringBenchConfig()
-        {
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.Median);
-        }
     }
 }

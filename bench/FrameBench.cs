@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.UI;
@@ -15,7 +11,7 @@ namespace Tracepaint.Bench;
 /// optionally, a canvas of 60 buttons whose input runs every frame). Budget: ≤ 50 µs per frame (median).
 /// Run: dotnet run -c Release --project bench -- --filter '*FrameBench*'
 /// </summary>
-[Config(typeof(FrameBenchConfig))]
+[Config(typeof(InProcessConfig))]
 public class FrameBench
 {
     private HeadlessHost _host = null!;
@@ -53,14 +49,5 @@ public class FrameBench
     private sealed class Spinner : Behaviour
     {
         protected internal override void Update() => Transform.LocalAngle += 90f * Time.DeltaTime;
-    }
-
-    public sealed class FrameBenchConfig : ManualConfig
-    {
-        public FrameBenchConfig()
-        {
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.Median);
-        }
     }
 }

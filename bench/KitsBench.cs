@@ -1,9 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Painting;
@@ -16,7 +12,7 @@ namespace Tracepaint.Bench;
 /// The play kits' hot paths. Budgets: one brush stamp of radius 32 px ≤ 20 µs; a trigger query among 2,000 cells
 /// ≤ 5 µs. The whole trigger step (checking that no still cell moved, then the query) is measured beside it.
 /// </summary>
-[Config(typeof(KitsBenchConfig))]
+[Config(typeof(InProcessConfig))]
 public class KitsBench
 {
     private HeadlessHost _host = null!;
@@ -111,13 +107,4 @@ public class KitsBench
 
     [Benchmark]
     public void TriggerStep2000Cells() => _triggers.Step(0.02f);
-
-    public sealed class KitsBenchConfig : ManualConfig
-    {
-        public KitsBenchConfig()
-        {
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.Median);
-        }
-    }
 }

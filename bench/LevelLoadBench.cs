@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tracepaint.Content.Levels;
 
 namespace Tracepaint.Bench;
@@ -11,7 +7,7 @@ namespace Tracepaint.Bench;
 /// A level picture read from its SVG file into level data: parse, sample every path, rasterise every piece and
 /// compose the finished picture. No cache. Budget: well under 20 ms (median), leaving room for the template.
 /// </summary>
-[Config(typeof(LevelLoadBenchConfig))]
+[Config(typeof(InProcessConfig))]
 public class LevelLoadBench
 {
     private string _carrot = "";
@@ -39,13 +35,4 @@ public class LevelLoadBench
     /// <summary>What later visits pay: the data is cached, the template (with fresh surfaces) is built again.</summary>
     [Benchmark]
     public Tracepaint.Platform.Template CarrotTemplateFromCache() => LevelTemplateBuilder.Build(LevelLibrary.Shared.Get(LevelLibrary.SimpleLevelFolder, "Carrot"));
-
-    public sealed class LevelLoadBenchConfig : ManualConfig
-    {
-        public LevelLoadBenchConfig()
-        {
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.Median);
-        }
-    }
 }

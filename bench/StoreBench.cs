@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tracepaint.Platform.Prefs;
 
 namespace Tracepaint.Bench;
@@ -12,7 +8,7 @@ namespace Tracepaint.Bench;
 /// synchronous setting (FULL also survives a power cut, NORMAL only a killed process). Budget: read ≤ 20 µs,
 /// durable write ≤ 200 µs (median).
 /// </summary>
-[Config(typeof(StoreBenchConfig))]
+[Config(typeof(InProcessConfig))]
 public class StoreBench
 {
     private string _folder = "";
@@ -47,14 +43,5 @@ public class StoreBench
     {
         _store.Dispose();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    public sealed class StoreBenchConfig : ManualConfig
-    {
-        public StoreBenchConfig()
-        {
-            AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(StatisticColumn.Median);
-        }
     }
 }
