@@ -2,8 +2,6 @@ global using System.Numerics;
 global using Tracepaint.Game;
 global using Tracepaint.Platform;
 global using Tracepaint.Platform.Audio;
-global using Tracepaint.Platform.Input;
-global using Tracepaint.Platform.Prefs;
 global using Tracepaint.Platform.Rendering;
 global using Tracepaint.Platform.Services;
 global using Tracepaint.Platform.Tweening;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tracepaint.Content.Levels;
 
 /// <summary>A camera framing: where the orthographic camera looks and half the view height, in world units.</summary>

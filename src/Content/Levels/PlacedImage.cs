@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tracepaint.Content.Levels;
 
 /// <summary>A rasterised piece of a level and the world rectangle its pixels cover.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Tracepaint.Platform;
-
 namespace Tracepaint.Content.Levels;
 
 /// <summary>One colourable region, in colouring order.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tracepaint.Content.Levels;
 
 /// <summary>One outline segment: what the pen follows and the finished art that replaces the ink.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tracepaint.Platform;
 
 namespace Tracepaint.Content.Levels;
 

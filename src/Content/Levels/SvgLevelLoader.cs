@@ -1,6 +1,5 @@
 using System.Xml;
 using System.Xml.Linq;
-using Tracepaint.Platform;
 
 namespace Tracepaint.Content.Levels;
 

@@ -1,8 +1,6 @@
-using System.Numerics;
 using System.Xml;
 using System.Xml.Linq;
 using SkiaSharp;
-using Tracepaint.Platform;
 
 namespace Tracepaint.Content.Levels;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tracepaint.Content.Levels;
 
 /// <summary>An axis-aligned rectangle in world units; (X, Y) is the lower-left corner, y points up.</summary>

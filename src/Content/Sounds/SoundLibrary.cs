@@ -1,6 +1,3 @@
-using Tracepaint.Game;
-using Tracepaint.Platform.Audio;
-
 namespace Tracepaint.Content.Sounds;
 
 /// <summary>Every sound of the game, synthesised on first use and kept: clips by name (a <see cref="SoundName"/> text or "pop").</summary>

@@ -1,7 +1,3 @@
-using Tracepaint.Game;
-using Tracepaint.Platform;
-using Tracepaint.Platform.Audio;
-
 namespace Tracepaint.Content.Sounds;
 
 /// <summary>Authors the two sound managers with their tables filled from <see cref="SoundLibrary"/> (the splash scene's builder calls these).</summary>

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
-using Tracepaint.Platform.Rendering;
 
 namespace Tracepaint.Content.Theme;
 

@@ -1,6 +1,3 @@
-using Tracepaint.Platform;
-using Tracepaint.Platform.UI;
-
 namespace Tracepaint.Content.Theme;
 
 /// <summary>Keeps a button pressable exactly when another one is (an extra button that belongs to a locked group).</summary>

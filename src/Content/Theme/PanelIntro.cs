@@ -1,8 +1,3 @@
-using System.Numerics;
-using Tracepaint.Platform;
-using Tracepaint.Platform.Tweening;
-using Tracepaint.Platform.UI;
-
 namespace Tracepaint.Content.Theme;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tracepaint.Platform;
-
 namespace Tracepaint.Content.Theme;
 
 /// <summary>The game's colours: a soft background, dark plum ink and a few bright accents.</summary>

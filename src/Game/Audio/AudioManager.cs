@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Audio;
-
 namespace Tracepaint.Game;
 
 /// <summary>Plays sounds by name with a fresh random spread of volume and pitch each time. The first instance keeps its place.</summary>

@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Audio;
-
 namespace Tracepaint.Game;
 
 /// <summary>One entry of the audio manager's table, played by name with a random spread of volume and pitch.</summary>

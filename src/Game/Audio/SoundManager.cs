@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Audio;
-
 namespace Tracepaint.Game;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Audio;
-
 namespace Tracepaint.Game;
 
 /// <summary>One entry of the sound manager's table.</summary>

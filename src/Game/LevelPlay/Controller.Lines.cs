@@ -1,4 +1,3 @@
-using Tracepaint.Platform.Audio;
 using Tracepaint.Platform.Painting;
 
 namespace Tracepaint.Game;

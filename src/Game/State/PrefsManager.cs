@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Prefs;
-
 namespace Tracepaint.Game;
 
 /// <summary>

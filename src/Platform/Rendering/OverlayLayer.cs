@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Services;
-
 namespace Tracepaint.Platform.Rendering;
 
 /// <summary>

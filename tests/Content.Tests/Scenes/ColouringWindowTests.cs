@@ -1,15 +1,11 @@
 using System.Numerics;
-using StbImageSharp;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
-using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
-using Tracepaint.Platform.Prefs;
-using Tracepaint.Platform.Rendering;
 using Tracepaint.Platform.Services;
 using Xunit.Abstractions;
 using P = Tracepaint.Game.MainCanvasManager.Panels;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
-using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Game;

@@ -1,14 +1,10 @@
-using System.Numerics;
 using StbImageSharp;
 using Tracepaint.Content.Autoplay;
-using Tracepaint.Content.Levels;
-using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
-using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
 using Xunit.Abstractions;

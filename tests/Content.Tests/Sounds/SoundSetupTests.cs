@@ -1,6 +1,5 @@
 using Tracepaint.Content.Sounds;
 using Tracepaint.Game;
-using Tracepaint.Platform;
 using Tracepaint.Platform.Audio;
 using Tracepaint.Platform.Hosting;
 

@@ -1,4 +1,3 @@
-using Tracepaint.Game.Tests.State;
 using Tracepaint.Platform.Splines;
 
 namespace Tracepaint.Game.Tests.LevelPlay;

@@ -1,5 +1,4 @@
 using Tracepaint.Platform.Hosting;
-using Tracepaint.Platform.Input;
 
 namespace Tracepaint.Platform.Tests.Scene;
 

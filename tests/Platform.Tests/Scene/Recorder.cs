@@ -1,5 +1,4 @@
 using System.Collections;
-using Tracepaint.Platform;
 
 namespace Tracepaint.Platform.Tests.Scene;
 
