@@ -31,9 +31,11 @@ public class LevelController : Behaviour
             var template = TryLoad(names, prefix, index, out var problem);
             if (template is not null)
             {
-                if (attempt > 0) MoveOnTo(index, names, attempt);
+                // Stored before the level is made: its components read the index as they wake.
+                if (attempt > 0) MoveOnTo(index, names);
                 currentLevel = Objects.Instantiate(template);
                 currentLevel.SetActive(true);
+                if (attempt > 0) ReportSkipped(attempt, names[index]);
                 return;
             }
             skippedLevels.Add(problem);
@@ -63,14 +65,19 @@ public class LevelController : Behaviour
         }
     }
 
-    private void MoveOnTo(int index, List<string> names, int skipped)
+    /// <summary>Names the level the player asked for, not the last of a run of missing ones, and the one now shown.</summary>
+    private void ReportSkipped(int skipped, string name)
     {
-        // Name the level the player asked for, not the last of a run of missing ones.
         var first = skippedLevels[^skipped];
         if (first.Length > 0 && !".!?".Contains(first[^1])) first += ".";
+        var title = ReferenceManager.currentLevelScript is { stringToWrite.Length: > 0 } script ? script.stringToWrite : name;
         Toast.Show(skipped == 1
-            ? first + " Playing the next level."
-            : string.Create(CultureInfo.InvariantCulture, $"{first} {skipped} levels could not be loaded; playing {names[index]}."));
+            ? $"{first} Playing {title}."
+            : string.Create(CultureInfo.InvariantCulture, $"{first} {skipped} levels could not be loaded; playing {title}."));
+    }
+
+    private void MoveOnTo(int index, List<string> names)
+    {
         ReferenceManager.CurrentLevel = index;
         if (modes == Modes.Flags)
         {
