@@ -175,10 +175,12 @@ internal static class StrokeRasterizer
             var outA = a + keep;
             var inv = one / Vector256.Max(outA, Vector256.Create(1e-6f));
             var half = Vector256.Create(0.5f);
-            var r = Vector256.ConvertToUInt32((sr * a + Channel(d, 0, mask8) * keep) * inv + half);
-            var g = Vector256.ConvertToUInt32((sg * a + Channel(d, 8, mask8) * keep) * inv + half);
-            var b = Vector256.ConvertToUInt32((sb * a + Channel(d, 16, mask8) * keep) * inv + half);
-            var o = Vector256.ConvertToUInt32(outA * 255f + half);
+            // Channels are 0..255.5, so the signed conversion (one instruction with AVX2, unlike the unsigned one
+            // that needs AVX-512) gives the same texel.
+            var r = Vector256.ConvertToInt32((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
+            var g = Vector256.ConvertToInt32((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
+            var b = Vector256.ConvertToInt32((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
+            var o = Vector256.ConvertToInt32(outA * 255f + half).AsUInt32();
             var packed = r | (g << 8) | (b << 16) | (o << 24);
             Vector256.ConditionalSelect(write.AsUInt32(), packed, d).Store(p);
 
