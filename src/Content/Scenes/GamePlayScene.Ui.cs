@@ -42,7 +42,8 @@ public static partial class GamePlayScene
         BuildOtherPanels(panels, hub, manager, coinTexts);
         AuthorExcellentPanel(panels[(int)Panels.ExelentPanel], hub);
         AuthorLevelLoopPanels(panels, hub);
-        AuthorMenuPanels(panels, hub);
+        AuthorShopAndFlagPanels(panels, hub);
+        AuthorSettingPanel(panels[(int)Panels.Setting], hub);
 
         // Only the controls are up when the scene opens; the first switch decides what is shown.
         foreach (var id in Enum.GetValues<Panels>())
@@ -62,8 +63,11 @@ public static partial class GamePlayScene
     /// <summary>Listeners and bindings of the win, pause, exit, objective, progression, rate-us and loading panels.</summary>
     static partial void AuthorLevelLoopPanels(SceneObject[] panels, ReferenceManager hub);
 
-    /// <summary>Listeners and bindings of the shop, settings and flag panels.</summary>
-    static partial void AuthorMenuPanels(SceneObject[] panels, ReferenceManager hub);
+    /// <summary>The components behind the shop and flag panels (pens, prices, flag unlocks).</summary>
+    static partial void AuthorShopAndFlagPanels(SceneObject[] panels, ReferenceManager hub);
+
+    /// <summary>The components behind the in-level settings panel (volume, sounds, quality, sensitivity, privacy).</summary>
+    static partial void AuthorSettingPanel(SceneObject panel, ReferenceManager hub);
 
     private static void BuildMainControls(SceneObject panel, ReferenceManager hub, MainCanvasManager manager,
         ColorPalletEventListner palette, List<Text> coinTexts)
