@@ -43,7 +43,8 @@ public static class GameLauncher
         using var store = new SqlitePreferences(folder);
         var services = new ServiceRegistry()
             .Add<IPreferences>(store)
-            .Add<IDevice>(new DesktopDevice { LaunchUrls = !options.Headless });
+            .Add<IDevice>(new DesktopDevice { LaunchUrls = !options.Headless })
+            .Add<ILocalCalendar>(new SystemLocalCalendar());
         GameContent.AddServices(services, folder);
         var engineOptions = new EngineOptions { Services = services };
 
@@ -67,21 +68,11 @@ public static class GameLauncher
     {
         var host = new HeadlessHost(engineOptions);
         if (!Start(host.Engine, options)) return 1;
-        if (options.Autoplay && options.Levels > 0)
-            return AutoplayLevelsRun.Headless(host, options.Levels, AutoplayStallSeconds, () => QuitRequested(host.Engine));
-        var driver = options.Autoplay ? new AutoplayDriver(host.Engine) { ColourRegions = true } : null;
-        if (driver is not null) host.FrameDone += driver.Step;
-        for (var i = 0; (options.Frames == 0 || i < options.Frames) && !QuitRequested(host.Engine); i++)
-        {
-            host.RunFrame();
-            if (driver is null || options.Frames > 0) continue;
-            if (driver.IsFinished) break;
-            if (driver.SecondsSinceProgress > AutoplayStallSeconds)
-            {
-                Console.Error.WriteLine($"Autoplay made no progress for {AutoplayStallSeconds} s: level {ReferenceManager.CurrentLevel}, stage {driver.Stage}.");
-                return 3;
-            }
-        }
+        // Autoplay with no frame count plays one level (or the levels asked for) and exits.
+        if (options.Autoplay && (options.Levels > 0 || options.Frames == 0))
+            return AutoplayLevelsRun.Headless(host, Math.Max(1, options.Levels), AutoplayStallSeconds, () => QuitRequested(host.Engine));
+        if (options.Autoplay) AutoplaySession.AttachTo(host);
+        for (var i = 0; i < options.Frames && !QuitRequested(host.Engine); i++) host.RunFrame();
         Log.Info($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
     }
@@ -96,8 +87,9 @@ public static class GameLauncher
         }
         else if (options.Autoplay)
         {
-            var driver = new AutoplayDriver(host.Engine) { ColourRegions = true };
-            host.FrameDone += driver.Step;
+            // Level after level, from the splash on, until the window is closed.
+            var session = new AutoplaySession(host.Engine);
+            host.FrameDone += session.Step;
         }
         return host.Run(options.Frames, options.Screenshot);
     }
@@ -113,7 +105,7 @@ public static class GameLauncher
         };
         GameContent.RegisterScenes(engine);
         DemoScene.Register(engine);
-        var name = options.Scene ?? GamePlayScene.Name;
+        var name = StartScene(options);
         if (engine.Scenes.IndexOf(name) < 0)
         {
             var known = string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCount).Select(engine.Scenes.NameOf));
@@ -122,9 +114,15 @@ public static class GameLauncher
         }
         if (options.Mode is not null || options.Level is not null)
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
+        // A start in another scene than the splash gets the splash's long-lived objects first.
+        if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
         return true;
     }
+
+    /// <summary>The splash (build index 0), unless a scene is named, or a level is named, which opens the game scene.</summary>
+    internal static string StartScene(LaunchOptions options) =>
+        options.Scene ?? (options.Mode is not null || options.Level is not null ? GamePlayScene.Name : SplashScene.Name);
 
     /// <summary>Game seconds without progress after which an autoplay run gives up.</summary>
     public const double AutoplayStallSeconds = 120;

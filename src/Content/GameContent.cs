@@ -9,9 +9,11 @@ public static class GameContent
     public const string DesignEventsFile = "design-events.jsonl";
     public const string AttributionFile = "attribution.jsonl";
 
-    /// <summary>Registers the game's scenes (the first is where the game starts).</summary>
+    /// <summary>Registers the game's scenes: the splash first (build index 0, where the game starts), the menu, the game scene.</summary>
     public static void RegisterScenes(Engine engine)
     {
+        engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
     }
 

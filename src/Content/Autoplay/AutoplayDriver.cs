@@ -51,6 +51,7 @@ public sealed partial class AutoplayDriver
         var pen = ReferenceManager.Controller;
         if (!hub.Exists() || !hub.levelController.Exists())
         {
+            if (StepMenus()) return;
             SetStage("waiting for the game scene");
             return;
         }

@@ -32,6 +32,7 @@ public sealed class AutoplaySession
     private readonly List<FinishedLevel> _finished = new();
     private ReferenceManager? _hub;
     private AutoplayDriver? _driver;
+    private AutoplayDriver? _menus;
     private string _stage = "waiting for the game scene";
     private double _progressAt;
     private double _visitStart;
@@ -77,7 +78,9 @@ public sealed class AutoplaySession
         var hub = ReferenceManager.Instance;
         if (!hub.Exists() || !hub.levelController.Exists())
         {
-            SetStage("waiting for the game scene");
+            // The splash and the menu come before the first level.
+            _menus ??= new AutoplayDriver(_engine);
+            SetStage(_menus.StepMenus() ? _menus.Stage : "waiting for the game scene");
             return;
         }
         if (hub != _hub) BeginVisit(hub);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tracepaint.Content.Scenes;
 
 /// <summary>
@@ -6,8 +8,13 @@ namespace Tracepaint.Content.Scenes;
 /// </summary>
 public static partial class LongLivedObjects
 {
+    private static readonly ConditionalWeakTable<Engine, object> Created = new();
+
     public static void EnsureCreated()
     {
+        var engine = Engine.Require();
+        if (Created.TryGetValue(engine, out _)) return;
+        Created.Add(engine, new object());
         CreateSoundAndHaptics();
         CreateServices();
     }

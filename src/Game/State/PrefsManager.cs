@@ -174,4 +174,13 @@ public static class PrefsManager
 
     private static bool GetBool(string key) => PlayerPrefs.GetInt(key, 0) != 0;
     private static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+
+    // Daily claim: the local date of the last claim ("yyyy-MM-dd", empty before the first) and its day of the streak (1 to 7).
+    public const string DailyClaimDate = "DailyClaimDate";
+    public const string DailyClaimDay = "DailyClaimDay";
+
+    public static string GetDailyClaimDate() => PlayerPrefs.GetString(DailyClaimDate, "");
+    public static void SetDailyClaimDate(string date) => PlayerPrefs.SetString(DailyClaimDate, date);
+    public static int GetDailyClaimDay() => PlayerPrefs.GetInt(DailyClaimDay, 0);
+    public static void SetDailyClaimDay(int day) => PlayerPrefs.SetInt(DailyClaimDay, day);
 }

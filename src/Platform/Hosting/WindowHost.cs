@@ -203,9 +203,13 @@ public sealed partial class WindowHost : IDisposable
         if (ww <= 0 || wh <= 0) return;
         var vw = MathF.Min(ww, wh * _aspect);
         var vh = vw / _aspect;
-        var w = Math.Max(1, (int)MathF.Round(vw));
-        var h = Math.Max(1, (int)MathF.Round(vh));
-        _viewport = new Rectangle(MathF.Floor((ww - w) / 2f), MathF.Floor((wh - h) / 2f), w, h);
+        var pw = Math.Max(1, (int)MathF.Round(vw));
+        var ph = Math.Max(1, (int)MathF.Round(vh));
+        _viewport = new Rectangle(MathF.Floor((ww - pw) / 2f), MathF.Floor((wh - ph) / 2f), pw, ph);
+        // The graphics quality decides how many pixels the game draws; the picture is scaled up to the view.
+        var scale = QualityScale(Engine.Services.Get<IDevice>()?.QualityLevel ?? 3);
+        var w = Math.Max(1, (int)MathF.Round(pw * scale));
+        var h = Math.Max(1, (int)MathF.Round(ph * scale));
         if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _target = RL.LoadRenderTexture(w, h);
@@ -214,6 +218,9 @@ public sealed partial class WindowHost : IDisposable
         Engine.Screen.Width = w;
         Engine.Screen.Height = h;
     }
+
+    /// <summary>Share of the view's resolution drawn at a quality level: low (0 and 1) half, medium three quarters, high all.</summary>
+    public static float QualityScale(int qualityLevel) => qualityLevel <= 1 ? 0.5f : qualityLevel == 2 ? 0.75f : 1f;
 
     /// <summary>Window pixels (origin top left) to game pixels (origin bottom left).</summary>
     private Vector2 ToGame(Vector2 window)

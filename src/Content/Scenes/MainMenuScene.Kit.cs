@@ -1,0 +1,93 @@
+using Tracepaint.Content.Theme;
+
+namespace Tracepaint.Content.Scenes;
+
+/// <summary>The menu's building pieces shared by its panels, the splash and the loading screen.</summary>
+public static partial class MainMenuScene
+{
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 TopCentre = new(0.5f, 1);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0);
+
+    private static Vector2 At(float y) => new(0, y);
+
+    /// <summary>A centred card over a dimmed screen with a title ribbon; it slides in when the panel opens.</summary>
+    private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, bool dim = true)
+    {
+        var intro = panel.AddComponent<PanelIntro>();
+        if (dim) intro.backdrop = UiKit.Backdrop(panel);
+        var card = UiKit.Card(panel, "Card", Centre, new Vector2(900, height));
+        intro.card = card.SceneObject.Parent!.Transform;
+        UiKit.Ribbon(card.SceneObject, title, accent, 740);
+        return card.SceneObject;
+    }
+
+    /// <summary>A bar with a percentage under it, as the splash and the loading screen show their progress.</summary>
+    public static (Slider Bar, Text Label) ProgressBar(SceneObject parent, Vector2 anchor, Vector2 offset, Color fillColor)
+    {
+        var track = UiKit.Box(parent, "ProgressBar", ThemeColors.Track, 34, anchor, new Vector2(760, 68), offset);
+        track.RaycastTarget = false;
+        var fill = UiKit.Fill(track.SceneObject, "Fill", 8).SceneObject.AddComponent<Image>();
+        fill.Color = fillColor;
+        fill.CornerRadius = 26;
+        fill.Type = ImageType.Filled;
+        fill.RaycastTarget = false;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.Value = 0f;
+        var label = UiKit.Label(parent, "Percentage", "00", ThemeSizes.Heading, ThemeColors.Ink, anchor, new Vector2(400, 90),
+            offset + new Vector2(0, -100));
+        return (slider, label);
+    }
+
+    private static Slider VolumeSlider(SceneObject parent, string name, Vector2 offset)
+    {
+        var track = UiKit.Box(parent, name, ThemeColors.Track, 26, TopCentre, new Vector2(520, 52), offset);
+        var fill = UiKit.Fill(track.SceneObject, "Fill", 6).SceneObject.AddComponent<Image>();
+        fill.Color = ThemeColors.Sky;
+        fill.CornerRadius = 20;
+        fill.Type = ImageType.Filled;
+        fill.RaycastTarget = false;
+        var handle = UiKit.Node(track.SceneObject, "Handle");
+        handle.AnchorMin = new Vector2(1, 0.5f);
+        handle.AnchorMax = new Vector2(1, 0.5f);
+        handle.SizeDelta = new Vector2(84, 84);
+        var edge = handle.SceneObject.AddComponent<Image>();
+        edge.Color = ThemeColors.Deeper(ThemeColors.Sky);
+        edge.CornerRadius = 42;
+        var knob = UiKit.Fill(handle.SceneObject, "Knob", 10).SceneObject.AddComponent<Image>();
+        knob.Color = Color.White;
+        knob.CornerRadius = 32;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.Handle = handle;
+        slider.TargetGraphic = knob;
+        slider.Value = 1f;
+        return slider;
+    }
+
+    /// <summary>An on/off switch: a button whose knob (a scrollbar's handle) sits right when on.</summary>
+    private static Button Switch(SceneObject parent, string buttonName, Vector2 offset)
+    {
+        var button = UiKit.Button(parent, buttonName, ThemeColors.Mint, TopCentre, new Vector2(200, 96), offset);
+        var bar = UiKit.Fill(UiKit.Face(button), buttonName + "State", 8).SceneObject.AddComponent<Scrollbar>();
+        bar.Size = 0.5f;
+        var handle = UiKit.Node(bar.SceneObject, "Handle");
+        handle.SizeDelta = Vector2.Zero;
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Color = Color.White;
+        knob.CornerRadius = 36;
+        knob.RaycastTarget = false;
+        bar.Handle = handle;
+        bar.Interactable = false;
+        bar.Value = 1f;
+        return button;
+    }
+
+    private static void PlaySound(SoundName sound)
+    {
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(sound);
+    }
+}

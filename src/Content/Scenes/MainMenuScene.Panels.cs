@@ -1,0 +1,124 @@
+using Tracepaint.Content.Theme;
+
+namespace Tracepaint.Content.Scenes;
+
+public static partial class MainMenuScene
+{
+    private static void BuildSettingsPanel(SceneObject panel)
+    {
+        UiKit.Backdrop(panel, ThemeColors.Background);
+        var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1120, dim: false);
+        UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
+        VolumeSlider(card, "VolumeSlider", new Vector2(40, -190));
+        string[] rows = ["MUSIC", "EFFECTS"];
+        string[] buttons = ["MusicButton", "SfxButton"];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -320 - i * 140;
+            UiKit.Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(360, 80), new Vector2(-170, y),
+                alignment: TextAlignment.Left);
+            Switch(card, buttons[i], new Vector2(230, y));
+        }
+        UiKit.Label(card, "QualityLabel", "GRAPHICS", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-610));
+        string[] levels = ["LOW", "MED", "HIGH"];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var b = UiKit.TextButton(card, levels[i] + "Button", levels[i], ThemeColors.Grape, TopCentre, new Vector2(220, 100),
+                new Vector2((i - 1) * 240, -700), fontSize: ThemeSizes.Body);
+            var mark = UiKit.Box(UiKit.Face(b), "Mark", ThemeColors.Sunny, 22, new Vector2(1, 1), new Vector2(44, 44), new Vector2(-8, -8));
+            mark.SceneObject.SetActive(i == 2);
+        }
+        UiKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ThemeColors.InkSoft, BottomCentre, new Vector2(520, 100),
+            At(260), fontSize: ThemeSizes.Small);
+        var back = UiKit.TextButton(card, "BackButton", "BACK", ThemeColors.Coral, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
+            At(110), IconName.Back);
+        var settings = GamePlayScene.AttachSettings(panel, GamePlayScene.PolicyPage(panel));
+        back.OnClick(settings.OnClickBackButton);
+    }
+
+    private static void BuildExitPanel(SceneObject panel)
+    {
+        var card = ModalCard(panel, "LEAVING?", ThemeColors.Coral, 700);
+        UiKit.Label(card, "ExitText", "Put the pens away for now?", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(780, 200), At(-260));
+        UiKit.TextButton(card, "ExitYesButton", "YES", ThemeColors.Coral, BottomCentre, new Vector2(330, ThemeSizes.PillHeight),
+            new Vector2(-190, 120)).OnClick(() =>
+        {
+            PlaySound(SoundName.Click);
+            Device.Current.Quit();
+        });
+        UiKit.TextButton(card, "ExitNoButton", "NO", ThemeColors.Mint, BottomCentre, new Vector2(330, ThemeSizes.PillHeight),
+            new Vector2(190, 120)).OnClick(() =>
+        {
+            SwitchTo(MenuCanvasState.MainMenu);
+            PlaySound(SoundName.Back);
+        });
+    }
+
+    private static void BuildPolicyPanel(SceneObject panel)
+    {
+        var handler = panel.AddComponent<privacyPolicyHandler>();
+        UiKit.Backdrop(panel, ThemeColors.Background);
+        Logo(panel, new Vector2(0, 700));
+        var card = ModalCard(panel, "HELLO!", ThemeColors.Mint, 900, dim: false);
+        UiKit.Label(card, "PolicyText",
+            "Before you start drawing: Tracepaint keeps your progress on this computer. Our privacy policy tells you what it keeps.",
+            ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(780, 320), At(-310), bold: false);
+        UiKit.TextButton(card, "PolicyReadButton", "PRIVACY POLICY", ThemeColors.Sky, BottomCentre, new Vector2(560, 110), At(290),
+            fontSize: ThemeSizes.Body).OnClick(handler.PolicyReject);
+        UiKit.TextButton(card, "PolicyAcceptButton", "ACCEPT", ThemeColors.Mint, BottomCentre, new Vector2(560, ThemeSizes.PillHeight),
+            At(120), IconName.Check).OnClick(handler.PolicyAccept);
+        UiKit.IconButton(card, "PolicyCloseButton", IconName.Close, ThemeColors.Coral, TopRight, 110, new Vector2(-40, 40))
+            .OnClick(handler.OnClickBtn);
+        handler.policyPage = GamePlayScene.PolicyPage(panel);
+    }
+
+    /// <summary>
+    /// The pen and level panels' own builders provide these buttons. A panel built without them gets plain ones,
+    /// so the way from the main panel to play is always there.
+    /// </summary>
+    private static void EnsurePenAndLevelButtons(SceneObject[] panels, SceneObject loading)
+    {
+        var pens = panels[(int)MenuCanvasState.RobotSelection];
+        if (UiKit.FindButton(pens, "PenSelectButton") is null)
+        {
+            var card = ModalCard(pens, "PENS", ThemeColors.Grape, 700, dim: false);
+            UiKit.Label(card, "PenText", "Your pen is ready!", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(780, 160), At(-260));
+            UiKit.TextButton(card, "PenSelectButton", "CHOOSE", ThemeColors.Mint, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
+                new Vector2(140, 120), IconName.Check).OnClick(() =>
+            {
+                SwitchTo(MenuCanvasState.LevelSelectionCareer);
+                PlaySound(SoundName.Click);
+            });
+            UiKit.IconButton(card, "PenBackButton", IconName.Back, ThemeColors.Coral, BottomCentre, ThemeSizes.PillHeight, new Vector2(-230, 120))
+                .OnClick(() =>
+                {
+                    SwitchTo(MenuCanvasState.MainMenu);
+                    PlaySound(SoundName.Back);
+                });
+        }
+        var list = panels[(int)MenuCanvasState.LevelSelectionCareer];
+        if (UiKit.FindButton(list, "LevelStartButton") is null)
+        {
+            var card = ModalCard(list, "LEVELS", ThemeColors.Sunny, 700, dim: false);
+            UiKit.Label(card, "LevelText", "Ready for the next picture?", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(780, 160),
+                At(-260));
+            UiKit.TextButton(card, "LevelStartButton", "START", ThemeColors.Mint, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
+                new Vector2(140, 120), IconName.Play).OnClick(() =>
+            {
+                PlaySound(SoundName.Click);
+                loading.SetActive(true);
+            });
+            UiKit.IconButton(card, "LevelBackButton", IconName.Back, ThemeColors.Coral, BottomCentre, ThemeSizes.PillHeight, new Vector2(-230, 120))
+                .OnClick(() =>
+                {
+                    SwitchTo(MenuCanvasState.RobotSelection);
+                    PlaySound(SoundName.Back);
+                });
+        }
+    }
+
+    private static void SwitchTo(MenuCanvasState state)
+    {
+        if (MainMenuSingoltonManager.Instance is { canvasStateManager: { } canvas }) canvas.ChangeState(state);
+    }
+}

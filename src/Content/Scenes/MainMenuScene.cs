@@ -1,0 +1,123 @@
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes.Menu;
+using Tracepaint.Content.Theme;
+
+namespace Tracepaint.Content.Scenes;
+
+/// <summary>
+/// Authors the main-menu scene that the splash loads: the menu camera over the finished picture of the level
+/// that play will open, and the menu canvas with its six panels (main, level list, pens, settings, exit,
+/// consent), the daily claim over the main panel, and the loading screen that opens "GamePlay".
+/// </summary>
+public static partial class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    /// <summary>World distance between the level pictures' places, one per level index.</summary>
+    public const float PictureSpacing = 40f;
+
+    /// <summary>Name of the loading screen's object; showing it loads "GamePlay".</summary>
+    public const string LoadingName = "Loading";
+
+    public static void Build()
+    {
+        LongLivedObjects.EnsureCreated();
+        var root = new SceneObject("MainMenu");
+        BuildCamera(root);
+
+        var canvasObject = new SceneObject("MenuCanvas", root);
+        canvasObject.AddComponent<RectTransform>().Stretch();
+        canvasObject.AddComponent<Canvas>().SortingOrder = 10;
+        var singleton = canvasObject.AddComponent<MainMenuSingoltonManager>();
+        var manager = canvasObject.AddComponent<MainMenuCanvasManager>();
+        singleton.canvasStateManager = manager;
+        canvasObject.AddComponent<MainMenuBackKey>();
+        var listener = canvasObject.AddComponent<MainMenuEventListner>();
+        var coins = canvasObject.AddComponent<GameCoinsHandler>();
+
+        var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
+        var panels = new SceneObject[Enum.GetValues<MenuCanvasState>().Length];
+        foreach (var state in Enum.GetValues<MenuCanvasState>())
+            panels[(int)state] = UiKit.Fill(panelsRoot, state.ToString()).SceneObject;
+        manager.mainMenuPanel = panels;
+
+        var loading = BuildLoadingScreen(canvasObject);
+        coins.coinsText = [BuildMainPanel(panels[(int)MenuCanvasState.MainMenu], listener)];
+        LevelListPanel.Build(panels[(int)MenuCanvasState.LevelSelectionCareer]);
+        PenSelectionPanel.Build(panels[(int)MenuCanvasState.RobotSelection]);
+        EnsurePenAndLevelButtons(panels, loading);
+        BuildSettingsPanel(panels[(int)MenuCanvasState.Settings]);
+        BuildExitPanel(panels[(int)MenuCanvasState.Exit]);
+        BuildPolicyPanel(panels[(int)MenuCanvasState.Policy]);
+
+        // Nothing shows until the panel switcher's first switch (the consent panel or the main panel).
+        foreach (var panel in panels) panel.SetActive(false);
+    }
+
+    /// <summary>The camera and, at the place of the stored level, that level's finished picture.</summary>
+    private static void BuildCamera(SceneObject root)
+    {
+        var cameraObject = new SceneObject("Main Camera", root) { Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = ThemeColors.Background;
+        camera.OrthographicSize = 6f;
+        var names = Enum.GetNames<AllLevel>();
+        var placing = cameraObject.AddComponent<MainMenuCamera>();
+        placing.positionOfCamera = names.Select((_, i) => new Vector3(i * PictureSpacing, 0, -10)).ToArray();
+        cameraObject.Transform.Position = placing.positionOfCamera[0];
+
+        var index = Math.Clamp(PrefsManager.GetCurrentLevel(), 0, names.Length - 1);
+        if (PictureOf(names[index]) is not { } level) return;
+        var framing = level.PictureFraming();
+        // The picture fills the band between the title and the buttons.
+        camera.OrthographicSize = framing.OrthographicSize * 1.75f;
+        var centre = new Vector2(index * PictureSpacing, camera.OrthographicSize * 0.04f);
+        var o = new SceneObject("MenuPicture", root);
+        o.Transform.Position = new Vector3(centre - framing.Center + level.Picture.Rect.Center, 0);
+        o.AddComponent<SpriteRenderer>().Sprite = LevelArt.ToSprite(level.Picture, level.Name);
+    }
+
+    /// <summary>The picture of a level, or of the first level that is drawn when this one is not (nothing when none is).</summary>
+    private static LevelData? PictureOf(string name)
+    {
+        var library = GamePlayScene.Levels;
+        if (library.TryGet(LevelLibrary.SimpleLevelFolder, name, out var level, out _)) return level;
+        foreach (var other in library.DrawnNames(LevelLibrary.SimpleLevelFolder))
+            if (library.TryGet(LevelLibrary.SimpleLevelFolder, other, out level, out _)) return level;
+        return null;
+    }
+
+    /// <summary>The game's name as the splash and the menu show it.</summary>
+    public static void Logo(SceneObject parent, Vector2 offset)
+    {
+        var logo = UiKit.Node(parent, "Logo").Place(Centre, new Vector2(1000, 320), offset).SceneObject;
+        UiKit.Label(logo, "TitleShadow", "Tracepaint", 180, ThemeColors.Deeper(ThemeColors.Coral), Centre, new Vector2(1000, 220),
+            new Vector2(6, 34));
+        UiKit.Label(logo, "Title", "Tracepaint", 180, ThemeColors.Coral, Centre, new Vector2(1000, 220), new Vector2(0, 44));
+        Color[] dots = [ThemeColors.Sunny, ThemeColors.Mint, ThemeColors.Sky, ThemeColors.Grape, ThemeColors.Pink];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var size = i == 2 ? 64 : 48;
+            var dot = UiKit.Box(logo, "Dot" + i, dots[i], size / 2f, Centre, new Vector2(size, size), new Vector2((i - 2) * 90, -100));
+            dot.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>The plain loading screen (the splash's component with its splash flag off), hidden until a level starts.</summary>
+    private static SceneObject BuildLoadingScreen(SceneObject canvas)
+    {
+        var screen = UiKit.Fill(canvas, LoadingName).SceneObject;
+        UiKit.Backdrop(screen, ThemeColors.Background);
+        UiKit.Label(screen, "LoadingText", "Getting the paint ready...", ThemeSizes.Heading, ThemeColors.Ink, Centre,
+            new Vector2(900, 100), new Vector2(0, 120));
+        var (bar, label) = ProgressBar(screen, Centre, new Vector2(0, -60), ThemeColors.Mint);
+        var loader = screen.AddComponent<SplashScreen>();
+        loader.Progress = bar;
+        loader.Percentage = label;
+        loader.target = GamePlayScene.Name;
+        loader.IsSpalsh = false;
+        loader.animationHandler = screen.AddComponent<Animator>();
+        screen.SetActive(false);
+        return screen;
+    }
+}
