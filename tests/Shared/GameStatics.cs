@@ -34,6 +34,9 @@ internal static class GameStatics
         Vibrations.playerClass = null;
         Vibrations.currentActivity = null;
         Vibrations.vibrator = null;
+        MainMenuSingoltonManager.Instance = null;
+        SplashScreen.AdWrapperInitialized = () => false;
+        SplashScreen.ShowAppOpenAd = () => { };
         GameRandom.SetSeed(1);
     }
 }
