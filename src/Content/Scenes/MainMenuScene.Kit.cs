@@ -33,6 +33,7 @@ public static partial class MainMenuScene
         fill.Color = fillColor;
         fill.CornerRadius = 26;
         fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillImage = fill;

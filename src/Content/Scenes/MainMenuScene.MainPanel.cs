@@ -57,7 +57,8 @@ public static partial class MainMenuScene
             // Four tiles on the first row, three on the second; day 7 (the big one) is wider.
             var (rowIndex, column, count) = i < 4 ? (0, i, 4) : (1, i - 4, 3);
             var width = i == 6 ? 300f : 200f;
-            var x = count == 4 ? (column - 1.5f) * 215f : (column - 1) * 250f + (i == 6 ? 25f : i == 4 ? -25f : 0f);
+            float[] secondRow = [-265, -50, 215];
+            var x = count == 4 ? (column - 1.5f) * 215f : secondRow[column];
             var tile = UiKit.Box(card.SceneObject, "Day" + (i + 1), ThemeColors.CardTint, 36, TopCentre, new Vector2(width, 250),
                 new Vector2(x, -345 - rowIndex * 280));
             tile.RaycastTarget = false;
@@ -75,8 +76,10 @@ public static partial class MainMenuScene
             tiles[i] = tile.SceneObject;
         }
         claim.dayTiles = tiles;
+        claim.todayColor = ThemeColors.Paler(ThemeColors.Sunny, 0.55f);
+        claim.otherColor = ThemeColors.CardTint;
 
-        var reward = UiKit.Box(card.SceneObject, "Reward", ThemeColors.CardTint, 44, TopCentre, new Vector2(380, 96), At(-960));
+        var reward = UiKit.Box(card.SceneObject, "Reward", ThemeColors.CardTint, 44, TopCentre, new Vector2(380, 96), At(-900));
         UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(52, 0));
         claim.rewardText = UiKit.Label(reward.SceneObject, "RewardText", "1000", ThemeSizes.Heading, ThemeColors.Ink, Centre,
             new Vector2(250, 86), new Vector2(36, 0));

@@ -70,8 +70,8 @@ public static partial class MainMenuScene
         if (PictureOf(names[index]) is not { } level) return;
         var framing = level.PictureFraming();
         // The picture fills the band between the title and the buttons.
-        camera.OrthographicSize = framing.OrthographicSize * 1.75f;
-        var centre = new Vector2(index * PictureSpacing, camera.OrthographicSize * 0.04f);
+        camera.OrthographicSize = framing.OrthographicSize * 2.2f;
+        var centre = new Vector2(index * PictureSpacing, camera.OrthographicSize * 0.13f);
         var o = new SceneObject("MenuPicture", root);
         o.Transform.Position = new Vector3(centre - framing.Center + level.Picture.Rect.Center, 0);
         o.AddComponent<SpriteRenderer>().Sprite = LevelArt.ToSprite(level.Picture, level.Name);

@@ -14,6 +14,9 @@ public class DailyClaimPanel : Behaviour
     public SceneObject[] dayTiles = [];
     public Text? titleText;
     public Text? rewardText;
+    /// <summary>Tile colours: the day due stands out.</summary>
+    public Color todayColor = Color.White;
+    public Color otherColor = Color.White;
 
     /// <summary>The day the pop-up offers, or 0 when it is hidden.</summary>
     public int offeredDay;
@@ -30,6 +33,7 @@ public class DailyClaimPanel : Behaviour
             var day = i + 1;
             if (dayTiles[i].Transform.Find("Today") is { } today) today.SceneObject.SetActive(day == offeredDay);
             if (dayTiles[i].Transform.Find("Done") is { } done) done.SceneObject.SetActive(day < offeredDay);
+            if (dayTiles[i].GetComponent<Image>() is { } tile) tile.Color = day == offeredDay ? todayColor : otherColor;
         }
         if (titleText.Exists()) titleText.Value = "DAY " + offeredDay.ToString(CultureInfo.InvariantCulture);
         if (rewardText.Exists()) rewardText.Value = DailyReward.CoinsOf(offeredDay).ToString(CultureInfo.InvariantCulture);
