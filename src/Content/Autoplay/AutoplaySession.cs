@@ -21,8 +21,8 @@ public sealed record FinishedLevel(int Number, int Index, string Name, Modes Mod
 }
 
 /// <summary>
-/// Plays level after level as a player would: an <see cref="AutoplayDriver"/> traces and colours each visit of the
-/// game scene, and the session takes it from the win on: it closes the rate-us panel or the flag choice if one opens at the start, waits on the
+/// Plays level after level as a player would: from the splash and the menu on (AutoplayDriver.Menus.cs), an
+/// <see cref="AutoplayDriver"/> traces and colours each visit of the game scene, and the session takes it from the win on: it closes the rate-us panel or the flag choice if one opens at the start, waits on the
 /// win panel, reads the progression screen until its buttons are all up, then claims the pen on the first level
 /// and declines it on the others, and the next level loads. It only taps what is on screen.
 /// </summary>
