@@ -65,7 +65,7 @@ public class WinPanelEventListener : Behaviour
     public static int CoinsFor(float points, float total)
     {
         var share = total > 0 ? Math.Clamp(points / total, 0f, 1f) : 0f;
-        return WinCoins + (int)MathF.Round(AccuracyCoins * share);
+        return WinCoins + (int)MathF.Round(AccuracyCoins * share, MidpointRounding.AwayFromZero);
     }
 
     protected internal override void OnEnable()

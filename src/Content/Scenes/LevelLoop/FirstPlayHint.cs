@@ -68,7 +68,8 @@ public sealed class FirstPlayHint : Behaviour
         if (hub.canvasManager.Exists() && hub.canvasManager.CurrentState != MainCanvasManager.Panels.MainControls) return Hint.None;
         var mode = hub.levelController.modes;
         if (mode == Modes.SimpleLevel && !pen.isDrawn && !pen.Coloring && pen.canMove && !PrefsManager.HintDrawShown) return Hint.Draw;
-        if (pen.Coloring && !pen.drawingComplete && !PrefsManager.HintColourShown) return Hint.Colour;
+        // Colouring with a colour picked (a flag is handed over colouring before its first pick).
+        if (pen.Coloring && MainCanvasManager.isColoring && !pen.drawingComplete && !PrefsManager.HintColourShown) return Hint.Colour;
         return Hint.None;
     }
 

@@ -56,7 +56,8 @@ public sealed class RegionCue : Behaviour
             var excellent = hub.canvasManager.Exists() && hub.canvasManager.CurrentState == MainCanvasManager.Panels.ExelentPanel;
             return excellent ? hub.colorToPaintInCurrentTexture : Unpainted;
         }
-        if (pen.isBlinking && !pen.Coloring)
+        // A flag's first region is handed over already colouring: what tells the wait is the prompt.
+        if (pen.isBlinking)
         {
             var k = 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime * 2f * MathF.PI / PulseSeconds);
             return Color.Lerp(WaitingLight, WaitingStrong, k);
