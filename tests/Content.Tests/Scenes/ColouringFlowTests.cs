@@ -210,9 +210,11 @@ public class ColouringFlowTests
         Assert.All(game.Hub.colorPalletEventListener!.buttonToDisable, b => Assert.False(b.Interactable));
         Assert.Equal(2f, game.Hub.Win!.acuracyPoint);
 
-        // A flag win goes straight on through the win panel's next step, 2.5 s of real time later.
+        // A flag win asks for the win panel's next step 2.5 s of real time later; the panel, up a second after
+        // the confetti, holds it until it has been seen for its while.
         game.Until(() => State(game) == P.Loading, "the flag win moves on");
-        Assert.InRange(game.Host.RealTime - won, 2.5 - 0.02, 2.5 + 0.02);
+        var flagWin = GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold;
+        Assert.InRange(game.Host.RealTime - won, flagWin - 0.02, flagWin + 0.02);
     }
 
     [Fact]
@@ -261,8 +263,9 @@ public class ColouringFlowTests
         for (var i = 0; i < pen.DarwingPanels.Count; i++)
             Assert.Equal(choices[i].Right, pen.DarwingPanels[i].GetComponent<SpriteRenderer>()!.Color);
         Assert.Equal(pen.DarwingPanels.Count, hub.Win!.acuracyPoint);
-        // The line-mode win: 3 s by the game clock, then 1.5 s of real time (the same here: nothing paused).
-        var expected = mode == Modes.Flags ? 2.5 : 4.5;
+        // The line-mode win: 3 s by the game clock, then 1.5 s of real time (the same here: nothing paused). A flag
+        // moves on once its win panel has been up for its while.
+        var expected = mode == Modes.Flags ? GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold : 4.5;
         Assert.NotNull(shown.At);
         Assert.InRange(shown.At!.Value - completed!.Value, expected - 0.02, expected + 0.02);
     }
