@@ -77,7 +77,7 @@ public partial class Controller
     private void LineStep()
     {
         var hub = ReferenceManager.Instance;
-        if (Input.PointerHeld && canMove)
+        if (Input.PlayHeld && canMove)
         {
             if (count < PointsToBeFollow.Count)
             {

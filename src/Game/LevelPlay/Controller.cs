@@ -134,7 +134,7 @@ public partial class Controller : Behaviour
     {
         if (line) LineStep();
         if (Coloring) ColouringStep();
-        if (Input.PointerWentUp) PointerReleased();
+        if (Input.PlayWentUp) PointerReleased();
     }
 
     protected internal override void Update()
