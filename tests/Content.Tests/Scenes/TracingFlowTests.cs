@@ -160,6 +160,8 @@ public class TracingFlowTests
         using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
         using var game = new GamePlayFixture(levels.Library).WithHaptics().OpenLine(Carrot);
         game.WaitForCamera();
+        var renderers = game.Pen.SequenceOfLines.Select(s => s.GetComponent<SpriteRenderer>()).ToList();
+        var strokes = renderers.Select(r => r!.Sprite).ToList();
         var points = game.Pen.PointsToBeFollow;
         var count = points.Count;
 
@@ -181,9 +183,17 @@ public class TracingFlowTests
         game.Until(() => !game.Pen.line, "the segment ends on the second lift");
         game.Until(() => game.Pen.PaintLineCount == 1 && game.Pen.line, "the next segment is set up");
 
-        Assert.Equal(2, game.Haptics.Played.Count(p => p.Duration == 0.06f));
-        var first = game.Pen.SequenceOfLines[0].GetComponent<SpriteRenderer>();
-        Assert.Equal([first, first], game.Hub.spriteChanger!.sp);
+        // The segment is completed, and its renderer collected, once: the revealed picture shows each segment's own stroke.
+        Assert.Single(game.Haptics.Played, p => p.Duration == 0.06f);
+        game.TraceSegment();
+        game.Until(() => game.Pen.isImageDrawns, "the picture is revealed");
+        Assert.Equal(renderers, game.Hub.spriteChanger!.sp);
+        var finished = game.Hub.spriteChanger.spritesChanger[Carrot].spriteChanger;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Assert.Same(strokes[i], renderers[i]!.Sprite);
+            Assert.Same(finished[i], renderers[i]!.Sprite);
+        }
     }
 
     /// <summary>
