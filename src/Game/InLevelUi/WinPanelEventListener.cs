@@ -69,6 +69,7 @@ public class WinPanelEventListener : Behaviour
     /// <summary>Next level: the stored position moves on (or wraps after the last level), then loading.</summary>
     public void OnClickNextButton()
     {
+        Time.TimeScale = 1f;
         try
         {
             var level = ReferenceManager.CurrentLevel;
@@ -105,6 +106,7 @@ public class WinPanelEventListener : Behaviour
     /// <summary>Skip (a rewarded skip pays out here): the level moves on whatever the mode; no interstitial.</summary>
     public void OnSkipLevel()
     {
+        Time.TimeScale = 1f;
         isSkip = true;
         try
         {
@@ -128,6 +130,7 @@ public class WinPanelEventListener : Behaviour
 
     public void OnClickReplyButton()
     {
+        Time.TimeScale = 1f;
         Loading();
         Click();
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowInterstitial(ReplayPlacement);
