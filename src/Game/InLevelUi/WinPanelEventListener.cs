@@ -141,6 +141,7 @@ public class WinPanelEventListener : Behaviour
     public void OnClickNextButton()
     {
         if (HoldsTheAdvance()) return;
+        Time.TimeScale = 1f;
         try
         {
             var level = ReferenceManager.CurrentLevel;
@@ -177,6 +178,7 @@ public class WinPanelEventListener : Behaviour
     /// <summary>Skip (a rewarded skip pays out here): the level moves on whatever the mode; no interstitial.</summary>
     public void OnSkipLevel()
     {
+        Time.TimeScale = 1f;
         isSkip = true;
         try
         {
@@ -200,6 +202,7 @@ public class WinPanelEventListener : Behaviour
 
     public void OnClickReplyButton()
     {
+        Time.TimeScale = 1f;
         Loading();
         Click();
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowInterstitial(ReplayPlacement);

@@ -168,6 +168,38 @@ public class ColouringFlowTests
     }
 
     [Fact]
+    public void A_drag_that_begins_on_a_button_is_the_buttons_and_leaves_the_pen_and_the_region_as_they_were()
+    {
+        var (levels, game) = OpenBands();
+        using var _ = levels;
+        using var __ = game;
+        WaitForPrompt(game);
+        Tap(game, GamePlayScene.RightSwatchName);
+        game.Frames(10);
+        var at = game.PenPosition;
+        var cells = game.Hub.paintingCalculator!.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
+
+        // Down on the settings button, then across the screen: released away from it, so nothing is clicked.
+        var button = UiQuery.FindButton(game.Host.Engine, "SettingButton")!;
+        var finger = UiQuery.ScreenPointOf(button.GetComponent<RectTransform>()!);
+        game.Host.Press(finger);
+        game.Frames(3);
+        for (var i = 0; i < 20; i++)
+        {
+            finger += new Vector2(-10, -25);
+            game.Host.MoveTo(finger);
+            game.Frames(2);
+        }
+        game.Lift();
+        game.Frames(10);
+
+        Assert.Equal(P.MainControls, State(game));
+        Assert.Equal(at, game.PenPosition);
+        Assert.Equal(cells, game.Hub.paintingCalculator.Transform.Children.Count(c => c.SceneObject.ActiveSelf));
+        Assert.False(game.Pen.trail!.SceneObject.ActiveSelf, "no trail behind a pen that did not move");
+    }
+
+    [Fact]
     public void The_excellent_confirmation_on_an_earlier_region_hands_over_and_on_the_last_one_wins()
     {
         var (levels, game) = OpenBands();
