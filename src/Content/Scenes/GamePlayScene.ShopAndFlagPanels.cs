@@ -61,7 +61,9 @@ public static partial class GamePlayScene
         script.isFirstPlayer = pen == Character.Default;
         script.Player_Price = PenPrices.Of(pen);
         script.buttonComponent = button;
-        PenSelectionPanel.StateBadge(face, script, TopRight, new Vector2(-44, -44), 64);
+        // The state and video badges sit over the button, so a locked or equipped pen's dimming leaves them clear.
+        var overlay = MenuUi.Overlay(button, pen + "Badges");
+        PenSelectionPanel.StateBadge(overlay, script, TopRight, new Vector2(-44, -44), 64);
 
         var caption = script.Player_Price < 0 ? RewardPenCaption : script.Player_Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var price = UiKit.Box(face, "LevelText", ThemeColors.CardTint, 24, BottomCentre, new Vector2(170, 48), At(100));
@@ -79,8 +81,8 @@ public static partial class GamePlayScene
     /// <summary>The video button beside a locked pen: unlocks and equips it for a rewarded video.</summary>
     private static SceneObject ShopVideoButton(SceneObject pen, PenShop shop, int position)
     {
-        var face = UiKit.Face(pen.GetComponent<Button>()!);
-        var video = UiKit.Button(face, "WatchVideoButton", ThemeColors.Coral, TopLeft, new Vector2(76, 76), new Vector2(46, -46));
+        var overlay = pen.Parent!.Transform.Find(pen.Name + "Badges")!.SceneObject;
+        var video = UiKit.Button(overlay, "WatchVideoButton", ThemeColors.Coral, TopLeft, new Vector2(76, 76), new Vector2(46, -46));
         UiKit.Icon(UiKit.Face(video), "Icon", IconName.Video, Color.White, Centre, new Vector2(46, 46));
         video.OnClick(() => shop.RandomUnlock(position));
         return video.SceneObject;
@@ -89,8 +91,8 @@ public static partial class GamePlayScene
     /// <summary>The mark of a pen that the pen bar hands out.</summary>
     private static SceneObject RewardMark(SceneObject pen)
     {
-        var face = UiKit.Face(pen.GetComponent<Button>()!);
-        var mark = UiKit.Box(face, "RewardMark", ThemeColors.Sunny, 32, TopLeft, new Vector2(64, 64), new Vector2(44, -44));
+        var overlay = pen.Parent!.Transform.Find(pen.Name + "Badges")!.SceneObject;
+        var mark = UiKit.Box(overlay, "RewardMark", ThemeColors.Sunny, 32, TopLeft, new Vector2(64, 64), new Vector2(44, -44));
         mark.RaycastTarget = false;
         UiKit.Icon(mark.SceneObject, "Icon", IconName.Star, Color.White, Centre, new Vector2(42, 42));
         return mark.SceneObject;
@@ -125,13 +127,17 @@ public static partial class GamePlayScene
         script.inCompleteImage = UiKit.Box(face, "NotCompleted", ThemeColors.Track, 12, TopLeft, new Vector2(24, 24), new Vector2(24, -24));
         script.inCompleteImage.RaycastTarget = false;
 
-        // What a locked flag shows: its unlock level and a video button, both with the lock.
-        var lockBadge = UiKit.Find(face, "Lock")!;
-        script.lockImage = lockBadge;
-        var pill = UiKit.Box(lockBadge, "LevelToUnlock", ThemeColors.Ink, 24, Centre, new Vector2(170, 48), new Vector2(-158, -62));
+        // What a locked flag shows over its (dimmed) button: the lock, its unlock level and a video button.
+        UiKit.Find(face, "Lock")?.SetActive(false);
+        var locked = MenuUi.Overlay(button, flag + "Locked");
+        script.lockImage = locked;
+        var lockBadge = UiKit.Box(locked, "Lock", ThemeColors.Ink, 34, TopRight, new Vector2(68, 68), new Vector2(-22, -22));
+        lockBadge.RaycastTarget = false;
+        UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(44, 44));
+        var pill = UiKit.Box(locked, "LevelToUnlock", ThemeColors.Ink, 24, TopCentre, new Vector2(170, 48), new Vector2(0, -80));
         pill.RaycastTarget = false;
         script.levelToUnlockText = UiKit.Label(pill.SceneObject, "Text", "", ThemeSizes.Small * 0.8f, Color.White, Centre, new Vector2(160, 44));
-        var video = UiKit.Button(lockBadge, "WatchVideoButton", ThemeColors.Coral, Centre, new Vector2(68, 68), new Vector2(-276, 0));
+        var video = UiKit.Button(locked, "WatchVideoButton", ThemeColors.Coral, TopLeft, new Vector2(68, 68), new Vector2(40, -36));
         UiKit.Icon(UiKit.Face(video), "Icon", IconName.Video, Color.White, Centre, new Vector2(42, 42));
         video.OnClick(script.WatchVideoFlag);
 

@@ -80,7 +80,9 @@ public static class LevelListPanel
         UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(62, 62));
         level.Lock_Img = lockBadge;
 
-        var video = UiKit.Box(face, "WatchVideo", ThemeColors.Coral, 40, TopRight, new Vector2(96, 96), new Vector2(-36, -36));
+        // Over the button rather than on it, so the locked button's dimming does not fade the badge.
+        var video = UiKit.Box(Overlay(button, ButtonName(k) + "Video"), "WatchVideo", ThemeColors.Coral, 40, TopRight, new Vector2(96, 96),
+            new Vector2(-36, -36));
         UiKit.Icon(video.SceneObject, "Icon", IconName.Video, Color.White, Centre, new Vector2(60, 60));
         video.SceneObject.AddComponent<Button>().OnClick(() => list.WatchVideoForLevel(k));
         level.watchvide_Img = video;

@@ -28,18 +28,34 @@ internal static class MenuUi
 
     /// <summary>A message card over a dimmed screen with one button; hidden until shown.</summary>
     public static (SceneObject Panel, Button Ok) Popup(SceneObject parent, string name, string title, string message, Color accent,
-        string buttonName, string caption, IconName icon)
+        string buttonName, string caption, IconName icon, Color? iconColour = null)
     {
         var popup = UiKit.Fill(parent, name).SceneObject;
         UiKit.Backdrop(popup);
         var card = UiKit.Card(popup, "Card", Centre, new Vector2(860, 640));
         UiKit.Ribbon(card.SceneObject, title, accent, 700);
-        UiKit.Icon(card.SceneObject, "Icon", icon, accent, TopCentre, new Vector2(150, 150), new Vector2(0, -170));
+        UiKit.Icon(card.SceneObject, "Icon", icon, iconColour ?? accent, TopCentre, new Vector2(150, 150), new Vector2(0, -170));
         UiKit.Label(card.SceneObject, "Message", message, ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(780, 120), new Vector2(0, -320));
         var ok = UiKit.TextButton(card.SceneObject, buttonName, caption, accent, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
             new Vector2(0, 110));
         popup.SetActive(false);
         return (popup, ok);
+    }
+
+    /// <summary>
+    /// A node laid exactly over <paramref name="button"/>, as its next sibling: what sits on it is drawn over the
+    /// button without taking the button's dimmed look when the button is not interactive.
+    /// </summary>
+    public static SceneObject Overlay(Button button, string name)
+    {
+        var own = button.GetComponent<RectTransform>()!;
+        var r = UiKit.Node(button.SceneObject.Parent!, name);
+        r.AnchorMin = own.AnchorMin;
+        r.AnchorMax = own.AnchorMax;
+        r.Pivot = own.Pivot;
+        r.AnchoredPosition = own.AnchoredPosition;
+        r.SizeDelta = own.SizeDelta;
+        return r.SceneObject;
     }
 
     public static void Play(SoundName sound)

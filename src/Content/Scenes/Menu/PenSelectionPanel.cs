@@ -63,7 +63,7 @@ public static class PenSelectionPanel
             });
 
         var (noCash, noCashOk) = Popup(panel, "NoCashPanel", "NOT ENOUGH COINS", "Win more levels to earn coins.", ThemeColors.Coral,
-            "NoCashOkButton", "OK", IconName.Coin);
+            "NoCashOkButton", "OK", IconName.Coin, Color.White);
         noCashOk.OnClick(menu.NocashPanelOff);
         menu.noCashPanel = noCash;
         var (success, successOk) = Popup(panel, "SuccessPanel", "NEW PEN!", "It is yours, and ready to draw.", ThemeColors.Mint,
