@@ -27,7 +27,7 @@ public sealed partial class AutoplayDriver
             return true;
         }
         if (MainMenuSingoltonManager.Instance is not { canvasStateManager: { } menu } || !menu.Exists()) return false;
-        if (_engine.FindAll<SplashScreen>().Any(s => s.IsActiveAndEnabled))
+        if (LoadingScreenLoader.Current is { loading: not null } || _engine.FindAll<SplashScreen>().Any(s => s.IsActiveAndEnabled))
         {
             Lift(pointer);
             SetStage("loading the level from the menu");

@@ -72,51 +72,6 @@ public static partial class MainMenuScene
         handler.policyPage = GamePlayScene.PolicyPage(panel);
     }
 
-    /// <summary>
-    /// The pen and level panels' own builders provide these buttons. A panel built without them gets plain ones,
-    /// so the way from the main panel to play is always there.
-    /// </summary>
-    private static void EnsurePenAndLevelButtons(SceneObject[] panels, SceneObject loading)
-    {
-        var pens = panels[(int)MenuCanvasState.RobotSelection];
-        if (UiKit.FindButton(pens, "PenSelectButton") is null)
-        {
-            var card = ModalCard(pens, "PENS", ThemeColors.Grape, 700, dim: false);
-            UiKit.Label(card, "PenText", "Your pen is ready!", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(780, 160), At(-260));
-            UiKit.TextButton(card, "PenSelectButton", "CHOOSE", ThemeColors.Mint, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
-                new Vector2(140, 120), IconName.Check).OnClick(() =>
-            {
-                SwitchTo(MenuCanvasState.LevelSelectionCareer);
-                PlaySound(SoundName.Click);
-            });
-            UiKit.IconButton(card, "PenBackButton", IconName.Back, ThemeColors.Coral, BottomCentre, ThemeSizes.PillHeight, new Vector2(-230, 120))
-                .OnClick(() =>
-                {
-                    SwitchTo(MenuCanvasState.MainMenu);
-                    PlaySound(SoundName.Back);
-                });
-        }
-        var list = panels[(int)MenuCanvasState.LevelSelectionCareer];
-        if (UiKit.FindButton(list, "LevelStartButton") is null)
-        {
-            var card = ModalCard(list, "LEVELS", ThemeColors.Sunny, 700, dim: false);
-            UiKit.Label(card, "LevelText", "Ready for the next picture?", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(780, 160),
-                At(-260));
-            UiKit.TextButton(card, "LevelStartButton", "START", ThemeColors.Mint, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
-                new Vector2(140, 120), IconName.Play).OnClick(() =>
-            {
-                PlaySound(SoundName.Click);
-                loading.SetActive(true);
-            });
-            UiKit.IconButton(card, "LevelBackButton", IconName.Back, ThemeColors.Coral, BottomCentre, ThemeSizes.PillHeight, new Vector2(-230, 120))
-                .OnClick(() =>
-                {
-                    SwitchTo(MenuCanvasState.RobotSelection);
-                    PlaySound(SoundName.Back);
-                });
-        }
-    }
-
     private static void SwitchTo(MenuCanvasState state)
     {
         if (MainMenuSingoltonManager.Instance is { canvasStateManager: { } canvas }) canvas.ChangeState(state);

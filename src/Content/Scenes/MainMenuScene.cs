@@ -7,7 +7,7 @@ namespace Tracepaint.Content.Scenes;
 /// <summary>
 /// Authors the main-menu scene that the splash loads: the menu camera over the finished picture of the level
 /// that play will open, and the menu canvas with its six panels (main, level list, pens, settings, exit,
-/// consent), the daily claim over the main panel, and the loading screen that opens "GamePlay".
+/// consent) and the daily claim over the main panel.
 /// </summary>
 public static partial class MainMenuScene
 {
@@ -15,9 +15,6 @@ public static partial class MainMenuScene
 
     /// <summary>World distance between the level pictures' places, one per level index.</summary>
     public const float PictureSpacing = 40f;
-
-    /// <summary>Name of the loading screen's object; showing it loads "GamePlay".</summary>
-    public const string LoadingName = "Loading";
 
     public static void Build()
     {
@@ -41,11 +38,9 @@ public static partial class MainMenuScene
             panels[(int)state] = UiKit.Fill(panelsRoot, state.ToString()).SceneObject;
         manager.mainMenuPanel = panels;
 
-        var loading = BuildLoadingScreen(canvasObject);
         coins.coinsText = [BuildMainPanel(panels[(int)MenuCanvasState.MainMenu], listener)];
         LevelListPanel.Build(panels[(int)MenuCanvasState.LevelSelectionCareer]);
         PenSelectionPanel.Build(panels[(int)MenuCanvasState.RobotSelection]);
-        EnsurePenAndLevelButtons(panels, loading);
         BuildSettingsPanel(panels[(int)MenuCanvasState.Settings]);
         BuildExitPanel(panels[(int)MenuCanvasState.Exit]);
         BuildPolicyPanel(panels[(int)MenuCanvasState.Policy]);
@@ -101,23 +96,5 @@ public static partial class MainMenuScene
             var dot = UiKit.Box(logo, "Dot" + i, dots[i], size / 2f, Centre, new Vector2(size, size), new Vector2((i - 2) * 90, -100));
             dot.RaycastTarget = false;
         }
-    }
-
-    /// <summary>The plain loading screen (the splash's component with its splash flag off), hidden until a level starts.</summary>
-    private static SceneObject BuildLoadingScreen(SceneObject canvas)
-    {
-        var screen = UiKit.Fill(canvas, LoadingName).SceneObject;
-        UiKit.Backdrop(screen, ThemeColors.Background);
-        UiKit.Label(screen, "LoadingText", "Getting the paint ready...", ThemeSizes.Heading, ThemeColors.Ink, Centre,
-            new Vector2(900, 100), new Vector2(0, 120));
-        var (bar, label) = ProgressBar(screen, Centre, new Vector2(0, -60), ThemeColors.Mint);
-        var loader = screen.AddComponent<SplashScreen>();
-        loader.Progress = bar;
-        loader.Percentage = label;
-        loader.target = GamePlayScene.Name;
-        loader.IsSpalsh = false;
-        loader.animationHandler = screen.AddComponent<Animator>();
-        screen.SetActive(false);
-        return screen;
     }
 }

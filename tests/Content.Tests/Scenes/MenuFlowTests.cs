@@ -14,7 +14,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 public class MenuFlowTests
 {
     [Fact]
-    public void A_first_start_goes_splash_consent_daily_claim_main_menu_pens_and_writes_what_it_should()
+    public void A_first_start_goes_splash_consent_daily_claim_main_menu_pens_levels_to_the_first_level_and_writes_what_it_should()
     {
         using var game = new JourneyFixture().Start();
         Assert.Equal((SplashScene.Name, 0), (game.Engine.Scenes.ActiveSceneName, game.Engine.Scenes.ActiveSceneIndex));
@@ -44,14 +44,20 @@ public class MenuFlowTests
         Assert.Equal([S.RobotSelection], game.ShownPanels);
         Assert.Equal(S.MainMenu, game.Menu.previousState);
 
+        game.Tap("PenSelectButton");
+        Assert.Equal([S.LevelSelectionCareer], game.ShownPanels);
+        game.Tap("LevelStartButton");
+        game.Until(() => ReferenceManager.Instance.Exists() && ReferenceManager.Controller.Exists(), "the first level opens");
+        Assert.Equal((GamePlayScene.Name, 0), (game.Engine.Scenes.ActiveSceneName, ReferenceManager.CurrentLevel));
+        Assert.Same(SoundManager.Instance, game.Engine.FindAll<SoundManager>().Single());
+
         var store = game.Prefs;
         Assert.Equal(1, store.GetInt("policy", 0));
         Assert.Equal(1000, store.GetInt("coinsEarned", 0));
         Assert.Equal("2026-12-24", store.GetString("DailyClaimDate", ""));
         Assert.Equal(1, store.GetInt("DailyClaimDay", 0));
         Assert.Equal(0, store.GetInt("CheckCurrent", -1));
-        // Steps to add once the pen and level panels are built: "PenSelectButton" leads to the level list,
-        // "LevelStartButton" opens "GamePlay" at the stored level.
+        Assert.Equal(0, store.GetInt("LEVEL", -1));
     }
 
     [Fact]
@@ -209,13 +215,14 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Autoplay_goes_from_a_fresh_store_through_the_menus_to_the_pen_panel()
+    public void Autoplay_goes_from_a_fresh_store_through_the_menus_into_the_first_level()
     {
         using var game = new JourneyFixture().Start();
         var driver = new AutoplayDriver(game.Engine);
         game.Host.FrameDone += driver.Step;
-        game.UntilPanel(S.RobotSelection);
+        game.Until(() => ReferenceManager.Controller is { canMove: true }, $"the first level is played ({driver.Stage})");
         Assert.Equal((1, 1000, 1), (PrefsManager.GetPrivacyPolicy(), PrefsManager.GetCoinsValue(), PrefsManager.GetDailyClaimDay()));
+        Assert.Equal(GamePlayScene.Name, game.Engine.Scenes.ActiveSceneName);
     }
 
     private static string UiKitText(JourneyFixture game, string name, string? under = null)
