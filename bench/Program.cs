@@ -4,7 +4,7 @@ namespace Tracepaint.Bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line (every benchmark class of this assembly is offered), or with
-/// <c>window [frames]</c> the frame-time run of the real window.
+/// <c>window [frames]</c> the frame-time run of the real window, or with <c>startup [runs]</c> the start-up run.
 /// </summary>
 public static class Program
 {
@@ -12,6 +12,9 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "window")
             return WindowFrameRun.Run(args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : WindowFrameRun.DefaultFrames);
+        if (args.Length > 0 && args[0] == "startup")
+            return StartupRun.Run(args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : StartupRun.DefaultRuns);
+        if (args.Length > 0 && args[0] == "bare-window") return StartupRun.BareWindow();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

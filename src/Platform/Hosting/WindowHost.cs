@@ -146,6 +146,7 @@ public sealed partial class WindowHost : IDisposable
         RL.SetConfigFlags(flags);
         RL.InitWindow(Settings.Width, Settings.Height, Settings.Title);
         _open = true;
+        SetIcon();
         RL.SetWindowMinSize(180, 320);
         // Escape belongs to the game (the phone's back key); the window closes from its close button.
         RL.SetExitKey(KeyboardKey.Null);
@@ -153,6 +154,27 @@ public sealed partial class WindowHost : IDisposable
         _fonts = new FontSet();
         _painter = new ScreenPainter(_textures, _fonts);
         UpdateLayout();
+    }
+
+    /// <summary>The window's icon from <see cref="WindowHostOptions.IconPath"/>; a missing or broken file only logs a warning.</summary>
+    private void SetIcon()
+    {
+        if (Settings.IconPath is not { } path) return;
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Window icon not found: {path}");
+            return;
+        }
+        var image = RL.LoadImage(path);
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            Log.Warning($"Window icon could not be read: {path}");
+            return;
+        }
+        // The window system takes 32-bit RGBA only.
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     private bool QuitRequested() => Engine.Services.Get<IDevice>() is DesktopDevice { QuitRequested: true };

@@ -7,6 +7,8 @@ public sealed class WindowHostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Tracepaint";
+    /// <summary>PNG shown as the window's icon (the one the build renders beside the game); null for none.</summary>
+    public string? IconPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "icon", "tracepaint-128.png");
     /// <summary>A window that is never shown but draws and reads back like a visible one (window tests).</summary>
     public bool Hidden { get; init; }
     /// <summary>Open the sound card (false: the engine stays on its silent back end).</summary>

@@ -1,0 +1,68 @@
+#!/usr/bin/env bash
+# Plays a published Linux folder as a player's machine would, to prove that a trimmed, ReadyToRun release starts:
+# one level with the autoplay, then a second run that must carry on from the stored progress, every line level and
+# every flag level, a hidden window with its sound (or the silent back end without a sound card), and the copy that
+# install.sh puts into a temporary home. Prints one line per check; exits non-zero at the first failure.
+# Usage: packaging/check-published.sh [published folder]   (default artifacts/publish/linux-x64)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+game_dir="$(cd "${1:-artifacts/publish/linux-x64}" && pwd)"
+game="$game_dir/Tracepaint"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+
+fail() { echo "check-published: $*" >&2; exit 1; }
+# A run's log must hold no error line (a failing component is logged and play goes on, so exit 0 is not enough).
+clean_log() { if grep -n "error" "$1/log.txt" >&2; then fail "errors in the log of $2"; fi; }
+
+for f in Tracepaint libraylib.so libSkiaSharp.so libe_sqlite3.so icon/tracepaint-128.png levels/SimpleLevel install.sh uninstall.sh; do
+    [ -e "$game_dir/$f" ] || fail "$f missing from $game_dir"
+done
+echo "published folder: $(du -sh "$game_dir" | cut -f1), $(find "$game_dir" -type f | wc -l) files"
+
+"$game" --headless --autoplay --levels 1 --data-dir "$work/store" > "$work/one.txt" || fail "one level: exit $?"
+grep -q "Level 1: Carrot" "$work/one.txt" || fail "one level: no finished level in: $(cat "$work/one.txt")"
+clean_log "$work/store" "one level"
+echo "one level: $(grep 'Level 1' "$work/one.txt")"
+
+# The store written by the first run is read by the next: play goes on at the second level.
+"$game" --headless --autoplay --levels 1 --data-dir "$work/store" > "$work/again.txt" || fail "second run: exit $?"
+grep -q "WaterMelon (index 1)" "$work/again.txt" || fail "the second run did not carry on from the store: $(cat "$work/again.txt")"
+echo "store: the second run carried on: $(grep 'Level 1' "$work/again.txt")"
+
+"$game" --headless --autoplay --levels 30 --data-dir "$work/lines" > "$work/lines.txt" || fail "line levels: exit $?"
+[ "$(grep -c 'finished at' "$work/lines.txt")" -eq 30 ] || fail "line levels: $(grep -c 'finished at' "$work/lines.txt") of 30 finished"
+clean_log "$work/lines" "the line levels"
+echo "line levels: 30 of 30 played"
+
+for i in $(seq 0 9); do
+    "$game" --headless --autoplay --mode flag --level "$i" --levels 1 --data-dir "$work/flag$i" > "$work/flag$i.txt" \
+        || fail "flag level $i: exit $?"
+    grep -q "finished at" "$work/flag$i.txt" || fail "flag level $i did not finish"
+    clean_log "$work/flag$i" "flag level $i"
+done
+echo "flag levels: 10 of 10 played"
+
+if command -v xvfb-run >/dev/null 2>&1; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --hidden --autoplay --frames 240 --data-dir "$work/window" \
+        > "$work/window.txt" 2>&1 || fail "window: exit $?: $(tail -5 "$work/window.txt")"
+    clean_log "$work/window" "the window run"
+    grep -qE "No audio device: playing silently|Audio device" "$work/window/log.txt" "$work/window.txt" \
+        && echo "window: 240 frames; sound: $(grep -ohE 'No audio device: playing silently|Audio device[^.]*' "$work/window/log.txt" "$work/window.txt" | head -1)" \
+        || echo "window: 240 frames"
+else
+    echo "window: skipped (no xvfb-run)"
+fi
+
+# The installed copy, started the way the menu entry starts it.
+home="$work/home"
+mkdir -p "$home"
+HOME="$home" XDG_DATA_HOME="" bash "$game_dir/install.sh" "$game_dir" > /dev/null
+exec_line="$(grep '^Exec=' "$home/.local/share/applications/tracepaint.desktop")"
+[ "$exec_line" = "Exec=\"$home/.local/lib/tracepaint/Tracepaint\"" ] || fail "menu entry: $exec_line"
+HOME="$home" "$home/.local/lib/tracepaint/Tracepaint" --headless --autoplay --levels 1 --data-dir "$work/installed" > "$work/installed.txt" \
+    || fail "installed copy: exit $?"
+grep -q "Level 1: Carrot" "$work/installed.txt" || fail "installed copy played no level"
+HOME="$home" XDG_DATA_HOME="" bash "$home/.local/lib/tracepaint/uninstall.sh" > /dev/null
+[ -z "$(ls -A "$home")" ] || fail "uninstall left: $(find "$home" | head)"
+echo "install: the installed copy played a level; uninstall left nothing"
