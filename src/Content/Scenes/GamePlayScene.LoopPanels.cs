@@ -219,6 +219,7 @@ public static partial class GamePlayScene
     {
         var cue = panel.AddComponent<LoadingPanelCue>();
         cue.screen = panel.AddComponent<LoadingScreen>();
+        cue.screen.menuScene = MainMenuScene.Name;
         cue.bar = UiKit.Find(panel, "LoadingBar") is { } bar ? Find<Image>(bar, "Fill") : null;
         cue.delay = LoadingDelay;
     }

@@ -50,10 +50,14 @@ public class PausePanelEventListner : Behaviour
         Click();
     }
 
-    /// <summary>The same steps as restart: where the loading panel goes is its own matter.</summary>
+    /// <summary>The same steps as restart; the loading panel is told to open the menu rather than the level.</summary>
     public void OnClickMainMenuButton()
     {
         Time.TimeScale = 1f;
+        var canvas = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.canvasManager : null;
+        if (canvas.Exists() && (int)MainCanvasManager.Panels.Loading < canvas.AllPanels.Length
+            && canvas.AllPanels[(int)MainCanvasManager.Panels.Loading].GetComponentInChildren<ProvidedAssets.Scripts.LoadingScreen>(true) is { } screen)
+            screen.toMenu = true;
         Loading();
         Click();
     }

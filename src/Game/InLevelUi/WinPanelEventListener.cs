@@ -75,8 +75,7 @@ public class WinPanelEventListener : Behaviour
             OnClickNextButton();
             return;
         }
-        if (PrefsManager.GetCurrentLevel() > PrefsManager.GetLevelLocking())
-            PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
+        RaiseUnlockWhileBehind();
         if (Button.Exists()) Button.SetActive(true);
         ImageEffect();
         ServiceRegistry.Current<IDesignAnalyticsSdk>()?.ProgressionEvent(ProgressionStatus.Complete,
@@ -93,6 +92,17 @@ public class WinPanelEventListener : Behaviour
         }
         shownAt = Time.UnscaledTime;
         GiveWinCoins();
+    }
+
+    /// <summary>
+    /// A line win opens the level after the one won, so the level list offers it at the next start; the counter
+    /// still moves one step at a time and never past the last level. A flag win only catches up with the stored level.
+    /// </summary>
+    private void RaiseUnlockWhileBehind()
+    {
+        var unlocked = PrefsManager.GetLevelLocking();
+        var reached = Mode == Modes.SimpleLevel ? Math.Min(PrefsManager.GetCurrentLevel() + 1, LineLevelCount - 1) : PrefsManager.GetCurrentLevel();
+        if (reached > unlocked) PrefsManager.SetLevelLocking(unlocked + 1);
     }
 
     /// <summary>The win's coins go to the balance once per visit, and every coin counter shows the new balance.</summary>

@@ -51,11 +51,12 @@ public class AutoplaySessionTests
         // The pencil handed out on the first win, the frog pen's bar filled over the next two.
         Assert.Equal((2, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
         Assert.Equal((1, 0), (PrefsManager.UnlockedPen1, PrefsManager.UnlockedPen2));
-        // Leaving the third level stored the one after it; each win panel raised the unlock counter while it lagged.
+        // Leaving the third level stored the one after it; each win panel raised the unlock counter while it lagged
+        // behind the level after the one won.
         Assert.Equal((expected[2].Index + 1) % 30, PrefsManager.GetCurrentLevel());
         var unlocked = 0;
         foreach (var (index, _) in expected)
-            if (index > unlocked) unlocked++;
+            if (index + 1 > unlocked) unlocked++;
         Assert.Equal(unlocked, PrefsManager.GetLevelLocking());
         Assert.False(PrefsManager.Is10LevelComplete);
         Assert.Equal(3, game.DesignEvents.Count(e => e.StartsWith("GD_Screen_Progression_LVL_", StringComparison.Ordinal)));

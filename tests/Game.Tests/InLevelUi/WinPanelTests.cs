@@ -116,13 +116,17 @@ public class WinPanelTests
     }
 
     [Theory]
-    // stored level, unlock counter → unlock counter once the panel is up
-    [InlineData(5, 3, 4)]
-    [InlineData(3, 3, 3)]
-    [InlineData(2, 4, 4)]
-    public void Opening_the_panel_raises_the_unlock_counter_by_one_while_it_is_behind(int stored, int unlocked, int expected)
+    // mode, stored level, unlock counter → unlock counter once the panel is up: a line win opens the next level
+    [InlineData(Modes.SimpleLevel, 5, 3, 4)]
+    [InlineData(Modes.SimpleLevel, 3, 3, 4)]
+    [InlineData(Modes.SimpleLevel, 0, 0, 1)]
+    [InlineData(Modes.SimpleLevel, 2, 4, 4)]
+    [InlineData(Modes.SimpleLevel, 29, 29, 29)]
+    [InlineData(Modes.Flags, 3, 3, 3)]
+    [InlineData(Modes.Flags, 5, 3, 4)]
+    public void Opening_the_panel_raises_the_unlock_counter_by_one_while_it_is_behind(Modes mode, int stored, int unlocked, int expected)
     {
-        using var f = Loop(Modes.SimpleLevel, stored, stored);
+        using var f = Loop(mode, stored, stored);
         PrefsManager.SetLevelLocking(unlocked);
 
         f.Canvas.ChangeState(P.WinPanel);

@@ -1,0 +1,73 @@
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.UI;
+using S = Tracepaint.Game.MenuCanvasState;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>A new player's first session: into the menus, a pen bought, the first level won, and back to the list.</summary>
+public class JourneyToAWinTests
+{
+    [Fact]
+    public void A_fresh_store_buys_a_pen_wins_the_first_level_and_finds_the_second_unlocked_back_in_the_level_list()
+    {
+        using var game = new JourneyFixture().Start();
+        game.UntilPanel(S.Policy);
+        game.Tap("PolicyAcceptButton");
+        game.Tap("DailyClaimButton");
+        Assert.Equal(1000, game.Prefs.GetInt("coinsEarned", 0));
+
+        game.Tap("PlayButton");
+        game.Tap("PenNextButton");
+        game.Tap("PenBuyButton");
+        Assert.True(game.Shown("SuccessPanel"));
+        game.Tap("SuccessOkButton");
+        // Night Owl costs the whole day-one reward; it is owned and equipped at once.
+        Assert.Equal(0, game.Prefs.GetInt("coinsEarned", -1));
+        Assert.Equal(1, game.Prefs.GetInt("UnlockedPlayer" + nameof(Character.Batman), 0));
+        Assert.Equal((int)Character.Batman, game.Prefs.GetInt("SELECTEDPlayer", -1));
+
+        game.Tap("PenSelectButton");
+        Assert.Equal([S.LevelSelectionCareer], game.ShownPanels);
+        Assert.Equal(0, game.Prefs.GetInt("LEVEL", -1));
+        game.Tap("LevelStartButton");
+        game.Until(() => ReferenceManager.Controller.Exists(), "the first level opens");
+        Assert.Equal(0, ReferenceManager.CurrentLevel);
+
+        // The autoplay plays Carrot to its win, through the progression screen, into the next level.
+        var session = new AutoplaySession(game.Engine, levels: 1);
+        game.Host.FrameDone += session.Step;
+        game.Until(() => ReferenceManager.Controller.Exists() && ReferenceManager.CurrentLevel == 1, $"Carrot is won and WaterMelon opens ({session.Stage})", 240f);
+        game.Host.FrameDone -= session.Step;
+        Assert.Equal(1, game.Prefs.GetInt("LEVEL", -1));
+        Assert.Equal(1, game.Prefs.GetInt("UNLOCKLEVEL", -1));
+        Assert.True(game.Prefs.GetInt("coinsEarned", 0) >= WinPanelEventListener.WinCoins);
+
+        // The rate-us question comes after the first win; closing it gives the controls back.
+        var panels = ReferenceManager.Instance!.canvasManager!;
+        game.Host.RunFrames(3);
+        game.Until(() => panels.CurrentState is MainCanvasManager.Panels.RateUs or MainCanvasManager.Panels.MainControls, "the next level's first panel");
+        if (panels.CurrentState == MainCanvasManager.Panels.RateUs) game.Tap("CrossButton");
+
+        // Pause, then the menu: the menu scene opens on its main panel.
+        game.Until(() => UiQuery.FindButton(game.Engine, "PauseButton") is { Interactable: true }, "the pause button can be pressed");
+        game.Tap("PauseButton");
+        Assert.Equal(MainCanvasManager.Panels.PausePanel, ReferenceManager.Instance!.canvasManager!.CurrentState);
+        game.Tap("MainMenuButton");
+        game.UntilPanel(S.MainMenu);
+        Assert.Equal(MainMenuScene.Name, game.Engine.Scenes.ActiveSceneName);
+
+        game.Tap("PlayButton");
+        game.Tap("PenSelectButton");
+        Assert.Equal([S.LevelSelectionCareer], game.ShownPanels);
+        Assert.True(UiQuery.FindButton(game.Engine, "LevelButton02")!.Interactable);
+        Assert.False(UiQuery.FindButton(game.Engine, "LevelButton03")!.Interactable);
+        Assert.Equal(1, game.Prefs.GetInt("LEVEL", -1));
+        game.Tap("LevelStartButton");
+        game.Until(() => ReferenceManager.Controller.Exists(), "the second level opens");
+        Assert.Equal(1, ReferenceManager.CurrentLevel);
+    }
+}
