@@ -8,11 +8,13 @@ public static class GameContent
     public const string AnalyticsFile = "analytics.jsonl";
     public const string DesignEventsFile = "design-events.jsonl";
     public const string AttributionFile = "attribution.jsonl";
+    public const string ConsentFile = "consent.txt";
 
     /// <summary>Registers the game's scenes (the first is where the game starts).</summary>
     public static void RegisterScenes(Engine engine)
     {
         engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        engine.Scenes.Register(GoogleUmpScene.Name, GoogleUmpScene.Build);
     }
 
     /// <summary>Adds the analytics, attribution and review stand-ins; each analytics back end writes its own file.</summary>
@@ -23,6 +25,7 @@ public static class GameContent
             .Add<IDesignAnalyticsSdk>(new EventFile(Path.Combine(dataFolder, DesignEventsFile), clock))
             .Add<IAttributionSdk>(new EventFile(Path.Combine(dataFolder, AttributionFile), clock));
         if (services.Get<IReviewService>() is null) services.Add<IReviewService>(new DesktopReviewService());
+        if (services.Get<IConsentSdk>() is null) services.Add<IConsentSdk>(new DesktopConsent(Path.Combine(dataFolder, ConsentFile)));
         return services;
     }
 

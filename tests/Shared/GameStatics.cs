@@ -27,6 +27,7 @@ internal static class GameStatics
         AdsManager.Insatance = null;
         AdMob.instance = null;
         AnalyticsManager.instance = null;
+        firebasecall.Instance = null;
         Particaleffect.instance = null;
         SoundManager.Instance = null;
         AudioManager.instance = null;

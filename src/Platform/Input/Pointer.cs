@@ -23,6 +23,18 @@ public sealed class Pointer
     public bool PressedThisFrame { get; private set; }
     public bool ReleasedThisFrame { get; private set; }
 
+    /// <summary>
+    /// Set while a full-screen ad or a dialog lies over the game: the game sees a lifted finger and no edges (a
+    /// finger held when it appears is lifted once), and after it has gone a press that began under it stays
+    /// unseen until released. The overlay reads the device through the Raw values.
+    /// </summary>
+    public bool Blocked { get; set; }
+    public bool RawHeld { get; private set; }
+    public bool RawPressedThisFrame { get; private set; }
+    public bool RawReleasedThisFrame { get; private set; }
+
+    private bool _swallowUntilUp;
+
     public void Press(Vector2 position)
     {
         _position = position;
@@ -54,11 +66,37 @@ public sealed class Pointer
     internal void Sample()
     {
         Position = _position;
+        RawHeld = _held;
+        RawPressedThisFrame = _pendingDown;
+        RawReleasedThisFrame = _pendingUp;
+        if (Blocked || (_swallowUntilUp && _held && !_pendingUp))
+        {
+            SampleBlocked();
+            return;
+        }
+        if (_swallowUntilUp)
+        {
+            // The press that began under the overlay has ended: its release is not the game's.
+            _swallowUntilUp = false;
+            _pendingUp = false;
+            if (!_held) _pendingDown = false;
+        }
         Held = _held;
         PressedThisFrame = _pendingDown;
         ReleasedThisFrame = _pendingUp;
         if (_pendingDown) WentDown = true;
         if (_pendingUp) WentUp = true;
+        _pendingDown = _pendingUp = false;
+    }
+
+    private void SampleBlocked()
+    {
+        var lift = Held;
+        Held = false;
+        PressedThisFrame = false;
+        ReleasedThisFrame = lift;
+        if (lift) WentUp = true;
+        _swallowUntilUp = _held;
         _pendingDown = _pendingUp = false;
     }
 

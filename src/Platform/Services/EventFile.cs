@@ -46,16 +46,16 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
         Write(e);
     }
 
-    public void AdRevenue(string source, double amount, string currency, string network, string adUnit) =>
-        Write(new Dictionary<string, object?>
-        {
-            ["kind"] = "ad_revenue",
-            ["name"] = source,
-            ["amount"] = amount,
-            ["currency"] = currency,
-            ["network"] = network,
-            ["ad_unit"] = adUnit,
-        });
+    public void AdRevenue(string source, double amount, string currency, string? network, string? adUnit)
+    {
+        var e = new Dictionary<string, object?> { ["kind"] = "ad_revenue", ["name"] = source, ["amount"] = amount, ["currency"] = currency };
+        if (network is not null) e["network"] = network;
+        if (adUnit is not null) e["ad_unit"] = adUnit;
+        Write(e);
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) =>
+        Write(new Dictionary<string, object?> { ["kind"] = "collection", ["name"] = enabled ? "enabled" : "disabled" });
 
     private void Write(Dictionary<string, object?> e)
     {
