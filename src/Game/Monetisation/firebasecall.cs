@@ -28,6 +28,9 @@ public class firebasecall : Behaviour
     /// <summary>The remote values have been copied into the switches (a fetch and activation succeeded).</summary>
     public bool RemoteDataApplied { get; private set; }
 
+    /// <summary>The fetch has ended one way or the other: the switches hold what this run will use.</summary>
+    public bool RemoteReadDone { get; private set; }
+
     protected internal override void Awake()
     {
         Objects.DontDestroyOnLoad(SceneObject);
@@ -94,6 +97,7 @@ public class firebasecall : Behaviour
                 });
                 break;
             case LastFetchStatus.Failure:
+                RemoteReadDone = true;
                 switch (info.LastFetchFailureReason)
                 {
                     case FetchFailureReason.Throttled:
@@ -105,6 +109,7 @@ public class firebasecall : Behaviour
                 }
                 break;
             case LastFetchStatus.Pending:
+                RemoteReadDone = true;
                 Log.Info("Latest Fetch call still pending.");
                 break;
         }
@@ -153,6 +158,7 @@ public class firebasecall : Behaviour
         {
             Log.Error($"Remote value {key} could not be converted; it and the values after it keep their previous values.");
         }
+        RemoteReadDone = true;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"IsAppOpen {GlobalConstant.IsAppOpen}, collapsable {GlobalConstant.collapsable}, restrictMovement {GlobalConstant.FreeMoveMent}, ShowAdOnPaints {GlobalConstant.ShowAd}, RateUs {GlobalConstant.RateUsPanel}, AdButtonRewarded {GlobalConstant.showAdButtonRewarded}"));
     }
