@@ -134,7 +134,7 @@ public sealed class AdScreen : OverlayScreen
     {
         var action = new OverlayButton(ActionButton, "Play the flags", f.Box(0, -500, 560, 120), () => _clicked?.Invoke());
         if (Finished) return [action, new OverlayButton(CloseButton, "Close", f.Box(400, 850, 220, 110), Close)];
-        return Rewarded ? [action, new OverlayButton(SkipButton, "Skip - no reward", f.Box(-300, 850, 400, 100), Close)] : [action];
+        return Rewarded ? [action, new OverlayButton(SkipButton, "Skip - no reward", f.Box(0, -690, 440, 96), Close)] : [action];
     }
 
     public override void Draw(IOverlayPainter p, OverlayFrame f)
@@ -155,10 +155,19 @@ public sealed class AdScreen : OverlayScreen
         {
             DrawFlag(p, art, Content.Accent);
         }
-        var lines = Wrap(p, Content.Headline, 78 * k, 820 * k);
-        for (var i = 0; i < lines.Count; i++) p.DrawText(lines[i], f.Width / 2f, f.Box(0, -200 - i * 90, 1, 1).Y, 78 * k, new Color(0.2f, 0.2f, 0.3f));
-        var caption = Wrap(p, Content.Caption, 44 * k, 780 * k);
-        for (var i = 0; i < caption.Count; i++) p.DrawText(caption[i], f.Width / 2f, f.Box(0, -330 - i * 56, 1, 1).Y, 44 * k, new Color(0.4f, 0.4f, 0.48f));
+        var lines = Wrap(p, Content.Headline, 72 * k, 820 * k);
+        var y = -170f + (lines.Count - 1) * 42f;
+        foreach (var line in lines)
+        {
+            p.DrawText(line, f.Width / 2f, f.Box(0, y, 1, 1).Y, 72 * k, new Color(0.2f, 0.2f, 0.3f));
+            y -= 84f;
+        }
+        y -= 10f;
+        foreach (var line in Wrap(p, Content.Caption, 42 * k, 780 * k))
+        {
+            p.DrawText(line, f.Width / 2f, f.Box(0, y, 1, 1).Y, 42 * k, new Color(0.4f, 0.4f, 0.48f));
+            y -= 54f;
+        }
 
         var badge = f.Box(-430, 850, 140, 70);
         p.FillRect(badge.X, badge.Y, badge.Width, badge.Height, new Color(1f, 0.8f, 0.2f), 14 * k);
@@ -170,7 +179,7 @@ public sealed class AdScreen : OverlayScreen
             p.FillRect(clock.X, clock.Y, clock.Width, clock.Height, new Color(1, 1, 1, 0.15f), clock.Width / 2f);
             p.DrawText(((int)Math.Ceiling(Remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture), clock.Centre.X, clock.Centre.Y, 54 * k, Color.White);
             if (Rewarded)
-                p.DrawText("Watch to the end for your reward", f.Width / 2f, f.Box(0, -760, 1, 1).Y, 42 * k, new Color(1, 1, 1, 0.8f));
+                p.DrawText("Watch to the end for your reward", f.Width / 2f, f.Box(0, -800, 1, 1).Y, 42 * k, new Color(1, 1, 1, 0.8f));
             var bar = f.Box(0, -860, 900, 16);
             p.FillRect(bar.X, bar.Y, bar.Width, bar.Height, new Color(1, 1, 1, 0.15f), 8 * k);
             var done = (float)(1 - Remaining / Math.Max(0.001, Seconds));

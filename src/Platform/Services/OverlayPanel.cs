@@ -39,14 +39,10 @@ public sealed class NoInternetScreen : OverlayScreen
         p.FillRect(0, 0, f.Width, f.Height, new Color(0.05f, 0.05f, 0.1f, 0.7f));
         var card = f.Box(0, 0, 860, 760);
         p.FillRect(card.X, card.Y, card.Width, card.Height, Color.White, 50 * k);
-        // A dish with its waves crossed out: no signal.
-        var c = f.Box(0, 200, 1, 1);
-        for (var i = 3; i >= 1; i--)
-        {
-            var r = 40f * i * k;
-            p.FillRect(c.X - r, c.Y - r, 2 * r, 2 * r, i % 2 == 1 ? new Color(0.95f, 0.55f, 0.45f) : Color.White, r);
-        }
-        p.FillRect(c.X - 130 * k, c.Y - 8 * k, 260 * k, 16 * k, new Color(0.3f, 0.3f, 0.4f), 8 * k);
+        // A warning disc: no connection.
+        var mark = f.Box(0, 200, 150, 150);
+        p.FillRect(mark.X, mark.Y, mark.Width, mark.Height, new Color(0.95f, 0.55f, 0.45f), mark.Width / 2f);
+        p.DrawText("!", mark.Centre.X, mark.Centre.Y, 110 * k, Color.White);
         p.DrawText("No internet connection", f.Width / 2f, f.Box(0, 30, 1, 1).Y, 62 * k, new Color(0.15f, 0.15f, 0.25f));
         p.DrawText("Connect to the internet, then press OK.", f.Width / 2f, f.Box(0, -70, 1, 1).Y, 40 * k, new Color(0.35f, 0.35f, 0.45f));
         foreach (var b in Buttons(f)) DrawButton(p, b, new Color(0.3f, 0.55f, 0.95f), Color.White, 52 * k);
