@@ -85,16 +85,18 @@ public class AnalyticsManager : Behaviour
         Log.Info("GA_" + prefix + placement);
     }
 
-    /// <summary>Revenue of a mediation ad, always in US dollars.</summary>
+    /// <summary>Revenue of a mediation ad, always in US dollars; the ad unit is reported by its tag.</summary>
     public void Revenue_ReportMax(string adUnitId, MediationAdInfo info)
     {
-        ServiceRegistry.Current<IAttributionSdk>()?.AdRevenue("applovin_max_sdk", info.Revenue, "USD", info.NetworkName, info.AdUnitIdentifier);
+        // The unit goes out as its tag: no configured identifier is written where people read.
+        var unit = IdentifierTag.Of(info.AdUnitIdentifier);
+        ServiceRegistry.Current<IAttributionSdk>()?.AdRevenue("applovin_max_sdk", info.Revenue, "USD", info.NetworkName, unit);
         Log.Info("EnterMax" + info);
         List<KeyValuePair<string, object>> parameters =
         [
             new("ad_platform", "AppLovin"),
             new("ad_source", info.NetworkName),
-            new("ad_unit_name", info.AdUnitIdentifier),
+            new("ad_unit_name", unit),
             new("ad_format", info.AdFormat),
             new("value", info.Revenue),
             new("currency", "USD"),

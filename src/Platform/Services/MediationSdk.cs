@@ -6,7 +6,7 @@ namespace Tracepaint.Platform.Services;
 public sealed record MediationAdInfo(string NetworkName, string AdUnitIdentifier, string AdFormat, double Revenue)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"[AdInfo adUnitIdentifier: {AdUnitIdentifier}, adFormat: {AdFormat}, networkName: {NetworkName}, revenue: {Revenue}]");
+        $"[AdInfo adUnitIdentifier: {IdentifierTag.Of(AdUnitIdentifier)}, adFormat: {AdFormat}, networkName: {NetworkName}, revenue: {Revenue}]");
 }
 
 public sealed record MediationReward(string Label, int Amount);

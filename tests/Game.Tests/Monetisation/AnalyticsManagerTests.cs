@@ -88,12 +88,15 @@ public class AnalyticsManagerTests
 
         var p = f.Lines("analytics.jsonl").First(e => e.GetProperty("name").GetString() == "ad_impression").GetProperty("parameters");
         Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"], p.EnumerateObject().Select(x => x.Name));
-        Assert.Equal(("AppLovin", "House", "0123456789abcdef", "INTER", 0.004, "USD"),
+        var tag = IdentifierTag.Of("0123456789abcdef");
+        Assert.Matches("^unit-[0-9a-f]{8}$", tag);
+        Assert.Equal(("AppLovin", "House", tag, "INTER", 0.004, "USD"),
             (p.GetProperty("ad_platform").GetString(), p.GetProperty("ad_source").GetString(), p.GetProperty("ad_unit_name").GetString(),
                 p.GetProperty("ad_format").GetString(), p.GetProperty("value").GetDouble(), p.GetProperty("currency").GetString()));
         var record = Assert.Single(f.Lines("attribution.jsonl"));
-        Assert.Equal(("applovin_max_sdk", "USD", "House"),
-            (record.GetProperty("name").GetString(), record.GetProperty("currency").GetString(), record.GetProperty("network").GetString()));
+        Assert.Equal(("applovin_max_sdk", "USD", "House", tag),
+            (record.GetProperty("name").GetString(), record.GetProperty("currency").GetString(), record.GetProperty("network").GetString(),
+                record.GetProperty("ad_unit").GetString()));
     }
 
     [Fact]
@@ -118,7 +121,8 @@ public class AnalyticsManagerTests
         f.Wrapper.ShowInterstitial();
         f.Host.RunSeconds(3);
 
-        var secrets = new[] { ServicesFixture.Settings.Ads.MaxSdkKey, ServicesFixture.Settings.Ads.AdmobInterstitialId, ServicesFixture.Settings.Ads.AdmobAppOpenId };
+        var a = ServicesFixture.Settings.Ads;
+        var secrets = new[] { a.MaxSdkKey, a.InterstitialAdUnitId, a.RewardedAdUnitId, a.AdmobInterstitialId, a.AdmobRewardedId, a.AdmobAppOpenId };
         var written = string.Join("\n", f.Logged()) + string.Join("\n", Directory.GetFiles(f.Folder, "*.jsonl").Select(File.ReadAllText));
         foreach (var s in secrets) Assert.DoesNotContain(s, written);
     }
