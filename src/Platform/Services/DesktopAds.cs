@@ -130,6 +130,12 @@ public sealed class AdScreen : OverlayScreen
         _close(Finished);
     }
 
+    /// <summary>Back leaves a rewarded ad at any time (without its reward before the end), any ad once it has run out.</summary>
+    public override void Back()
+    {
+        if (Finished || Rewarded) Close();
+    }
+
     public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame f)
     {
         var action = new OverlayButton(ActionButton, "Play the flags", f.Box(0, -500, 560, 120), () => _clicked?.Invoke());

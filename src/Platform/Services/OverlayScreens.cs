@@ -43,6 +43,11 @@ public abstract class OverlayScreen
     public abstract IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame);
     public abstract void Draw(IOverlayPainter painter, OverlayFrame frame);
 
+    /// <summary>The back key (Escape) while this overlay is on top; nothing by default.</summary>
+    public virtual void Back()
+    {
+    }
+
     protected static void DrawButton(IOverlayPainter p, OverlayButton b, Color fill, Color text, float textSize)
     {
         p.FillRect(b.Box.X, b.Box.Y - 6f * p.UiScale, b.Box.Width, b.Box.Height, new Color(0, 0, 0, 0.18f), b.Box.Height / 2f);
@@ -134,6 +139,11 @@ public sealed class OverlayStack : IFrameSystem
             _pressed = null;
             return;
         }
+        if (_engine.Keyboard.RawWentDown(Input.Key.Escape))
+        {
+            top.Back();
+            return;
+        }
         if (p.RawPressedThisFrame)
         {
             _pressed = top.Buttons(Frame).LastOrDefault(b => b.Box.Contains(p.Position));
@@ -147,7 +157,7 @@ public sealed class OverlayStack : IFrameSystem
         }
     }
 
-    private void UpdateBlock() => _engine.Pointer.Blocked = _screens.Any(s => s.Modal);
+    private void UpdateBlock() => _engine.Pointer.Blocked = _engine.Keyboard.Blocked = _screens.Any(s => s.Modal);
 
     private void Draw(IOverlayPainter painter)
     {

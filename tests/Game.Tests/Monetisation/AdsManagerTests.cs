@@ -63,6 +63,26 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void The_back_key_leaves_a_rewarded_video_early_without_its_reward_but_not_an_interstitial()
+    {
+        using var f = new ServicesFixture();
+        f.Ready();
+
+        f.Facade.ShowInterstitial("NextButton");
+        f.Host.Engine.Keyboard.Tap(Platform.Input.Key.Escape);
+        f.Host.RunFrame();
+        Assert.NotNull(f.Ad);
+        f.Until(() => f.Ad!.Finished, "the countdown runs out");
+        f.Tap(AdScreen.CloseButton);
+
+        f.Facade.ShowRewardedAd();
+        f.Host.Engine.Keyboard.Tap(Platform.Input.Key.Escape);
+        f.Host.RunFrame();
+        Assert.Null(f.Ad);
+        Assert.DoesNotContain("Rewarded ad received reward", f.Logged());
+    }
+
+    [Fact]
     public void A_rewarded_video_watched_to_its_end_pays_once()
     {
         using var f = new ServicesFixture();

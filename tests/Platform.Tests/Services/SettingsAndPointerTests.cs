@@ -44,6 +44,8 @@ public class OverlayPointerTests
     private sealed class OneButton : OverlayScreen
     {
         public int Presses;
+        public int Backs;
+        public override void Back() => Backs++;
         public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame f) => [new OverlayButton("B", "B", f.Box(0, 0, 200, 200), () => Presses++)];
         public override void Draw(Platform.Rendering.IOverlayPainter painter, OverlayFrame frame)
         {
@@ -98,5 +100,25 @@ public class OverlayPointerTests
 
         Assert.Equal(1, screen.Presses);
         Assert.False(host.Engine.Pointer.PressedThisFrame || host.Engine.Pointer.Held);
+    }
+
+    [Fact]
+    public void The_back_key_belongs_to_the_top_overlay_and_the_game_sees_no_key_under_it()
+    {
+        var host = new HeadlessHost();
+        var stack = OverlayStack.For(host.Engine);
+        var screen = new OneButton();
+        stack.Show(screen);
+
+        host.Engine.Keyboard.Tap(Input.Key.Escape);
+        host.RunFrame();
+        Assert.Equal(1, screen.Backs);
+        Assert.False(host.Engine.Keyboard.WentDown(Input.Key.Escape));
+
+        stack.Hide(screen);
+        host.Engine.Keyboard.Tap(Input.Key.Escape);
+        host.RunFrame();
+        Assert.Equal(1, screen.Backs);
+        Assert.True(host.Engine.Keyboard.WentDown(Input.Key.Escape));
     }
 }
