@@ -165,7 +165,8 @@ public interface IAdNetworkSdk
 /// <summary>
 /// Desktop stand-in of the ad network. Initialises after the load delay; loads end after the delay, filled by the
 /// fill rate; a shown ad is our house ad over the game with a countdown, and pays a small value in micro-units on
-/// its impression. A rewarded ad calls its reward callback when its countdown has run out. Notifications arrive
+/// its impression. A rewarded ad closed once its countdown has run out calls its reward callback, then its closed
+/// notification. Notifications arrive
 /// on the main thread.
 /// </summary>
 public sealed class DesktopAdNetwork : IAdNetworkSdk

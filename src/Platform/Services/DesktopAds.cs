@@ -63,23 +63,26 @@ public sealed class DesktopAdCore
     public HouseAd HouseAd => Engine.Services.Get<Func<HouseAd>>()?.Invoke()
         ?? new HouseAd("Colour the flags!", "Ten flag levels are waiting for your pen.", null, new Color(0.96f, 0.45f, 0.35f));
 
-    /// <summary>Puts a full-screen ad over the game; the app counts as in the background until it closes.</summary>
+    /// <summary>
+    /// Puts a full-screen ad over the game; the app counts as in the background until it closes. A rewarded ad
+    /// closed after its countdown has run out reports <paramref name="earned"/> first; one left early does not.
+    /// </summary>
     public AdScreen Present(string badge, double seconds, bool rewarded, Action? earned, Action<bool> closed, Action? clicked = null)
     {
         AdScreen? screen = null;
-        screen = new AdScreen(this, badge, seconds, rewarded, HouseAd, clicked, earnedToEnd =>
+        screen = new AdScreen(this, badge, seconds, rewarded, HouseAd, clicked, watchedToEnd =>
         {
             Overlays.Hide(screen!);
+            // The reward comes as the ad is left, so what it starts in the game happens after the ad.
+            if (watchedToEnd) earned?.Invoke();
             Engine.SetApplicationPaused(false);
-            closed(earnedToEnd);
+            closed(watchedToEnd);
         });
         Overlays.Show(screen);
         Engine.SetApplicationPaused(true);
         Scheduler.After(seconds, () =>
         {
-            if (!Overlays.Screens.Contains(screen)) return;
-            screen.Finished = true;
-            earned?.Invoke();
+            if (Overlays.Screens.Contains(screen)) screen.Finished = true;
         });
         return screen;
     }

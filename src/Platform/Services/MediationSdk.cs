@@ -76,8 +76,8 @@ public interface IMediationAdSdk
 
 /// <summary>
 /// Desktop stand-in of the mediation SDK. Initialisation completes after the load delay; each load ends after the
-/// delay, filled by the fill rate; a shown ad is our house ad over the game. A rewarded video reports its reward
-/// when its countdown has run out and then, when closed, hidden; closed early it reports only hidden. Every
+/// delay, filled by the fill rate; a shown ad is our house ad over the game. A rewarded video closed once its
+/// countdown has run out reports its reward, then hidden; closed early it reports only hidden. Every
 /// shown ad reports a small revenue. All notifications arrive on the main thread.
 /// </summary>
 public sealed class DesktopMediationSdk : IMediationAdSdk

@@ -34,12 +34,13 @@ public class RewardedFlowTests
     /// <summary>Waits for the ad to run out, then taps its close button.</summary>
     private static void WatchToTheEnd(GamePlayFixture f)
     {
-        f.Until(() => Overlays(f).Find<AdScreen>() is { Finished: true }, "the ad's countdown runs out");
+        var ad = Overlays(f).Find<AdScreen>() ?? throw new InvalidOperationException("No ad is shown.");
+        f.Until(() => ad.Finished, "the ad's countdown runs out");
         var close = Overlays(f).Find(AdScreen.CloseButton)!;
         f.Host.Press(close.Box.Centre);
         f.Host.Release();
         f.Frames(2);
-        Assert.Null(Overlays(f).Find<AdScreen>());
+        Assert.DoesNotContain(ad, Overlays(f).Screens);
     }
 
     private static void Ready(GamePlayFixture f) =>
@@ -126,5 +127,32 @@ public class RewardedFlowTests
         Assert.Equal(4, PrefsManager.GetCurrentLevel());
         f.Until(() => ReferenceManager.CurrentLevel == 4, "the next level loads");
         Assert.Contains("ADS_REWARDED_Skplvl", Events(f));
+    }
+
+    [Fact]
+    public void The_progression_screens_get_it_hands_over_the_reward_pen_once_its_video_is_watched()
+    {
+        using var f = Game();
+        // The second reward pen, its bar at its first step: this win does not fill it.
+        PrefsManager.SetSelectedPenProgression = 1;
+        PrefsManager.currentProgressionIndex = 0;
+        f.OpenLine(2);
+        Ready(f);
+        var driver = AutoplayDriver.AttachTo(f.Host);
+        driver.ColourRegions = true;
+        f.Until(() => driver.IsFinished, "the level is won: " + driver.Stage, 300);
+        var screen = f.Hub.progressionScreenEventListener!;
+        f.Until(() => screen.getItButton!.ActiveInHierarchy, "the get-it button shows");
+
+        Assert.True(UiQuery.Tap(f.Host.Engine, "GetItButton"));
+        f.Frames(2);
+        Assert.Equal(1, PrefsManager.SetSelectedPenProgression);
+        WatchToTheEnd(f);
+
+        Assert.Equal(2, PrefsManager.SetSelectedPenProgression);
+        // The way out is Next, with its interstitial after the video.
+        Assert.Equal("Advertisement", Overlays(f).Find<AdScreen>()?.Badge);
+        WatchToTheEnd(f);
+        f.Until(() => ReferenceManager.CurrentLevel == 3, "the next level loads");
     }
 }
