@@ -200,9 +200,13 @@ public sealed class DesktopAdNetwork : IAdNetworkSdk
 
     public void RunOnNextUpdate(Action action) => Core.Engine.Post(action);
 
+    /// <summary>Loads and banner views kept for inspection; the oldest go first, so a long run does not grow.</summary>
+    public const int Kept = 1024;
+
     public void Load(NetworkAdKind kind, string adUnitId, NetworkAdRequest request, Action<NetworkAd?, string?> done)
     {
         Loads.Add((kind, adUnitId));
+        if (Loads.Count > Kept) Loads.RemoveAt(0);
         Core.Load(filled =>
         {
             if (filled) done(new NetworkAd(this, kind, adUnitId), null);
@@ -214,6 +218,7 @@ public sealed class DesktopAdNetwork : IAdNetworkSdk
     {
         var view = new NetworkBannerView(this, adUnitId, collapsible);
         BannerViews.Add(view);
+        if (BannerViews.Count > Kept) BannerViews.RemoveAt(0);
         return view;
     }
 

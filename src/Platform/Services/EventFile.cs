@@ -20,6 +20,9 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
         _clock = clock;
     }
 
+    /// <summary>Events kept in memory beside a file: the newest, so a long run does not grow.</summary>
+    public const int KeptWithFile = 10_000;
+
     public List<Dictionary<string, object?>> Events { get; } = new();
 
     public IEnumerable<string> Names => Events.Select(e => (string)e["name"]!);
@@ -64,6 +67,7 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
         {
             Events.Add(e);
             if (_path is null) return;
+            if (Events.Count > KeptWithFile) Events.RemoveRange(0, Events.Count - KeptWithFile);
             try
             {
                 File.AppendAllText(_path, JsonSerializer.Serialize(e) + "\n");
