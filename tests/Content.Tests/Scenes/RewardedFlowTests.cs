@@ -155,4 +155,40 @@ public class RewardedFlowTests
         WatchToTheEnd(f);
         f.Until(() => ReferenceManager.CurrentLevel == 3, "the next level loads");
     }
+
+    [Fact]
+    public void Under_a_full_screen_ad_a_held_finger_moves_no_pen_and_presses_no_button()
+    {
+        using var f = Game();
+        f.OpenLine(3);
+        Ready(f);
+        f.WaitForCamera();
+        f.HoldForSteps(10);
+        Assert.True(f.Pen.count > 0, "the pen runs while the finger is held");
+
+        // The ad lifts the held finger once, as a player's lift would (the pen steps beside the line).
+        AdsManager.Insatance!.ShowInterstitial("ReplayButton");
+        f.Wait(1f);
+        var moved = f.PenPosition;
+        var settings = UiQuery.FindButton(f.Host.Engine, GamePlayScene.HudButtonNames[2])!;
+        f.Host.Release();
+        f.Frames(2);
+        f.Host.Press(UiQuery.ScreenPointOf(settings.GetComponent<Tracepaint.Platform.UI.RectTransform>()!));
+        f.Frames(2);
+        f.Host.Release();
+        f.Frames(2);
+        f.Hold();
+        f.Wait(0.5f);
+
+        Assert.Equal(moved, f.PenPosition);
+        Assert.Equal(MainCanvasManager.Panels.MainControls, f.Hub.canvasManager!.CurrentState);
+        f.Lift();
+        f.Frames(1);
+        WatchToTheEnd(f);
+
+        // After the ad, a fresh press is the game's again.
+        f.WaitForCamera();
+        f.HoldForSteps(10);
+        Assert.NotEqual(moved, f.PenPosition);
+    }
 }
