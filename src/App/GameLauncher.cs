@@ -41,10 +41,16 @@ public static class GameLauncher
         if (options.Seed is { } seed) GameRandom.SetSeed(seed);
 
         using var store = new SqlitePreferences(folder);
+        var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName));
+        var device = new DesktopDevice { LaunchUrls = !options.Headless, PackageIdentifier = settings.PackageIdentifier };
         var services = new ServiceRegistry()
             .Add<IPreferences>(store)
-            .Add<IDevice>(new DesktopDevice { LaunchUrls = !options.Headless })
-            .Add<ILocalCalendar>(new SystemLocalCalendar());
+            .Add<IDevice>(device)
+            .Add<ILocalCalendar>(new SystemLocalCalendar())
+            .Add(settings)
+            .Add<IRemoteConfig>(new DesktopRemoteConfig(Path.Combine(folder, DesktopRemoteConfig.FileName), RemoteAddress(options),
+                () => device.InternetReachable, settings.RemoteConfig));
+        if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
         GameContent.AddServices(services, folder);
         var engineOptions = new EngineOptions { Services = services };
 
@@ -61,8 +67,14 @@ public static class GameLauncher
         if (o.Levels > 0 && !o.Autoplay) return "--levels needs --autoplay.";
         if (o.Screenshot is not null && o.Frames == 0) return "--screenshot needs --frames N (the frame to save).";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs a window; leave out --headless.";
+        if (o.RemoteConfig is not null && RemoteAddress(o) is null) return "--remote-config must be an http or https address.";
         return null;
     }
+
+    private static Uri? RemoteAddress(LaunchOptions o) =>
+        o.RemoteConfig is { } text && Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri
+            : null;
 
     private static int RunHeadless(LaunchOptions options, EngineOptions engineOptions)
     {
@@ -115,6 +127,7 @@ public static class GameLauncher
         if (options.Mode is not null || options.Level is not null)
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
         // A start in another scene than the splash gets the splash's long-lived objects first.
+        engine.MakeCurrent();
         if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
         return true;

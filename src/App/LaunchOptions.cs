@@ -15,4 +15,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
+    /// <summary>An http(s) address to fetch the remote values from, in place of remote-config.json in the data folder.</summary>
+    public string? RemoteConfig { get; init; }
 }

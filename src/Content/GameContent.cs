@@ -8,6 +8,7 @@ public static class GameContent
     public const string AnalyticsFile = "analytics.jsonl";
     public const string DesignEventsFile = "design-events.jsonl";
     public const string AttributionFile = "attribution.jsonl";
+    public const string ConsentFile = "consent.txt";
 
     /// <summary>Registers the game's scenes: the splash first (build index 0, where the game starts), the menu, the game scene.</summary>
     public static void RegisterScenes(Engine engine)
@@ -15,6 +16,7 @@ public static class GameContent
         engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        engine.Scenes.Register(GoogleUmpScene.Name, GoogleUmpScene.Build);
     }
 
     /// <summary>Adds the analytics, attribution and review stand-ins; each analytics back end writes its own file.</summary>
@@ -25,6 +27,7 @@ public static class GameContent
             .Add<IDesignAnalyticsSdk>(new EventFile(Path.Combine(dataFolder, DesignEventsFile), clock))
             .Add<IAttributionSdk>(new EventFile(Path.Combine(dataFolder, AttributionFile), clock));
         if (services.Get<IReviewService>() is null) services.Add<IReviewService>(new DesktopReviewService());
+        if (services.Get<IConsentSdk>() is null) services.Add<IConsentSdk>(new DesktopConsent(Path.Combine(dataFolder, ConsentFile)));
         return services;
     }
 

@@ -27,6 +27,7 @@ internal static class GameStatics
         AdsManager.Insatance = null;
         AdMob.instance = null;
         AnalyticsManager.instance = null;
+        firebasecall.Instance = null;
         Particaleffect.instance = null;
         SoundManager.Instance = null;
         AudioManager.instance = null;
@@ -35,8 +36,8 @@ internal static class GameStatics
         Vibrations.currentActivity = null;
         Vibrations.vibrator = null;
         MainMenuSingoltonManager.Instance = null;
-        SplashScreen.AdWrapperInitialized = () => false;
-        SplashScreen.ShowAppOpenAd = () => { };
+        SplashScreen.AdWrapperInitialized = SplashScreen.WrapperInitialized;
+        SplashScreen.ShowAppOpenAd = SplashScreen.AskWrapperForAppOpen;
         GameRandom.SetSeed(1);
     }
 }

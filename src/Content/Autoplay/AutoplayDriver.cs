@@ -46,6 +46,11 @@ public sealed partial class AutoplayDriver
     public void Step()
     {
         if (IsFinished) return;
+        if (AutoplayOverlays.Step(_engine) is { } overlay)
+        {
+            SetStage(overlay);
+            return;
+        }
         var pointer = _engine.Pointer;
         var hub = ReferenceManager.Instance;
         var pen = ReferenceManager.Controller;

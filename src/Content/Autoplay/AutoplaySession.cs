@@ -87,6 +87,13 @@ public sealed class AutoplaySession
 
         var canvas = hub.canvasManager;
         var state = canvas.Exists() ? canvas.CurrentState : Panels.MainControls;
+        if (AutoplayOverlays.Step(_engine) is { } overlay)
+        {
+            // An ad over the game has the pointer; a level won and left under it still counts as played.
+            if (state == Panels.Loading && !_leaving && ReferenceManager.Controller is { isWin: true }) LevelDone(hub);
+            if (!IsDone) SetStage(overlay);
+            return;
+        }
         if (state == Panels.RateUs)
         {
             TapWhenLifted(CrossButton, "closing the rate-us panel");

@@ -14,8 +14,8 @@ public static class SplashScene
     public const float StartDelay = 1f;
 
     /// <summary>
-    /// Wait for the ad-network wrapper and offer its app-open ad. Off until the wrapper reports its
-    /// initialisation: with it on, a wrapper that never initialises would hold the splash for ever.
+    /// Whether the splash waits for the ad-network wrapper and offers its app-open ad while the menu loads. Off: a
+    /// start goes straight to the menu; the app-open ad is offered when the window comes back from being minimised.
     /// </summary>
     public const bool ShowAppOpen = false;
 

@@ -4,6 +4,7 @@ namespace Tracepaint.Game;
 public class WatchVideoToGetCoins : Behaviour
 {
     public const int Reward = 1000;
+    public const string RewardedPlacement = "Coins";
 
     /// <summary>The reward; the coin texts are refreshed by whoever pays it out.</summary>
     public void callBack() => PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + Reward);
@@ -15,5 +16,20 @@ public class WatchVideoToGetCoins : Behaviour
 
     public void No()
     {
+    }
+
+    /// <summary>
+    /// The offer's authored video button: a rewarded video through the hub whose payout is <see cref="callBack"/>
+    /// (the dispatcher refreshes the coin texts after it).
+    /// </summary>
+    public void OnClickWatchVideo()
+    {
+        var hub = ReferenceManager.Instance;
+        if (!hub.Exists()) return;
+        Data_GF.rewardedAdType = Rewarded.Other;
+        hub.RewardedVideo(watched =>
+        {
+            if (watched) callBack();
+        }, RewardedPlacement);
     }
 }

@@ -17,11 +17,18 @@ public class SplashScreen : Behaviour
     public bool appOpenCallStopper;
     public Animator? animationHandler;
 
-    /// <summary>Whether the ad-network wrapper has finished initialising; the wrapper supplies it.</summary>
-    public static Func<bool> AdWrapperInitialized = () => false;
+    /// <summary>Whether the ad-network wrapper has finished initialising (tests put a stand-in here).</summary>
+    public static Func<bool> AdWrapperInitialized = WrapperInitialized;
 
-    /// <summary>Asks the ad-network wrapper for its app-open ad; the wrapper supplies it.</summary>
-    public static Action ShowAppOpenAd = () => { };
+    /// <summary>Asks the ad-network wrapper for its app-open ad (tests put a stand-in here).</summary>
+    public static Action ShowAppOpenAd = AskWrapperForAppOpen;
+
+    public static bool WrapperInitialized() => AdMob.Instance is { isAdmobInitialized: true };
+
+    public static void AskWrapperForAppOpen()
+    {
+        if (AdMob.Instance.Exists()) AdMob.Instance.ShowAppOpenAd();
+    }
 
     private bool _started;
 

@@ -1,17 +1,414 @@
+using System.Globalization;
+
 namespace Tracepaint.Game;
 
-/// <summary>The ad-network wrapper (fallback network and app-open ads).</summary>
+/// <summary>
+/// The ad-network wrapper: keeps one loaded ad of each full-screen kind, builds the banner, shows an app-open ad
+/// when the player comes back to the app, and reports every paid notification as revenue. The fallback of
+/// <see cref="AdsManager"/>, and the banner's network while <see cref="GlobalConstant.collapsable"/> is set.
+/// </summary>
 public class AdMob : Behaviour
 {
-    public static AdMob? instance;
+    public enum RequestFloorType
+    {
+        High = 0,
+        Meduim = 1,
+        Simple = 2,
+    }
 
-    /// <summary>Set while a full-screen ad is up, so returning to the app shows no app-open ad.</summary>
+    public static AdMob? Instance;
+
+    /// <summary>The same wrapper under the name some callers use.</summary>
+    public static AdMob? instance
+    {
+        get => Instance;
+        set => Instance = value;
+    }
+
+    public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
+
+    public string interstitialID = AdSettings.Unconfigured;
+    public string rewardedID = AdSettings.Unconfigured;
+    public string appOpenID = AdSettings.Unconfigured;
+    public string bannerID = AdSettings.Unconfigured;
+    public string bannerIDMed = AdSettings.Unconfigured;
+    public string bannerIDHigh = AdSettings.Unconfigured;
+    public string InterHighFloorID = AdSettings.Unconfigured;
+    public string InterMediumFloorID = AdSettings.Unconfigured;
+    public string appId = AdSettings.Unconfigured;
+    public RequestFloorType FloorType;
+    public BannerSize RectbannerSize = BannerSize.MediumRectangle;
+    public float deltaTime;
+    public bool Once;
+
+    /// <summary>A full-screen ad of the game is up or was just asked for: the next return to the app shows no app-open ad.</summary>
     public bool isInterstialAdPresent;
+    public bool isAdmobInitialized;
+    public BannerPosition bannerPosition = BannerPosition.Bottom;
+    public BannerSize bannerSize = BannerSize.Adaptive;
+    public BannerPosition rectbannerPosition = BannerPosition.TopLeft;
+    public BannerSize rectbannerSize = BannerSize.MediumRectangle;
 
-    /// <summary>Banners asked for so far (the collapsible banner after a win).</summary>
+    public Action? OnAdLoadedEvent;
+    public Action? OnAdFailedToLoadEvent;
+    public Action? OnAdOpeningEvent;
+    public Action? OnAdFailedToShowEvent;
+    public Action? OnUserEarnedRewardEvent;
+    public Action? OnAdClosedEvent;
+
+    /// <summary>Banners asked for so far.</summary>
     public int bannerRequests;
 
-    protected internal override void Awake() => instance = this;
+#pragma warning disable CS0414 // declared by the design, never read
+    private string outputMessage = "";
+#pragma warning restore CS0414
+    private DateTime appOpenExpireTime;
+    private NetworkAd? appOpenAd;
+    private NetworkBannerView? bannerView;
+    private NetworkAd? interstitialAd;
+    private NetworkAd? rewardedAd;
+    private NetworkAd? rewardedInterstitialAd;
+    private IAdNetworkSdk? _sdk;
+    private AdSettings _settings = new();
 
-    public void RequestBannerAd() => bannerRequests++;
+    /// <summary>The position and size settings as the SDK would take them (the requests do not use them).</summary>
+    public (BannerPosition Position, BannerSize Size, BannerPosition RectPosition, BannerSize RectSize) SdkBannerSpecs { get; private set; }
+
+    public bool IsAppOpenAdAvailable => appOpenAd is not null && appOpenAd.CanShowAd();
+    public bool HasInterstitial => interstitialAd is not null;
+    public bool HasRewarded => rewardedAd is not null;
+    public bool HasBannerView => bannerView is not null;
+
+    protected internal override void Awake()
+    {
+        Time.TargetFrameRate = 90;
+        if (!Instance.Exists()) Instance = this;
+        Objects.DontDestroyOnLoad(SceneObject);
+        _settings = AppSettings.Current.Ads;
+        _sdk = ServiceRegistry.Current<IAdNetworkSdk>();
+    }
+
+    protected internal override void Start()
+    {
+        if (_sdk is null) return;
+        _sdk.PauseOnBackground = true;
+        List<string> devices = [_settings.SimulatorMarker, _settings.TestDeviceId];
+        BannerSpecs();
+        _sdk.SetRequestConfiguration(new NetworkRequestConfiguration(null, devices));
+        _sdk.Initialize(HandleInitCompleteAction);
+    }
+
+    private void BannerSpecs() => SdkBannerSpecs = (bannerPosition, bannerSize, rectbannerPosition, rectbannerSize);
+
+    private void HandleInitCompleteAction(string status)
+    {
+        Log.Info("Initialization complete.");
+        _sdk!.RunOnNextUpdate(() =>
+        {
+            RequestAndLoadAppOpenAd();
+            RequestAndLoadInterstitialAd();
+            RequestBannerAd();
+            RequestAndLoadRewardedAd();
+            isAdmobInitialized = true;
+        });
+    }
+
+    private NetworkAdRequest CreateAdRequest()
+    {
+        var request = new NetworkAdRequest();
+        request.Keywords.Add(_settings.RequestKeyword);
+        return request;
+    }
+
+    private static void PrintStatus(string message) => Log.Info(message);
+
+    // Banner
+
+    public void RequestBannerAd()
+    {
+        bannerRequests++;
+        if (_sdk is null) return;
+        var collapsible = GlobalConstant.collapsable;
+        PrintStatus(collapsible ? "Requesting ColapBanner ad." : "Requesting Banner ad.");
+        if (bannerView is not null) bannerView.Destroy();
+        var view = _sdk.CreateBannerView(collapsible ? _settings.AdmobCollapsibleBannerUnit : _settings.AdmobPlainBannerUnit, collapsible);
+        bannerView = view;
+        view.OnBannerAdLoaded += () =>
+        {
+            PrintStatus(collapsible ? "Col Banner ad loaded." : "Banner ad loaded.");
+            OnAdLoadedEvent?.Invoke();
+        };
+        view.OnBannerAdLoadFailed += error =>
+        {
+            PrintStatus("Banner ad failed to load with error: " + error);
+            OnAdFailedToLoadEvent?.Invoke();
+        };
+        view.OnAdImpressionRecorded += () => PrintStatus("Banner ad recorded an impression.");
+        view.OnAdClicked += () => PrintStatus("Banner ad recorded a click.");
+        view.OnAdFullScreenContentOpened += () =>
+        {
+            PrintStatus("Banner ad opening.");
+            OnAdOpeningEvent?.Invoke();
+        };
+        view.OnAdFullScreenContentClosed += () =>
+        {
+            if (!collapsible) RequestBannerAd();
+            PrintStatus("Banner ad closed.");
+            OnAdClosedEvent?.Invoke();
+        };
+        view.OnAdPaid += value =>
+        {
+            PrintStatus(string.Format(CultureInfo.InvariantCulture, "Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
+            Report(value, "Banner");
+        };
+        if (collapsible)
+        {
+            var request = new NetworkAdRequest();
+            request.Extras["collapsible"] = "bottom";
+            view.LoadAd(request);
+            view.Show();
+        }
+        else
+        {
+            view.LoadAd(CreateAdRequest());
+        }
+    }
+
+    public void ShowBanner()
+    {
+        if (GlobalConstant.collapsable)
+        {
+            if (bannerView is not null) bannerView.Destroy();
+            bannerView = null;
+            RequestBannerAd();
+        }
+        else if (bannerView is not null) bannerView.Show();
+        else RequestBannerAd();
+    }
+
+    public void HideBanner()
+    {
+        if (bannerView is null) return;
+        bannerView.Hide();
+        bannerView = null;
+    }
+
+    // Interstitial
+
+    public void RequestAndLoadInterstitialAd()
+    {
+        PrintStatus("Requesting Interstitial ad.");
+        if (interstitialAd is not null) interstitialAd.Destroy();
+        interstitialAd = null;
+        _sdk?.Load(NetworkAdKind.Interstitial, interstitialID, CreateAdRequest(), (ad, error) =>
+        {
+            if (!Loaded(ad, error, "Interstitial ad failed to load with error: ", "Interstitial ad failed to load.", "Interstitial ad loaded.")) return;
+            interstitialAd = ad;
+            Subscribe(ad!, "Interstitial ad", "Interstitial", () =>
+            {
+                PrintStatus("Interstitial ad closed.");
+                RequestAndLoadInterstitialAd();
+                OnAdClosedEvent?.Invoke();
+            });
+        });
+    }
+
+    public void ShowInterstitial()
+    {
+        var analytics = AnalyticsManager.instance;
+        if (interstitialAd is not null && interstitialAd.CanShowAd())
+        {
+            isInterstialAdPresent = true;
+            interstitialAd.Show();
+            if (analytics.Exists()) analytics.CustomOtherEvent("Admob_Inter_Shown");
+            return;
+        }
+        RequestAndLoadInterstitialAd();
+        PrintStatus("Interstitial ad is not ready yet.");
+        if (analytics.Exists()) analytics.CustomOtherEvent("Admob_Inter_Failed");
+    }
+
+    public void DestroyInterstitialAd()
+    {
+        if (interstitialAd is not null) interstitialAd.Destroy();
+    }
+
+    // Rewarded video
+
+    public void RequestAndLoadRewardedAd()
+    {
+        PrintStatus("Requesting Rewarded ad.");
+        _sdk?.Load(NetworkAdKind.Rewarded, rewardedID, CreateAdRequest(), (ad, error) =>
+        {
+            if (!Loaded(ad, error, "Rewarded ad failed to load with error: ", "Rewarded ad failed to load.", "Rewarded ad loaded.")) return;
+            rewardedAd = ad;
+        });
+    }
+
+    public void ShowRewardedAdmob()
+    {
+        if (rewardedAd is null)
+        {
+            Toast.Show("Reward is not Loaded yet", 2f);
+            RequestAndLoadRewardedAd();
+            return;
+        }
+        var ad = rewardedAd;
+        rewardedAd = null;
+        var earned = false;
+        Subscribe(ad, "Rewarded ad", "Rewarded", () =>
+        {
+            // Only a video watched to its end pays; one closed early has earned nothing.
+            if (earned) Data_GF.RewardedAdWatched();
+            else PrintStatus("Rewarded ad closed before its end: no reward.");
+            RequestAndLoadRewardedAd();
+            PrintStatus("Rewarded ad closed.");
+            OnAdClosedEvent?.Invoke();
+        });
+        ad.Show(reward =>
+        {
+            earned = true;
+            isInterstialAdPresent = true;
+            PrintStatus("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
+        });
+    }
+
+    // Rewarded interstitial
+
+    public void RequestAndLoadRewardedInterstitialAd()
+    {
+        PrintStatus("Requesting Rewarded Interstitial ad.");
+        _sdk?.Load(NetworkAdKind.RewardedInterstitial, rewardedID, CreateAdRequest(), (ad, error) =>
+        {
+            if (!Loaded(ad, error, "Rewarded interstitial ad failed to load with error: ", "Rewarded interstitial ad failed to load.", "Rewarded interstitial ad loaded.")) return;
+            rewardedInterstitialAd = ad;
+            Subscribe(ad!, "Rewarded interstitial ad", "rewardedInterstitial", () =>
+            {
+                PrintStatus("Rewarded interstitial ad closed.");
+                OnAdClosedEvent?.Invoke();
+            });
+        });
+    }
+
+    public void ShowRewardedInterstitialAd()
+    {
+        if (rewardedInterstitialAd is not null)
+        {
+            rewardedInterstitialAd.Show(reward =>
+                PrintStatus("Rewarded interstitial granded a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture)));
+            return;
+        }
+        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+        PrintStatus("Rewarded interstitial ad is not ready yet.");
+    }
+
+    // App-open ad
+
+    public void RequestAndLoadAppOpenAd()
+    {
+        PrintStatus(GlobalConstant.IsAppOpen + "GlobalConstant.IsAppOpens");
+        if (!GlobalConstant.IsAppOpen) return;
+        PrintStatus("Requesting App Open ad.");
+        DestroyAppOpenAd();
+        _sdk?.Load(NetworkAdKind.AppOpen, appOpenID, CreateAdRequest(), (ad, error) =>
+        {
+            if (!Loaded(ad, error, "App open ad failed to load with error: ", "App open ad failed to load.",
+                    "App Open ad loaded. Please background the app and return.")) return;
+            appOpenExpireTime = DateTime.Now + APPOPEN_TIMEOUT;
+            appOpenAd = ad;
+            Subscribe(ad!, "App open ad", "AppOpen", () =>
+            {
+                PrintStatus("App open ad closed.");
+                if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowBanner();
+                OnAdClosedEvent?.Invoke();
+            }, opened: "App open ad opened.");
+        });
+    }
+
+    public void ShowAppOpenAd()
+    {
+        if (!GlobalConstant.IsAppOpen) return;
+        PrintStatus($"IsAppOpen {GlobalConstant.IsAppOpen}, app-open ad available {IsAppOpenAdAvailable}");
+        if (appOpenAd is not null && appOpenAd.CanShowAd())
+        {
+            if (AdsManager.Insatance.Exists()) AdsManager.Insatance.HideBanner();
+            HideBanner();
+            appOpenAd.Show();
+            return;
+        }
+        RequestAndLoadAppOpenAd();
+    }
+
+    public void DestroyAppOpenAd()
+    {
+        if (appOpenAd is null) return;
+        appOpenAd.Destroy();
+        appOpenAd = null;
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        if (!isInterstialAdPresent)
+        {
+            PrintStatus("InsideAppopen");
+            ShowAppOpenAd();
+        }
+        else
+        {
+            isInterstialAdPresent = false;
+        }
+    }
+
+    public void OnAppStateChanged(string state) => PrintStatus("App State is " + state);
+
+    public void OpenAdInspector()
+    {
+        PrintStatus("Opening Ad inspector.");
+        _sdk?.OpenAdInspector(error => PrintStatus(error is null
+            ? "Ad inspector opened successfully."
+            : "Ad inspector failed to open with error: " + error));
+    }
+
+    public void LoadUmpScene() => Scenes.Load(UmpManager.SceneName);
+
+    private static bool Loaded(NetworkAd? ad, string? error, string errorText, string noAdText, string loadedText)
+    {
+        if (error is not null)
+        {
+            PrintStatus(errorText + error);
+            return false;
+        }
+        if (ad is null)
+        {
+            PrintStatus(noAdText);
+            return false;
+        }
+        PrintStatus(loadedText);
+        return true;
+    }
+
+    private void Subscribe(NetworkAd ad, string kind, string revenueType, Action closed, string? opened = null)
+    {
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            PrintStatus(opened ?? kind + " opening.");
+            OnAdOpeningEvent?.Invoke();
+        };
+        ad.OnAdFullScreenContentClosed += closed;
+        ad.OnAdImpressionRecorded += () => PrintStatus(kind + " recorded an impression.");
+        ad.OnAdClicked += () => PrintStatus(kind + " recorded a click.");
+        ad.OnAdFullScreenContentFailed += error => PrintStatus(kind + " failed to show with error: " + error);
+        ad.OnAdPaid += value =>
+        {
+            Report(value, revenueType);
+            if (revenueType == "AppOpen")
+                PrintStatus(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", "App open ad received a paid event.", value.CurrencyCode, value.Value));
+        };
+    }
+
+    private static void Report(AdValue value, string adType)
+    {
+        if (AnalyticsManager.instance.Exists()) AnalyticsManager.instance.Revenue_ReportAdmob(value, adType);
+    }
 }

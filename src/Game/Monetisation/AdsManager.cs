@@ -1,21 +1,321 @@
 namespace Tracepaint.Game;
 
-/// <summary>The one place the game asks for advertising: interstitials, rewarded videos, the banner.</summary>
+/// <summary>
+/// The one place the game asks for advertising: interstitials at named placements, rewarded videos and the banner.
+/// The mediation SDK comes first; the ad-network wrapper <see cref="AdMob"/> is the fallback whenever it has
+/// nothing ready. The ad units and the key come from the app's settings.
+/// </summary>
 public class AdsManager : Behaviour
 {
     public static AdsManager? Insatance;
 
+    public string MaxSdkKey = AdSettings.Unconfigured;
+    public string simpleBannerAdUnitId = AdSettings.Unconfigured;
+    public string InterstitialAdUnitId = AdSettings.Unconfigured;
+    public string RewardedAdUnitId = AdSettings.Unconfigured;
+    public string MRecAdUnitId = AdSettings.Unconfigured;
+    public string Admob_App_Id = AdSettings.Unconfigured;
+    public string Admob_Banner_Simple = AdSettings.Unconfigured;
+    public string Admob_Banner_Med = AdSettings.Unconfigured;
+    public string Admob_Banner_High = AdSettings.Unconfigured;
+    public string Admob_Inter_Id = AdSettings.Unconfigured;
+    public string Admob_Rewarded_Id = AdSettings.Unconfigured;
+    public string Admob_AppOpen_Id = AdSettings.Unconfigured;
+    public BannerPosition bannerPosition = BannerPosition.Bottom;
+    public BannerSize bannerSize = BannerSize.Adaptive;
+    public BannerPosition rectbannerPosition = BannerPosition.TopLeft;
+    public BannerSize rectbannerSize = BannerSize.MediumRectangle;
+    public bool IsRewardedLoaded;
+
+    /// <summary>Placements asked for, in order (every request, whatever was shown).</summary>
     public List<string> shownInterstitials = new();
+    /// <summary>Rewarded videos asked for.</summary>
     public int rewardedRequests;
-    public bool bannerShown;
+
+    private bool _isBannerShowing;
+    private bool _isBannerReady;
+#pragma warning disable CS0169, CS0414 // declared by the design, used by no flow
+    private bool _isFlooringBannerReady;
+    private bool _isFlooringBannerShowing;
+#pragma warning restore CS0169, CS0414
+    private bool isMRecShowing;
+    private int interstitialRetryAttempt;
+    private int rewardedRetryAttempt;
+    private IMediationAdSdk? _sdk;
+
+    /// <summary>The facade last asked for the banner to be shown.</summary>
+    public bool bannerShown => _isBannerShowing;
+    public bool IsBannerReady => _isBannerReady;
+    public int InterstitialRetryAttempt => interstitialRetryAttempt;
+    public int RewardedRetryAttempt => rewardedRetryAttempt;
+
+    /// <summary>Seconds before the next load after the <paramref name="attempt"/>-th failure in a row: 2^n, kept finite however many.</summary>
+    public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Clamp(attempt, 0, 127));
 
     protected internal override void Awake()
     {
         if (!Insatance.Exists()) Insatance = this;
+        Objects.DontDestroyOnLoad(SceneObject);
+        TakeSettings(AppSettings.Current.Ads);
+        ServiceRegistry.Current<IDesignAnalyticsSdk>()?.Initialize();
+        _sdk = ServiceRegistry.Current<IMediationAdSdk>();
+        if (_sdk is null) return;
+        _sdk.SetSdkKey(MaxSdkKey);
+        _sdk.InitializeSdk();
     }
 
-    public void ShowInterstitial(string placement) => shownInterstitials.Add(placement);
-    public void ShowRewardedAd() => rewardedRequests++;
-    public void ShowBanner() => bannerShown = true;
-    public void HideBanner() => bannerShown = false;
+    protected internal override void Start()
+    {
+        if (_sdk is not null) _sdk.OnSdkInitializedEvent += OnSdkInitialized;
+        if (AdMob.Instance.Exists())
+        {
+            var w = AdMob.Instance;
+            w.appId = Admob_App_Id;
+            w.appOpenID = Admob_AppOpen_Id;
+            w.bannerID = Admob_Banner_Simple;
+            w.interstitialID = Admob_Inter_Id;
+            w.rewardedID = Admob_Rewarded_Id;
+            w.bannerPosition = bannerPosition;
+            w.bannerSize = bannerSize;
+        }
+        if (ServiceRegistry.Current<IAdNetworkSdk>() is { } network)
+        {
+            network.PauseOnBackground = true;
+            network.RaiseAdEventsOnUnityMainThread = true;
+        }
+        // Initialised before this start (a second facade): go on as the notification would have.
+        if (_sdk is { IsInitialized: true }) OnSdkInitialized();
+    }
+
+    private void TakeSettings(AdSettings s)
+    {
+        MaxSdkKey = s.MaxSdkKey;
+        simpleBannerAdUnitId = s.BannerAdUnitId;
+        InterstitialAdUnitId = s.InterstitialAdUnitId;
+        RewardedAdUnitId = s.RewardedAdUnitId;
+        MRecAdUnitId = s.MrecAdUnitId;
+        Admob_App_Id = s.AdmobAppId;
+        Admob_Banner_Simple = s.AdmobBannerId;
+        Admob_Banner_Med = s.AdmobBannerMedId;
+        Admob_Banner_High = s.AdmobBannerHighId;
+        Admob_Inter_Id = s.AdmobInterstitialId;
+        Admob_Rewarded_Id = s.AdmobRewardedId;
+        Admob_AppOpen_Id = s.AdmobAppOpenId;
+    }
+
+    private bool _initialised;
+
+    private void OnSdkInitialized()
+    {
+        if (_initialised || _sdk is null) return;
+        _initialised = true;
+        Log.Info("MAX SDK Initialized");
+        InitializeInterstitialAds();
+        InitializeBannerAds();
+        InitializeRewardedAds();
+    }
+
+    // Revenue stays bound to the manager that was the instance when the ads were set up.
+    private Action<string, MediationAdInfo> RevenueHandler()
+    {
+        var manager = AnalyticsManager.instance;
+        return (unit, info) =>
+        {
+            if (manager.Exists()) manager.Revenue_ReportMax(unit, info);
+        };
+    }
+
+    private void InitializeInterstitialAds()
+    {
+        var e = _sdk!.Interstitial;
+        e.OnAdLoadedEvent += OnInterstitialLoadedEvent;
+        e.OnAdLoadFailedEvent += OnInterstitialFailedEvent;
+        e.OnAdDisplayFailedEvent += InterstitialFailedToDisplayEvent;
+        e.OnAdHiddenEvent += OnInterstitialDismissedEvent;
+        e.OnAdRevenuePaidEvent += RevenueHandler();
+        LoadInterstitial();
+    }
+
+    private void InitializeRewardedAds()
+    {
+        var e = _sdk!.Rewarded;
+        e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
+        e.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
+        e.OnAdDisplayFailedEvent += OnRewardedAdFailedToDisplayEvent;
+        e.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
+        e.OnAdClickedEvent += OnRewardedAdClickedEvent;
+        e.OnAdHiddenEvent += OnRewardedAdDismissedEvent;
+        e.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
+        e.OnAdRevenuePaidEvent += RevenueHandler();
+        LoadRewardedAd();
+    }
+
+    private void InitializeBannerAds()
+    {
+        _sdk!.CreateBanner(simpleBannerAdUnitId, MediationAdPosition.BottomCenter);
+        _sdk.SetBannerBackgroundColor(simpleBannerAdUnitId, new Color(0, 0, 0, 0));
+        var e = _sdk.Banner;
+        e.OnAdLoadedEvent += OnBannerAdLoadedEvent;
+        e.OnAdLoadFailedEvent += OnBannerAdLoadFailedEvent;
+        e.OnAdClickedEvent += OnBannerAdClickedEvent;
+        e.OnAdExpandedEvent += OnBannerAdExpandedEvent;
+        e.OnAdCollapsedEvent += OnBannerAdCollapsedEvent;
+        e.OnAdRevenuePaidEvent += RevenueHandler();
+    }
+
+    private void InitializeMRecAds() => _sdk?.CreateMRec(MRecAdUnitId, MediationAdPosition.TopLeft);
+
+    public void ShowInterstitial(string placement)
+    {
+        shownInterstitials.Add(placement);
+        var analytics = AnalyticsManager.instance;
+        if (analytics.Exists()) analytics.InterstitialEvent(placement);
+        if (_sdk is not null && _sdk.IsInterstitialReady(InterstitialAdUnitId))
+        {
+            if (AdMob.Instance.Exists()) AdMob.Instance.isInterstialAdPresent = true;
+            _sdk.ShowInterstitial(InterstitialAdUnitId);
+            if (analytics.Exists()) analytics.CustomOtherEvent("Max_Inter_Shown");
+            return;
+        }
+        if (analytics.Exists()) analytics.CustomOtherEvent("Max_Inter_Failed");
+        if (AdMob.Instance.Exists()) AdMob.Instance.ShowInterstitial();
+    }
+
+    public void ShowRewardedAd()
+    {
+        rewardedRequests++;
+        if (_sdk is not null && _sdk.IsRewardedAdReady(RewardedAdUnitId))
+        {
+            if (AdMob.Instance.Exists()) AdMob.Instance.isInterstialAdPresent = true;
+            _sdk.ShowRewardedAd(RewardedAdUnitId);
+        }
+        else if (AdMob.Instance.Exists())
+        {
+            AdMob.Instance.ShowRewardedAdmob();
+        }
+    }
+
+    public void ShowBanner()
+    {
+        if (GlobalConstant.collapsable)
+        {
+            _isBannerShowing = true;
+            if (AdMob.Instance.Exists()) AdMob.Instance.ShowBanner();
+            return;
+        }
+        if (AdMob.Instance.Exists()) AdMob.Instance.HideBanner();
+        _sdk?.ShowBanner(simpleBannerAdUnitId);
+        _isBannerShowing = true;
+    }
+
+    public void HideBanner()
+    {
+        _isBannerReady = false;
+        _sdk?.HideBanner(simpleBannerAdUnitId);
+        _isBannerShowing = false;
+    }
+
+    public void DestroyBanner()
+    {
+        _isBannerReady = false;
+        _sdk?.DestroyBanner(simpleBannerAdUnitId);
+        _isBannerShowing = false;
+    }
+
+    public void ToggleBannerVisibility()
+    {
+        if (_isBannerShowing) _sdk?.HideBanner(simpleBannerAdUnitId);
+        else _sdk?.ShowBanner(simpleBannerAdUnitId);
+        _isBannerShowing = !_isBannerShowing;
+    }
+
+    public bool IsBannerAdAvailable() => _isBannerReady;
+
+    public void ShowMREC() => _sdk?.ShowMRec(MRecAdUnitId);
+    public void HideMREC() => _sdk?.HideMRec(MRecAdUnitId);
+
+    private void ToggleMRecVisibility()
+    {
+        if (isMRecShowing) _sdk?.HideMRec(MRecAdUnitId);
+        else _sdk?.ShowMRec(MRecAdUnitId);
+        isMRecShowing = !isMRecShowing;
+    }
+
+    private void LoadInterstitial() => _sdk?.LoadInterstitial(InterstitialAdUnitId);
+    private void LoadRewardedAd() => _sdk?.LoadRewardedAd(RewardedAdUnitId);
+
+    private void OnInterstitialLoadedEvent(string adUnitId, MediationAdInfo adInfo) => interstitialRetryAttempt = 0;
+
+    private void OnInterstitialFailedEvent(string adUnitId, string error)
+    {
+        interstitialRetryAttempt = interstitialRetryAttempt == int.MaxValue ? int.MaxValue : interstitialRetryAttempt + 1;
+        Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
+    }
+
+    private void InterstitialFailedToDisplayEvent(string adUnitId, string error, MediationAdInfo adInfo)
+    {
+        Log.Info("Interstitial failed to display with error code: " + error);
+        LoadInterstitial();
+    }
+
+    private void OnInterstitialDismissedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        Log.Info("Interstitial dismissed");
+        LoadInterstitial();
+    }
+
+    private void OnRewardedAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        Log.Info("Rewarded ad loaded");
+        IsRewardedLoaded = true;
+        rewardedRetryAttempt = 0;
+    }
+
+    private void OnRewardedAdFailedEvent(string adUnitId, string error)
+    {
+        Log.Info("Rewarded ad failed to load with error code: " + error);
+        rewardedRetryAttempt = rewardedRetryAttempt == int.MaxValue ? int.MaxValue : rewardedRetryAttempt + 1;
+        IsRewardedLoaded = false;
+        Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
+    }
+
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, string error, MediationAdInfo adInfo)
+    {
+        Log.Info("Rewarded ad failed to display with error code: " + adInfo);
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad displayed");
+
+    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad clicked");
+
+    private void OnRewardedAdDismissedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        Log.Info("Rewarded ad dismissed");
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdReceivedRewardEvent(string adUnitId, MediationReward reward, MediationAdInfo adInfo)
+    {
+        Data_GF.RewardedAdWatched();
+        Log.Info("Rewarded ad received reward");
+    }
+
+    private void OnBannerAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        Log.Info("Max banner is loaded" + (_isBannerReady ? "True" : "False"));
+        _isBannerReady = true;
+    }
+
+    private void OnBannerAdLoadFailedEvent(string adUnitId, string error) => _isBannerReady = false;
+    private void OnBannerAdCollapsedEvent(string adUnitId, MediationAdInfo adInfo) => _isBannerReady = false;
+
+    private void OnBannerAdClickedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+    }
+
+    private void OnBannerAdExpandedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+    }
+
 }

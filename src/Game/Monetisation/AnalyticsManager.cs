@@ -1,38 +1,131 @@
+using System.Globalization;
+
 namespace Tracepaint.Game;
 
-/// <summary>Sends the game's reports to both analytics back ends under one naming scheme.</summary>
+/// <summary>
+/// Sends the game's reports to both analytics back ends under one naming scheme (a prefix for the kind, then the
+/// caller's placement), and ad revenue from both networks to the analytics SDK and the attribution SDK.
+/// </summary>
 public class AnalyticsManager : Behaviour
 {
     public static AnalyticsManager? instance;
 
     private static readonly string[] ProgressionNames = ["", "GD_LVL_Start", "GD_LVL_Complete", "GD_LVL_Fail", "GD_LVL_Tie", "GD_LVL_Retry"];
 
-    protected internal override void Awake() => instance = this;
+    protected internal override void Awake()
+    {
+        // The newest manager replaces the one before.
+        if (instance.Exists() && instance != this) Objects.Destroy(instance);
+        instance = this;
+    }
 
     public static string ProgressionName(int id) => id >= 1 && id < ProgressionNames.Length ? ProgressionNames[id] : "";
 
+    private static IAnalyticsSdk? Firebase => ServiceRegistry.Current<IAnalyticsSdk>();
+    private static IDesignAnalyticsSdk? GameAnalytics => ServiceRegistry.Current<IDesignAnalyticsSdk>();
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
     public void ProgressionEvent(int Id, int LevelNumber)
     {
-        var p = ProgressionName(Id) + LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ServiceRegistry.Current<IAnalyticsSdk>()?.LogEvent(p);
-        Log.Info("FB_ProgressionEvent :" + p);
-        var ga = ServiceRegistry.Current<IDesignAnalyticsSdk>();
-        ga?.ProgressionEvent((ProgressionStatus)Math.Clamp(Id, 0, 3), LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ga?.DesignEvent(p);
-        Log.Info("GA_ProgressionEvent :" + p);
+        var p = ProgressionName(Id);
+        FB_ProgressionEvent(p, LevelNumber);
+        GA_ProgressionEvent(Id, p, LevelNumber);
     }
 
-    public void VideoEvent(string placement) => Report("ADS_REWARDED_", placement);
-    public void InterstitialEvent(string placement) => Report("ADS_INTER_", placement);
-    public void CustomScreenEvent(string placement) => Report("GD_SCREEN_", placement);
-    public void CustomBtnEvent(string placement) => Report("GD_BTN_", placement);
-    public void CustomOtherEvent(string placement) => Report("GD_Other_", placement);
-
-    private static void Report(string prefix, string placement)
+    public void FB_ProgressionEvent(string msg, int LevelNumber)
     {
-        ServiceRegistry.Current<IAnalyticsSdk>()?.LogEvent(prefix + placement);
+        if (firebasecall.Instance is not { firebaseInitialized: true }) return;
+        Firebase?.LogEvent(msg + Number(LevelNumber));
+        Log.Info("FB_ProgressionEvent :" + msg + Number(LevelNumber));
+    }
+
+    public void GA_ProgressionEvent(int Id, string msg, int LevelNumber)
+    {
+        var ga = GameAnalytics;
+        ga?.ProgressionEvent((ProgressionStatus)Id, Number(LevelNumber));
+        ga?.DesignEvent(msg + Number(LevelNumber));
+        Log.Info("GA_ProgressionEvent :" + msg + Number(LevelNumber));
+    }
+
+    public void VideoEvent(string placement) => Both("ADS_REWARDED_", placement);
+    public void InterstitialEvent(string placement) => Both("ADS_INTER_", placement);
+    public void CustomScreenEvent(string placement) => Both("GD_SCREEN_", placement);
+    public void CustomBtnEvent(string placement) => Both("GD_BTN_", placement);
+    public void CustomOtherEvent(string placement) => Both("GD_Other_", placement);
+    public void IAPEvent(string sku) => Both("IAP_", sku);
+
+    public void FB_VideoEvent(string placement) => FB("ADS_REWARDED_", placement);
+    public void GA_VideoEvent(string placement) => GA("ADS_REWARDED_", placement);
+    public void FB_InterstitialEvent(string placement) => FB("ADS_INTER_", placement);
+    public void GA_InterstitialEvent(string placement) => GA("ADS_INTER_", placement);
+    public void FB_CustomScreenEvent(string placement) => FB("GD_SCREEN_", placement);
+    public void GA_CustomScreenEvent(string placement) => GA("GD_SCREEN_", placement);
+    public void FB_CustomBtnEvent(string placement) => FB("GD_BTN_", placement);
+    public void GA_CustomBtnEvent(string placement) => GA("GD_BTN_", placement);
+    public void FB_CustomOtherEvent(string placement) => FB("GD_Other_", placement);
+    public void GA_CustomOtherEvent(string placement) => GA("GD_Other_", placement);
+    public void FB_IAPEvent(string sku) => FB("IAP_", sku);
+    public void GA_IAPEvent(string sku) => GA("IAP_", sku);
+
+    private static void Both(string prefix, string placement)
+    {
+        FB(prefix, placement);
+        GA(prefix, placement);
+    }
+
+    private static void FB(string prefix, string placement)
+    {
+        Firebase?.LogEvent(prefix + placement);
         Log.Info("FB_" + prefix + placement);
-        ServiceRegistry.Current<IDesignAnalyticsSdk>()?.DesignEvent(prefix + placement);
+    }
+
+    private static void GA(string prefix, string placement)
+    {
+        GameAnalytics?.DesignEvent(prefix + placement);
         Log.Info("GA_" + prefix + placement);
+    }
+
+    /// <summary>Revenue of a mediation ad, always in US dollars; the ad unit is reported by its tag.</summary>
+    public void Revenue_ReportMax(string adUnitId, MediationAdInfo info)
+    {
+        // The unit goes out as its tag: no configured identifier is written where people read.
+        var unit = IdentifierTag.Of(info.AdUnitIdentifier);
+        ServiceRegistry.Current<IAttributionSdk>()?.AdRevenue("applovin_max_sdk", info.Revenue, "USD", info.NetworkName, unit);
+        Log.Info("EnterMax" + info);
+        List<KeyValuePair<string, object>> parameters =
+        [
+            new("ad_platform", "AppLovin"),
+            new("ad_source", info.NetworkName),
+            new("ad_unit_name", unit),
+            new("ad_format", info.AdFormat),
+            new("value", info.Revenue),
+            new("currency", "USD"),
+        ];
+        Firebase?.LogEvent("ad_impression", parameters);
+        Firebase?.LogEvent("paid_ad_impression", parameters);
+    }
+
+    /// <summary>
+    /// The ad network's value in micro-units, converted in 32-bit arithmetic as the network's plug-in does:
+    /// 1,234 micro-units report 0.0012339999666437507.
+    /// </summary>
+    public static double AdmobRevenue(long micros) => (double)((float)micros / 1000000f);
+
+    /// <summary>Revenue of an ad-network ad; the attribution record is always in US dollars.</summary>
+    public void Revenue_ReportAdmob(AdValue adValue, string adType)
+    {
+        var revenue = AdmobRevenue(adValue.Value);
+        Log.Info("EnterAdmob" + revenue.ToString(CultureInfo.InvariantCulture));
+        List<KeyValuePair<string, object>> parameters =
+        [
+            new("ad_platform", "Admob"),
+            new("ad_source", "Simple Admob"),
+            new("ad_format", "Admob_" + adType),
+            new("value", revenue),
+            new("currency", adValue.CurrencyCode),
+        ];
+        Firebase?.LogEvent("ad_impression", parameters);
+        Firebase?.LogEvent("paid_ad_impression", parameters);
+        ServiceRegistry.Current<IAttributionSdk>()?.AdRevenue("admob_sdk", revenue, "USD", null, null);
     }
 }

@@ -14,8 +14,8 @@ namespace Tracepaint.Platform.Hosting;
 /// and keys feed the pointer and keyboard, the engine runs one frame on the real frame time (clamped to
 /// <see cref="WindowHostOptions.MaxFrameSeconds"/>), then the world, the UI and the overlays are drawn into a
 /// render target of the game's screen size (9:16), which is drawn letterboxed into the window.
-/// F11 toggles full screen, F12 saves a screenshot into the data folder. Losing focus or being minimised
-/// pauses the application (<see cref="Engine.SetApplicationPaused"/>).
+/// F11 toggles full screen, F12 saves a screenshot into the data folder. Being minimised pauses the
+/// application and being restored resumes it (<see cref="Engine.SetApplicationPaused"/>).
 /// </summary>
 public sealed partial class WindowHost : IDisposable
 {
@@ -36,7 +36,7 @@ public sealed partial class WindowHost : IDisposable
     private bool _hasTarget;
     private Rectangle _viewport;
     private int _appliedFps;
-    private bool _seenFocus;
+    private bool _minimised;
     private bool _mouseHeld;
     private Vector2 _mousePosition = new(float.NaN, float.NaN);
     private bool _open;
@@ -278,13 +278,17 @@ public sealed partial class WindowHost : IDisposable
         if (wheel != 0) UiInput.For(Engine).Scroll(position, -wheel * 120f);
     }
 
+    /// <summary>
+    /// Minimising the window is a phone app going to the background, and restoring it the return (which may show
+    /// an app-open ad); a mere change of focus is neither.
+    /// </summary>
     private void TrackFocus()
     {
         if (Settings.Hidden) return;
-        var focused = RL.IsWindowFocused() && !RL.IsWindowMinimized();
-        // A window manager may never give focus (a bare virtual display): only a loss after a gain pauses.
-        if (focused) _seenFocus = true;
-        if (_seenFocus) Engine.SetApplicationPaused(!focused);
+        var minimised = RL.IsWindowMinimized();
+        if (minimised == _minimised) return;
+        _minimised = minimised;
+        Engine.SetApplicationPaused(minimised);
     }
 
     private void Render()

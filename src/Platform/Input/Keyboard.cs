@@ -8,6 +8,10 @@ public sealed class Keyboard
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pendingDown = new();
     private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _rawDown = new();
+
+    /// <summary>Set while an overlay lies over the game: the game sees no key; the overlay reads <see cref="RawWentDown"/>.</summary>
+    public bool Blocked { get; set; }
 
     public void SetKey(Key key, bool held)
     {
@@ -18,13 +22,16 @@ public sealed class Keyboard
     /// <summary>Presses and releases a key before the next frame (scripts and tests).</summary>
     public void Tap(Key key) => _pendingDown.Add(key);
 
-    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool IsHeld(Key key) => !Blocked && _held.Contains(key);
     public bool WentDown(Key key) => _down.Contains(key);
+    public bool RawWentDown(Key key) => _rawDown.Contains(key);
 
     internal void Sample()
     {
         _down.Clear();
-        _down.UnionWith(_pendingDown);
+        _rawDown.Clear();
+        _rawDown.UnionWith(_pendingDown);
+        if (!Blocked) _down.UnionWith(_pendingDown);
         _pendingDown.Clear();
     }
 }

@@ -41,6 +41,18 @@ public sealed class Pointer
     /// <summary>Whether a press beginning at a screen point lands on the UI; the UI input sets it.</summary>
     internal Func<Vector2, bool>? UiHitTest { get; set; }
 
+    /// <summary>
+    /// Set while a full-screen ad or a dialog lies over the game: the game sees a lifted finger and no edges (a
+    /// finger held when it appears is lifted once), and after it has gone a press that began under it stays
+    /// unseen until released. The overlay reads the device through the Raw values.
+    /// </summary>
+    public bool Blocked { get; set; }
+    public bool RawHeld { get; private set; }
+    public bool RawPressedThisFrame { get; private set; }
+    public bool RawReleasedThisFrame { get; private set; }
+
+    private bool _swallowUntilUp;
+
     public void Press(Vector2 position)
     {
         _position = position;
@@ -73,6 +85,21 @@ public sealed class Pointer
     {
         var wasHeld = Held;
         Position = _position;
+        RawHeld = _held;
+        RawPressedThisFrame = _pendingDown;
+        RawReleasedThisFrame = _pendingUp;
+        if (Blocked || (_swallowUntilUp && _held && !_pendingUp))
+        {
+            SampleBlocked();
+            return;
+        }
+        if (_swallowUntilUp)
+        {
+            // The press that began under the overlay has ended: its release is not the game's.
+            _swallowUntilUp = false;
+            _pendingUp = false;
+            if (!_held) _pendingDown = false;
+        }
         Held = _held;
         PressedThisFrame = _pendingDown;
         ReleasedThisFrame = _pendingUp;
@@ -92,6 +119,18 @@ public sealed class Pointer
                 if (_pendingUp && !(wasHeld && _held)) PlayWentUp = true;
             }
         }
+        _pendingDown = _pendingUp = false;
+    }
+
+    private void SampleBlocked()
+    {
+        var lift = Held;
+        Held = false;
+        PressedThisFrame = false;
+        ReleasedThisFrame = lift;
+        if (lift) WentUp = true;
+        if (lift && !_takenByUi) PlayWentUp = true;
+        _swallowUntilUp = _held;
         _pendingDown = _pendingUp = false;
     }
 

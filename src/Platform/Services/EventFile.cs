@@ -20,6 +20,9 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
         _clock = clock;
     }
 
+    /// <summary>Events kept in memory beside a file: the newest, so a long run does not grow.</summary>
+    public const int KeptWithFile = 10_000;
+
     public List<Dictionary<string, object?>> Events { get; } = new();
 
     public IEnumerable<string> Names => Events.Select(e => (string)e["name"]!);
@@ -46,16 +49,16 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
         Write(e);
     }
 
-    public void AdRevenue(string source, double amount, string currency, string network, string adUnit) =>
-        Write(new Dictionary<string, object?>
-        {
-            ["kind"] = "ad_revenue",
-            ["name"] = source,
-            ["amount"] = amount,
-            ["currency"] = currency,
-            ["network"] = network,
-            ["ad_unit"] = adUnit,
-        });
+    public void AdRevenue(string source, double amount, string currency, string? network, string? adUnit)
+    {
+        var e = new Dictionary<string, object?> { ["kind"] = "ad_revenue", ["name"] = source, ["amount"] = amount, ["currency"] = currency };
+        if (network is not null) e["network"] = network;
+        if (adUnit is not null) e["ad_unit"] = adUnit;
+        Write(e);
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) =>
+        Write(new Dictionary<string, object?> { ["kind"] = "collection", ["name"] = enabled ? "enabled" : "disabled" });
 
     private void Write(Dictionary<string, object?> e)
     {
@@ -64,6 +67,7 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
         {
             Events.Add(e);
             if (_path is null) return;
+            if (Events.Count > KeptWithFile) Events.RemoveRange(0, Events.Count - KeptWithFile);
             try
             {
                 File.AppendAllText(_path, JsonSerializer.Serialize(e) + "\n");

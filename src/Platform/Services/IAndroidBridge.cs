@@ -12,4 +12,12 @@ public interface IAndroidBridge
     object? GetClass(string className);
     object? GetStatic(object androidClass, string fieldName);
     object? Call(object target, string methodName, params object[] arguments);
+
+    /// <summary>Creates an object of an Android class with constructor arguments.</summary>
+    object? New(string className, params object[] arguments) => null;
+
+    /// <summary>Releases a handle once it is no longer used.</summary>
+    void Release(object? handle)
+    {
+    }
 }

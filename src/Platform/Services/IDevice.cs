@@ -22,7 +22,41 @@ public sealed class DesktopDevice : IDevice
     public bool IsAndroid { get; init; }
     public string PackageIdentifier { get; init; } = "com.quorvel.tracepaint";
     public int QualityLevelCount => 4;
-    public bool InternetReachable { get; set; } = true;
+    private bool? _reachable;
+    private long? _checkedAt;
+    private bool _lastCheck;
+
+    /// <summary>
+    /// Reachable while a network interface other than loopback is up (checked at most once a second, as the
+    /// game asks every frame). Setting it fixes the answer (tests).
+    /// </summary>
+    public bool InternetReachable
+    {
+        get
+        {
+            if (_reachable is { } fixedAnswer) return fixedAnswer;
+            var now = Environment.TickCount64;
+            if (_checkedAt is { } at && now - at < 1000) return _lastCheck;
+            _checkedAt = now;
+            _lastCheck = AnyInterfaceUp();
+            return _lastCheck;
+        }
+        set => _reachable = value;
+    }
+
+    private static bool AnyInterfaceUp()
+    {
+        try
+        {
+            return System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up
+                && n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback);
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            return false;
+        }
+    }
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
     public int VibrationCount { get; private set; }

@@ -34,6 +34,12 @@ internal sealed class JourneyFixture : IDisposable
             .Add<ILocalCalendar>(Calendar);
         Host = new HeadlessHost(new EngineOptions { Services = services });
         services.Add<IAudioBackend>(Audio = new SilentAudioBackend(Host.Engine.Clock));
+        // Online, with ads that load and run out quickly, so a test sees the services as a player does.
+        Device.InternetReachable = true;
+        services.Add(new AppSettings
+        {
+            Ads = new AdSettings { LoadDelaySeconds = 0.2, InterstitialSeconds = 2, RewardedSeconds = 3, AppOpenSeconds = 1 },
+        });
         Host.Engine.ErrorPolicy = (_, _) => false;
         GameContent.RegisterScenes(Host.Engine);
         _log = Log.AddSink((_, line) => LogLines.Add(line));

@@ -49,15 +49,15 @@ public class JourneyToAWinTests
         // The rate-us question comes after the first win; closing it gives the controls back.
         var panels = ReferenceManager.Instance!.canvasManager!;
         game.Host.RunFrames(3);
-        game.Until(() => panels.CurrentState is MainCanvasManager.Panels.RateUs or MainCanvasManager.Panels.MainControls, "the next level's first panel");
+        UntilNoAd(game, () => panels.CurrentState is MainCanvasManager.Panels.RateUs or MainCanvasManager.Panels.MainControls, "the next level's first panel");
         if (panels.CurrentState == MainCanvasManager.Panels.RateUs) game.Tap("CrossButton");
 
         // Pause, then the menu: the menu scene opens on its main panel.
-        game.Until(() => UiQuery.FindButton(game.Engine, "PauseButton") is { Interactable: true }, "the pause button can be pressed");
+        UntilNoAd(game, () => UiQuery.FindButton(game.Engine, "PauseButton") is { Interactable: true }, "the pause button can be pressed");
         game.Tap("PauseButton");
         Assert.Equal(MainCanvasManager.Panels.PausePanel, ReferenceManager.Instance!.canvasManager!.CurrentState);
         game.Tap("MainMenuButton");
-        game.UntilPanel(S.MainMenu);
+        UntilNoAd(game, () => game.MenuOpen && game.Menu.currentState == S.MainMenu, "the menu opens");
         Assert.Equal(MainMenuScene.Name, game.Engine.Scenes.ActiveSceneName);
 
         game.Tap("PlayButton");
@@ -70,4 +70,32 @@ public class JourneyToAWinTests
         game.Until(() => ReferenceManager.Controller.Exists(), "the second level opens");
         Assert.Equal(1, ReferenceManager.CurrentLevel);
     }
+
+    [Fact]
+    public void The_level_lists_video_badge_shows_the_house_ad_and_unlocks_the_next_level_once_it_is_watched()
+    {
+        var prefs = new Tracepaint.Platform.Prefs.InMemoryPreferences();
+        prefs.SetInt("policy", 1);
+        prefs.SetString("DailyClaimDate", "2026-12-24");
+        using var game = new JourneyFixture(prefs).Start(MainMenuScene.Name);
+        game.UntilPanel(S.MainMenu);
+        game.Tap("PlayButton");
+        game.Tap("PenSelectButton");
+        Assert.False(UiQuery.FindButton(game.Engine, "LevelButton02")!.Interactable);
+        // Too soon, the video is not there yet; a little later it has loaded.
+        game.Tap("WatchVideo");
+        Assert.Contains("Toast: Reward is not Loaded yet", game.LogLines);
+        game.Host.RunSeconds(3);
+
+        game.Tap("WatchVideo");
+        // The ad has the screen until its countdown ends; closed then, it pays.
+        game.Until(() => AutoplayOverlays.Step(game.Engine) is not null, "the house ad shows");
+        UntilNoAd(game, () => game.Prefs.GetInt("UNLOCKLEVEL", 0) == 1, "the watched ad unlocks level 2");
+        game.Host.RunFrames(2);
+        Assert.True(UiQuery.FindButton(game.Engine, "LevelButton02")!.Interactable);
+    }
+
+    /// <summary>Waits for a condition while closing any ad on the way, as a player would once its countdown ends.</summary>
+    private static void UntilNoAd(JourneyFixture game, Func<bool> condition, string what) =>
+        game.Until(() => AutoplayOverlays.Step(game.Engine) is null && condition(), what, 60f);
 }

@@ -56,9 +56,11 @@ internal sealed class LoopFixture : IDisposable
         return this;
     }
 
+    /// <summary>The analytics manager, with the analytics SDK set up (so progression reaches both back ends).</summary>
     public LoopFixture WithAnalytics()
     {
         new SceneObject("analytics").AddComponent<AnalyticsManager>();
+        firebasecall.Instance = new firebasecall { firebaseInitialized = true };
         return this;
     }
 

@@ -36,7 +36,8 @@ public class WinPanelTests
         Assert.Equal(P.Loading, f.Shown);
         Assert.Equal(1, f.Played(SoundName.Click));
         Assert.Equal(advertised ? ["NextButton"] : [], f.Interstitials);
-        Assert.Equal(advertised ? ["GD_LVL_Complete" + level, "ADS_INTER_WinPanel"] : [], f.AnalyticsEvents);
+        // The facade reports the request, and that the mediation side had nothing ready (no SDK here).
+        Assert.Equal(advertised ? ["ADS_INTER_NextButton", "GD_Other_Max_Inter_Failed", "GD_LVL_Complete" + level, "ADS_INTER_WinPanel"] : [], f.AnalyticsEvents);
     }
 
     [Theory]
@@ -84,7 +85,7 @@ public class WinPanelTests
         Assert.Equal(P.Loading, f.Shown);
         Assert.Equal(["ReplayButton"], f.Interstitials);
         Assert.Equal(1, f.Played(SoundName.Click));
-        Assert.Empty(f.AnalyticsEvents);
+        Assert.Equal(["ADS_INTER_ReplayButton", "GD_Other_Max_Inter_Failed"], f.AnalyticsEvents);
     }
 
     [Fact]

@@ -1,0 +1,119 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Tracepaint.Platform.Services;
+
+/// <summary>The ad SDKs' identifiers and the desktop stand-ins' behaviour (fill, delays, ad lengths).</summary>
+public sealed record AdSettings
+{
+    /// <summary>What an identifier holds when none is configured.</summary>
+    public const string Unconfigured = "unconfigured";
+
+    public string MaxSdkKey { get; init; } = Unconfigured;
+    public string InterstitialAdUnitId { get; init; } = Unconfigured;
+    public string RewardedAdUnitId { get; init; } = Unconfigured;
+    public string BannerAdUnitId { get; init; } = Unconfigured;
+    public string MrecAdUnitId { get; init; } = Unconfigured;
+    public string AdmobAppId { get; init; } = Unconfigured;
+    public string AdmobBannerId { get; init; } = Unconfigured;
+    public string AdmobBannerMedId { get; init; } = Unconfigured;
+    public string AdmobBannerHighId { get; init; } = Unconfigured;
+    public string AdmobInterstitialId { get; init; } = Unconfigured;
+    public string AdmobRewardedId { get; init; } = Unconfigured;
+    public string AdmobAppOpenId { get; init; } = Unconfigured;
+    /// <summary>The two fixed banner units of the ad network (collapsible and plain).</summary>
+    public string AdmobCollapsibleBannerUnit { get; init; } = Unconfigured;
+    public string AdmobPlainBannerUnit { get; init; } = Unconfigured;
+    public string RequestKeyword { get; init; } = "";
+    public string SimulatorMarker { get; init; } = "SIMULATOR";
+    public string TestDeviceId { get; init; } = "";
+    public string ConsentTestDeviceId { get; init; } = "";
+
+    /// <summary>Share of loads that bring an ad (0 to 1).</summary>
+    public double FillRate { get; init; } = 1.0;
+    public double LoadDelaySeconds { get; init; } = 0.6;
+    public double InterstitialSeconds { get; init; } = 5;
+    public double RewardedSeconds { get; init; } = 10;
+    public double AppOpenSeconds { get; init; } = 3;
+    /// <summary>Seed of the stand-ins' fill draws, so a run is repeatable.</summary>
+    public int FillSeed { get; init; } = 1;
+
+    /// <summary>Values outside their range are brought into it (a setting never breaks the game).</summary>
+    public AdSettings Checked() => this with
+    {
+        FillRate = double.IsFinite(FillRate) ? Math.Clamp(FillRate, 0, 1) : 1,
+        LoadDelaySeconds = Seconds(LoadDelaySeconds, 0.6, 30),
+        InterstitialSeconds = Seconds(InterstitialSeconds, 5, 120),
+        RewardedSeconds = Seconds(RewardedSeconds, 10, 120),
+        AppOpenSeconds = Seconds(AppOpenSeconds, 3, 120),
+    };
+
+    private static double Seconds(double v, double fallback, double max) => double.IsFinite(v) ? Math.Clamp(v, 0, max) : fallback;
+}
+
+/// <summary>The remote-configuration stand-in: where it fetches and how long it may take.</summary>
+public sealed record RemoteConfigSettings
+{
+    public double FetchDelaySeconds { get; init; } = 0.5;
+    public double TimeoutSeconds { get; init; } = 5;
+    /// <summary>Largest remote document accepted, in bytes; a larger one fails the fetch.</summary>
+    public int MaxDocumentBytes { get; init; } = 4 * 1024 * 1024;
+}
+
+/// <summary>
+/// The app's settings from <c>appsettings.json</c>: identity, addresses, ad identifiers and keys. A missing or
+/// broken file gives one warning and these built-in defaults, which configure no ad identifier. Nothing of it is
+/// written to the log.
+/// </summary>
+public sealed record AppSettings
+{
+    public const string FileName = "appsettings.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = JsonNumberHandling.AllowReadingFromString,
+    };
+
+    public string PackageIdentifier { get; init; } = "com.quorvel.tracepaint";
+    public string StoreHost { get; init; } = "play.google.com";
+    public string DeveloperId { get; init; } = "Quorvel";
+    public string PrivacyPolicyUrl { get; init; } = "";
+    public AdSettings Ads { get; init; } = new();
+    public RemoteConfigSettings RemoteConfig { get; init; } = new();
+
+    /// <summary>Reads <paramref name="path"/>; on any problem, one warning (naming the file, never a value) and the defaults.</summary>
+    public static AppSettings Load(string path)
+    {
+        try
+        {
+            var settings = JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(path), Json)
+                ?? throw new JsonException("the file holds no settings");
+            return settings with
+            {
+                Ads = (settings.Ads ?? new AdSettings()).Checked(),
+                RemoteConfig = settings.RemoteConfig ?? new RemoteConfigSettings(),
+                PackageIdentifier = settings.PackageIdentifier ?? new AppSettings().PackageIdentifier,
+                StoreHost = settings.StoreHost ?? new AppSettings().StoreHost,
+                DeveloperId = settings.DeveloperId ?? new AppSettings().DeveloperId,
+                PrivacyPolicyUrl = settings.PrivacyPolicyUrl ?? "",
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            var why = e is FileNotFoundException or DirectoryNotFoundException ? "it is missing" : "it could not be read (" + Describe(e) + ")";
+            Log.Warning($"Settings file {Path.GetFileName(path)} not used: {why}; built-in defaults apply.");
+            return new AppSettings();
+        }
+    }
+
+    // A JSON error names its place, never the text around it, so a key cannot leak into the log.
+    private static string Describe(Exception e) => e is JsonException j && j.LineNumber is { } line
+        ? $"not valid JSON near line {line + 1}"
+        : e.GetType().Name;
+
+    /// <summary>The settings given to the current engine, or the defaults.</summary>
+    public static AppSettings Current => ServiceRegistry.Current<AppSettings>() ?? new AppSettings();
+}

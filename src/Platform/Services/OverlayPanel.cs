@@ -1,0 +1,50 @@
+using Tracepaint.Platform.Rendering;
+
+namespace Tracepaint.Platform.Services;
+
+/// <summary>Shows its overlay while its scene object is active: a panel drawn and pressed through the overlays.</summary>
+public sealed class OverlayPanel : Behaviour
+{
+    public OverlayScreen? screen;
+
+    protected internal override void OnEnable()
+    {
+        if (screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Show(screen);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Hide(screen);
+    }
+
+    protected internal override void OnDestroy() => OnDisable();
+}
+
+/// <summary>The blocking panel shown while the device has no internet connection, with its OK button.</summary>
+public sealed class NoInternetScreen : OverlayScreen
+{
+    public const string OkButton = "InternetOk";
+
+    private readonly Action _ok;
+
+    public NoInternetScreen(Action ok) => _ok = ok;
+
+    public override int Layer => 30;
+
+    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame f) => [new OverlayButton(OkButton, "OK", f.Box(0, -230, 460, 130), _ok)];
+
+    public override void Draw(IOverlayPainter p, OverlayFrame f)
+    {
+        var k = f.Scale;
+        p.FillRect(0, 0, f.Width, f.Height, new Color(0.05f, 0.05f, 0.1f, 0.7f));
+        var card = f.Box(0, 0, 860, 760);
+        p.FillRect(card.X, card.Y, card.Width, card.Height, Color.White, 50 * k);
+        // A warning disc: no connection.
+        var mark = f.Box(0, 200, 150, 150);
+        p.FillRect(mark.X, mark.Y, mark.Width, mark.Height, new Color(0.95f, 0.55f, 0.45f), mark.Width / 2f);
+        p.DrawText("!", mark.Centre.X, mark.Centre.Y, 110 * k, Color.White);
+        p.DrawText("No internet connection", f.Width / 2f, f.Box(0, 30, 1, 1).Y, 62 * k, new Color(0.15f, 0.15f, 0.25f));
+        p.DrawText("Connect to the internet, then press OK.", f.Width / 2f, f.Box(0, -70, 1, 1).Y, 40 * k, new Color(0.35f, 0.35f, 0.45f));
+        foreach (var b in Buttons(f)) DrawButton(p, b, new Color(0.3f, 0.55f, 0.95f), Color.White, 52 * k);
+    }
+}
