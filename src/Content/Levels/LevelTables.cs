@@ -68,6 +68,12 @@ public sealed class LevelTables
     /// <summary>The framing while regions are coloured.</summary>
     public Framing NeutralFraming { get; private init; } = DefaultFraming;
 
+    /// <summary>
+    /// The finished picture, once the last region is closed and the colour choice is gone: it may use the bottom
+    /// of the screen too. A colouring table entry carries it as its second framing.
+    /// </summary>
+    public Framing FinishedFraming { get; private init; } = DefaultFraming;
+
     /// <summary>Colour choices per region, in colouring order.</summary>
     public IReadOnlyList<ColourChoice> ColourChoices { get; private init; } = [];
 
@@ -107,6 +113,7 @@ public sealed class LevelTables
             FinishedSprites = art.SegmentArt,
             TracingFramings = framings,
             NeutralFraming = picture,
+            FinishedFraming = data.Framing ?? Framing.FitFree(PictureBox(data), layout.FreeWhileTracing, layout.Canvas, MinPictureSize),
             ColourChoices = data.Regions.Select(r => new ColourChoice(r.Color, r.Decoys, r.Premium)).ToArray(),
             Thumbnail = art.Picture,
         };

@@ -43,7 +43,11 @@ public class ShippedFramingTests
         void Check(string phase, WorldRect box, MyLevelPositionAndOrthoSize entry, int index, IReadOnlyList<HudRect> shown)
         {
             var at = entry.vecPosition[index];
-            var r = HudRects.Project(box.Min, box.Max, new Vector2(at.X, at.Y), entry.orthographicSize[index], canvas);
+            CheckFraming(phase, box, new Framing(new Vector2(at.X, at.Y), entry.orthographicSize[index]), shown);
+        }
+        void CheckFraming(string phase, WorldRect box, Framing framing, IReadOnlyList<HudRect> shown)
+        {
+            var r = HudRects.Project(box.Min, box.Max, framing.Center, framing.OrthographicSize, canvas);
             var screen = new UiRect(0, 0, canvas.X, canvas.Y);
             if (r.X < 0 || r.Y < 0 || r.X + r.Width > canvas.X || r.Y + r.Height > canvas.Y)
                 problems.Add($"{phase}: {Show(r)} runs off the screen {Show(screen)}");
@@ -65,6 +69,8 @@ public class ShippedFramingTests
             Check("outline done", data.ContentBounds, tracing, data.Segments.Count, colouring);
             Check("colouring", data.ContentBounds, camera.neutralPosition[level], 0, colouring);
         }
+        // Once the last region is closed the colour choice is gone; the finished picture may use its place.
+        CheckFraming("finished", data.ContentBounds, LevelTables.For(mode, name).FinishedFraming, controls);
         Assert.True(problems.Count == 0, $"{name}:\n" + string.Join("\n", problems));
     }
 
