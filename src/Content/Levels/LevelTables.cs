@@ -123,11 +123,22 @@ public sealed class LevelTables
     public static WorldRect PictureBox(LevelData data) => Grow(data.ContentBounds, new Vector2(PictureMargin), new Vector2(PictureMargin));
 
     /// <summary>
-    /// What a segment's framing keeps clear of the controls: its stroke with a margin, and the pen wherever it is
-    /// on the stroke.
+    /// The outline as far as segment <paramref name="index"/> takes it: the strokes already traced and the one
+    /// being traced, with a margin.
+    /// </summary>
+    public static WorldRect TracedBox(LevelData data, int index)
+    {
+        var box = data.Segments[index].Art.Rect;
+        for (var i = 0; i < index; i++) box = box.Union(data.Segments[i].Art.Rect);
+        return Grow(box, new Vector2(SegmentMargin), new Vector2(SegmentMargin));
+    }
+
+    /// <summary>
+    /// What a tracing framing keeps clear of the controls: the outline traced so far, and the pen wherever it is
+    /// on the stroke being traced.
     /// </summary>
     public static WorldRect SegmentBox(LevelData data, int index) =>
-        Grow(data.Segments[index].Art.Rect, PenReachDown + new Vector2(SegmentMargin), PenReachUp + new Vector2(SegmentMargin));
+        TracedBox(data, index).Union(Grow(data.Segments[index].Art.Rect, PenReachDown, PenReachUp));
 
     /// <summary>
     /// The whole picture in the screen the play controls and the colour choice leave free (the colour choice is
@@ -137,17 +148,17 @@ public sealed class LevelTables
         Framing.FitFree(PictureBox(data), layout.FreeWhileColouring, layout.Canvas, MinPictureSize);
 
     /// <summary>
-    /// A segment and the pen in the screen the play controls leave free, zoomed in up to
-    /// <see cref="MinSegmentSize"/>. Room for the pen never makes the view wider than the whole picture's: a long
-    /// stroke is then framed alone and the pen may lean past the edge.
+    /// The outline traced so far and the pen in the screen the play controls leave free, so a short first stroke is
+    /// zoomed in (up to <see cref="MinSegmentSize"/>) and the drawing grows on screen as it goes. Room for the pen
+    /// never makes the view wider than the whole picture's: the outline is then framed alone and the pen may lean
+    /// past the edge.
     /// </summary>
     public static Framing SegmentFraming(LevelData data, int index, ScreenLayout layout, Framing picture)
     {
         var withPen = Framing.FitFree(SegmentBox(data, index), layout.FreeWhileTracing, layout.Canvas, MinSegmentSize);
         var widest = MathF.Max(MinSegmentSize, picture.OrthographicSize);
         if (withPen.OrthographicSize <= widest) return withPen;
-        var stroke = Grow(data.Segments[index].Art.Rect, new Vector2(SegmentMargin), new Vector2(SegmentMargin));
-        return Framing.FitFree(stroke, layout.FreeWhileTracing, layout.Canvas, widest);
+        return Framing.FitFree(TracedBox(data, index), layout.FreeWhileTracing, layout.Canvas, widest);
     }
 
     private static WorldRect Grow(WorldRect r, Vector2 low, Vector2 high) => WorldRect.FromCorners(r.Min - low, r.Max + high);

@@ -66,7 +66,7 @@ public class LevelTablesTests
         // The pen's room too, unless keeping it would show the stroke smaller than the whole picture is shown;
         // then the stroke is framed alone.
         var widest = MathF.Max(LevelTables.MinSegmentSize, tables.NeutralFraming.OrthographicSize);
-        var strokeBox = WorldRect.FromCorners(stroke.Min - new Vector2(LevelTables.SegmentMargin), stroke.Max + new Vector2(LevelTables.SegmentMargin));
+        var strokeBox = LevelTables.TracedBox(level, 0);
         if (framing.OrthographicSize < widest - 1e-4f) Assert.Empty(Crowded(OnScreen(box, framing), ScreenLayout.Shipped.Controls));
         Assert.True(framing.OrthographicSize >= LevelTables.MinSegmentSize - 1e-4f, $"{what}: zoomed past the limit");
         // As large as the free area allows: the pen's box or the stroke's meets its free rectangle on one axis,

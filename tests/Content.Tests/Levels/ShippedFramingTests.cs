@@ -8,7 +8,7 @@ namespace Tracepaint.Content.Tests.Levels;
 
 /// <summary>
 /// Every shipped level's framings, as the real game scene holds them, against the controls the built scene shows
-/// in that phase: the stroke being traced, and the whole picture, stand clear of every control and inside the screen.
+/// in that phase: the outline traced so far, and the whole picture, stand clear of every control and inside the screen.
 /// </summary>
 public class ShippedFramingTests
 {
@@ -64,8 +64,13 @@ public class ShippedFramingTests
         else
         {
             var tracing = camera.orthoSizeCam[level];
+            // While segment i is traced, the outline drawn so far and the segment itself.
+            var traced = data.Segments[0].Art.Rect;
             for (var i = 0; i < data.Segments.Count; i++)
-                Check($"segment {i} ({data.Segments[i].Id})", data.Segments[i].Art.Rect, tracing, i, controls);
+            {
+                traced = traced.Union(data.Segments[i].Art.Rect);
+                Check($"segment {i} ({data.Segments[i].Id})", traced, tracing, i, controls);
+            }
             Check("outline done", data.ContentBounds, tracing, data.Segments.Count, colouring);
             Check("colouring", data.ContentBounds, camera.neutralPosition[level], 0, colouring);
         }
