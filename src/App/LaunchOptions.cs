@@ -15,4 +15,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
+    /// <summary>Folder for the contact sheets of every level (<see cref="ContactSheet"/>).</summary>
+    public string? ContactSheet { get; init; }
 }

@@ -20,10 +20,11 @@ public static class Program
         var level = new Option<int?>("--level") { Description = "With --scene GamePlay: the level (or flag) index to open, from 0." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay driver play through the pointer." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
+        var contactSheet = new Option<string?>("--contact-sheet") { Description = "Play every level in the window and write a contact sheet per mode (PNG) into this folder." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
-            dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels,
+            dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels, contactSheet,
         };
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
@@ -38,6 +39,7 @@ public static class Program
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
+            ContactSheet = result.GetValue(contactSheet),
         }));
         return root;
     }
