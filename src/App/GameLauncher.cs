@@ -68,6 +68,9 @@ public static class GameLauncher
         if (o.Screenshot is not null && o.Frames == 0) return "--screenshot needs --frames N (the frame to save).";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs a window; leave out --headless.";
         if (o.RemoteConfig is not null && RemoteAddress(o) is null) return "--remote-config must be an http or https address.";
+        if (o.ContactSheet is not null && o.Headless) return "--contact-sheet needs a window; leave out --headless.";
+        if (o.ContactSheet is not null && (o.Autoplay || o.Frames > 0 || o.Screenshot is not null || o.Scene is not null || o.Mode is not null || o.Level is not null))
+            return "--contact-sheet plays every level itself; leave out --autoplay, --frames, --screenshot, --scene, --mode and --level.";
         return null;
     }
 
@@ -93,6 +96,7 @@ public static class GameLauncher
     {
         using var host = new WindowHost(engineOptions, new WindowHostOptions { Hidden = options.Hidden, DataFolder = folder });
         if (!Start(host.Engine, options)) return 1;
+        if (options.ContactSheet is { } sheets) return ContactSheet.Run(host, sheets);
         if (options.Autoplay && options.Levels > 0)
         {
             AutoplayLevelsRun.Window(host, options.Levels);

@@ -17,4 +17,6 @@ public sealed record LaunchOptions
     public int Levels { get; init; }
     /// <summary>An http(s) address to fetch the remote values from, in place of remote-config.json in the data folder.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>Folder for the contact sheets of every level (<see cref="ContactSheet"/>).</summary>
+    public string? ContactSheet { get; init; }
 }

@@ -21,10 +21,11 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay driver play through the pointer." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Fetch the remote values from this http(s) address instead of remote-config.json in the data folder." };
+        var contactSheet = new Option<string?>("--contact-sheet") { Description = "Play every level in the window and write a contact sheet per mode (PNG) into this folder." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
-            dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels, remoteConfig,
+            dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels, remoteConfig, contactSheet,
         };
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
@@ -40,6 +41,7 @@ public static class Program
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             RemoteConfig = result.GetValue(remoteConfig),
+            ContactSheet = result.GetValue(contactSheet),
         }));
         return root;
     }

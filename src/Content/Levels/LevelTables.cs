@@ -13,23 +13,26 @@ public sealed record ColourChoice(Color Right, IReadOnlyList<Color> Decoys, Colo
 /// </summary>
 public sealed class LevelTables
 {
-    /// <summary>Least zoom of a segment's default framing, as a share of the whole picture's view size.</summary>
-    public const float MinSegmentZoom = 0.6f;
+    /// <summary>
+    /// Closest zoom of a segment's framing (half the view height, world units): a short stroke is shown large,
+    /// but not so close that the pen fills the screen.
+    /// </summary>
+    public const float MinSegmentSize = 2.4f;
 
-    /// <summary>Share of the screen height the top bar of the play controls covers.</summary>
-    public const float HudTopBand = 0.14f;
+    /// <summary>Least view size of the whole picture.</summary>
+    public const float MinPictureSize = 0.5f;
 
-    /// <summary>Share of the screen height the buttons and the picture card at the sides reach down to.</summary>
-    public const float SideTopBand = 0.33f;
+    /// <summary>World units kept around the picture, and around a segment, inside the free area.</summary>
+    public const float PictureMargin = 0.1f;
+    public const float SegmentMargin = 0.2f;
 
-    /// <summary>Share of the screen height the colour choice covers at the bottom.</summary>
-    public const float PaletteBottomBand = 0.22f;
-
-    /// <summary>Bottom edge kept free while tracing (nothing is shown there then).</summary>
-    public const float TracingBottomBand = 0.04f;
-
-    public const float PictureMargin = 0.12f;
-    public const float SegmentMargin = 0.5f;
+    /// <summary>
+    /// How far the pen's art reaches beyond its point, up and to the right (its point is the art's lower-left
+    /// corner, and it leans up to 16° either way), and the little it reaches left and down, where it rests
+    /// beside the line.
+    /// </summary>
+    public static readonly Vector2 PenReachUp = new(1.15f * Pens.PenTemplates.Pixels / Pens.PenTemplates.PixelsPerUnit);
+    public static readonly Vector2 PenReachDown = new(0.1f);
 
     /// <summary>Framing of a level that has no picture: the view the game scene opens with.</summary>
     public static readonly Framing DefaultFraming = new(Vector2.Zero, 6f);
@@ -65,6 +68,12 @@ public sealed class LevelTables
     /// <summary>The framing while regions are coloured.</summary>
     public Framing NeutralFraming { get; private init; } = DefaultFraming;
 
+    /// <summary>
+    /// The finished picture, once the last region is closed and the colour choice is gone: it may use the bottom
+    /// of the screen too. A colouring table entry carries it as its second framing.
+    /// </summary>
+    public Framing FinishedFraming { get; private init; } = DefaultFraming;
+
     /// <summary>Colour choices per region, in colouring order.</summary>
     public IReadOnlyList<ColourChoice> ColourChoices { get; private init; } = [];
 
@@ -86,13 +95,16 @@ public sealed class LevelTables
             : new LevelTables(mode, name) { Problem = error!.Message };
     }
 
-    public static LevelTables From(Modes mode, LevelData data)
+    public static LevelTables From(Modes mode, LevelData data) => From(mode, data, ScreenLayout.Shipped);
+
+    /// <summary>The tables of a level framed for the controls of <paramref name="layout"/>.</summary>
+    public static LevelTables From(Modes mode, LevelData data, ScreenLayout layout)
     {
         var art = LevelArt.Of(data);
-        var picture = data.Framing ?? FitInBand(data.ContentBounds, PictureMargin, PaletteBottomBand);
+        var picture = data.Framing ?? PictureFraming(data, layout);
         var framings = new List<Framing>();
         if (mode == Modes.SimpleLevel)
-            for (var i = 0; i < data.Segments.Count; i++) framings.Add(SegmentFraming(data, i, picture));
+            for (var i = 0; i < data.Segments.Count; i++) framings.Add(data.Segments[i].Framing ?? SegmentFraming(data, i, layout, picture));
         // The last tracing phase already shows the whole picture with room for the colour choice that follows.
         framings.Add(picture);
         return new LevelTables(mode, data.Name)
@@ -101,46 +113,55 @@ public sealed class LevelTables
             FinishedSprites = art.SegmentArt,
             TracingFramings = framings,
             NeutralFraming = picture,
+            FinishedFraming = data.Framing ?? Framing.FitFree(PictureBox(data), layout.FreeWhileTracing, layout.Canvas, MinPictureSize),
             ColourChoices = data.Regions.Select(r => new ColourChoice(r.Color, r.Decoys, r.Premium)).ToArray(),
             Thumbnail = art.Picture,
         };
     }
 
+    /// <summary>What the whole-picture framing keeps clear of the controls: everything drawn, with a margin.</summary>
+    public static WorldRect PictureBox(LevelData data) => Grow(data.ContentBounds, new Vector2(PictureMargin), new Vector2(PictureMargin));
+
     /// <summary>
-    /// The framing that shows <paramref name="rect"/> whole in the part of a portrait view the interface leaves
-    /// free: below the top bar (<see cref="HudTopBand"/> of the height) and above <paramref name="bottomBand"/>,
-    /// with <paramref name="margin"/> around it.
+    /// The outline as far as segment <paramref name="index"/> takes it: the strokes already traced and the one
+    /// being traced, with a margin.
     /// </summary>
-    public static Framing FitInBand(WorldRect rect, float margin, float bottomBand, float minSize = 0.5f)
+    public static WorldRect TracedBox(LevelData data, int index)
     {
-        var band = 1f - HudTopBand - bottomBand;
-        var half = MathF.Max(rect.Height / 2f / band, rect.Width / 2f / Framing.PortraitAspect) * (1f + margin);
-        return Centred(rect, MathF.Max(half, minSize), bottomBand);
+        var box = data.Segments[index].Art.Rect;
+        for (var i = 0; i < index; i++) box = box.Union(data.Segments[i].Art.Rect);
+        return Grow(box, new Vector2(SegmentMargin), new Vector2(SegmentMargin));
     }
 
     /// <summary>
-    /// A view of half-height <paramref name="size"/> whose free band is centred on <paramref name="rect"/>. A
-    /// picture low enough to pass under the buttons at the screen's sides is centred below them.
+    /// What a tracing framing keeps clear of the controls: the outline traced so far, and the pen wherever it is
+    /// on the stroke being traced.
     /// </summary>
-    private static Framing Centred(WorldRect rect, float size, float bottomBand)
+    public static WorldRect SegmentBox(LevelData data, int index) =>
+        TracedBox(data, index).Union(Grow(data.Segments[index].Art.Rect, PenReachDown, PenReachUp));
+
+    /// <summary>
+    /// The whole picture in the screen the play controls and the colour choice leave free (the colour choice is
+    /// up from the last tracing phase on).
+    /// </summary>
+    public static Framing PictureFraming(LevelData data, ScreenLayout layout) =>
+        Framing.FitFree(PictureBox(data), layout.FreeWhileColouring, layout.Canvas, MinPictureSize);
+
+    /// <summary>
+    /// The outline traced so far and the pen in the screen the play controls leave free, so a short first stroke is
+    /// zoomed in (up to <see cref="MinSegmentSize"/>) and the drawing grows on screen as it goes. Room for the pen
+    /// never makes the view wider than the whole picture's: the outline is then framed alone and the pen may lean
+    /// past the edge.
+    /// </summary>
+    public static Framing SegmentFraming(LevelData data, int index, ScreenLayout layout, Framing picture)
     {
-        var height = 2f * size;
-        var top = rect.Height * (1f + PictureMargin) <= (1f - SideTopBand - bottomBand) * height ? SideTopBand : HudTopBand;
-        return new Framing(new Vector2(rect.Center.X, rect.Center.Y + (top - bottomBand) * size), size);
+        var withPen = Framing.FitFree(SegmentBox(data, index), layout.FreeWhileTracing, layout.Canvas, MinSegmentSize);
+        var widest = MathF.Max(MinSegmentSize, picture.OrthographicSize);
+        if (withPen.OrthographicSize <= widest) return withPen;
+        return Framing.FitFree(TracedBox(data, index), layout.FreeWhileTracing, layout.Canvas, widest);
     }
+
+    private static WorldRect Grow(WorldRect r, Vector2 low, Vector2 high) => WorldRect.FromCorners(r.Min - low, r.Max + high);
 
     public static string FolderOf(Modes mode) => mode == Modes.Flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder;
-
-    /// <summary>
-    /// The artist's framing of a segment, else one around its art, zoomed in no closer than
-    /// <see cref="MinSegmentZoom"/> of the picture's view so a short stroke does not fill the screen.
-    /// </summary>
-    private static Framing SegmentFraming(LevelData data, int index, Framing picture)
-    {
-        if (data.Segments[index].Framing is { } own) return own;
-        var art = data.Segments[index].Art.Rect;
-        var fit = FitInBand(art, SegmentMargin, TracingBottomBand);
-        var size = Math.Clamp(fit.OrthographicSize, picture.OrthographicSize * MinSegmentZoom, picture.OrthographicSize);
-        return Centred(art, size, TracingBottomBand);
-    }
 }

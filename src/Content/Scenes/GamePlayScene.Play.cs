@@ -133,7 +133,7 @@ public static partial class GamePlayScene
             if (!level.IsDrawn) return;
 
             var tracing = ToCameraEntry(level.TracingFramings, cameraZ);
-            var neutral = ToCameraEntry([level.NeutralFraming], cameraZ);
+            var neutral = ToCameraEntry([level.NeutralFraming, level.FinishedFraming], cameraZ);
             if (loader.modes == Modes.Flags)
             {
                 if (index < camera.orthoFlagSizeCam.Length) camera.orthoFlagSizeCam[index] = tracing;

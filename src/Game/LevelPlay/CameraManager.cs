@@ -76,6 +76,10 @@ public class CameraManager : Behaviour
             levelPhase += 1;
             phase = levelPhase;
         }
+        else if (ClosesLastRegion())
+        {
+            phase = FinishedElement(table);
+        }
         if (!TryFraming(table, phase, out var position, out var size)) return;
         BeginMove(position, size);
     }
@@ -113,6 +117,27 @@ public class CameraManager : Behaviour
         endPosition = position;
         endSize = size;
         _isLerping = true;
+    }
+
+    /// <summary>The excellent panel is closing the last region: the colour choice will not come back.</summary>
+    private static bool ClosesLastRegion()
+    {
+        var pen = ReferenceManager.Controller;
+        var hub = ReferenceManager.Instance;
+        return pen.Exists() && hub.Exists() && hub.canvasManager.Exists()
+            && hub.canvasManager.CurrentState == MainCanvasManager.Panels.ExelentPanel
+            && pen.DarwingPanels.Count > 0 && pen.DrawingpaCount >= pen.DarwingPanels.Count - 1;
+    }
+
+    /// <summary>
+    /// A colouring entry may hold a second framing, of the finished picture with the colour choice gone;
+    /// without one the finished picture keeps the colouring framing.
+    /// </summary>
+    private static int FinishedElement(MyLevelPositionAndOrthoSize[] table)
+    {
+        var level = ReferenceManager.CurrentLevel;
+        return level >= 0 && level < table.Length && table[level] is { } entry
+            && entry.vecPosition.Length > 1 && entry.orthographicSize.Length > 1 ? 1 : 0;
     }
 
     private bool TryFraming(MyLevelPositionAndOrthoSize[] table, int phase, out Vector3 position, out float size)

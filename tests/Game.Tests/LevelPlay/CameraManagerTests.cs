@@ -137,6 +137,35 @@ public class CameraManagerTests
         Assert.Equal(9f, rig.Camera.OrthographicSize);
     }
 
+    [Theory]
+    // regions, region being closed, excellent panel up, entry with a finished framing, expected x of the framing
+    [InlineData(3, 2, true, true, 7f)]
+    [InlineData(1, 0, true, true, 7f)]
+    [InlineData(3, 1, true, true, 9f)]
+    [InlineData(3, 2, false, true, 9f)]
+    [InlineData(3, 2, true, false, 9f)]
+    public void Closing_the_last_region_frames_the_finished_picture_when_the_entry_has_one(
+        int regions, int closing, bool excellentUp, bool hasFinished, float x)
+    {
+        var rig = new Rig().UntilFirstGlide();
+        rig.UntilArrived();
+        if (hasFinished)
+            rig.Manager.neutralPosition = [new MyLevelPositionAndOrthoSize { vecPosition = [new Vector3(9, 9, -10), new Vector3(7, 8, -10)], orthographicSize = [9, 7] }];
+        var canvasObject = new SceneObject("canvas");
+        canvasObject.SetActive(false);
+        var canvas = canvasObject.AddComponent<MainCanvasManager>();
+        canvas.CurrentState = excellentUp ? MainCanvasManager.Panels.ExelentPanel : MainCanvasManager.Panels.MainControls;
+        ReferenceManager.Instance!.canvasManager = canvas;
+        for (var i = 0; i < regions; i++) rig.Pen.DarwingPanels.Add(new SceneObject("region " + i));
+        rig.Pen.DrawingpaCount = closing;
+        rig.Pen.isDrawn = true;
+
+        rig.Manager.Start_Lerpin();
+        rig.UntilArrived();
+        Assert.Equal(x, rig.At.X);
+        Assert.Equal(x, rig.Camera.OrthographicSize);
+    }
+
     [Fact]
     public void In_drawing_mode_the_camera_stays_and_never_frees_the_pen()
     {
