@@ -25,6 +25,7 @@ public sealed partial class WindowHost : IDisposable
         (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        .. KeyboardPlayKeys,
     ];
 
     private readonly float _aspect;
