@@ -21,7 +21,7 @@ internal static class ColourMarkArt
         "M 50 88 C 22 68 8 52 10 34 C 12 16 38 10 50 30 C 62 10 88 16 90 34 C 92 52 78 68 50 88 Z", // heart
         "M 50 8 L 86 50 L 50 92 L 14 50 Z", // diamond
         "M 37 10 H 63 V 37 H 90 V 63 H 63 V 90 H 37 V 63 H 10 V 37 H 37 Z", // plus
-        "M 64 10 A 40 40 0 1 0 64 90 A 32 32 0 1 1 64 10 Z", // crescent
+        "M 50 8 L 90 50 H 66 V 90 H 34 V 50 H 10 Z", // arrow
         Regular(6, 40),
         "M 50 8 C 60 28 80 44 80 62 A 30 30 0 0 1 20 62 C 20 44 40 28 50 8 Z", // drop
         "M 60 6 L 18 56 H 46 L 38 94 L 82 40 H 54 Z", // bolt
@@ -42,11 +42,11 @@ internal static class ColourMarkArt
                 c.DrawPath(path, fill);
                 break;
             case 1:
-                c.DrawPath(Inset(path, 0.9f), stroke);
+                using (var outline = Inset(path, 0.9f)) c.DrawPath(outline, stroke);
                 break;
             default:
-                c.DrawPath(Inset(path, 0.9f), stroke);
-                c.DrawPath(Inset(path, 0.36f), fill);
+                using (var outline = Inset(path, 0.9f)) c.DrawPath(outline, stroke);
+                using (var inner = Inset(path, 0.5f)) c.DrawPath(inner, fill);
                 break;
         }
     }
