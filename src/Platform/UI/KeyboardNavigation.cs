@@ -14,8 +14,7 @@ public sealed class KeyboardNavigation : IFrameSystem
 {
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = new();
-    private readonly List<Button> _buttons = new();
-    private readonly List<Button> _order = new();
+    private readonly List<Selectable> _order = new();
     private bool _ringShown;
     private bool _tapped;
     private bool _enterForButton;
@@ -37,15 +36,18 @@ public sealed class KeyboardNavigation : IFrameSystem
 
     public VirtualFinger Finger { get; }
 
-    /// <summary>The button the focus ring is drawn round, or null when the ring is not shown.</summary>
-    public Button? FocusRing
+    /// <summary>The button or slider the focus ring is drawn round, or null when the ring is not shown.</summary>
+    public Selectable? FocusRing
     {
         get
         {
-            if (!_ringShown || EventSystem.CurrentSelectedGameObject is not { } o || o.GetComponent<Button>() is not { } b) return null;
-            return IsReachable(b) ? b : null;
+            if (!_ringShown || EventSystem.CurrentSelectedGameObject is not { } o || Focusable(o) is not { } s) return null;
+            return IsReachable(s) ? s : null;
         }
     }
+
+    /// <summary>A slider moves by this share of its range per arrow press.</summary>
+    public const float SliderStep = 0.1f;
 
     public void Update()
     {
@@ -58,13 +60,15 @@ public sealed class KeyboardNavigation : IFrameSystem
         if (keys.WentDown(Key.Tab)) MoveFocus(keys.IsHeld(Key.Shift) ? -1 : 1);
         if (!Finger.Down)
         {
-            if (keys.WentDown(Key.Right)) MoveFocus(new Vector2(1, 0));
-            if (keys.WentDown(Key.Left)) MoveFocus(new Vector2(-1, 0));
+            // Left and right change a focused slider, as dragging its handle would.
+            var slider = FocusRing as Slider;
+            if (keys.WentDown(Key.Right)) Sideways(slider, 1);
+            if (keys.WentDown(Key.Left)) Sideways(slider, -1);
             if (keys.WentDown(Key.Up)) MoveFocus(new Vector2(0, 1));
             if (keys.WentDown(Key.Down)) MoveFocus(new Vector2(0, -1));
         }
 
-        if (keys.WentDown(Key.Enter) && !Finger.Down && FocusRing is { } focused)
+        if (keys.WentDown(Key.Enter) && !Finger.Down && FocusRing is Button focused)
         {
             _enterForButton = true;
             Tap(focused);
@@ -109,10 +113,11 @@ public sealed class KeyboardNavigation : IFrameSystem
     }
 
     /// <summary>
-    /// The interactable buttons a finger could press now (not covered by anything), in screen order: rows from
-    /// the top, each from the left. With a panel open over the play, that is the panel's buttons.
+    /// The interactable buttons and sliders a finger could use now (not covered by anything; in a list, every
+    /// entry, scrolled into view when focused), in screen order: rows from the top, each from the left. With a
+    /// panel open over the play, that is the panel's.
     /// </summary>
-    public IReadOnlyList<Button> FocusOrder()
+    public IReadOnlyList<Selectable> FocusOrder()
     {
         Collect();
         return _order;
@@ -121,12 +126,10 @@ public sealed class KeyboardNavigation : IFrameSystem
     private void Collect()
     {
         UiQuery.Elements(_engine, _elements);
-        _buttons.Clear();
-        foreach (var e in _elements)
-            if (UiQuery.SelectableOf(e.Graphic) is Button { Interactable: true } b && !_buttons.Contains(b) && TopAtCentre(b) == b)
-                _buttons.Add(b);
         _order.Clear();
-        _order.AddRange(_buttons);
+        foreach (var e in _elements)
+            if (UiQuery.SelectableOf(e.Graphic) is { Interactable: true } s && s is Button or Slider && !_order.Contains(s) && IsReachable(s, laidOut: true))
+                _order.Add(s);
         _order.Sort((a, b) =>
         {
             var (ca, cb) = (CentreOf(a), CentreOf(b));
@@ -136,6 +139,53 @@ public sealed class KeyboardNavigation : IFrameSystem
         });
     }
 
+    private void Sideways(Slider? slider, int way)
+    {
+        if (slider is null)
+        {
+            MoveFocus(new Vector2(way, 0));
+            return;
+        }
+        var range = slider.MaxValue - slider.MinValue;
+        var step = slider.WholeNumbers ? MathF.Max(1f, MathF.Round(range * SliderStep)) : range * SliderStep;
+        slider.Value += way * step;
+    }
+
+    private void Focus(Selectable s)
+    {
+        EventSystem.SetSelected(s.SceneObject);
+        ScrollIntoView(s);
+    }
+
+    /// <summary>Scrolls the list holding <paramref name="s"/>, if any, until the whole of it shows.</summary>
+    private static void ScrollIntoView(Selectable s)
+    {
+        if (ListOf(s) is not { } view || view.GetComponent<RectTransform>() is not { } viewRect || s.GetComponent<RectTransform>() is not { } rect)
+            return;
+        var (v, r) = (viewRect.Rect, rect.Rect);
+        if (r.Y < v.Y) view.ScrollBy(new Vector2(0, v.Y - r.Y));
+        else if (r.Y + r.Height > v.Y + v.Height) view.ScrollBy(new Vector2(0, v.Y + v.Height - (r.Y + r.Height)));
+        if (r.X < v.X) view.ScrollBy(new Vector2(v.X - r.X, 0));
+        else if (r.X + r.Width > v.X + v.Width) view.ScrollBy(new Vector2(v.X + v.Width - (r.X + r.Width), 0));
+    }
+
+    private static ScrollRect? ListOf(Selectable s)
+    {
+        for (var t = s.Transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } view) return view;
+        return null;
+    }
+
+    private static bool Within(Transform t, Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    private static Selectable? Focusable(SceneObject o) =>
+        o.GetComponent<Button>() as Selectable ?? o.GetComponent<Slider>();
+
     private void MoveFocus(int by)
     {
         Collect();
@@ -143,7 +193,7 @@ public sealed class KeyboardNavigation : IFrameSystem
         if (_order.Count == 0) return;
         var at = Current() is { } current ? _order.IndexOf(current) : -1;
         var next = at < 0 ? (by > 0 ? 0 : _order.Count - 1) : ((at + by) % _order.Count + _order.Count) % _order.Count;
-        EventSystem.SetSelected(_order[next].SceneObject);
+        Focus(_order[next]);
     }
 
     /// <summary>The nearest button in <paramref name="direction"/>, preferring ones straight ahead.</summary>
@@ -154,11 +204,11 @@ public sealed class KeyboardNavigation : IFrameSystem
         if (_order.Count == 0) return;
         if (Current() is not { } current)
         {
-            EventSystem.SetSelected(_order[0].SceneObject);
+            Focus(_order[0]);
             return;
         }
         var from = CentreOf(current);
-        Button? best = null;
+        Selectable? best = null;
         var bestScore = float.PositiveInfinity;
         foreach (var b in _order)
         {
@@ -174,35 +224,45 @@ public sealed class KeyboardNavigation : IFrameSystem
                 best = b;
             }
         }
-        if (best is not null) EventSystem.SetSelected(best.SceneObject);
+        if (best is not null) Focus(best);
     }
 
-    private Button? Current() =>
-        EventSystem.CurrentSelectedGameObject?.GetComponent<Button>() is { } b && _order.Contains(b) ? b : null;
+    private Selectable? Current() =>
+        EventSystem.CurrentSelectedGameObject is { } o && Focusable(o) is { } s && _order.Contains(s) ? s : null;
 
-    private bool IsReachable(Button b) =>
-        b.IsActiveAndEnabled && b.Interactable && !b.IsDestroyed && b.GetComponent<RectTransform>() is { } rect &&
-        UiQuery.SelectableAt(_engine, UiQuery.ScreenPointOf(rect)) == b;
-
-    /// <summary>The selectable on top at the button's centre, from the elements already laid out.</summary>
-    private Selectable? TopAtCentre(Button b)
+    /// <summary>
+    /// On top at its centre; an entry of a list counts when the list itself is on top (it is scrolled to when focused).
+    /// With <paramref name="laidOut"/> the elements of this frame's walk are used.
+    /// </summary>
+    private bool IsReachable(Selectable s, bool laidOut = false)
     {
-        if (b.GetComponent<RectTransform>() is not { } rect) return null;
-        var screen = UiQuery.ScreenPointOf(rect);
+        if (!s.IsActiveAndEnabled || !s.Interactable || s.IsDestroyed) return false;
+        if (!laidOut) UiQuery.Elements(_engine, _elements);
+        if (ListOf(s) is { } list && list.GetComponent<RectTransform>() is { } view)
+        {
+            var top = TopAt(UiQuery.ScreenPointOf(view));
+            return top is not null && Within(top.Transform, list.Transform);
+        }
+        return s.GetComponent<RectTransform>() is { } rect && TopAt(UiQuery.ScreenPointOf(rect)) is { } hit && UiQuery.SelectableOf(hit) == s;
+    }
+
+    /// <summary>The graphic on top at a screen point, from the elements already laid out.</summary>
+    private Graphic? TopAt(Vector2 screen)
+    {
         for (var i = _elements.Count - 1; i >= 0; i--)
         {
             var e = _elements[i];
             if (!e.Graphic.RaycastTarget) continue;
             var p = e.Canvas.ScreenToCanvas(screen);
             if (e.Clip is { } clip && !clip.Contains(p)) continue;
-            if (e.Rect.Contains(p)) return UiQuery.SelectableOf(e.Graphic);
+            if (e.Rect.Contains(p)) return e.Graphic;
         }
         return null;
     }
 
-    private static Vector2 CentreOf(Button b) => b.GetComponent<RectTransform>() is { } r ? UiQuery.ScreenPointOf(r) : Vector2.Zero;
+    private static Vector2 CentreOf(Selectable b) => b.GetComponent<RectTransform>() is { } r ? UiQuery.ScreenPointOf(r) : Vector2.Zero;
 
-    private static float HeightOf(Button b) =>
+    private static float HeightOf(Selectable b) =>
         b.GetComponent<RectTransform>() is { } r ? r.Rect.Height * (r.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f) : 0f;
 
     /// <summary>

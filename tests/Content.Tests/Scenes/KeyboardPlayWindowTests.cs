@@ -118,7 +118,7 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
         Engine.Current?.FindAll<Platform.Rendering.SpriteRenderer>().FirstOrDefault(r => r.Name == ColourMarkCue.MarkName && r.Enabled);
 
     /// <summary>The button's rectangle in picture pixels (y down).</summary>
-    private static UiRect ScreenRect(Button b)
+    private static UiRect ScreenRect(Selectable b)
     {
         var rect = b.GetComponent<RectTransform>()!;
         var k = rect.GetComponentInParent<Canvas>()!.ScaleFactor;

@@ -158,6 +158,68 @@ public class KeyboardNavigationTests
         Assert.Null(Focused(ui)); // arrows under a held finger move it, not the focus
     }
 
+    [Fact]
+    public void Every_entry_of_a_list_is_in_the_tab_order_and_focusing_one_scrolls_it_into_view_for_enter()
+    {
+        var ui = new UiFixture();
+        ui.AddButton("above the list", 100, 1600, 300, 150);
+        var viewObject = new SceneObject("view", ui.Canvas.SceneObject);
+        UiFixture.Place(viewObject, 0, 400, 1080, 1000);
+        viewObject.AddComponent<Image>();
+        var view = viewObject.AddComponent<ScrollRect>();
+        var content = new SceneObject("content", viewObject).AddComponent<RectTransform>();
+        (content.AnchorMin, content.AnchorMax, content.Pivot) = (new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1));
+        content.SizeDelta = new Vector2(0, 3000);
+        view.Content = content;
+        for (var i = 0; i < 6; i++) ui.AddButton($"item {i}", 100, 3000 - 500 * (i + 1) + 50, 880, 400, content.SceneObject);
+        ui.Host.RunFrame();
+
+        var order = KeyboardNavigation.For(ui.Engine).FocusOrder().Select(b => b.Name).ToList();
+        for (var i = 0; i < 6; i++) Tap(ui, Key.Tab); // item 4, far below the view at first
+        Tap(ui, Key.Enter);
+        ui.Host.RunFrames(2);
+
+        Assert.Equal(["above the list", "item 0", "item 1", "item 2", "item 3", "item 4", "item 5"], order);
+        Assert.Equal("item 4", Focused(ui));
+        Assert.True(view.VerticalNormalizedPosition < 0.5f, $"the list scrolled down to item 4 ({view.VerticalNormalizedPosition})");
+        Assert.Equal(["item 4"], ui.Clicks);
+    }
+
+    [Fact]
+    public void Left_and_right_move_a_focused_slider_by_a_tenth_while_up_and_down_still_move_the_focus()
+    {
+        var ui = new UiFixture();
+        var o = new SceneObject("volume", ui.Canvas.SceneObject);
+        UiFixture.Place(o, 140, 1000, 800, 60);
+        o.AddComponent<Image>();
+        var slider = o.AddComponent<Slider>();
+        slider.Value = 0.5f;
+        var changes = new List<float>();
+        slider.OnValueChanged.AddListener(changes.Add);
+        ui.AddButton("below", 140, 400, 800, 150);
+        ui.Host.RunFrame();
+
+        Tap(ui, Key.Tab);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Left);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Down);
+
+        Assert.Equal([0.6f, 0.7f, 0.6f, 0.7f, 0.8f, 0.9f, 1f], changes, new FloatNear());
+        Assert.Equal("below", Focused(ui));
+        Assert.Empty(ui.Clicks);
+    }
+
+    private sealed class FloatNear : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+        public int GetHashCode(float f) => 0;
+    }
+
     private sealed class PlayProbe : Behaviour
     {
         public int Downs, Ups, HeldSteps;
