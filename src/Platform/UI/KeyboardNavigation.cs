@@ -18,6 +18,9 @@ public sealed class KeyboardNavigation : IFrameSystem
     private bool _ringShown;
     private bool _tapped;
     private bool _enterForButton;
+    private long _checkedFrame = -1;
+    private Selectable? _checked;
+    private bool _checkedReachable;
 
     private KeyboardNavigation(Engine engine)
     {
@@ -42,7 +45,11 @@ public sealed class KeyboardNavigation : IFrameSystem
         get
         {
             if (!_ringShown || EventSystem.CurrentSelectedGameObject is not { } o || Focusable(o) is not { } s) return null;
-            return IsReachable(s) ? s : null;
+            // The window asks every frame it draws: the layout walk is done once per frame and focus.
+            var frame = _engine.Clock.FrameCount;
+            if (_checkedFrame != frame || !ReferenceEquals(_checked, s))
+                (_checkedFrame, _checked, _checkedReachable) = (frame, s, IsReachable(s));
+            return _checkedReachable ? s : null;
         }
     }
 
@@ -153,6 +160,7 @@ public sealed class KeyboardNavigation : IFrameSystem
 
     private void Focus(Selectable s)
     {
+        _checked = null;
         EventSystem.SetSelected(s.SceneObject);
         ScrollIntoView(s);
     }
