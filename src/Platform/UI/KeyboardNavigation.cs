@@ -137,13 +137,20 @@ public sealed class KeyboardNavigation : IFrameSystem
         foreach (var e in _elements)
             if (UiQuery.SelectableOf(e.Graphic) is { Interactable: true } s && s is Button or Slider && !_order.Contains(s) && IsReachable(s, laidOut: true))
                 _order.Add(s);
-        _order.Sort((a, b) =>
+        // Rows from the top: an element joins the row begun by the highest one still free when its centre is
+        // within half the smaller height of that one's; each row then reads from the left.
+        _order.Sort((a, b) => CentreOf(b).Y.CompareTo(CentreOf(a).Y));
+        var start = 0;
+        while (start < _order.Count)
         {
-            var (ca, cb) = (CentreOf(a), CentreOf(b));
-            var row = 0.5f * MathF.Min(HeightOf(a), HeightOf(b));
-            if (MathF.Abs(ca.Y - cb.Y) > row) return cb.Y.CompareTo(ca.Y);
-            return ca.X.CompareTo(cb.X);
-        });
+            var first = _order[start];
+            var end = start + 1;
+            while (end < _order.Count &&
+                   CentreOf(first).Y - CentreOf(_order[end]).Y <= 0.5f * MathF.Min(HeightOf(first), HeightOf(_order[end])))
+                end++;
+            _order.Sort(start, end - start, Comparer<Selectable>.Create((a, b) => CentreOf(a).X.CompareTo(CentreOf(b).X)));
+            start = end;
+        }
     }
 
     private void Sideways(Slider? slider, int way)
