@@ -159,6 +159,24 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void Over_a_full_screen_panel_the_held_finger_belongs_to_the_panel_and_presses_none_of_its_buttons()
+    {
+        var ui = new UiFixture();
+        var panel = ui.NewCanvas("panel", 10);
+        ui.AddImage("backdrop", 0, 0, 1080, 1920, panel.SceneObject);
+        ui.AddButton("ok", 240, 760, 600, 400, panel.SceneObject); // over the screen's centre
+        var probe = new SceneObject("probe").AddComponent<PlayProbe>();
+
+        ui.Host.KeyDown(Key.Space);
+        ui.Host.RunFrames(5);
+        ui.Host.KeyUp(Key.Space);
+        ui.Host.RunFrames(3);
+
+        Assert.Equal(0, probe.Downs + probe.HeldSteps + probe.Ups);
+        Assert.Empty(ui.Clicks);
+    }
+
+    [Fact]
     public void Every_entry_of_a_list_is_in_the_tab_order_and_focusing_one_scrolls_it_into_view_for_enter()
     {
         var ui = new UiFixture();
