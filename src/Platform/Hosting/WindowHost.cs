@@ -243,7 +243,7 @@ public sealed partial class WindowHost : IDisposable
         var position = ToGame(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
         // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
         // While the keyboard's finger holds the pointer, the resting mouse's motion neither moves nor lifts it.
-        var keyboardHolds = KeyboardNavigation.For(Engine).Finger.Down;
+        var keyboardHolds = KeyboardPlay.Finger.Down;
         if (held != _mouseHeld || (position != _mousePosition && !keyboardHolds)) Engine.Pointer.SetState(held, position);
         (_mouseHeld, _mousePosition) = (held, position);
         foreach (var (key, raylib) in KeyMap)
