@@ -5,7 +5,7 @@ namespace Tracepaint.Content.Theme;
 
 /// <summary>
 /// The shapes of the colour marks, as SVG path data in a 100 × 100 box with y down. Each shape comes in three
-/// styles (solid, outline, outline round a small solid copy), so the marks tell apart many colours of one level.
+/// styles (solid, outline, half filled), so the marks tell apart many colours of one level.
 /// </summary>
 internal static class ColourMarkArt
 {
@@ -24,7 +24,7 @@ internal static class ColourMarkArt
         "M 50 8 L 90 50 H 66 V 90 H 34 V 50 H 10 Z", // arrow
         Regular(6, 40),
         "M 50 8 C 60 28 80 44 80 62 A 30 30 0 0 1 20 62 C 20 44 40 28 50 8 Z", // drop
-        "M 60 6 L 18 56 H 46 L 38 94 L 82 40 H 54 Z", // bolt
+        Crescent(),
         Clover(),
     ];
 
@@ -45,8 +45,15 @@ internal static class ColourMarkArt
                 using (var outline = Inset(path, 0.9f)) c.DrawPath(outline, stroke);
                 break;
             default:
-                using (var outline = Inset(path, 0.9f)) c.DrawPath(outline, stroke);
-                using (var inner = Inset(path, 0.5f)) c.DrawPath(inner, fill);
+                using (var outline = Inset(path, 0.9f))
+                {
+                    c.DrawPath(outline, stroke);
+                    // The left half filled: plain against both the solid and the outline style.
+                    c.Save();
+                    c.ClipRect(new SKRect(0, 0, 50, 100));
+                    c.DrawPath(outline, fill);
+                    c.Restore();
+                }
                 break;
         }
     }
@@ -94,6 +101,14 @@ internal static class ColourMarkArt
             merged = union;
         }
         using (merged) return merged.ToSvgPathData();
+    }
+
+    private static string Crescent()
+    {
+        using var disc = SKPath.ParseSvgPathData(Circle(50, 50, 40));
+        using var bite = SKPath.ParseSvgPathData(Circle(32, 40, 31));
+        using var moon = disc.Op(bite, SKPathOp.Difference);
+        return moon.ToSvgPathData();
     }
 
     private static string Circle(float x, float y, float r) =>
