@@ -5,7 +5,7 @@ namespace Tracepaint.Content.Theme;
 
 /// <summary>
 /// The shapes of the colour marks, as SVG path data in a 100 × 100 box with y down. Each shape comes in three
-/// styles (solid, outline, half filled), so the marks tell apart many colours of one level.
+/// styles (solid, outline, lower half filled), so the marks tell apart many colours of one level.
 /// </summary>
 internal static class ColourMarkArt
 {
@@ -48,9 +48,9 @@ internal static class ColourMarkArt
                 using (var outline = Inset(path, 0.9f))
                 {
                     c.DrawPath(outline, stroke);
-                    // The left half filled: plain against both the solid and the outline style.
+                    // The lower half filled: plain against both the solid and the outline style.
                     c.Save();
-                    c.ClipRect(new SKRect(0, 0, 50, 100));
+                    c.ClipRect(new SKRect(0, 50, 100, 100));
                     c.DrawPath(outline, fill);
                     c.Restore();
                 }
@@ -106,7 +106,7 @@ internal static class ColourMarkArt
     private static string Crescent()
     {
         using var disc = SKPath.ParseSvgPathData(Circle(50, 50, 40));
-        using var bite = SKPath.ParseSvgPathData(Circle(32, 40, 31));
+        using var bite = SKPath.ParseSvgPathData(Circle(68, 40, 31));
         using var moon = disc.Op(bite, SKPathOp.Difference);
         return moon.ToSvgPathData();
     }
