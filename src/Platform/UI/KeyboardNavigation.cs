@@ -112,7 +112,9 @@ public sealed class KeyboardNavigation : IFrameSystem
     {
         if (_engine.Pointer.Held || Finger.Down || !IsReachable(button) || button.GetComponent<RectTransform>() is not { } rect)
             return false;
+        ScrollIntoView(button);
         var point = UiQuery.ScreenPointOf(rect);
+        if (UiQuery.SelectableAt(_engine, point) != button) return false;
         _engine.Pointer.Press(point);
         _engine.Pointer.Release();
         _tapped = true;
