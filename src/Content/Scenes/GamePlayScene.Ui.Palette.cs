@@ -21,6 +21,7 @@ public static partial class GamePlayScene
         var authoring = root.AddComponent<ColourChoiceAuthoring>();
         authoring.palette = palette;
         authoring.library = Levels;
+        root.AddComponent<SwatchKeys>();
         return palette;
     }
 
@@ -65,6 +66,7 @@ public static partial class GamePlayScene
             if (selection is null || selection.colorSelection.Length > 0) return;
             var choices = LevelTables.For(loader.modes, names[index], library).ColourChoices;
             selection.colorSelection = choices.Select((c, i) => ColourGroup(table[index], c, i)).ToArray();
+            ColourMarkSwatches.Attach(palette.SceneObject, selection.colorSelection, choices);
         }
     }
 

@@ -188,6 +188,15 @@ public static class PrefsManager
         set => SetBool(HintColourShownKey, value);
     }
 
+    /// <summary>Colour marks: each swatch carries a shape of its own, and the waiting region shows its right colour's shape.</summary>
+    public const string ColourMarksKey = "ColourMarks";
+
+    public static bool ColourMarks
+    {
+        get => GetBool(ColourMarksKey);
+        set => SetBool(ColourMarksKey, value);
+    }
+
     private static bool GetBool(string key) => PlayerPrefs.GetInt(key, 0) != 0;
     private static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracepaint.Platform.Input;
 using Tracepaint.Platform.Rendering;
 
 namespace Tracepaint.Platform.Hosting;
@@ -60,6 +61,12 @@ public sealed class HeadlessHost
     public void Press(Vector2 screen) => Engine.Pointer.Press(screen);
     public void MoveTo(Vector2 screen) => Engine.Pointer.MoveTo(screen);
     public void Release() => Engine.Pointer.Release();
+
+    /// <summary>Holds a key down from the next frame on, as a player's finger on the keyboard.</summary>
+    public void KeyDown(Key key) => Engine.Keyboard.SetKey(key, true);
+    public void KeyUp(Key key) => Engine.Keyboard.SetKey(key, false);
+    /// <summary>Presses and releases a key before the next frame.</summary>
+    public void TapKey(Key key) => Engine.Keyboard.Tap(key);
 
     public void PressWorld(Vector3 world) => Press(ToScreen(world));
     public void MoveToWorld(Vector3 world) => MoveTo(ToScreen(world));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tracepaint.Platform.Input;
 using Tracepaint.Platform.Rendering;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
@@ -54,6 +55,39 @@ public sealed partial class WindowHost
             }
         }
         if (clip is not null) painter.Unclip();
+        DrawFocusRing(painter);
+    }
+
+    /// <summary>The keys of keyboard play beyond the window's own: focus, swatch digits.</summary>
+    private static (Key Key, Raylib_cs.KeyboardKey Raylib)[] KeyboardPlayKeys =>
+    [
+        (Key.Tab, Raylib_cs.KeyboardKey.Tab), (Key.Shift, Raylib_cs.KeyboardKey.LeftShift),
+        (Key.Digit1, Raylib_cs.KeyboardKey.One), (Key.Digit2, Raylib_cs.KeyboardKey.Two), (Key.Digit3, Raylib_cs.KeyboardKey.Three),
+        (Key.Digit4, Raylib_cs.KeyboardKey.Four), (Key.Digit5, Raylib_cs.KeyboardKey.Five), (Key.Digit6, Raylib_cs.KeyboardKey.Six),
+        (Key.Digit7, Raylib_cs.KeyboardKey.Seven), (Key.Digit8, Raylib_cs.KeyboardKey.Eight), (Key.Digit9, Raylib_cs.KeyboardKey.Nine),
+    ];
+
+    private KeyboardNavigation? _keyboardPlay;
+
+    /// <summary>The engine's keyboard play, looked up once.</summary>
+    private KeyboardNavigation KeyboardPlay => _keyboardPlay ??= KeyboardNavigation.For(Engine);
+
+    /// <summary>A two-tone ring round the focused button (dark outside, bright inside), plain on any background.</summary>
+    private void DrawFocusRing(ScreenPainter painter)
+    {
+        if (KeyboardPlay.FocusRing is not { } button || button.GetComponent<RectTransform>() is not { } rect) return;
+        var canvas = rect.GetComponentInParent<Canvas>();
+        var k = canvas?.ScaleFactor ?? 1f;
+        var r = rect.Rect.ScaledAbout(rect.Rect.Center, button.VisualScale);
+        var gap = 10f * k;
+        var (x, y, w, h) = (r.X * k - gap, r.Y * k - gap, r.Width * k + 2 * gap, r.Height * k + 2 * gap);
+        var top = painter.Flip(new Vector2(x, y + h));
+        var box = new Raylib_cs.Rectangle(top.X, top.Y, w, h);
+        const float roundness = 0.6f;
+        var thick = MathF.Max(3f, 14f * k);
+        RL.DrawRectangleRoundedLinesEx(box, roundness, 24, thick, ScreenPainter.ToRaylib(new Color(0.08f, 0.08f, 0.16f, 1f)));
+        var inner = new Raylib_cs.Rectangle(box.X + thick * 0.3f, box.Y + thick * 0.3f, box.Width - thick * 0.6f, box.Height - thick * 0.6f);
+        RL.DrawRectangleRoundedLinesEx(inner, roundness, 24, thick * 0.45f, ScreenPainter.ToRaylib(new Color(1f, 0.82f, 0.1f, 1f)));
     }
 
     private void DrawImage(ScreenPainter painter, Image image, float x, float y, float w, float h, Color colour, float scale)

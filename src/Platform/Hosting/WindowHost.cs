@@ -25,6 +25,7 @@ public sealed partial class WindowHost : IDisposable
         (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.R, KeyboardKey.R), (Key.P, KeyboardKey.P),
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        .. KeyboardPlayKeys,
     ];
 
     private readonly float _aspect;
@@ -270,7 +271,9 @@ public sealed partial class WindowHost : IDisposable
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
         var position = ToGame(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
         // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
-        if (held != _mouseHeld || position != _mousePosition) Engine.Pointer.SetState(held, position);
+        // While the keyboard's finger holds the pointer, the resting mouse's motion neither moves nor lifts it.
+        var keyboardHolds = KeyboardPlay.Finger.Down;
+        if (held != _mouseHeld || (position != _mousePosition && !keyboardHolds)) Engine.Pointer.SetState(held, position);
         (_mouseHeld, _mousePosition) = (held, position);
         foreach (var (key, raylib) in KeyMap)
             Engine.Keyboard.SetKey(key, RL.IsKeyDown(raylib));

@@ -1,8 +1,12 @@
 namespace Tracepaint.Platform.Input;
 
-public enum Key { Escape, Enter, Space, Backspace, Left, Right, Up, Down, R, P, F11, F12 }
+public enum Key
+{
+    Escape, Enter, Space, Backspace, Left, Right, Up, Down, R, P, F11, F12,
+    Tab, Shift, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+}
 
-/// <summary>The few keys used for development and the desktop window.</summary>
+/// <summary>The keys the game and the desktop window use: play, menus, development aids.</summary>
 public sealed class Keyboard
 {
     private readonly HashSet<Key> _held = new();
@@ -23,6 +27,9 @@ public sealed class Keyboard
     public void Tap(Key key) => _pendingDown.Add(key);
 
     public bool IsHeld(Key key) => !Blocked && _held.Contains(key);
+
+    /// <summary>The digit key for 1 to 9.</summary>
+    public static Key Digit(int n) => n is >= 1 and <= 9 ? Key.Digit1 + (n - 1) : throw new ArgumentOutOfRangeException(nameof(n));
     public bool WentDown(Key key) => _down.Contains(key);
     public bool RawWentDown(Key key) => _rawDown.Contains(key);
 

@@ -43,6 +43,7 @@ public sealed class UiInput : IFrameSystem
         if (engine.FindSystem<UiInput>() is { } existing) return existing;
         var input = new UiInput(engine);
         engine.AddFrameSystem(input);
+        KeyboardNavigation.For(engine);
         return input;
     }
 

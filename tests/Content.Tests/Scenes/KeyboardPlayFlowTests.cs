@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Input;
+using Tracepaint.Platform.UI;
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>A player with no mouse: a whole line level traced and coloured with the keyboard alone.</summary>
+public class KeyboardPlayFlowTests
+{
+    /// <summary>Two segments, then two small regions: a top band (world y 0 to 0.5) and a bottom one (−0.5 to 0).</summary>
+    private const string TwoLinesTwoBands = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 300">
+          <g id="outline" stroke="#202020" stroke-width="8">
+            <path id="line" d="M 140 150 H 260"/>
+            <path id="up" d="M 260 150 V 100"/>
+          </g>
+          <g id="regions">
+            <rect id="top" x="140" y="100" width="120" height="50" fill="#ff8800" data-decoys="#00ff00 #3050ff"/>
+            <rect id="bottom" x="140" y="150" width="120" height="50" fill="#20a040" data-decoys="#ff40a0"/>
+          </g>
+        </svg>
+        """;
+
+    private static readonly Key[] Arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
+
+    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+
+    private static string? Focused(GamePlayFixture game) => KeyboardNavigation.For(game.Host.Engine).FocusRing?.Name;
+
+    private static void Tap(GamePlayFixture game, Key key)
+    {
+        game.Host.TapKey(key);
+        game.Frames(2);
+    }
+
+    /// <summary>Holds <paramref name="key"/> until the pen has passed the end of the segment, then lets go.</summary>
+    private static void TraceWith(GamePlayFixture game, Key key)
+    {
+        game.WaitForCamera();
+        var segment = game.Pen.PaintLineCount;
+        game.Host.KeyDown(key);
+        game.Until(() => game.Pen.Reached, $"segment {segment} is traced with {key} held");
+        game.Host.KeyUp(key);
+        game.Until(() => !game.Pen.line, $"segment {segment} ends when {key} is let go");
+    }
+
+    /// <summary>Holds Space and steers with the arrows, row by row over the region's cells, until the excellent panel shows.</summary>
+    private static void ColourWithArrows(GamePlayFixture game)
+    {
+        game.Until(() => game.Pen.Coloring && MainCanvasManager.isColoring && game.Pen.canMove, "the pen is ready to colour");
+        game.Host.KeyDown(Key.Space);
+        var grid = game.Hub.paintingCalculator!;
+        var cells = grid.Transform.Children.Select(t => t.SceneObject).ToList();
+        var xs = (cells.Min(c => c.Transform.Position.X), cells.Max(c => c.Transform.Position.X));
+        var ys = (cells.Min(c => c.Transform.Position.Y), cells.Max(c => c.Transform.Position.Y));
+        var route = new List<Vector2>();
+        var row = 0;
+        for (var y = ys.Item1; y <= ys.Item2 + 0.05f; y += 0.15f, row++)
+        {
+            route.Add(new Vector2(row % 2 == 0 ? xs.Item1 : xs.Item2, y));
+            route.Add(new Vector2(row % 2 == 0 ? xs.Item2 : xs.Item1, y));
+        }
+        var limit = game.Now + 40;
+        while (State(game) != P.ExelentPanel)
+        {
+            Assert.True(game.Now < limit, "the region is covered with the arrows within 40 s");
+            var pen = game.PenPosition.XY();
+            var goal = route.Count > 0 ? route[0] : Nearest(cells, pen);
+            if (route.Count > 0 && Vector2.Distance(pen, goal) < 0.04f) route.RemoveAt(0);
+            Steer(game, goal - pen);
+            game.Frames(1);
+        }
+        foreach (var arrow in Arrows) game.Host.KeyUp(arrow);
+        game.Host.KeyUp(Key.Space);
+        game.Frames(2);
+    }
+
+    private static Vector2 Nearest(List<SceneObject> cells, Vector2 at) =>
+        cells.Where(c => c.ActiveSelf && !c.IsDestroyed).Select(c => c.Transform.Position.XY())
+            .DefaultIfEmpty(at).MinBy(p => Vector2.DistanceSquared(p, at));
+
+    private static void Steer(GamePlayFixture game, Vector2 towards)
+    {
+        const float near = 0.02f;
+        void Hold(Key key, bool on)
+        {
+            if (on) game.Host.KeyDown(key);
+            else game.Host.KeyUp(key);
+        }
+        Hold(Key.Right, towards.X > near);
+        Hold(Key.Left, towards.X < -near);
+        Hold(Key.Up, towards.Y > near);
+        Hold(Key.Down, towards.Y < -near);
+    }
+
+    /// <summary>Tabs until the ring is on <paramref name="button"/>, then presses Enter.</summary>
+    private static void TabToAndPress(GamePlayFixture game, string button)
+    {
+        for (var i = 0; i < 12 && Focused(game) != button; i++) Tap(game, Key.Tab);
+        Assert.Equal(button, Focused(game));
+        Tap(game, Key.Enter);
+    }
+
+    [Fact]
+    public void A_line_level_is_traced_and_coloured_with_the_keyboard_alone()
+    {
+        using var levels = new FixtureLevels((LevelLibrary.SimpleLevelFolder, AllLevel.Carrot.ToString(), TwoLinesTwoBands));
+        using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.Carrot);
+
+        TraceWith(game, Key.Space);
+        TraceWith(game, Key.Enter); // with no focus ring shown, Enter is the pen too
+
+        // Region 1: the right colour by its number key.
+        game.Until(() => game.Pen.isBlinking, "the top band waits for its colour");
+        game.Frames(2);
+        var group = ReferenceManager.currentColorSelection!.colorSelection[0];
+        var swatches = group.GetComponentsInChildren<Button>().OrderBy(b => UiQuery.ScreenPointOf(b.GetComponent<RectTransform>()!).X).ToList();
+        var place = swatches.FindIndex(b => b.Name == GamePlayScene.RightSwatchName) + 1;
+        Tap(game, Keyboard.Digit(place));
+        ColourWithArrows(game);
+        Assert.Equal(1, game.Hub.Win!.acuracyPoint);
+        TabToAndPress(game, GamePlayScene.ExcellentOkButtonName);
+
+        // Region 2: the right colour by Tab and Enter.
+        game.Until(() => game.Pen.isBlinking && game.Pen.DrawingpaCount == 1, "the bottom band waits for its colour");
+        game.Frames(2);
+        TabToAndPress(game, GamePlayScene.RightSwatchName);
+        ColourWithArrows(game);
+        TabToAndPress(game, GamePlayScene.ExcellentOkButtonName);
+
+        game.Until(() => State(game) == P.Progression, "the win leads to the pen progression screen");
+        Assert.True(game.Pen.isWin);
+        Assert.Equal(2, game.Hub.Win!.acuracyPoint);
+    }
+}
