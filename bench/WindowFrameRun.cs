@@ -37,16 +37,22 @@ public static class WindowFrameRun
         // The bare window first: on a virtual display with no window manager, a window opened after the host's
         // visible window has closed no longer reaches the display (a hidden host window does not cause it).
         var empty = EmptyFrames(frames);
-        var (game, stage) = GameFrames(frames);
+        var (game, stage, draws) = GameFrames(frames);
         Console.WriteLine($"{frames} frames of 540 x 960; the autoplay reached: {stage}");
         Print("game scene with autoplay", game);
         Print("empty Raylib frame", empty);
+        var calls = draws.Select(d => (double)d.DrawCalls).ToList();
+        var changes = draws.Select(d => (double)d.TextureChanges).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"draw calls per frame        p50 {Percentile(calls, 50):0}  p90 {Percentile(calls, 90):0}  max {calls.Max():0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"texture changes per frame   p50 {Percentile(changes, 50):0}  p90 {Percentile(changes, 90):0}  max {changes.Max():0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"median ratio game / empty: {Percentile(game, 50) / Math.Max(1e-6, Percentile(empty, 50)):0.0}"));
         return 0;
     }
 
-    private static (List<double> Frames, string Stage) GameFrames(int frames)
+    private static (List<double> Frames, string Stage, List<(int DrawCalls, int TextureChanges)> Draws) GameFrames(int frames)
     {
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
@@ -59,6 +65,7 @@ public static class WindowFrameRun
 
         var session = new AutoplaySession(host.Engine);
         var times = new List<double>(frames);
+        var draws = new List<(int, int)>(frames);
         var last = 0L;
         host.FrameDone += () =>
         {
@@ -68,11 +75,15 @@ public static class WindowFrameRun
             session.Step();
             var now = Stopwatch.GetTimestamp();
             // The first frames build the scene and upload its textures: start-up, not frame cost.
-            if (last != 0 && host.FramesRun > 10) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (last != 0 && host.FramesRun > 10)
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                draws.Add(host.LastFrameDraws);
+            }
             last = now;
         };
         host.Run(frames + 11);
-        return (times, session.Stage);
+        return (times, session.Stage, draws);
     }
 
     private static List<double> EmptyFrames(int frames)

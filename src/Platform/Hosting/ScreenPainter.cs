@@ -16,12 +16,51 @@ internal sealed class ScreenPainter : IOverlayPainter
 {
     private readonly GpuTextures _textures;
     private readonly FontSet _fonts;
+    private readonly uint _shapes;
+    private uint _lastTexture;
+    private bool _lastTriangles;
+    private bool _flushed;
 
     public ScreenPainter(GpuTextures textures, FontSet fonts)
     {
         _textures = textures;
         _fonts = fonts;
+        _shapes = RL.GetShapesTexture().Id;
     }
+
+    /// <summary>The texture Raylib's shapes are drawn with.</summary>
+    public uint ShapesTexture => _shapes;
+
+    /// <summary>Draw calls so far this frame: a new one at each change of texture or primitive, and at each clip.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Changes of texture between consecutive draws so far this frame.</summary>
+    public int TextureChanges { get; private set; }
+
+    public void StartCounting()
+    {
+        DrawCalls = 0;
+        TextureChanges = 0;
+        _lastTexture = 0;
+    }
+
+    /// <summary>Counts a draw the way the batcher splits them: by texture and by primitive.</summary>
+    public void Note(uint texture, bool triangles = false)
+    {
+        if (texture != _lastTexture)
+        {
+            if (_lastTexture != 0) TextureChanges++;
+            DrawCalls++;
+        }
+        else if (triangles != _lastTriangles || _flushed)
+        {
+            DrawCalls++;
+        }
+        (_lastTexture, _lastTriangles, _flushed) = (texture, triangles, false);
+    }
+
+    /// <summary>A clip change flushes the batch: the next draw starts a new call, whatever its texture.</summary>
+    private void Flushed() => _flushed = true;
 
     public int Width { get; set; }
     public int Height { get; set; }
@@ -44,9 +83,11 @@ internal sealed class ScreenPainter : IOverlayPainter
         var r = MathF.Min(cornerRadius, MathF.Min(width, height) / 2f);
         if (r < 0.5f)
         {
+            Note(_shapes);
             RL.DrawRectangleRec(rect, c);
             return;
         }
+        Note(_shapes);
         var roundness = 2f * r / MathF.Min(width, height);
         RL.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(r / 2f), 6, 24), c);
     }
@@ -58,6 +99,7 @@ internal sealed class ScreenPainter : IOverlayPainter
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var m = _fonts.Measure(text, size, true);
+        Note(_fonts.Bold.Texture.Id);
         RL.DrawTextEx(_fonts.Bold, text, new Vector2(centreX - m.X / 2f, Height - centreY - m.Y / 2f), size, _fonts.Spacing(size), ToRaylib(color));
     }
 
@@ -77,6 +119,7 @@ internal sealed class ScreenPainter : IOverlayPainter
     {
         if (tint.A <= 0) return;
         var c = ToRaylib(tint);
+        Note(texture.Id);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -97,6 +140,7 @@ internal sealed class ScreenPainter : IOverlayPainter
         var c = ToRaylib(tint);
         var size = bounds.Max - bounds.Min;
         Vector2 Uv(Vector2 p) => new(size.X == 0 ? 0 : (p.X - bounds.Min.X) / size.X, size.Y == 0 ? 0 : 1f - (p.Y - bounds.Min.Y) / size.Y);
+        Note(texture.Id, triangles: true);
         Rlgl.CheckRenderBatchLimit(3 * rim.Count);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
@@ -111,17 +155,30 @@ internal sealed class ScreenPainter : IOverlayPainter
         Rlgl.SetTexture(0);
     }
 
-    public void Line(Vector2 a, Vector2 b, float width, Color color) =>
+    public void Line(Vector2 a, Vector2 b, float width, Color color)
+    {
+        Note(_shapes, triangles: true);
         RL.DrawLineEx(Flip(a), Flip(b), width, ToRaylib(color));
+    }
 
-    public void Disc(Vector2 centre, float radius, Color color) =>
+    public void Disc(Vector2 centre, float radius, Color color)
+    {
+        Note(_shapes);
         RL.DrawCircleV(Flip(centre), radius, ToRaylib(color));
+    }
 
     /// <summary>Limits drawing to a rectangle in game pixels, or lifts the limit.</summary>
-    public void Clip(float x, float y, float w, float h) =>
+    public void Clip(float x, float y, float w, float h)
+    {
+        Flushed();
         RL.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(Height - y - h), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+    }
 
-    public void Unclip() => RL.EndScissorMode();
+    public void Unclip()
+    {
+        Flushed();
+        RL.EndScissorMode();
+    }
 
     private void Vertex(Vector2 p, Vector2 uv)
     {

@@ -138,6 +138,7 @@ public sealed partial class WindowHost
             };
             var baseline = top - lineHeight * i;
             var at = painter.Flip(new Vector2(left, baseline - (lineHeight - size) / 2f));
+            painter.Note(font.Texture.Id);
             RL.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, c);
         }
     }

@@ -34,6 +34,9 @@ public sealed partial class WindowHost : IDisposable
     private ScreenPainter? _painter;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _targetFresh;
+    private bool _direct;
+    private readonly List<Action<IOverlayPainter>> _overlaySnapshot = new();
     private Rectangle _viewport;
     private int _appliedFps;
     private bool _seenFocus;
@@ -94,7 +97,8 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Writes the last drawn frame (game pixels, without the letterbox) as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (!_hasTarget) return false;
+        if (!_open || FramesRun == 0) return false;
+        if (!_targetFresh) RedrawIntoTarget();
         var full = Path.GetFullPath(path);
         try
         {
@@ -207,22 +211,18 @@ public sealed partial class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Fits the largest 9:16 view into the window; the game's screen and render target take its size.</summary>
+    /// <summary>Fits the largest 9:16 view into the window; the game's screen (and render target) take its size.</summary>
     private void UpdateLayout()
     {
-        float ww = RL.GetScreenWidth();
-        float wh = RL.GetScreenHeight();
+        var ww = RL.GetScreenWidth();
+        var wh = RL.GetScreenHeight();
         if (ww <= 0 || wh <= 0) return;
         var vw = MathF.Min(ww, wh * _aspect);
         var vh = vw / _aspect;
         var w = Math.Max(1, (int)MathF.Round(vw));
         var h = Math.Max(1, (int)MathF.Round(vh));
         _viewport = new Rectangle(MathF.Floor((ww - w) / 2f), MathF.Floor((wh - h) / 2f), w, h);
-        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_hasTarget) RL.UnloadRenderTexture(_target);
-        _target = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _hasTarget = true;
+        _direct = w == ww && h == wh;
         Engine.Screen.Width = w;
         Engine.Screen.Height = h;
     }
@@ -258,21 +258,77 @@ public sealed partial class WindowHost : IDisposable
         if (_seenFocus) Engine.SetApplicationPaused(!focused);
     }
 
+    /// <summary>What the last frame cost the GPU side: draw calls and changes of texture between draws.</summary>
+    public (int DrawCalls, int TextureChanges) LastFrameDraws { get; private set; }
+
+    /// <summary>
+    /// A window that is exactly the game's view is drawn straight into the back buffer; only a letterboxed window
+    /// goes through the render target and is copied across (without blending, so the letterbox never shows
+    /// through a soft edge). A screenshot draws the frame again into the target.
+    /// </summary>
     private void Render()
     {
         var painter = _painter!;
-        painter.Width = _target.Texture.Width;
-        painter.Height = _target.Texture.Height;
-        painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
+        if (!_direct) EnsureTarget();
+        painter.StartCounting();
+        if (_direct)
+        {
+            RL.BeginDrawing();
+            DrawGame(painter);
+        }
+        else
+        {
+            RL.BeginTextureMode(_target);
+            DrawGame(painter);
+            RL.EndTextureMode();
+            RL.BeginDrawing();
+            RL.ClearBackground(ScreenPainter.ToRaylib(Settings.LetterboxColor));
+            var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            RL.DrawTexturePro(_target.Texture, source, _viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        LastFrameDraws = (painter.DrawCalls, painter.TextureChanges);
+        RL.EndDrawing();
+        _targetFresh = !_direct;
+    }
 
+    /// <summary>The last frame drawn again into the render target, for a screenshot of a frame drawn straight to the window.</summary>
+    private void RedrawIntoTarget()
+    {
+        EnsureTarget();
         RL.BeginTextureMode(_target);
+        DrawGame(_painter!);
+        RL.EndTextureMode();
+        _targetFresh = true;
+    }
+
+    private void EnsureTarget()
+    {
+        var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    private void DrawGame(ScreenPainter painter)
+    {
+        painter.Width = Engine.Screen.Width;
+        painter.Height = Engine.Screen.Height;
+        painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
         Rlgl.DisableBackfaceCulling(); // flipped sprites have their corners the other way round
         var camera = Camera.Main;
         RL.ClearBackground(ScreenPainter.ToRaylib(camera?.BackgroundColor ?? Settings.LetterboxColor));
         if (camera is not null) DrawWorld(painter, camera);
         DrawUi(painter);
         DrawToast(painter);
-        foreach (var overlay in Overlays.ToArray())
+        _overlaySnapshot.Clear();
+        _overlaySnapshot.AddRange(Overlays);
+        foreach (var overlay in _overlaySnapshot)
         {
             try
             {
@@ -283,12 +339,6 @@ public sealed partial class WindowHost : IDisposable
                 Log.Error($"Overlay failed: {e.Message}");
             }
         }
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        RL.ClearBackground(ScreenPainter.ToRaylib(Settings.LetterboxColor));
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        RL.DrawTexturePro(_target.Texture, source, _viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        RL.EndDrawing();
+        _overlaySnapshot.Clear();
     }
 }
