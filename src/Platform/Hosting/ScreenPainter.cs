@@ -105,6 +105,27 @@ internal sealed class ScreenPainter : IOverlayPainter
 
     public float MeasureText(string text, float size) => _fonts.Measure(text, size, true).X;
 
+    /// <summary>
+    /// A UI picture: from the atlas when it has a place there (so consecutive UI draws share one texture), else from
+    /// its own texture. UVs are given over the whole picture, as for <see cref="TexturedRect"/>.
+    /// </summary>
+    public void UiRect(GameTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
+    {
+        if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
+            TexturedRect(_textures.Atlas.Texture, x, y, w, h, a0 + u0 * (a1 - a0), b0 + v0 * (b1 - b0), a0 + u1 * (a1 - a0), b0 + v1 * (b1 - b0), tint);
+        else
+            TexturedRect(_textures.Get(texture), x, y, w, h, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>A UI picture as a fan (<see cref="Fan"/>), from the atlas when it has a place there.</summary>
+    public void UiFan(GameTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint)
+    {
+        if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
+            Fan(_textures.Atlas.Texture, centre, rim, bounds, tint, (a0, b0, a1, b1));
+        else
+            Fan(_textures.Get(texture), centre, rim, bounds, tint);
+    }
+
     /// <summary>An axis-aligned textured rectangle; (u0, v0) is the texel corner at the rectangle's top left.</summary>
     public void TexturedRect(GpuTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
     {
@@ -134,12 +155,19 @@ internal sealed class ScreenPainter : IOverlayPainter
     }
 
     /// <summary>A textured fan around <paramref name="centre"/> through <paramref name="rim"/>, texels mapped from <paramref name="bounds"/>.</summary>
-    public void Fan(GpuTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint)
+    public void Fan(GpuTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint,
+        (float U0, float V0, float U1, float V1)? region = null)
     {
         if (rim.Count < 2 || tint.A <= 0) return;
         var c = ToRaylib(tint);
         var size = bounds.Max - bounds.Min;
-        Vector2 Uv(Vector2 p) => new(size.X == 0 ? 0 : (p.X - bounds.Min.X) / size.X, size.Y == 0 ? 0 : 1f - (p.Y - bounds.Min.Y) / size.Y);
+        var (ru0, rv0, ru1, rv1) = region ?? (0f, 0f, 1f, 1f);
+        Vector2 Uv(Vector2 p)
+        {
+            var u = size.X == 0 ? 0 : (p.X - bounds.Min.X) / size.X;
+            var v = size.Y == 0 ? 0 : 1f - (p.Y - bounds.Min.Y) / size.Y;
+            return new Vector2(ru0 + u * (ru1 - ru0), rv0 + v * (rv1 - rv0));
+        }
         Note(texture.Id, triangles: true);
         Rlgl.CheckRenderBatchLimit(3 * rim.Count);
         Rlgl.SetTexture(texture.Id);

@@ -137,6 +137,8 @@ public sealed partial class WindowHost : IDisposable
         if (!_open) return;
         _open = false;
         _fonts?.Dispose();
+        // Back to Raylib's own white before the atlas goes, for a window opened later in this process.
+        RL.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _textures?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
@@ -154,6 +156,8 @@ public sealed partial class WindowHost : IDisposable
         // Escape belongs to the game (the phone's back key); the window closes from its close button.
         RL.SetExitKey(KeyboardKey.Null);
         _textures = new GpuTextures();
+        // Shapes take their white from the atlas, so panels and pictures of the UI share one texture.
+        RL.SetShapesTexture(_textures.Atlas.Texture, _textures.Atlas.WhiteRect);
         _fonts = new FontSet();
         _painter = new ScreenPainter(_textures, _fonts);
         UpdateLayout();
