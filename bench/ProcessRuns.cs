@@ -36,7 +36,8 @@ public static partial class ProcessRuns
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var self = Environment.ProcessPath!;
+        // The bench's own executable (not the dotnet host it may have been started with).
+        var self = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tracepaint.Bench.exe" : "Tracepaint.Bench");
         var data = Directory.CreateTempSubdirectory("tracepaint-start-").FullName;
         var bare = new List<double>();
         var game = new List<double>();

@@ -31,6 +31,7 @@ public sealed partial class WindowHost : IDisposable
     private RaylibAudioBackend? _audio;
     private GpuTextures? _textures;
     private FontSet? _fonts;
+    private Task<PreparedFonts>? _preparedFonts;
     private ScreenPainter? _painter;
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -53,6 +54,8 @@ public sealed partial class WindowHost : IDisposable
         Engine.Screen.Height = Settings.Height;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Settings.Audio) StartAudio();
+        // The fonts need no window until their upload: read them while the scene is built and the window opens.
+        _preparedFonts = FontSet.Prepare();
     }
 
     public Engine Engine { get; }
@@ -134,6 +137,8 @@ public sealed partial class WindowHost : IDisposable
     public void Dispose()
     {
         CloseAudio();
+        FontSet.Discard(_preparedFonts);
+        _preparedFonts = null;
         if (!_open) return;
         _open = false;
         _fonts?.Dispose();
@@ -158,7 +163,8 @@ public sealed partial class WindowHost : IDisposable
         _textures = new GpuTextures();
         // Shapes take their white from the atlas, so panels and pictures of the UI share one texture.
         RL.SetShapesTexture(_textures.Atlas.Texture, _textures.Atlas.WhiteRect);
-        _fonts = new FontSet();
+        _fonts = new FontSet(_preparedFonts);
+        _preparedFonts = null;
         _painter = new ScreenPainter(_textures, _fonts);
         UpdateLayout();
     }
