@@ -28,16 +28,21 @@ public static class AllocationRun
         var session = new AutoplaySession(host.Engine, levels + 1);
         var byStage = new SortedDictionary<string, List<long>>(StringComparer.Ordinal);
         var frames = 0;
+        var wall = new SortedDictionary<string, (double Ms, int Count)>(StringComparer.Ordinal);
         while (!session.IsDone && frames++ < 2_000_000)
         {
             var stage = Kind(session.Stage);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Engine.RunFrame(HeadlessHost.FrameSeconds);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             session.Step();
             if (session.Finished.Count == 0) continue;
             if (!byStage.TryGetValue(stage, out var list)) byStage[stage] = list = new List<long>();
             list.Add(bytes);
+            var slow = ms > 5 ? "frames over 5 ms" : stage;
+            wall[slow] = (wall.GetValueOrDefault(slow).Ms + ms, wall.GetValueOrDefault(slow).Count + 1);
         }
         Console.WriteLine($"headless frames of {session.Finished.Count - 1} level(s) after a warm-up level; bytes allocated by the engine's frame");
         foreach (var (stage, list) in byStage)
@@ -46,6 +51,9 @@ public static class AllocationRun
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{stage,-12} frames {list.Count,6}  mean {list.Average(),9:0} B  p50 {list[list.Count / 2],7} B  p99 {list[Math.Min(list.Count - 1, list.Count * 99 / 100)],8} B  max {list[^1],9} B"));
         }
+        Console.WriteLine("wall time of the engine's frames:");
+        foreach (var (what, (ms, count)) in wall)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-17} frames {count,6}  total {ms,8:0} ms  mean {ms * 1000 / count,8:0} µs"));
         return 0;
     }
 
