@@ -15,7 +15,7 @@ namespace Tracepaint.Platform.Hosting;
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     /// <summary>Larger pictures keep a texture of their own.</summary>
     public const int MaxSide = 256;
