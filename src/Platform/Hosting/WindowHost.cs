@@ -12,8 +12,9 @@ namespace Tracepaint.Platform.Hosting;
 /// <summary>
 /// Runs the engine in a resizable desktop window (Raylib). Each frame: the window's mouse (or first touch)
 /// and keys feed the pointer and keyboard, the engine runs one frame on the real frame time (clamped to
-/// <see cref="WindowHostOptions.MaxFrameSeconds"/>), then the world, the UI and the overlays are drawn into a
-/// render target of the game's screen size (9:16), which is drawn letterboxed into the window.
+/// <see cref="WindowHostOptions.MaxFrameSeconds"/>), then the world, the UI and the overlays are drawn at the
+/// game's screen size (9:16): straight into the window when it has that shape, else into a render target that is
+/// drawn letterboxed into the window.
 /// F11 toggles full screen, F12 saves a screenshot into the data folder. Losing focus or being minimised
 /// pauses the application (<see cref="Engine.SetApplicationPaused"/>).
 /// </summary>
