@@ -11,6 +11,7 @@ namespace Tracepaint.Platform.Tests.Hosting;
 /// UI pictures and panels drawn by a real, hidden window: small pictures share one texture with the panels, and
 /// each must still look as if drawn from a texture of its own, edges included.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowUiDrawingTests(ITestOutputHelper output)
 {
     private static readonly Color32 Red = new(255, 0, 0, 255), Blue = new(0, 0, 255, 255), Green = new(0, 200, 0, 255);
