@@ -77,18 +77,6 @@ public static class StartupRun
         }
     }
 
-    /// <summary>The child of the bare-window variant: .NET and Raylib open a window, draw one frame and close.</summary>
-    public static int BareWindow()
-    {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.InitWindow(540, 960, "bare window");
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.RayWhite);
-        RL.EndDrawing();
-        RL.CloseWindow();
-        return 0;
-    }
-
     private static double Launch(string file, string[] args, out int exit)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -37,16 +37,26 @@ public static class WindowFrameRun
         // The bare window first: on a virtual display with no window manager, a window opened after the host's
         // visible window has closed no longer reaches the display (a hidden host window does not cause it).
         var empty = EmptyFrames(frames);
-        var (game, stage) = GameFrames(frames);
+        var (game, stage, draws, bytes) = GameFrames(frames);
+
         Console.WriteLine($"{frames} frames of 540 x 960; the autoplay reached: {stage}");
         Print("game scene with autoplay", game);
         Print("empty Raylib frame", empty);
+        var calls = draws.Select(d => (double)d.DrawCalls).ToList();
+        var changes = draws.Select(d => (double)d.TextureChanges).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"draw calls per frame        p50 {Percentile(calls, 50):0}  p90 {Percentile(calls, 90):0}  max {calls.Max():0}"));
+        bytes.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bytes allocated per frame   mean {bytes.Average():0}  p50 {bytes[bytes.Count / 2]}  p99 {bytes[bytes.Count * 99 / 100]}  (the autoplay's own stepping left out)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"texture changes per frame   p50 {Percentile(changes, 50):0}  p90 {Percentile(changes, 90):0}  max {changes.Max():0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"median ratio game / empty: {Percentile(game, 50) / Math.Max(1e-6, Percentile(empty, 50)):0.0}"));
         return 0;
     }
 
-    private static (List<double> Frames, string Stage) GameFrames(int frames)
+    private static (List<double> Frames, string Stage, List<(int DrawCalls, int TextureChanges)> Draws, List<long> Bytes) GameFrames(int frames)
     {
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
@@ -59,20 +69,30 @@ public static class WindowFrameRun
 
         var session = new AutoplaySession(host.Engine);
         var times = new List<double>(frames);
+        var draws = new List<(int, int)>(frames);
+        var bytes = new List<long>(frames);
         var last = 0L;
+        var allocatedAfterStep = 0L;
         host.FrameDone += () =>
         {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (allocatedAfterStep != 0 && host.FramesRun > 10) bytes.Add(allocated - allocatedAfterStep);
             Time.TimeScale = FastForward;
             // The game asks for its own frame rate; uncapped, a frame's time is its work.
             host.Engine.Clock.TargetFrameRate = UncappedFps;
             session.Step();
+            allocatedAfterStep = GC.GetAllocatedBytesForCurrentThread();
             var now = Stopwatch.GetTimestamp();
             // The first frames build the scene and upload its textures: start-up, not frame cost.
-            if (last != 0 && host.FramesRun > 10) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            if (last != 0 && host.FramesRun > 10)
+            {
+                times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                draws.Add(host.LastFrameDraws);
+            }
             last = now;
         };
         host.Run(frames + 11);
-        return (times, session.Stage);
+        return (times, session.Stage, draws, bytes);
     }
 
     private static List<double> EmptyFrames(int frames)

@@ -1,10 +1,9 @@
-using System.Collections.Concurrent;
-
 namespace Tracepaint.Content.Levels;
 
 /// <summary>
 /// Finds level pictures by mode folder and name (<c>levels/SimpleLevel/Carrot.svg</c>, <c>levels/Flag/Japan.svg</c>)
-/// and keeps each parsed file, so a replayed level is not read again. A name without a file raises
+/// and keeps the last few parsed files, so a replayed level is not read again while a long session stays flat in
+/// memory (a parsed level holds megabytes of pixels; reading one again takes milliseconds). A name without a file raises
 /// <see cref="LevelNotDrawnException"/>; a broken file raises <see cref="LevelFormatException"/> on every request
 /// (it is not cached, so a fixed file loads on the next try).
 /// </summary>
@@ -16,7 +15,11 @@ public sealed class LevelLibrary
     /// <summary>Prefix of the level resource paths the game asks for ("Levels/SimpleLevel/Carrot").</summary>
     public const string ResourcePrefix = "Levels/";
 
-    private readonly ConcurrentDictionary<string, LevelData> _cache = new(StringComparer.Ordinal);
+    /// <summary>Parsed levels kept, the most recently asked for first.</summary>
+    public const int CacheSize = 4;
+
+    private readonly LinkedList<(string Path, LevelData Level)> _cache = new();
+    private readonly object _gate = new();
     private readonly SvgLevelLoader _loader;
 
     public LevelLibrary(string root, SvgLevelLoader? loader = null)
@@ -41,9 +44,32 @@ public sealed class LevelLibrary
         if (!IsPlainName(folder) || !IsPlainName(name))
             throw new LevelFormatException(name, null, $"\"{resource}\" is not a level name");
         var path = PathOf(folder, name);
-        if (_cache.TryGetValue(path, out var cached)) return cached;
+        if (Cached(path) is { } cached) return cached;
         if (!File.Exists(path)) throw new LevelNotDrawnException(name + ".svg", resource);
-        return _cache.GetOrAdd(path, _loader.LoadFile(path));
+        var level = _loader.LoadFile(path);
+        lock (_gate)
+        {
+            // Another thread may have read it meanwhile: keep one copy.
+            if (Cached(path) is { } raced) return raced;
+            _cache.AddFirst((path, level));
+            while (_cache.Count > CacheSize) _cache.RemoveLast();
+        }
+        return level;
+    }
+
+    private LevelData? Cached(string path)
+    {
+        lock (_gate)
+        {
+            for (var node = _cache.First; node is not null; node = node.Next)
+            {
+                if (node.Value.Path != path) continue;
+                _cache.Remove(node);
+                _cache.AddFirst(node);
+                return node.Value.Level;
+            }
+        }
+        return null;
     }
 
     /// <summary>The level at a resource path such as "Levels/Flag/Japan".</summary>
@@ -85,7 +111,10 @@ public sealed class LevelLibrary
     }
 
     /// <summary>Forgets every parsed level (for an artist reloading pictures while the game runs).</summary>
-    public void ClearCache() => _cache.Clear();
+    public void ClearCache()
+    {
+        lock (_gate) _cache.Clear();
+    }
 
     // Names come from authored lists; refusing separators keeps a bad entry from reaching outside the folder.
     private static bool IsPlainName(string name) =>

@@ -84,7 +84,11 @@ public sealed class LevelTables
     public static LevelTables For(Modes mode, string name, LevelLibrary? library = null)
     {
         var lib = library ?? LevelLibrary.Shared;
-        return Cache.GetValue(lib, _ => new()).GetOrAdd((mode, name), key => Read(key.Item1, key.Item2, lib));
+        var tables = Cache.GetValue(lib, _ => new());
+        if (tables.TryGetValue((mode, name), out var kept)) return kept;
+        // Each holds a parsed level and its sprites (megabytes): a long session keeps the last few, not every level.
+        if (tables.Count >= LevelLibrary.CacheSize) tables.Clear();
+        return tables.GetOrAdd((mode, name), key => Read(key.Item1, key.Item2, lib));
     }
 
     /// <summary>The tables of a level read now (the library keeps the parsed picture).</summary>

@@ -7,19 +7,23 @@ namespace Tracepaint.Platform.Hosting;
 
 /// <summary>
 /// The UI's regular and bold TrueType fonts, found on the system through fontconfig; Raylib's built-in font
-/// when there is none. Glyphs are rasterised large once and drawn scaled down with mipmaps.
+/// when there is none. Glyphs are rasterised large once and drawn scaled down with mipmaps. Finding the files,
+/// rasterising the glyphs and making the mipmaps need no window: <see cref="Prepare"/> does them on a worker
+/// while the window opens and the scene is built, and only the upload waits for the window.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     private const int AtlasSize = 72;
+    private const int GlyphPadding = 4;
 
     private readonly List<Font> _loaded = new();
 
-    public FontSet()
+    /// <param name="prepared">From <see cref="Prepare"/>; null prepares here and now.</param>
+    public FontSet(Task<PreparedFonts>? prepared = null)
     {
-        var codepoints = Codepoints();
-        Regular = Load("sans", codepoints) ?? RL.GetFontDefault();
-        Bold = Load("sans:bold", codepoints) ?? Regular;
+        var fonts = prepared is null ? PrepareNow() : prepared.GetAwaiter().GetResult();
+        Regular = Upload(fonts.Regular) ?? RL.GetFontDefault();
+        Bold = Upload(fonts.Bold) ?? Regular;
         IsBuiltIn = _loaded.Count == 0;
         if (IsBuiltIn) Log.Info("No TrueType font found through fontconfig: using the built-in font.");
     }
@@ -39,6 +43,19 @@ internal sealed unsafe class FontSet : IDisposable
     {
         foreach (var f in _loaded) RL.UnloadFont(f);
         _loaded.Clear();
+    }
+
+    /// <summary>Starts reading the fonts on a worker; the window's <see cref="FontSet"/> takes the result.</summary>
+    public static Task<PreparedFonts> Prepare() => Task.Run(PrepareNow);
+
+    /// <summary>Frees a preparation that no window took.</summary>
+    public static void Discard(Task<PreparedFonts>? prepared)
+    {
+        if (prepared is null) return;
+        prepared.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Free();
+        }, TaskScheduler.Default);
     }
 
     /// <summary>The font file fontconfig picks for <paramref name="pattern"/>, or null.</summary>
@@ -68,15 +85,111 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private Font? Load(string pattern, int[] codepoints)
+    private static PreparedFonts PrepareNow()
+    {
+        var codepoints = Codepoints();
+        var regular = Task.Run(() => Rasterise("sans", codepoints));
+        var bold = Rasterise("sans:bold", codepoints);
+        return new PreparedFonts(regular.GetAwaiter().GetResult(), bold);
+    }
+
+    /// <summary>Glyphs and their atlas, with its mipmaps, all on the CPU; null without a usable font file.</summary>
+    private static PreparedFont? Rasterise(string pattern, int[] codepoints)
     {
         var file = FindFontFile(pattern);
         if (file is null || !(file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
             return null;
-        var font = RL.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font) || font.Texture.Id == 0) return null;
-        RL.GenTextureMipmaps(&font.Texture);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+            glyphs = RL.LoadFontData(bytes, data.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+        if (atlas.Data is null)
+        {
+            RL.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        return new PreparedFont(glyphs, recs, codepoints.Length, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// The atlas (grey and alpha, two bytes a texel) with its chain of mipmaps, each texel the rounded mean of
+    /// the four below it, as the GPU's own mipmap generation makes them.
+    /// </summary>
+    private static Image WithMipmaps(Image atlas)
+    {
+        const int Bpp = 2;
+        var (w, h) = (atlas.Width, atlas.Height);
+        var levels = 1;
+        var total = (long)w * h * Bpp;
+        for (var (lw, lh) = (w, h); lw > 1 || lh > 1; levels++)
+        {
+            (lw, lh) = (Math.Max(1, lw / 2), Math.Max(1, lh / 2));
+            total += (long)lw * lh * Bpp;
+        }
+        var data = (byte*)RL.MemAlloc((uint)total);
+        Buffer.MemoryCopy(atlas.Data, data, total, (long)w * h * Bpp);
+        var src = data;
+        var (sw, sh) = (w, h);
+        for (var level = 1; level < levels; level++)
+        {
+            var dst = src + (long)sw * sh * Bpp;
+            var (dw, dh) = (Math.Max(1, sw / 2), Math.Max(1, sh / 2));
+            for (var y = 0; y < dh; y++)
+            {
+                var y0 = Math.Min(2 * y, sh - 1);
+                var y1 = Math.Min(2 * y + 1, sh - 1);
+                for (var x = 0; x < dw; x++)
+                {
+                    var x0 = Math.Min(2 * x, sw - 1);
+                    var x1 = Math.Min(2 * x + 1, sw - 1);
+                    for (var c = 0; c < Bpp; c++)
+                    {
+                        var sum = src[(y0 * sw + x0) * Bpp + c] + src[(y0 * sw + x1) * Bpp + c]
+                            + src[(y1 * sw + x0) * Bpp + c] + src[(y1 * sw + x1) * Bpp + c];
+                        dst[(y * dw + x) * Bpp + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+            src = dst;
+            (sw, sh) = (dw, dh);
+        }
+        RL.UnloadImage(atlas);
+        return new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    private Font? Upload(PreparedFont? prepared)
+    {
+        if (prepared is not { } p) return null;
+        var texture = RL.LoadTextureFromImage(p.Atlas);
+        RL.UnloadImage(p.Atlas);
+        if (texture.Id == 0)
+        {
+            RL.UnloadFontData(p.Glyphs, p.Count);
+            RL.MemFree(p.Recs);
+            return null;
+        }
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = p.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = p.Glyphs,
+            Recs = p.Recs,
+            Texture = texture,
+        };
         _loaded.Add(font);
         return font;
     }
@@ -89,5 +202,30 @@ internal sealed unsafe class FontSet : IDisposable
         for (var c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7, 0x2190, 0x2192, 0x2605, 0x2713, 0x20AC]);
         return list.Distinct().ToArray();
+    }
+}
+
+/// <summary>A font read and rasterised off the window's thread: glyphs, their atlas rectangles, the atlas with mipmaps.</summary>
+internal readonly unsafe struct PreparedFont(GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+{
+    public GlyphInfo* Glyphs { get; } = glyphs;
+    public Rectangle* Recs { get; } = recs;
+    public int Count { get; } = count;
+    public Image Atlas { get; } = atlas;
+
+    public void Free()
+    {
+        RL.UnloadFontData(Glyphs, Count);
+        RL.MemFree(Recs);
+        RL.UnloadImage(Atlas);
+    }
+}
+
+internal sealed record PreparedFonts(PreparedFont? Regular, PreparedFont? Bold)
+{
+    public void Free()
+    {
+        Regular?.Free();
+        Bold?.Free();
     }
 }

@@ -16,6 +16,11 @@ internal sealed unsafe class GpuTextures : IDisposable
     private GpuTexture _white;
     private bool _hasWhite;
 
+    public GpuTextures() => Atlas = new UiAtlas();
+
+    /// <summary>The UI's small pictures and the shapes' white, in one texture.</summary>
+    public UiAtlas Atlas { get; }
+
     /// <summary>A 1 × 1 white texture for untextured shapes.</summary>
     public GpuTexture White
     {
@@ -49,6 +54,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>Frees the GPU copies of textures that have been collected.</summary>
     public void FreeUnused()
     {
+        Atlas.FreeUnused();
         for (var i = _entries.Count - 1; i >= 0; i--)
         {
             if (_entries[i].Owner.TryGetTarget(out _)) continue;
@@ -63,6 +69,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         _entries.Clear();
         if (_hasWhite) RL.UnloadTexture(_white);
         _hasWhite = false;
+        Atlas.Dispose();
     }
 
     private static Entry Upload(GameTexture texture, GpuTextures cache)

@@ -16,12 +16,51 @@ internal sealed class ScreenPainter : IOverlayPainter
 {
     private readonly GpuTextures _textures;
     private readonly FontSet _fonts;
+    private readonly uint _shapes;
+    private uint _lastTexture;
+    private bool _lastTriangles;
+    private bool _flushed;
 
     public ScreenPainter(GpuTextures textures, FontSet fonts)
     {
         _textures = textures;
         _fonts = fonts;
+        _shapes = RL.GetShapesTexture().Id;
     }
+
+    /// <summary>The texture Raylib's shapes are drawn with.</summary>
+    public uint ShapesTexture => _shapes;
+
+    /// <summary>Draw calls so far this frame: a new one at each change of texture or primitive, and at each clip.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Changes of texture between consecutive draws so far this frame.</summary>
+    public int TextureChanges { get; private set; }
+
+    public void StartCounting()
+    {
+        DrawCalls = 0;
+        TextureChanges = 0;
+        _lastTexture = 0;
+    }
+
+    /// <summary>Counts a draw the way the batcher splits them: by texture and by primitive.</summary>
+    public void Note(uint texture, bool triangles = false)
+    {
+        if (texture != _lastTexture)
+        {
+            if (_lastTexture != 0) TextureChanges++;
+            DrawCalls++;
+        }
+        else if (triangles != _lastTriangles || _flushed)
+        {
+            DrawCalls++;
+        }
+        (_lastTexture, _lastTriangles, _flushed) = (texture, triangles, false);
+    }
+
+    /// <summary>A clip change flushes the batch: the next draw starts a new call, whatever its texture.</summary>
+    private void Flushed() => _flushed = true;
 
     public int Width { get; set; }
     public int Height { get; set; }
@@ -44,9 +83,11 @@ internal sealed class ScreenPainter : IOverlayPainter
         var r = MathF.Min(cornerRadius, MathF.Min(width, height) / 2f);
         if (r < 0.5f)
         {
+            Note(_shapes);
             RL.DrawRectangleRec(rect, c);
             return;
         }
+        Note(_shapes);
         var roundness = 2f * r / MathF.Min(width, height);
         RL.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(r / 2f), 6, 24), c);
     }
@@ -58,10 +99,32 @@ internal sealed class ScreenPainter : IOverlayPainter
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var m = _fonts.Measure(text, size, true);
+        Note(_fonts.Bold.Texture.Id);
         RL.DrawTextEx(_fonts.Bold, text, new Vector2(centreX - m.X / 2f, Height - centreY - m.Y / 2f), size, _fonts.Spacing(size), ToRaylib(color));
     }
 
     public float MeasureText(string text, float size) => _fonts.Measure(text, size, true).X;
+
+    /// <summary>
+    /// A UI picture: from the atlas when it has a place there (so consecutive UI draws share one texture), else from
+    /// its own texture. UVs are given over the whole picture, as for <see cref="TexturedRect"/>.
+    /// </summary>
+    public void UiRect(GameTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
+    {
+        if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
+            TexturedRect(_textures.Atlas.Texture, x, y, w, h, a0 + u0 * (a1 - a0), b0 + v0 * (b1 - b0), a0 + u1 * (a1 - a0), b0 + v1 * (b1 - b0), tint);
+        else
+            TexturedRect(_textures.Get(texture), x, y, w, h, u0, v0, u1, v1, tint);
+    }
+
+    /// <summary>A UI picture as a fan (<see cref="Fan"/>), from the atlas when it has a place there.</summary>
+    public void UiFan(GameTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint)
+    {
+        if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
+            Fan(_textures.Atlas.Texture, centre, rim, bounds, tint, (a0, b0, a1, b1));
+        else
+            Fan(_textures.Get(texture), centre, rim, bounds, tint);
+    }
 
     /// <summary>An axis-aligned textured rectangle; (u0, v0) is the texel corner at the rectangle's top left.</summary>
     public void TexturedRect(GpuTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
@@ -77,6 +140,7 @@ internal sealed class ScreenPainter : IOverlayPainter
     {
         if (tint.A <= 0) return;
         var c = ToRaylib(tint);
+        Note(texture.Id);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -91,12 +155,20 @@ internal sealed class ScreenPainter : IOverlayPainter
     }
 
     /// <summary>A textured fan around <paramref name="centre"/> through <paramref name="rim"/>, texels mapped from <paramref name="bounds"/>.</summary>
-    public void Fan(GpuTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint)
+    public void Fan(GpuTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint,
+        (float U0, float V0, float U1, float V1)? region = null)
     {
         if (rim.Count < 2 || tint.A <= 0) return;
         var c = ToRaylib(tint);
         var size = bounds.Max - bounds.Min;
-        Vector2 Uv(Vector2 p) => new(size.X == 0 ? 0 : (p.X - bounds.Min.X) / size.X, size.Y == 0 ? 0 : 1f - (p.Y - bounds.Min.Y) / size.Y);
+        var (ru0, rv0, ru1, rv1) = region ?? (0f, 0f, 1f, 1f);
+        Vector2 Uv(Vector2 p)
+        {
+            var u = size.X == 0 ? 0 : (p.X - bounds.Min.X) / size.X;
+            var v = size.Y == 0 ? 0 : 1f - (p.Y - bounds.Min.Y) / size.Y;
+            return new Vector2(ru0 + u * (ru1 - ru0), rv0 + v * (rv1 - rv0));
+        }
+        Note(texture.Id, triangles: true);
         Rlgl.CheckRenderBatchLimit(3 * rim.Count);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
@@ -111,17 +183,30 @@ internal sealed class ScreenPainter : IOverlayPainter
         Rlgl.SetTexture(0);
     }
 
-    public void Line(Vector2 a, Vector2 b, float width, Color color) =>
+    public void Line(Vector2 a, Vector2 b, float width, Color color)
+    {
+        Note(_shapes, triangles: true);
         RL.DrawLineEx(Flip(a), Flip(b), width, ToRaylib(color));
+    }
 
-    public void Disc(Vector2 centre, float radius, Color color) =>
+    public void Disc(Vector2 centre, float radius, Color color)
+    {
+        Note(_shapes);
         RL.DrawCircleV(Flip(centre), radius, ToRaylib(color));
+    }
 
     /// <summary>Limits drawing to a rectangle in game pixels, or lifts the limit.</summary>
-    public void Clip(float x, float y, float w, float h) =>
+    public void Clip(float x, float y, float w, float h)
+    {
+        Flushed();
         RL.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(Height - y - h), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+    }
 
-    public void Unclip() => RL.EndScissorMode();
+    public void Unclip()
+    {
+        Flushed();
+        RL.EndScissorMode();
+    }
 
     private void Vertex(Vector2 p, Vector2 uv)
     {

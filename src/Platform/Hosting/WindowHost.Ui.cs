@@ -125,7 +125,7 @@ public sealed partial class WindowHost
         if (sprite is null)
             painter.FillRect(x, y, w, h, colour, image.CornerRadius * scale);
         else
-            painter.TexturedRect(painter.Textures.Get(sprite.Texture), x, y, w, h, 0, v0, u1, 1, colour);
+            painter.UiRect(sprite.Texture, x, y, w, h, 0, v0, u1, 1, colour);
     }
 
     /// <summary>A clockwise sweep from twelve o'clock covering <paramref name="fill"/> of the turn, cut to the rectangle.</summary>
@@ -144,8 +144,9 @@ public sealed partial class WindowHost
             var t = MathF.Min(d.X == 0 ? float.MaxValue : half.X / MathF.Abs(d.X), d.Y == 0 ? float.MaxValue : half.Y / MathF.Abs(d.Y));
             _rim.Add(centre + d * t);
         }
-        var texture = sprite is null ? painter.Textures.White : painter.Textures.Get(sprite.Texture);
-        painter.Fan(texture, centre, _rim, (new Vector2(x, y), new Vector2(x + w, y + h)), colour);
+        var bounds = (new Vector2(x, y), new Vector2(x + w, y + h));
+        if (sprite is null) painter.Fan(painter.Textures.White, centre, _rim, bounds, colour);
+        else painter.UiFan(sprite.Texture, centre, _rim, bounds, colour);
     }
 
     private void DrawText(ScreenPainter painter, Text text, float x, float y, float w, float h, Color colour, float scale)
@@ -172,6 +173,7 @@ public sealed partial class WindowHost
             };
             var baseline = top - lineHeight * i;
             var at = painter.Flip(new Vector2(left, baseline - (lineHeight - size) / 2f));
+            painter.Note(font.Texture.Id);
             RL.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, c);
         }
     }

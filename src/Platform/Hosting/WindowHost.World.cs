@@ -127,6 +127,7 @@ public sealed partial class WindowHost
             var flutter = 0.35f + 0.65f * MathF.Abs(MathF.Cos((Unit(h, 5) * 6f + t * 8f)));
             var c = ScreenPainter.ToRaylib(colour.WithAlpha(colour.A * fade));
             var flipped = painter.Flip(p);
+            painter.Note(painter.ShapesTexture);
             Raylib_cs.Raylib.DrawRectanglePro(new Raylib_cs.Rectangle(flipped.X, flipped.Y, size, size * 0.6f * flutter),
                 new Vector2(size / 2f, size * 0.3f * flutter), spin, c);
         }

@@ -12,8 +12,9 @@ namespace Tracepaint.Platform.Hosting;
 /// <summary>
 /// Runs the engine in a resizable desktop window (Raylib). Each frame: the window's mouse (or first touch)
 /// and keys feed the pointer and keyboard, the engine runs one frame on the real frame time (clamped to
-/// <see cref="WindowHostOptions.MaxFrameSeconds"/>), then the world, the UI and the overlays are drawn into a
-/// render target of the game's screen size (9:16), which is drawn letterboxed into the window.
+/// <see cref="WindowHostOptions.MaxFrameSeconds"/>), then the world, the UI and the overlays are drawn at the
+/// game's screen size (9:16, scaled by the graphics quality): straight into the window when it has that size, else
+/// into a render target that is drawn letterboxed into the window.
 /// F11 toggles full screen, F12 saves a screenshot into the data folder. Being minimised pauses the
 /// application and being restored resumes it (<see cref="Engine.SetApplicationPaused"/>).
 /// </summary>
@@ -32,9 +33,13 @@ public sealed partial class WindowHost : IDisposable
     private RaylibAudioBackend? _audio;
     private GpuTextures? _textures;
     private FontSet? _fonts;
+    private Task<PreparedFonts>? _preparedFonts;
     private ScreenPainter? _painter;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _targetFresh;
+    private bool _direct;
+    private readonly List<Action<IOverlayPainter>> _overlaySnapshot = new();
     private Rectangle _viewport;
     private int _appliedFps;
     private bool _minimised;
@@ -51,6 +56,8 @@ public sealed partial class WindowHost : IDisposable
         Engine.Screen.Height = Settings.Height;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Settings.Audio) StartAudio();
+        // The fonts need no window until their upload: read them while the scene is built and the window opens.
+        _preparedFonts = FontSet.Prepare();
     }
 
     public Engine Engine { get; }
@@ -95,7 +102,8 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Writes the last drawn frame (game pixels, without the letterbox) as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (!_hasTarget) return false;
+        if (!_open || FramesRun == 0) return false;
+        if (!_targetFresh) RedrawIntoTarget();
         var full = Path.GetFullPath(path);
         try
         {
@@ -131,9 +139,13 @@ public sealed partial class WindowHost : IDisposable
     public void Dispose()
     {
         CloseAudio();
+        FontSet.Discard(_preparedFonts);
+        _preparedFonts = null;
         if (!_open) return;
         _open = false;
         _fonts?.Dispose();
+        // Back to Raylib's own white before the atlas goes, for a window opened later in this process.
+        RL.SetShapesTexture(new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
         _textures?.Dispose();
         if (_hasTarget) RL.UnloadRenderTexture(_target);
         _hasTarget = false;
@@ -152,7 +164,10 @@ public sealed partial class WindowHost : IDisposable
         // Escape belongs to the game (the phone's back key); the window closes from its close button.
         RL.SetExitKey(KeyboardKey.Null);
         _textures = new GpuTextures();
-        _fonts = new FontSet();
+        // Shapes take their white from the atlas, so panels and pictures of the UI share one texture.
+        RL.SetShapesTexture(_textures.Atlas.Texture, _textures.Atlas.WhiteRect);
+        _fonts = new FontSet(_preparedFonts);
+        _preparedFonts = null;
         _painter = new ScreenPainter(_textures, _fonts);
         UpdateLayout();
     }
@@ -230,11 +245,11 @@ public sealed partial class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Fits the largest 9:16 view into the window; the game's screen and render target take its size.</summary>
+    /// <summary>Fits the largest 9:16 view into the window; the game's screen (and render target) take its size.</summary>
     private void UpdateLayout()
     {
-        float ww = RL.GetScreenWidth();
-        float wh = RL.GetScreenHeight();
+        var ww = RL.GetScreenWidth();
+        var wh = RL.GetScreenHeight();
         if (ww <= 0 || wh <= 0) return;
         var vw = MathF.Min(ww, wh * _aspect);
         var vh = vw / _aspect;
@@ -245,11 +260,7 @@ public sealed partial class WindowHost : IDisposable
         var scale = QualityScale(Engine.Services.Get<IDevice>()?.QualityLevel ?? 3);
         var w = Math.Max(1, (int)MathF.Round(pw * scale));
         var h = Math.Max(1, (int)MathF.Round(ph * scale));
-        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_hasTarget) RL.UnloadRenderTexture(_target);
-        _target = RL.LoadRenderTexture(w, h);
-        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _hasTarget = true;
+        _direct = w == ww && h == wh;
         Engine.Screen.Width = w;
         Engine.Screen.Height = h;
     }
@@ -294,21 +305,77 @@ public sealed partial class WindowHost : IDisposable
         Engine.SetApplicationPaused(minimised);
     }
 
+    /// <summary>What the last frame cost the GPU side: draw calls and changes of texture between draws.</summary>
+    public (int DrawCalls, int TextureChanges) LastFrameDraws { get; private set; }
+
+    /// <summary>
+    /// A window that is exactly the game's view is drawn straight into the back buffer; only a letterboxed window
+    /// goes through the render target and is copied across (without blending, so the letterbox never shows
+    /// through a soft edge). A screenshot draws the frame again into the target.
+    /// </summary>
     private void Render()
     {
         var painter = _painter!;
-        painter.Width = _target.Texture.Width;
-        painter.Height = _target.Texture.Height;
-        painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
+        if (!_direct) EnsureTarget();
+        painter.StartCounting();
+        if (_direct)
+        {
+            RL.BeginDrawing();
+            DrawGame(painter);
+        }
+        else
+        {
+            RL.BeginTextureMode(_target);
+            DrawGame(painter);
+            RL.EndTextureMode();
+            RL.BeginDrawing();
+            RL.ClearBackground(ScreenPainter.ToRaylib(Settings.LetterboxColor));
+            var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            RL.DrawTexturePro(_target.Texture, source, _viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        LastFrameDraws = (painter.DrawCalls, painter.TextureChanges);
+        RL.EndDrawing();
+        _targetFresh = !_direct;
+    }
 
+    /// <summary>The last frame drawn again into the render target, for a screenshot of a frame drawn straight to the window.</summary>
+    private void RedrawIntoTarget()
+    {
+        EnsureTarget();
         RL.BeginTextureMode(_target);
+        DrawGame(_painter!);
+        RL.EndTextureMode();
+        _targetFresh = true;
+    }
+
+    private void EnsureTarget()
+    {
+        var (w, h) = (Engine.Screen.Width, Engine.Screen.Height);
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) RL.UnloadRenderTexture(_target);
+        _target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
+    }
+
+    private void DrawGame(ScreenPainter painter)
+    {
+        painter.Width = Engine.Screen.Width;
+        painter.Height = Engine.Screen.Height;
+        painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
         Rlgl.DisableBackfaceCulling(); // flipped sprites have their corners the other way round
         var camera = Camera.Main;
         RL.ClearBackground(ScreenPainter.ToRaylib(camera?.BackgroundColor ?? Settings.LetterboxColor));
         if (camera is not null) DrawWorld(painter, camera);
         DrawUi(painter);
         DrawToast(painter);
-        foreach (var overlay in Overlays.ToArray())
+        _overlaySnapshot.Clear();
+        _overlaySnapshot.AddRange(Overlays);
+        foreach (var overlay in _overlaySnapshot)
         {
             try
             {
@@ -319,12 +386,6 @@ public sealed partial class WindowHost : IDisposable
                 Log.Error($"Overlay failed: {e.Message}");
             }
         }
-        RL.EndTextureMode();
-
-        RL.BeginDrawing();
-        RL.ClearBackground(ScreenPainter.ToRaylib(Settings.LetterboxColor));
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        RL.DrawTexturePro(_target.Texture, source, _viewport, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        RL.EndDrawing();
+        _overlaySnapshot.Clear();
     }
 }

@@ -14,6 +14,10 @@ public sealed class Engine
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private readonly List<IPhysicsSystem> _physics = new();
     private readonly List<IFrameSystem> _frameSystems = new();
+    private readonly List<(SceneObject Target, Component? Component, double Due)> _dueDestroys = new();
+    // Snapshots taken when the lists change, so a system added mid-pass waits for the next pass without a copy per frame.
+    private IPhysicsSystem[]? _physicsSnapshot;
+    private IFrameSystem[]? _frameSystemsSnapshot;
 
     public Engine(EngineOptions? options = null)
     {
@@ -52,8 +56,17 @@ public sealed class Engine
 
     public void MakeCurrent() => _current = this;
 
-    public void AddPhysicsSystem(IPhysicsSystem system) => _physics.Add(system);
-    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
+    public void AddPhysicsSystem(IPhysicsSystem system)
+    {
+        _physics.Add(system);
+        _physicsSnapshot = null;
+    }
+
+    public void AddFrameSystem(IFrameSystem system)
+    {
+        _frameSystems.Add(system);
+        _frameSystemsSnapshot = null;
+    }
 
     public T? FindSystem<T>() where T : class =>
         _physics.OfType<T>().FirstOrDefault() ?? _frameSystems.OfType<T>().FirstOrDefault();
@@ -81,14 +94,14 @@ public sealed class Engine
             Clock.InFixedStep = true;
             Clock.AdvanceFixed();
             Lifecycle.RunFixedUpdate();
-            foreach (var p in _physics.ToArray()) Guard(null, () => p.Step(Clock.FixedDeltaTime));
+            StepPhysics(Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
             Pointer.PhysicsStepSeen();
         }
 
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
-        foreach (var s in _frameSystems.ToArray()) Guard(null, s.Update);
+        UpdateFrameSystems();
         Routines.Resume(endOfFrame: false);
         DelayedCalls.RunDue();
         Tweens.Advance(Clock.FrameDeltaTime, Clock.UnscaledDeltaTime);
@@ -141,14 +154,48 @@ public sealed class Engine
         c.SceneObject.RemoveComponent(c);
     }
 
+    private void StepPhysics(float dt)
+    {
+        foreach (var p in _physicsSnapshot ??= _physics.ToArray())
+        {
+            try
+            {
+                p.Step(dt);
+            }
+            catch (Exception e) when (ReportError(null, e))
+            {
+            }
+        }
+    }
+
+    private void UpdateFrameSystems()
+    {
+        foreach (var s in _frameSystemsSnapshot ??= _frameSystems.ToArray())
+        {
+            try
+            {
+                s.Update();
+            }
+            catch (Exception e) when (ReportError(null, e))
+            {
+            }
+        }
+    }
+
     private void FlushDestroys()
     {
         if (_destroys.Count == 0) return;
         var now = Clock.GameTime + 1e-6;
-        var due = _destroys.Where(d => d.Due <= now).ToArray();
-        if (due.Length == 0) return;
-        _destroys.RemoveAll(d => d.Due <= now);
-        foreach (var (target, component, _) in due)
+        _dueDestroys.Clear();
+        for (var i = 0; i < _destroys.Count; i++)
+            if (_destroys[i].Due <= now) _dueDestroys.Add(_destroys[i]);
+        if (_dueDestroys.Count == 0) return;
+        var kept = 0;
+        for (var i = 0; i < _destroys.Count; i++)
+            if (_destroys[i].Due > now) _destroys[kept++] = _destroys[i];
+        _destroys.RemoveRange(kept, _destroys.Count - kept);
+        // A copy: destroying may queue further destroys (and reuse the scratch list) before this loop ends.
+        foreach (var (target, component, _) in _dueDestroys.ToArray())
         {
             if (component is not null) DestroyComponentImmediate(component);
             else DestroyImmediate(target);

@@ -19,6 +19,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _deferred = new();
     private int _buildDepth;
+    private readonly List<Component> _startPass = new();
 
     public Lifecycle(Engine engine) => _engine = engine;
 
@@ -140,7 +141,23 @@ internal sealed class Lifecycle
     public void RunPendingStarts()
     {
         if (_startQueue.Count == 0) return;
-        var queue = _startQueue.ToArray();
+        // Components that wait (disabled) stay queued: a reused copy keeps this pass from allocating every frame.
+        // A start that runs the starts again (a scene loaded from Start) gets a copy of its own.
+        var nested = _startPass.Count > 0;
+        List<Component> queue = nested ? new List<Component>(_startQueue) : _startPass;
+        if (!nested) _startPass.AddRange(_startQueue);
+        try
+        {
+            RunStarts(queue);
+        }
+        finally
+        {
+            if (!nested) _startPass.Clear();
+        }
+    }
+
+    private void RunStarts(List<Component> queue)
+    {
         foreach (var c in queue)
         {
             if (c.IsDestroyed)

@@ -7,6 +7,7 @@ namespace Tracepaint.Platform;
 internal sealed class DelayedCalls(Engine engine)
 {
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
     private long _sequence;
 
     public void Add(Behaviour target, string name, MethodInfo method, float seconds, float repeat)
@@ -23,8 +24,12 @@ internal sealed class DelayedCalls(Engine engine)
     {
         if (_entries.Count == 0) return;
         var now = engine.Clock.GameTime + 1e-6;
-        var due = _entries.Where(e => e.Due <= now).OrderBy(e => e.Due).ThenBy(e => e.Sequence).ToArray();
-        foreach (var e in due)
+        _due.Clear();
+        foreach (var e in _entries)
+            if (e.Due <= now) _due.Add(e);
+        if (_due.Count == 0) return;
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var e in _due)
         {
             if (!_entries.Remove(e)) continue;
             if (e.Target.IsDestroyed) continue;

@@ -6,6 +6,7 @@ namespace Tracepaint.Platform;
 internal sealed class RoutineRunner(Engine engine)
 {
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _pass = new();
 
     public int Count => _routines.Count;
 
@@ -40,7 +41,10 @@ internal sealed class RoutineRunner(Engine engine)
     public void Resume(bool endOfFrame)
     {
         if (_routines.Count == 0) return;
-        foreach (var r in _routines.ToArray())
+        // A copy reused from pass to pass: routines started or stopped meanwhile wait for the next pass.
+        _pass.Clear();
+        _pass.AddRange(_routines);
+        foreach (var r in _pass)
         {
             if (r.IsDone) continue;
             var isEndOfFrameWait = r.Waiting is WaitForEndOfFrame;
@@ -48,6 +52,7 @@ internal sealed class RoutineRunner(Engine engine)
             if (r.Waiting is YieldInstruction y && y.KeepWaiting(engine)) continue;
             Step(r);
         }
+        _pass.Clear();
     }
 
     private void Step(Routine r)

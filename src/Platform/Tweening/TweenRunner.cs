@@ -4,6 +4,7 @@ namespace Tracepaint.Platform.Tweening;
 internal sealed class TweenRunner(Engine engine)
 {
     private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _pass = new();
 
     public int Count => _tweens.Count;
 
@@ -35,7 +36,10 @@ internal sealed class TweenRunner(Engine engine)
     public void Advance(float scaledDt, float unscaledDt)
     {
         if (_tweens.Count == 0) return;
-        foreach (var t in _tweens.ToArray())
+        // A copy reused from frame to frame: tweens added meanwhile start on the next frame.
+        _pass.Clear();
+        _pass.AddRange(_tweens);
+        foreach (var t in _pass)
         {
             if (!t.IsActive) continue;
             if (t.Target is Component { IsDestroyed: true } or SceneObject { IsDestroyed: true } or Transform { SceneObject.IsDestroyed: true })
@@ -55,6 +59,7 @@ internal sealed class TweenRunner(Engine engine)
                 t.IsActive = false;
             }
         }
+        _pass.Clear();
         _tweens.RemoveAll(t => !t.IsActive);
     }
 

@@ -23,6 +23,23 @@ public class LevelLibraryTests : IDisposable
         Assert.Same(first, _library.GetByResourcePath("Levels/SimpleLevel/Box"));
     }
 
+    [Fact]
+    public void A_long_session_keeps_only_the_levels_asked_for_last()
+    {
+        var names = Enumerable.Range(0, LevelLibrary.CacheSize + 1).Select(i => $"Level{i}").ToList();
+        foreach (var n in names) _files.Write($"SimpleLevel/{n}.svg", LevelFixtures.TwoSegmentsOneRegion);
+        var first = _library.Get(LevelLibrary.SimpleLevelFolder, names[0]);
+        var second = _library.Get(LevelLibrary.SimpleLevelFolder, names[1]);
+        // Asking again keeps a level: the second becomes the oldest, the first the newest.
+        Assert.Same(first, _library.Get(LevelLibrary.SimpleLevelFolder, names[0]));
+        foreach (var n in names.Skip(2)) _library.Get(LevelLibrary.SimpleLevelFolder, n);
+
+        Assert.Same(first, _library.Get(LevelLibrary.SimpleLevelFolder, names[0]));
+        var reread = _library.Get(LevelLibrary.SimpleLevelFolder, names[1]);
+        Assert.NotSame(second, reread);
+        Assert.Equal(second.Segments.Count, reread.Segments.Count);
+    }
+
     [Theory]
     [InlineData("SimpleLevel", "WaterMelon", "Levels/SimpleLevel/WaterMelon")]
     [InlineData("Flag", "France", "Levels/Flag/France")]

@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tracepaint.Platform.Hosting;
+using GameTexture = Tracepaint.Platform.Rendering.Texture2D;
+using RL = Raylib_cs.Raylib;
+
+namespace Tracepaint.Platform.Tests.Hosting;
+
+/// <summary>
+/// The atlas of small UI pictures in a real GL context: every picture lands where its UVs say, inside a border of
+/// its own edge pixels, and a full atlas takes back the space of pictures nobody holds any more.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class UiAtlasTests
+{
+    private const int Side = 250;
+
+    [SkippableFact]
+    public void A_full_atlas_makes_room_from_dropped_pictures_and_keeps_the_live_ones_where_their_UVs_say()
+    {
+        Skip.IfNot(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+        RL.InitWindow(64, 64, "atlas");
+        try
+        {
+            using var atlas = new UiAtlas();
+            var perRow = UiAtlas.Size / (Side + 4);
+            var fits = perRow * perRow;
+            var kept = new List<GameTexture>();
+            // Every other picture is kept; the rest are dropped once placed.
+            for (var i = 0; i < fits; i++)
+            {
+                if (i % 2 == 0) kept.Add(PlaceKept(atlas, i));
+                else PlaceDropped(atlas, i);
+            }
+            var extra = Picture(fits);
+            Assert.False(atlas.TryGet(extra, out _, out _, out _, out _), "the atlas is full while nothing was collected");
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            atlas.FreeUnused();
+            Assert.True(atlas.TryGet(extra, out _, out _, out _, out _), "room is made from the dropped pictures");
+
+            kept.Add(extra);
+            var image = RL.LoadImageFromTexture(atlas.Texture);
+            try
+            {
+                foreach (var t in kept)
+                {
+                    Assert.True(atlas.TryGet(t, out var u0, out var v0, out _, out _));
+                    var (x, y) = ((int)MathF.Round(u0 * UiAtlas.Size), (int)MathF.Round(v0 * UiAtlas.Size));
+                    AssertTexel(image, x, y, t.GetPixel(0, 0), $"{t.Name}'s top left");
+                    AssertTexel(image, x + Side - 1, y + Side - 1, t.GetPixel(Side - 1, Side - 1), $"{t.Name}'s bottom right");
+                    AssertTexel(image, x - 1, y + 10, t.GetPixel(0, 10), $"{t.Name}'s border on the left");
+                    AssertTexel(image, x + Side, y + Side - 1, t.GetPixel(Side - 1, Side - 1), $"{t.Name}'s border on the right");
+                }
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>A picture of its own colours: its number in red, a gradient in green, its corner in blue.</summary>
+    private static GameTexture Picture(int n)
+    {
+        var t = new GameTexture(Side, Side, name: $"picture {n}");
+        for (var y = 0; y < Side; y++)
+            for (var x = 0; x < Side; x++)
+                t.SetPixel(x, y, new Color32((byte)(10 * n + 5), (byte)x, (byte)(x == Side - 1 && y == Side - 1 ? 255 : 0), 255));
+        return t;
+    }
+
+    private static GameTexture PlaceKept(UiAtlas atlas, int n)
+    {
+        var t = Picture(n);
+        Assert.True(atlas.TryGet(t, out _, out _, out _, out _), $"picture {n} is placed");
+        return t;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PlaceDropped(UiAtlas atlas, int n) =>
+        Assert.True(atlas.TryGet(Picture(n), out _, out _, out _, out _), $"picture {n} is placed");
+
+    private static void AssertTexel(Raylib_cs.Image image, int x, int y, Color32 expected, string what)
+    {
+        var p = RL.GetImageColor(image, x, y);
+        Assert.True((p.R, p.G, p.B) == (expected.R, expected.G, expected.B),
+            $"{what} at ({x}, {y}): expected ({expected.R}, {expected.G}, {expected.B}), got ({p.R}, {p.G}, {p.B})");
+    }
+}
+
+/// <summary>Tests that open a Raylib window in this process run one at a time: Raylib has one window.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "Raylib window";
+}
