@@ -120,6 +120,13 @@ public static class GameLauncher
             Console.Error.WriteLine($"No scene named '{name}'. Scenes: {known}");
             return false;
         }
+        // The mode with no level to play is not one a player can choose; stored (by an old build or by hand) it
+        // would open an empty board at every start.
+        if (PrefsManager.GetCurrentMode == Modes.Drawing)
+        {
+            Log.Warning("Progress store: \"CheckCurrent\" holds 2 (no level to play); starting with line levels.");
+            PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        }
         if (options.Mode is not null || options.Level is not null)
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
         engine.Scenes.LoadNow(name);

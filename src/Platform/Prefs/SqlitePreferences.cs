@@ -28,6 +28,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private SqliteCommand? _read;
     private SqliteCommand? _write;
     private bool _failureReported;
+    private readonly HashSet<string> _warnedKeys = new(StringComparer.Ordinal);
     private bool _disposed;
 
     /// <param name="folder">Folder of <c>prefs.db</c>; created when missing.</param>
@@ -50,18 +51,24 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     public bool IsPersistent { get; private set; }
 
     public int GetInt(string key, int defaultValue) =>
-        Read(key, IntType, defaultValue, static r => (int)r.GetInt64(1));
+        Read(key, IntType, defaultValue, static v => v is long l && l is >= int.MinValue and <= int.MaxValue ? (true, (int)l) : default);
 
     public void SetInt(string key, int value) => Write(key, IntType, value);
 
     public float GetFloat(string key, float defaultValue) =>
-        Read(key, FloatType, defaultValue, static r => r.IsDBNull(1) ? float.NaN : (float)r.GetDouble(1));
+        Read(key, FloatType, defaultValue, static v => v switch
+        {
+            DBNull => (true, float.NaN),
+            double d => (true, (float)d),
+            long l => (true, (float)l),
+            _ => default,
+        });
 
     // SQLite has no NaN: it is kept as NULL, which reads back as NaN.
     public void SetFloat(string key, float value) => Write(key, FloatType, float.IsNaN(value) ? DBNull.Value : (double)value);
 
     public string GetString(string key, string defaultValue) =>
-        Read(key, TextType, defaultValue, static r => r.IsDBNull(1) ? "" : r.GetString(1));
+        Read(key, TextType, defaultValue, static v => v switch { DBNull => (true, ""), string t => (true, t), _ => (false, "") });
 
     public void SetString(string key, string value) => Write(key, TextType, value ?? "");
 
@@ -75,16 +82,49 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    private T Read<T>(string key, long type, T defaultValue, Func<SqliteDataReader, T> value)
+    // A row is checked before it is used: a file edited by hand, left by an older build or damaged inside valid
+    // SQLite can hold NULL, text or a 64-bit number where an int belongs. Such a value reads as the default.
+    private T Read<T>(string key, long type, T defaultValue, Func<object, (bool Ok, T Value)> convert)
     {
         ArgumentNullException.ThrowIfNull(key);
         return Run(() =>
         {
             _read!.Parameters[0].Value = key;
             using var r = _read.ExecuteReader();
-            return r.Read() && r.GetInt64(0) == type ? value(r) : defaultValue;
+            if (!r.Read()) return defaultValue;
+            var tag = r.GetValue(0);
+            var raw = r.GetValue(1);
+            if (tag is long t && t == type && convert(raw) is (true, var value)) return value;
+            WarnUnusable(key, tag, raw, type, defaultValue);
+            return defaultValue;
         }, defaultValue);
     }
+
+    private void WarnUnusable(string key, object tag, object raw, long type, object? defaultValue)
+    {
+        if (!_warnedKeys.Add(key)) return;
+        var held = tag is long t && t != type && t is IntType or FloatType or TextType
+            ? $"{Describe(raw)} stored as {TypeName(t)}"
+            : Describe(raw);
+        Log.Warning($"Progress store: \"{key}\" holds {held}, which is not {TypeName(type)}; it is read as {Describe(defaultValue)}.");
+    }
+
+    private static string TypeName(long type) => type switch
+    {
+        IntType => "a whole number",
+        FloatType => "a number",
+        TextType => "a text",
+        _ => $"type {type}",
+    };
+
+    private static string Describe(object? value) => value switch
+    {
+        null or DBNull => "NULL",
+        string t => "\"" + (t.Length > 40 ? t[..40] + "..." : t) + "\"",
+        byte[] b => $"{b.Length} bytes of binary data",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 
     private void Write(string key, long type, object value)
     {
@@ -221,12 +261,14 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     {
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
-        // The first statement reads the header: a file that is not a database fails here.
-        Execute("PRAGMA journal_mode=WAL");
-        Execute(_survivePowerLoss ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
+        // Checked before anything is changed, so a file that is not ours is moved aside as it was found
+        // (not switched to WAL first). The first statement reads the header: a file that is not a database fails here.
         var check = Execute("PRAGMA quick_check") as string;
         if (check != "ok")
             throw new SqliteException($"database disk image is malformed ({check?.ReplaceLineEndings(" ")})", SqliteCorrupt);
+        CheckTableShape();
+        Execute("PRAGMA journal_mode=WAL");
+        Execute(_survivePowerLoss ? "PRAGMA synchronous=FULL" : "PRAGMA synchronous=NORMAL");
         Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
 
         _read = _connection.CreateCommand();
@@ -242,6 +284,19 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         _write.Parameters.Add("$type", SqliteType.Integer);
         _write.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
         _write.Prepare();
+    }
+
+    // A "prefs" table with other columns is another program's (or a far older build's) file: it is treated as
+    // damage, so it is kept aside and a fresh store starts, instead of every launch playing in memory.
+    private void CheckTableShape()
+    {
+        using var command = _connection!.CreateCommand();
+        command.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+        var columns = new List<string>();
+        using (var r = command.ExecuteReader())
+            while (r.Read()) columns.Add(r.GetString(0));
+        if (columns.Count > 0 && !columns.SequenceEqual(["key", "type", "value"], StringComparer.OrdinalIgnoreCase))
+            throw new SqliteException($"its table prefs has the columns ({string.Join(", ", columns)}), not (key, type, value)", SqliteNotADatabase);
     }
 
     private object? Execute(string sql)
