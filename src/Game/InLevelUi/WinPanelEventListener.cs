@@ -193,9 +193,13 @@ public class WinPanelEventListener : Behaviour
     /// <summary>Leaving the last level: the pass is counted, the list marked done, and play starts again at level 0.</summary>
     private void PassTheLastLevel()
     {
-        PrefsManager.currentLevelIndex += LineLevelCount;
-        PrefsManager.Is10LevelComplete = true;
-        PrefsManager.SetCurrentLevel(0);
+        // One commit: killed between the pass count and the level reset, a restart would count the pass again.
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.currentLevelIndex += LineLevelCount;
+            PrefsManager.Is10LevelComplete = true;
+            PrefsManager.SetCurrentLevel(0);
+        });
         Loading();
         HidePicture();
         Click();

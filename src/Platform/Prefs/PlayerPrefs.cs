@@ -30,6 +30,50 @@ public static class PlayerPrefs
         return defaultValue;
     }
 
+    /// <summary>
+    /// Runs one step of the game that writes several keys, so that a kill or a power cut at any moment leaves
+    /// either all of its writes or none. The writes are durable when this returns; an exception undoes them and
+    /// goes on up. Reads inside the step see its own writes.
+    /// </summary>
+    public static void Atomically(Action step)
+    {
+        var store = Store;
+        store.BeginGroup();
+        try
+        {
+            step();
+        }
+        catch
+        {
+            store.EndGroup(commit: false);
+            throw;
+        }
+        store.EndGroup(commit: true);
+    }
+
+    /// <summary>
+    /// The same as a scope: <c>using (PlayerPrefs.Group()) { ... }</c> commits the writes together at the end of
+    /// the block. Prefer <see cref="Atomically"/> where an exception must undo the step.
+    /// </summary>
+    public static IDisposable Group()
+    {
+        var store = Store;
+        store.BeginGroup();
+        return new GroupScope(store);
+    }
+
+    private sealed class GroupScope(IPreferences store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            store.EndGroup(commit: true);
+        }
+    }
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

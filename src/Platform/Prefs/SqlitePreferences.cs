@@ -28,6 +28,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private SqliteCommand? _read;
     private SqliteCommand? _write;
     private bool _failureReported;
+    private int _groupDepth;
+    private bool _groupOpen;
+    private bool _groupDoomed;
     private readonly HashSet<string> _warnedKeys = new(StringComparer.Ordinal);
     private bool _disposed;
 
@@ -71,6 +74,53 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         Read(key, TextType, defaultValue, static v => v switch { DBNull => (true, ""), string t => (true, t), _ => (false, "") });
 
     public void SetString(string key, string value) => Write(key, TextType, value ?? "");
+
+    /// <summary>Opens one transaction for the writes up to the matching <see cref="EndGroup"/>; nested groups join it.</summary>
+    public void BeginGroup()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_groupDepth++ > 0) return;
+            _groupDoomed = false;
+            // IMMEDIATE takes the write lock now, so a busy store fails here rather than halfway through the step.
+            _groupOpen = Run(() =>
+            {
+                Execute("BEGIN IMMEDIATE");
+                return true;
+            }, false);
+        }
+    }
+
+    /// <summary>Commits the group's transaction (synced as every write is) or, with <paramref name="commit"/> false, undoes it.</summary>
+    public void EndGroup(bool commit)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_groupDepth == 0) throw new InvalidOperationException("EndGroup without BeginGroup.");
+            _groupDoomed |= !commit;
+            if (--_groupDepth > 0 || !_groupOpen) return;
+            _groupOpen = false;
+            try
+            {
+                Execute(_groupDoomed ? "ROLLBACK" : "COMMIT");
+                _failureReported = false;
+            }
+            catch (SqliteException e)
+            {
+                // A failed commit (a full disk) can leave the transaction open; every later write would join it.
+                ReportFailure(e);
+                try
+                {
+                    if (_connection?.Handle is { } db && SQLitePCL.raw.sqlite3_get_autocommit(db) == 0) Execute("ROLLBACK");
+                }
+                catch (SqliteException)
+                {
+                }
+            }
+        }
+    }
 
     public void Dispose()
     {
@@ -308,6 +358,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 
     private void Close()
     {
+        // A connection closed mid-group takes its transaction with it; later writes of the step stand alone.
+        _groupOpen = false;
         _read?.Dispose();
         _write?.Dispose();
         _connection?.Dispose();
