@@ -14,14 +14,15 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (Validate(options) is { } problem)
+        // Every option is checked before anything is created or stored.
+        if ((Validate(options) ?? CheckAgainstTheGame(options)) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
 
@@ -52,6 +53,8 @@ public static class GameLauncher
 
     internal static string? Validate(LaunchOptions o)
     {
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder; it was given an empty one.";
+        if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot)) return "--screenshot needs a file path; it was given an empty one.";
         if (o.Frames < 0) return "--frames must be 0 or more.";
         if (o.Headless && o.Frames == 0 && !o.Autoplay) return "--headless needs --frames N (how many frames to run) or --autoplay.";
         if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return "--mode must be 'line' or 'flag'.";
@@ -60,7 +63,52 @@ public static class GameLauncher
         if (o.Levels > 0 && !o.Autoplay) return "--levels needs --autoplay.";
         if (o.Screenshot is not null && o.Frames == 0) return "--screenshot needs --frames N (the frame to save).";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs a window; leave out --headless.";
+        if (o.Hidden && o.Headless) return "--hidden is for a window; --headless has none. Use one of them.";
+        if (o.Levels > 0 && o.Frames > 0) return "--levels runs until that many levels are played; leave out --frames.";
+        if ((o.Mode is not null || o.Level is not null) && o.Scene is not null && o.Scene != GamePlayScene.Name)
+            return $"--mode and --level open a level of the scene {GamePlayScene.Name}, not of {o.Scene}.";
         return null;
+    }
+
+    /// <summary>The checks that need the game's own lists: the scene names, the number of levels, a writable screenshot path.</summary>
+    internal static string? CheckAgainstTheGame(LaunchOptions o)
+    {
+        if (o.Scene is not null)
+        {
+            // Registering builds nothing: a scratch engine only collects the names.
+            var scratch = new Engine();
+            GameContent.RegisterScenes(scratch);
+            DemoScene.Register(scratch);
+            var names = Enumerable.Range(0, scratch.Scenes.SceneCount).Select(scratch.Scenes.NameOf).ToList();
+            if (!names.Contains(o.Scene)) return $"No scene named '{o.Scene}'. Scenes: {string.Join(", ", names)}";
+        }
+        if (o.Level is { } level)
+        {
+            var flag = o.Mode == "flag";
+            var count = flag ? Enum.GetValues<Flags>().Length : Enum.GetValues<AllLevel>().Length;
+            if (level >= count)
+                return $"--level {level}: there are {count} {(flag ? "flags" : "line levels")}, numbered 0 to {count - 1}.";
+        }
+        if (o.Screenshot is not null && ScreenshotProblem(o.Screenshot) is { } shot) return shot;
+        return null;
+    }
+
+    // Found out now, not after every frame has run: the file is opened for writing (and removed again if new).
+    private static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"--screenshot {path} is a folder; give a file name such as shot.png.";
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--screenshot {path} cannot be written: {e.Message}";
+        }
     }
 
     private static int RunHeadless(LaunchOptions options, EngineOptions engineOptions)

@@ -5,7 +5,17 @@ namespace Tracepaint.App;
 /// <summary>The command line: options are parsed here and handed to <see cref="GameLauncher"/>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        var result = BuildCommand().Parse(args);
+        // One clear line for a mistyped option, not the whole help text.
+        if (result.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{result.Errors[0].Message} (see --help)");
+            return 1;
+        }
+        return result.Invoke();
+    }
 
     internal static RootCommand BuildCommand()
     {

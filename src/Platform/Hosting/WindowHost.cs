@@ -69,9 +69,9 @@ public sealed partial class WindowHost : IDisposable
     /// </summary>
     public int Run(int frames = 0, string? screenshotPath = null)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         Open();
