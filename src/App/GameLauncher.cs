@@ -42,10 +42,14 @@ public static class GameLauncher
         if (options.Seed is { } seed) GameRandom.SetSeed(seed);
 
         using var store = new SqlitePreferences(folder);
+        // The player hears it once a session: now if the store could not be opened, else at the first failed write.
+        var notice = new SaveNotice(!store.IsPersistent);
+        store.SaveFailed += _ => notice.Tell();
         var services = new ServiceRegistry()
             .Add<IPreferences>(store)
             .Add<IDevice>(new DesktopDevice { LaunchUrls = !options.Headless });
         GameContent.AddServices(services, folder);
+        services.Add(notice);
         var engineOptions = new EngineOptions { Services = services };
 
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
@@ -178,7 +182,25 @@ public static class GameLauncher
         if (options.Mode is not null || options.Level is not null)
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
         engine.Scenes.LoadNow(name);
+        if (engine.Services.Get<SaveNotice>() is { AtStart: true } notice) notice.Tell();
         return true;
+    }
+
+    public const string CannotSaveMessage = "Progress cannot be saved on this computer right now. Play on: it will not be kept.";
+
+    /// <summary>Tells the player once that progress is not being saved; at start, once the first scene is up.</summary>
+    internal sealed class SaveNotice(bool atStart)
+    {
+        private bool _told;
+
+        public bool AtStart { get; } = atStart;
+
+        public void Tell()
+        {
+            if (_told || Engine.Current is null) return;
+            _told = true;
+            Toast.Show(CannotSaveMessage, 6f);
+        }
     }
 
     /// <summary>Game seconds without progress after which an autoplay run gives up.</summary>

@@ -53,6 +53,9 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     /// <summary>False when the file could not be opened and this session's progress lives only in memory.</summary>
     public bool IsPersistent { get; private set; }
 
+    /// <summary>Raised (with the reason) when a statement fails, once until one succeeds again: a full disk, a lost lock.</summary>
+    public event Action<string>? SaveFailed;
+
     public int GetInt(string key, int defaultValue) =>
         Read(key, IntType, defaultValue, static v => v is long l && l is >= int.MinValue and <= int.MaxValue ? (true, (int)l) : default);
 
@@ -238,8 +241,41 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Close();
-            OpenInMemory($"Progress store {FilePath} cannot be opened ({e.Message}); progress of this session will not be kept.");
+            // A read-only folder or file still holds the player's progress: play on with it, in memory.
+            var copied = CopyIntoMemory();
+            OpenInMemory(copied is null
+                ? $"Progress store {FilePath} cannot be opened ({e.Message}); progress of this session will not be kept."
+                : $"Progress store {FilePath} can be read but not written ({e.Message}); playing on with its {copied} values, but progress of this session will not be kept.",
+                copied is not null);
         }
+    }
+
+    /// <summary>The rows of the file read without writing anything beside it; null when it cannot be read either.</summary>
+    private List<(string Key, object Type, object Value)>? _readOnlyRows;
+
+    private int? CopyIntoMemory()
+    {
+        if (!File.Exists(FilePath)) return null;
+        // Read-only first, which still sees the WAL; "immutable" as a last resort where not even the -shm can be made.
+        foreach (var source in new[] { $"Data Source={FilePath};Mode=ReadOnly;Pooling=False", $"Data Source=file:{Uri.EscapeDataString(FilePath).Replace("%2F", "/", StringComparison.Ordinal)}?immutable=1;Mode=ReadOnly;Pooling=False" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(source);
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = "SELECT key, type, value FROM prefs";
+                var rows = new List<(string, object, object)>();
+                using (var r = command.ExecuteReader())
+                    while (r.Read()) rows.Add((r.GetString(0), r.GetValue(1), r.GetValue(2)));
+                _readOnlyRows = rows;
+                return rows.Count;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+            }
+        }
+        return null;
     }
 
     private void MoveAsideAndReopen(SqliteException damage)
@@ -300,11 +336,23 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         IsPersistent = true;
     }
 
-    private void OpenInMemory(string reason)
+    private void OpenInMemory(string reason, bool withReadRows = false)
     {
         Log.Error(reason);
         IsPersistent = false;
         Connect("Data Source=:memory:");
+        if (!withReadRows || _readOnlyRows is null) return;
+        using var insert = _connection!.CreateCommand();
+        insert.CommandText = "INSERT OR REPLACE INTO prefs (key, type, value) VALUES ($key, $type, $value)";
+        var key = insert.Parameters.Add("$key", SqliteType.Text);
+        var type = insert.Parameters.Add(new SqliteParameter { ParameterName = "$type" });
+        var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        foreach (var row in _readOnlyRows)
+        {
+            (key.Value, type.Value, value.Value) = (row.Key, row.Type, row.Value);
+            insert.ExecuteNonQuery();
+        }
+        _readOnlyRows = null;
     }
 
     private void Connect(string connectionString)
@@ -374,6 +422,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         if (_failureReported) return;
         _failureReported = true;
         Log.Error($"Progress store {FilePath}: {e.Message}");
+        SaveFailed?.Invoke(e.Message);
     }
 
     /// <summary>True for a missing or empty file (a new store) and for a file that starts as a database does.</summary>
