@@ -199,12 +199,12 @@ public sealed partial class AutoplayDriver
         return MathF.Max(0.05f, ball.Radius * scale);
     }
 
-    /// <summary>Where the finger goes down: on the pen, unless a button is there (a release over it would press it).</summary>
+    /// <summary>Where the finger goes down: on the pen, unless the UI is there (a press on it is the UI's, not the pen's).</summary>
     private Vector2 PressPointNear(Camera camera, Vector3 pen)
     {
         var onPen = camera.WorldToScreenPoint(pen);
-        if (UiQuery.SelectableAt(_engine, onPen) is null) return onPen;
+        if (UiQuery.GraphicAt(_engine, onPen) is null) return onPen;
         var centre = ScreenCentre;
-        return UiQuery.SelectableAt(_engine, centre) is null ? centre : new Vector2(centre.X, _engine.Screen.Height * 0.35f);
+        return UiQuery.GraphicAt(_engine, centre) is null ? centre : new Vector2(centre.X, _engine.Screen.Height * 0.35f);
     }
 }

@@ -30,11 +30,11 @@ internal static class PenArt
 
     private static (SKColor Barrel, SKColor Accent) Colours(Character c) => c switch
     {
-        Character.Batman => (new SKColor(0x3A, 0x3D, 0x4A), new SKColor(0xF5, 0xC5, 0x18)),
+        Character.Batman => (new SKColor(0x5B, 0x4A, 0x8C), new SKColor(0xE9, 0xD3, 0xA6)),
         Character.Cat => (new SKColor(0xF7, 0xA2, 0x4B), new SKColor(0xC8, 0x6A, 0x1E)),
         Character.Frog => (new SKColor(0x6C, 0xC0, 0x5A), new SKColor(0xC9, 0xEB, 0xA8)),
         Character.IceCream => (new SKColor(0xE2, 0xB3, 0x6E), new SKColor(0xB9, 0x82, 0x3E)),
-        Character.SpiderMan => (new SKColor(0xD9, 0x33, 0x3F), new SKColor(0x2F, 0x5F, 0xC4)),
+        Character.SpiderMan => (new SKColor(0x24, 0x3B, 0x8F), new SKColor(0xFF, 0xC8, 0x3D)),
         _ => (new SKColor(0xFB, 0xF7, 0xEF), new SKColor(0xE8, 0xDF, 0xCF)),
     };
 
@@ -75,22 +75,24 @@ internal static class PenArt
                 using (var metal = SpriteDrawing.Fill(Metal)) c.DrawRect(new SKRect(160f, -H, 172f, H), metal);
                 break;
             case Character.Batman:
-                c.DrawOval(new SKRect(94f, -11f, 130f, 11f), accentPaint);
-                using (var bat = SpriteDrawing.Fill(barrel)) c.DrawPath(BatMark(112f), bat);
-                using (var ears = SpriteDrawing.Fill(barrel))
-                using (var earPath = Path(b =>
+                // The night owl: rows of soft feathers down the barrel, a round head with two short tufts.
+                for (var x = 70f; x < end - 14f; x += 18f)
+                    foreach (var y in new[] { -6f, 6f })
+                        c.DrawOval(new SKRect(x, y - 4f, x + 12f, y + 4f), accentPaint);
+                using (var head = SpriteDrawing.Fill(barrel))
+                using (var tufts = Path(b =>
                        {
                            foreach (var side in new[] { -1f, 1f })
                            {
-                               b.MoveTo(headX + 8f, side * 5f);
-                               b.LineTo(headX + 27f, side * 15f);
-                               b.LineTo(headX + 10f, side * 19f);
+                               b.MoveTo(headX + 12f, side * 8f);
+                               b.QuadTo(headX + 30f, side * 16f, headX + 24f, side * 22f);
+                               b.QuadTo(headX + 14f, side * 19f, headX + 6f, side * 16f);
                                b.Close();
                            }
                        }))
                 {
-                    c.DrawCircle(headX, 0f, headR, ears);
-                    c.DrawPath(earPath, ears);
+                    c.DrawCircle(headX, 0f, headR, head);
+                    c.DrawPath(tufts, head);
                 }
                 break;
             case Character.Cat:
@@ -135,8 +137,19 @@ internal static class PenArt
                 }
                 break;
             case Character.SpiderMan:
-                c.DrawRect(new SKRect(BarrelStart + 6f, 5f, end - 2f, H), accentPaint);
-                using (var head = SpriteDrawing.Fill(barrel)) c.DrawCircle(headX, 0f, headR, head);
+                // The comet: a starry barrel and a bright round head that trails its tail down the pen.
+                using (var star = SpriteDrawing.Fill(new SKColor(0xFF, 0xF4, 0xC8)))
+                    for (var x = BarrelStart + 22f; x < end - 20f; x += 19f)
+                        c.DrawCircle(x, ((int)x % 3 - 1) * 7f, 1.8f, star);
+                using (var tail = Path(b =>
+                       {
+                           b.MoveTo(headX - 4f, -headR);
+                           b.QuadTo(headX - 40f, -8f, headX - 70f, 0f);
+                           b.QuadTo(headX - 40f, 8f, headX - 4f, headR);
+                           b.Close();
+                       }))
+                    c.DrawPath(tail, accentPaint);
+                using (var head = SpriteDrawing.Fill(accent)) c.DrawCircle(headX, 0f, headR, head);
                 break;
         }
     }
@@ -162,8 +175,8 @@ internal static class PenArt
                 c.DrawRoundRect(new SKRect(172f, -H, end + 4f, H), 8f, 8f, white);
                 break;
             case Character.Batman:
-                // The cape's edge along the barrel.
-                c.DrawRect(new SKRect(136f, -H, end - 2f, -H + 5f), white);
+                // The owl's pale face disc.
+                c.DrawCircle(headX + 2f, 0f, headR - 5f, white);
                 break;
             case Character.Cat:
                 // A collar with its bell, just below the head.
@@ -182,7 +195,8 @@ internal static class PenArt
                 c.DrawCircle(end - 16f, 5f, 4f, white);
                 break;
             case Character.SpiderMan:
-                c.DrawRect(new SKRect(end - 22f, -H, end - 14f, H), white);
+                // A ring round the barrel where the tail starts.
+                c.DrawRect(new SKRect(end - 24f, -H, end - 16f, H), white);
                 break;
         }
     }
@@ -227,9 +241,23 @@ internal static class PenArt
                 break;
             case Character.Batman:
                 c.DrawCircle(headX, 0f, headR, ink);
-                c.DrawOval(new SKRect(headX + 1f, -9f, headX + 7f, -3f), white);
-                c.DrawOval(new SKRect(headX + 1f, 3f, headX + 7f, 9f), white);
-                c.DrawLine(headX - 9f, -6f, headX - 9f, 6f, thin);
+                using (var amber = SpriteDrawing.Fill(new SKColor(0xFF, 0xB8, 0x30)))
+                    foreach (var side in new[] { -1f, 1f })
+                    {
+                        c.DrawCircle(headX + 4f, side * 7.5f, 6.5f, white);
+                        c.DrawCircle(headX + 4f, side * 7.5f, 6.5f, thin);
+                        c.DrawCircle(headX + 4f, side * 7.5f, 4f, amber);
+                        c.DrawCircle(headX + 5f, side * 7.5f, 2f, inkFill);
+                    }
+                using (var beak = SpriteDrawing.Fill(new SKColor(0xF2, 0x9A, 0x2E)))
+                using (var beakPath = Path(b =>
+                       {
+                           b.MoveTo(headX - 1f, -3f);
+                           b.LineTo(headX - 9f, 0f);
+                           b.LineTo(headX - 1f, 3f);
+                           b.Close();
+                       }))
+                    c.DrawPath(beakPath, beak);
                 break;
             case Character.Cat:
                 c.DrawCircle(headX, 0f, headR, ink);
@@ -266,42 +294,19 @@ internal static class PenArt
                 break;
             case Character.SpiderMan:
                 c.DrawCircle(headX, 0f, headR, ink);
-                for (var a = 0; a < 6; a++)
-                {
-                    var t = a * MathF.PI / 3f;
-                    c.DrawLine(headX, 0f, headX + MathF.Cos(t) * headR, MathF.Sin(t) * headR, thin);
-                }
-                c.DrawCircle(headX, 0f, headR * 0.55f, thin);
-                foreach (var side in new[] { -1f, 1f })
-                {
-                    using var eye = Path(b =>
-                    {
-                        b.MoveTo(headX - 4f, side * 3f);
-                        b.QuadTo(headX + 10f, side * 3f, headX + 8f, side * 14f);
-                        b.QuadTo(headX - 2f, side * 12f, headX - 4f, side * 3f);
-                        b.Close();
-                    });
-                    c.DrawPath(eye, white);
-                    c.DrawPath(eye, ink);
-                }
-                for (var x = BarrelStart + 24f; x < end - 14f; x += 16f) c.DrawLine(x, -H, x, 5f, thin);
+                // A cheerful face on the comet's head, looking up the pen.
+                c.DrawCircle(headX + 5f, -6f, 2.6f, inkFill);
+                c.DrawCircle(headX + 5f, 6f, 2.6f, inkFill);
+                using (var grin = Path(b =>
+                       {
+                           b.MoveTo(headX - 5f, -7f);
+                           b.QuadTo(headX - 12f, 0f, headX - 5f, 7f);
+                       }))
+                    c.DrawPath(grin, ink);
+                using (var spark = SpriteDrawing.Fill(SKColors.White)) c.DrawCircle(headX + 10f, 10f, 3f, spark);
                 break;
         }
     }
-
-    /// <summary>A small bat: wings spread either side of a round body.</summary>
-    private static SKPath BatMark(float x) => Path(b =>
-    {
-        b.MoveTo(x + 5f, 0f);
-        b.LineTo(x + 2f, -9f);
-        b.LineTo(x - 1f, -5f);
-        b.LineTo(x - 5f, -7f);
-        b.LineTo(x - 3f, 0f);
-        b.LineTo(x - 5f, 7f);
-        b.LineTo(x - 1f, 5f);
-        b.LineTo(x + 2f, 9f);
-        b.Close();
-    });
 
     private static SKPath Path(Action<SKPathBuilder> draw)
     {

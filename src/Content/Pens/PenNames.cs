@@ -13,4 +13,17 @@ public static class PenNames
         Character.SpiderMan => "Comet",
         _ => pen.ToString(),
     };
+
+    /// <summary>The shop pen each reward of the progression bar stands for (the plain pencil is the classic one).</summary>
+    public static Character RewardPen(ProgressionPenToUnlock pen) => pen switch
+    {
+        ProgressionPenToUnlock.FrogPen => Character.Frog,
+        ProgressionPenToUnlock.SpiderMan => Character.SpiderMan,
+        _ => Character.Default,
+    };
+
+    /// <summary>Caption of a reward pen on the progression screen.</summary>
+    public static string RewardTitle(ProgressionPenToUnlock pen) => pen == ProgressionPenToUnlock.Simple
+        ? "PENCIL"
+        : DisplayName(RewardPen(pen)).ToUpperInvariant() + " PEN";
 }

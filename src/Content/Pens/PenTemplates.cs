@@ -26,8 +26,20 @@ public static class PenTemplates
 
     private static readonly Lazy<Template[]> All = new(() => Enum.GetValues<Character>().Select(Make).ToArray());
 
+    private static readonly Lazy<Sprite[]> Previews = new(() => Enum.GetValues<Character>().Select(MakePreview).ToArray());
+
     /// <summary>One template per <see cref="Character"/>, indexed by its value; shared by every visit.</summary>
     public static Template[] ForAllCharacters() => All.Value;
+
+    /// <summary>The whole skin in one picture, for pen lists (shared; its pixels never change).</summary>
+    public static Sprite Preview(Character character) => Previews.Value[(int)character];
+
+    private static Sprite MakePreview(Character character) => Sprite($"{character} preview", c => InPenFrame(c, k =>
+    {
+        PenArt.Body(k, character);
+        PenArt.ColourParts(k, character);
+        PenArt.Details(k, character);
+    }), new Vector2(0.5f, 0.5f));
 
     private static Template Make(Character character) => Template.Create(character.ToString(), root =>
     {

@@ -32,12 +32,7 @@ public static class RewardPens
     public static Sprite Silhouette(ProgressionPenToUnlock pen) => All.Value[(int)pen].Silhouette;
 
     /// <summary>Caption of each reward pen on the progression screen.</summary>
-    public static string Title(ProgressionPenToUnlock pen) => pen switch
-    {
-        ProgressionPenToUnlock.FrogPen => "FROG PEN",
-        ProgressionPenToUnlock.SpiderMan => "SPIDER PEN",
-        _ => "PENCIL",
-    };
+    public static string Title(ProgressionPenToUnlock pen) => PenNames.RewardTitle(pen);
 
     private static Sprite Make(ProgressionPenToUnlock pen, SKColor? flat)
     {
@@ -50,7 +45,7 @@ public static class RewardPens
         var body = pen switch
         {
             ProgressionPenToUnlock.FrogPen => new SKColor(0x6C, 0xC0, 0x5A),
-            ProgressionPenToUnlock.SpiderMan => new SKColor(0xD9, 0x33, 0x3F),
+            ProgressionPenToUnlock.SpiderMan => new SKColor(0x24, 0x3B, 0x8F),
             _ => new SKColor(0xFF, 0xC2, 0x3D),
         };
         SKColor Paint(SKColor colour) => flat ?? colour;
@@ -88,7 +83,7 @@ public static class RewardPens
                     DrawFrog(c, body);
                     break;
                 case ProgressionPenToUnlock.SpiderMan:
-                    DrawSpider(c);
+                    DrawComet(c);
                     break;
                 default:
                     DrawFacets(c, body);
@@ -145,43 +140,40 @@ public static class RewardPens
         c.DrawPath(mouth, smile);
     }
 
-    /// <summary>A spider hero: blue sides, a web over the red, and two white eyes.</summary>
-    private static void DrawSpider(SKCanvas c)
+    /// <summary>The comet pen: a night-blue barrel full of stars, and a bright comet streaking down it with a smile.</summary>
+    private static void DrawComet(SKCanvas c)
     {
-        using var blue = SpriteDrawing.Fill(new SKColor(0x2F, 0x5F, 0xC4));
-        c.DrawRect(new SKRect(Left, ConeBase + 150f, Left + 22f, Ferrule), blue);
-        c.DrawRect(new SKRect(Right - 22f, ConeBase + 150f, Right, Ferrule), blue);
+        using var star = SpriteDrawing.Fill(new SKColor(0xFF, 0xF4, 0xC8));
+        (float X, float Y, float R)[] stars =
+        [
+            (Left + 20f, ConeBase + 30f, 4f), (Right - 24f, ConeBase + 64f, 3f), (Left + 30f, 300f, 3f),
+            (Right - 18f, 250f, 4.5f), (Mid + 6f, 440f, 3.5f), (Left + 16f, 410f, 2.5f), (Right - 30f, 400f, 3f),
+        ];
+        foreach (var (x, y, r) in stars) c.DrawCircle(x, y, r, star);
 
-        using var web = SpriteDrawing.Stroke(new SKColor(0x5A, 0x10, 0x18, 0xC0), 2.5f);
-        c.DrawLine(Mid, ConeBase, Mid, Ferrule, web);
-        c.DrawLine(Left, ConeBase + 40f, Right, Ferrule - 60f, web);
-        c.DrawLine(Right, ConeBase + 40f, Left, Ferrule - 60f, web);
-        for (var y = ConeBase + 30f; y < Ferrule; y += 46f)
+        using var tail = SpriteDrawing.Fill(new SKColor(0xFF, 0x9F, 0x2E));
+        using var tailPath = Path(b =>
         {
-            using var strand = Path(b =>
-            {
-                b.MoveTo(Left, y);
-                b.QuadTo(Mid, y + 22f, Right, y);
-            });
-            c.DrawPath(strand, web);
-        }
-
-        using var white = SpriteDrawing.Fill(SKColors.White);
+            b.MoveTo(Mid - 30f, 230f);
+            b.QuadTo(Left + 10f, 330f, Mid - 4f, Ferrule - 16f);
+            b.QuadTo(Mid + 6f, 360f, Mid + 30f, 240f);
+            b.Close();
+        });
+        c.DrawPath(tailPath, tail);
+        using var glow = SpriteDrawing.Fill(new SKColor(0xFF, 0xC8, 0x3D));
+        c.DrawCircle(Mid, 236f, 40f, glow);
         using var rim = SpriteDrawing.Stroke(Ink, 5f);
-        foreach (var side in new[] { -1f, 1f })
+        c.DrawCircle(Mid, 236f, 40f, rim);
+        using var eye = SpriteDrawing.Fill(Ink);
+        c.DrawCircle(Mid - 14f, 226f, 5f, eye);
+        c.DrawCircle(Mid + 14f, 226f, 5f, eye);
+        using var smile = SpriteDrawing.Stroke(Ink, 4f);
+        using var mouth = Path(b =>
         {
-            using var eye = Path(b =>
-            {
-                var inner = Mid + side * 8f;
-                var outer = Mid + side * 46f;
-                b.MoveTo(inner, ConeBase + 36f);
-                b.QuadTo(outer, ConeBase + 20f, outer, ConeBase + 56f);
-                b.QuadTo(Mid + side * 26f, ConeBase + 70f, inner, ConeBase + 36f);
-                b.Close();
-            });
-            c.DrawPath(eye, white);
-            c.DrawPath(eye, rim);
-        }
+            b.MoveTo(Mid - 16f, 246f);
+            b.QuadTo(Mid, 262f, Mid + 16f, 246f);
+        });
+        c.DrawPath(mouth, smile);
     }
 
     private static SKColor Darker(SKColor c, float k) => new((byte)(c.Red * k), (byte)(c.Green * k), (byte)(c.Blue * k), c.Alpha);

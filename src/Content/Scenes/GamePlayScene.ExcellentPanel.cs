@@ -16,10 +16,23 @@ public static partial class GamePlayScene
             remarks.Value = ExcellentRemark;
             listener.remarksText = remarks;
         }
+        if (UiKit.Find(panel, "Caption") is { } caption)
+        {
+            Echo(caption, "LevelNumber", hub.gamePanelEventListner?.currentLevelText);
+            Echo(caption, "LevelTitle", hub.canvasManager?.levelText);
+        }
         if (UiKit.FindButton(panel, ExcellentOkButtonName) is { } ok)
         {
             listener.continueButton = ok;
             ok.OnClick(listener.OnClickOkButtonIsClicked);
         }
+    }
+
+    private static void Echo(SceneObject caption, string name, Text? source)
+    {
+        if (UiKit.Find(caption, name) is not { } copy || copy.GetComponent<Text>() is not { } target) return;
+        var echo = copy.AddComponent<TextEcho>();
+        echo.source = source;
+        echo.target = target;
     }
 }

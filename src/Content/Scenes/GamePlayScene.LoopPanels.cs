@@ -15,6 +15,9 @@ public static partial class GamePlayScene
     /// <summary>Game seconds from the level-complete confetti to the win panel.</summary>
     public const float WinPanelDelay = 1f;
 
+    /// <summary>Real seconds the win panel stays up before a level that carries on by itself (a flag) moves on.</summary>
+    public const float WinPanelHold = 3.5f;
+
     /// <summary>Game seconds the loading panel shows before the game scene opens again.</summary>
     public const float LoadingDelay = 0.5f;
 
@@ -53,20 +56,23 @@ public static partial class GamePlayScene
         win.imagePosition = new Vector3[entries];
         win.imageScale = Enumerable.Repeat(Vector3.One, entries).ToArray();
 
-        var next = Rebind(panel, "NextButton", win.OnClickNextButton);
+        var next = Rebind(panel, "NextButton", win.OnClickNextButtonNow);
         var replay = Rebind(panel, "ReplyButton", win.OnClickReplyButton);
-        var doubleCoins = Rebind(panel, "DoubleCoinsButton", () =>
-        {
-            win.OnClick2xRewardButtonButton();
-            win.UpdateDoubleCoins();
-        });
+        var doubleCoins = Rebind(panel, "DoubleCoinsButton", win.OnClickDoubleCoinsButton);
         win.Button = doubleCoins?.SceneObject;
+        win.holdSeconds = WinPanelHold;
+
+        var results = panel.AddComponent<WinResults>();
+        results.win = win;
+        results.accuracyText = Find<Text>(panel, AccuracyTextName);
+        results.rewardText = win.TotalRewardText;
+        results.stars = Enumerable.Range(0, 3).Select(i => UiKit.Find(panel, "Star" + i)).OfType<SceneObject>().ToArray();
 
         var stage = panel.AddComponent<WinPanelStage>();
         stage.win = win;
-        if (UiKit.Find(panel, "Results") is { } results)
+        if (UiKit.Find(panel, "Results") is { } card)
         {
-            var body = results.Transform.Find("Body")?.SceneObject ?? results;
+            var body = card.Transform.Find("Body")?.SceneObject ?? card;
             var message = UiKit.Label(body, "WinMessage", WinMessage, ThemeSizes.Heading, ThemeColors.Grape, BottomCentre,
                 new Vector2(800, 90), At(130));
             message.SceneObject.SetActive(false);

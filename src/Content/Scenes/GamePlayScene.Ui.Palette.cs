@@ -79,7 +79,8 @@ public static partial class GamePlayScene
 
         const float pitch = 184, swatch = ThemeSizes.Swatch;
         var width = colours.Count * pitch + 56;
-        var tray = UiKit.Card(selection, "Region " + regionIndex, BottomCentre, new Vector2(width, 232), new Vector2(0, 210));
+        // A tinted tray: a white or pale swatch stands out on it as well as a dark one.
+        var tray = UiKit.Card(selection, "Region " + regionIndex, BottomCentre, new Vector2(width, 232), new Vector2(0, 210), SwatchTray);
         var group = tray.SceneObject.Parent!;
         for (var i = 0; i < colours.Count; i++)
         {
@@ -94,12 +95,17 @@ public static partial class GamePlayScene
         return group;
     }
 
+    public static readonly Color SwatchTray = ThemeColors.Hex("D9D0EC");
+
+    /// <summary>The ring round a swatch: the swatch's own colour darkened, so every swatch has an edge, white ones too.</summary>
+    public static Color SwatchRim(Color colour) => Color.Lerp(colour, ThemeColors.Ink, 0.5f).WithAlpha(1f);
+
     /// <summary>A round colour button: its own image is the ring, child 0 holds the colour the pen takes.</summary>
     private static Button Swatch(SceneObject tray, string role, Color colour, float size, Vector2 offset)
     {
         var rect = UiKit.Node(tray, role).Place(Centre, new Vector2(size, size), offset);
         var ring = rect.SceneObject.AddComponent<Image>();
-        ring.Color = ThemeColors.Track;
+        ring.Color = SwatchRim(colour);
         ring.CornerRadius = size / 2;
         var disc = UiKit.Fill(rect.SceneObject, "Colour", 12).SceneObject.AddComponent<Image>();
         disc.Color = colour;

@@ -1,3 +1,4 @@
+using Tracepaint.Content.Pens;
 using Tracepaint.Content.Theme;
 using Panels = Tracepaint.Game.MainCanvasManager.Panels;
 
@@ -13,7 +14,7 @@ public static partial class GamePlayScene
         BuildPausePanel(panels[(int)Panels.PausePanel], manager);
         BuildObjectivePanel(panels[(int)Panels.ObjectivePanel], manager);
         BuildWinPanelImage(panels[(int)Panels.WinPanelImage]);
-        BuildExcellentPanel(panels[(int)Panels.ExelentPanel]);
+        BuildExcellentPanel(panels[(int)Panels.ExelentPanel], coinTexts);
         BuildExitPanel(panels[(int)Panels.ExitPanel], manager);
         BuildShopPanel(panels[(int)Panels.ShopPanel], manager, coinTexts);
         BuildSettingPanel(panels[(int)Panels.Setting], manager);
@@ -43,33 +44,43 @@ public static partial class GamePlayScene
             PlaySound(SoundName.Back);
         });
 
+    public const string AccuracyTextName = "AccuracyText";
+
     private static void BuildWinPanel(SceneObject panel, ReferenceManager hub)
     {
         hub.Win = panel.AddComponent<WinPanelEventListener>();
         var intro = panel.AddComponent<PanelIntro>();
 
-        // No dimmer: the finished picture shows between the banner and the results card.
-        var banner = UiKit.Card(panel, "Banner", TopCentre, new Vector2(820, 200), new Vector2(0, -220), ThemeColors.Sunny);
-        UiKit.Label(banner.SceneObject, "Title", "LEVEL COMPLETE!", ThemeSizes.Title, Color.White, Centre, new Vector2(780, 120), At(-18));
+        // No dimmer: the finished picture shows between the banner and the results card, overlapping neither.
+        var banner = UiKit.Card(panel, "Banner", TopCentre, new Vector2(860, 300), new Vector2(0, -250), ThemeColors.Royal);
+        UiKit.Label(banner.SceneObject, "Title", "LEVEL COMPLETE!", ThemeSizes.Title, Color.White, Centre, new Vector2(800, 110), At(-64));
         for (var i = 0; i < 3; i++)
-            UiKit.Icon(banner.SceneObject, "Star" + i, IconName.Star, Color.White, TopCentre, new Vector2(i == 1 ? 110 : 86, i == 1 ? 110 : 86),
-                new Vector2((i - 1) * 120, i == 1 ? 10 : -4));
-        UiKit.Node(panel, "WinPicture").Place(Centre, new Vector2(640, 640), At(120));
+        {
+            var size = i == 1 ? 120f : 96f;
+            var slot = UiKit.Node(banner.SceneObject, "StarSlot" + i).Place(TopCentre, new Vector2(size, size),
+                new Vector2((i - 1) * 130, i == 1 ? -84 : -96));
+            UiKit.Icon(slot.SceneObject, "Rim", IconName.Star, ThemeColors.Deeper(ThemeColors.Royal), Centre, new Vector2(size + 14, size + 14));
+            UiKit.Icon(slot.SceneObject, "Empty", IconName.Star, ThemeColors.Paler(ThemeColors.Royal, 0.45f), Centre, new Vector2(size, size));
+            UiKit.Icon(slot.SceneObject, "Star" + i, IconName.Star, ThemeColors.Gold, Centre, new Vector2(size, size));
+        }
+        UiKit.Node(panel, "WinPicture").Place(Centre, new Vector2(640, 640), At(175));
 
-        var card = UiKit.Card(panel, "Results", BottomCentre, new Vector2(880, 560), new Vector2(0, 330));
+        var card = UiKit.Card(panel, "Results", BottomCentre, new Vector2(880, 640), new Vector2(0, 370));
         intro.card = card.SceneObject.Parent!.Transform;
         var body = card.SceneObject;
-        UiKit.Label(body, "AccuracyLabel", "ACCURACY", ThemeSizes.Body, ThemeColors.InkSoft, TopCentre, new Vector2(600, 60), At(-60));
-        UiKit.Bar(body, "AccuracyBar", ThemeColors.Mint, TopCentre, new Vector2(700, 64), At(-140));
-        var reward = UiKit.Box(body, "Reward", ThemeColors.CardTint, 44, TopCentre, new Vector2(330, 88), At(-245));
-        UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(50, 0));
-        UiKit.Label(reward.SceneObject, "TotalRewardText", "0", ThemeSizes.Heading, ThemeColors.Ink, Centre, new Vector2(200, 80), new Vector2(30, 0));
+        UiKit.Label(body, "AccuracyLabel", "ACCURACY", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-50));
+        UiKit.Label(body, AccuracyTextName, "0%", ThemeSizes.Title, ThemeColors.Ink, TopCentre, new Vector2(500, 100), At(-125));
+        UiKit.Bar(body, "AccuracyBar", ThemeColors.Mint, TopCentre, new Vector2(700, 56), At(-215));
+        var reward = UiKit.Box(body, "Reward", ThemeColors.Paler(ThemeColors.Sunny, 0.7f), 48, TopCentre, new Vector2(360, 96), At(-320));
+        UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(54, 0));
+        UiKit.Label(reward.SceneObject, "TotalRewardText", "0", ThemeSizes.Heading, ThemeColors.Ink, Centre, new Vector2(220, 86), new Vector2(36, 0));
 
         UiKit.IconButton(body, "ReplyButton", IconName.Replay, ThemeColors.Sky, BottomCentre, ThemeSizes.PillHeight, new Vector2(-320, 110));
         UiKit.TextButton(body, "NextButton", "NEXT", ThemeColors.Mint, BottomCentre, new Vector2(320, ThemeSizes.PillHeight),
             new Vector2(-20, 110), IconName.Play);
-        UiKit.TextButton(body, "DoubleCoinsButton", "x2", ThemeColors.Sunny, BottomCentre,
+        var doubleCoins = UiKit.TextButton(body, "DoubleCoinsButton", "x2", ThemeColors.Sunny, BottomCentre,
             new Vector2(240, ThemeSizes.PillHeight), new Vector2(300, 110), IconName.Video);
+        if (UiKit.Find(UiKit.Face(doubleCoins), "Label")?.GetComponent<Text>() is { } x2) x2.Color = ThemeColors.Ink;
     }
 
     private static void BuildPausePanel(SceneObject panel, MainCanvasManager manager)
@@ -163,8 +174,14 @@ public static partial class GamePlayScene
         UiKit.Label(banner.SceneObject, "Title", "WELL DONE!", ThemeSizes.Title, Color.White, Centre, new Vector2(720, 140));
     }
 
-    private static void BuildExcellentPanel(SceneObject panel)
+    private static void BuildExcellentPanel(SceneObject panel, List<Text> coinTexts)
     {
+        // The caption and the coins stay in their HUD places for the moment; the buttons are not offered.
+        var caption = UiKit.Card(panel, "Caption", TopCentre, new Vector2(400, 168), new Vector2(0, -112));
+        UiKit.Label(caption.SceneObject, "LevelNumber", "", ThemeSizes.Caption, ThemeColors.Ink, Centre, new Vector2(380, 96), At(20));
+        UiKit.Label(caption.SceneObject, "LevelTitle", "", ThemeSizes.Small, ThemeColors.InkSoft, Centre, new Vector2(380, 48), At(-46));
+        coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, -280)));
+
         // Kept low on the screen: the region just coloured stays in view.
         var intro = panel.AddComponent<PanelIntro>();
         var card = UiKit.Card(panel, "Card", BottomCentre, new Vector2(880, 430), new Vector2(0, 300));
@@ -207,8 +224,20 @@ public static partial class GamePlayScene
             var y = -(i / 2) * cell - 170;
             var pen = UiKit.Button(content.SceneObject, pens[i], ThemeColors.Card, TopCentre, new Vector2(350, 270), new Vector2(x, y), 40);
             var face = UiKit.Face(pen);
-            UiKit.Label(face, "Name", pens[i], ThemeSizes.Body, ThemeColors.Ink, BottomCentre, new Vector2(330, 70), At(45));
-            if (i != (int)Character.Default) UiKit.Icon(face, "Lock", IconName.Lock, ThemeColors.InkSoft, Centre, new Vector2(90, 90), At(30));
+            var character = (Character)i;
+            var picture = UiKit.Node(face, "Picture").Place(Centre, new Vector2(170, 170), At(34)).SceneObject.AddComponent<Image>();
+            picture.Sprite = PenTemplates.Preview(character);
+            picture.PreserveAspect = true;
+            picture.RaycastTarget = false;
+            // The object keeps the stored pen name (ownership keys are built from it); the player reads ours.
+            UiKit.Label(face, "Name", PenNames.DisplayName(character), ThemeSizes.Body, ThemeColors.Ink, BottomCentre, new Vector2(330, 70),
+                At(45));
+            if (i != (int)Character.Default)
+            {
+                var lockBadge = UiKit.Box(face, "Lock", ThemeColors.Ink, 34, new Vector2(1, 1), new Vector2(68, 68), new Vector2(-30, -30));
+                lockBadge.RaycastTarget = false;
+                UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(44, 44));
+            }
         }
         BackToPlay(UiKit.TextButton(card, "BackButton", "BACK", ThemeColors.Coral, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
             At(110), IconName.Back), manager);

@@ -49,6 +49,8 @@ public static partial class GamePlayScene
         foreach (var id in Enum.GetValues<Panels>())
             panels[(int)id].SetActive(id == Panels.MainControls);
 
+        canvasObject.AddComponent<RegionCue>();
+
         var coins = canvasObject.AddComponent<GameCoinsHandler>();
         coins.coinsText = coinTexts.ToArray();
     }
@@ -107,6 +109,9 @@ public static partial class GamePlayScene
             Centre, new Vector2(380, 96), At(20));
         manager.levelText = UiKit.Label(caption.SceneObject, "LevelTitle", "", ThemeSizes.Small, ThemeColors.InkSoft, Centre,
             new Vector2(380, 48), At(-46));
+        var fit = caption.SceneObject.AddComponent<CaptionTitle>();
+        fit.number = controls.currentLevelText;
+        fit.title = manager.levelText;
 
         coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, row2)));
 
@@ -115,6 +120,23 @@ public static partial class GamePlayScene
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         controls.characterToDesign = image;
+
+        BuildFirstPlayHint(panel);
+    }
+
+    public const string FirstPlayHintName = "FirstPlayHint";
+
+    /// <summary>The first-play hint over the play area; nothing in it takes the pointer.</summary>
+    private static void BuildFirstPlayHint(SceneObject panel)
+    {
+        var holder = UiKit.Node(panel, FirstPlayHintName).Place(BottomCentre, new Vector2(700, 320), new Vector2(0, 600));
+        var hint = panel.AddComponent<FirstPlayHint>();
+        var bubble = UiKit.Box(holder.SceneObject, "Bubble", ThemeColors.Ink, 40, TopCentre, new Vector2(560, 84), At(-42));
+        bubble.RaycastTarget = false;
+        hint.label = UiKit.Label(bubble.SceneObject, "Label", FirstPlayHint.DrawText, ThemeSizes.Body, Color.White, Centre, new Vector2(540, 80));
+        var hand = UiKit.Icon(holder.SceneObject, "Hand", IconName.Hand, Color.White, BottomCentre, new Vector2(170, 170), At(100));
+        hint.hand = hand.GetComponent<RectTransform>();
+        hint.root = holder.SceneObject;
     }
 
     /// <summary>The small video mark on a button whose action shows a rewarded video.</summary>

@@ -39,6 +39,9 @@ internal static class IconArt
             case IconName.Coin:
                 DrawCoin(c);
                 break;
+            case IconName.Hand:
+                DrawHand(c);
+                break;
             case IconName.Lock:
                 DrawLock(c);
                 break;
@@ -160,6 +163,27 @@ internal static class IconArt
         c.DrawRoundRect(new SKRect(43, 28, 57, 68), 7, 7, mark);
         using var shine = Fill(new SKColor(0xFF, 0xFF, 0xFF, 0x99));
         c.DrawOval(new SKRect(24, 18, 44, 30), shine);
+    }
+
+    /// <summary>A hand pointing up with its first finger, the fingertip at the top centre (where it touches).</summary>
+    private static void DrawHand(SKCanvas c)
+    {
+        using var hand = Build(b =>
+        {
+            b.AddRoundRect(new SKRoundRect(new SKRect(40, 4, 58, 62), 9, 9));
+            b.AddRoundRect(new SKRoundRect(new SKRect(56, 34, 72, 70), 8, 8));
+            b.AddRoundRect(new SKRoundRect(new SKRect(70, 40, 85, 72), 7.5f, 7.5f));
+            b.AddRoundRect(new SKRoundRect(new SKRect(22, 44, 42, 70), 10, 10));
+            b.AddRoundRect(new SKRoundRect(new SKRect(30, 52, 84, 96), 18, 18));
+        });
+        using var simple = hand.Simplify() ?? new SKPath(hand);
+        using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = new SKColor(0x3D, 0x35, 0x53), StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(simple, outline);
+        using var skin = Fill(new SKColor(0xFF, 0xF1, 0xE2));
+        c.DrawPath(simple, skin);
+        using var crease = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0x3D, 0x35, 0x53, 0x80), StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(58, 58, 58, 68, crease);
+        c.DrawLine(71, 62, 71, 70, crease);
     }
 
     private static void DrawLock(SKCanvas c)

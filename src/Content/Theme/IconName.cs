@@ -21,4 +21,6 @@ public enum IconName
     Sound,
     ChevronLeft,
     ChevronRight,
+    /// <summary>A pointing hand, in its own colours (the first-play hint).</summary>
+    Hand,
 }

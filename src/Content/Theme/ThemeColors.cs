@@ -23,6 +23,8 @@ public static class ThemeColors
     public static readonly Color Grape = Hex("9B6BFF");
     public static readonly Color Pink = Hex("FF7EB6");
     public static readonly Color Gold = Hex("FFB300");
+    /// <summary>A deep accent that carries white type (win banner).</summary>
+    public static readonly Color Royal = Hex("5B3FD1");
 
     /// <summary>The darker edge under a button face (its "thickness").</summary>
     public static Color Deeper(Color c) => new(c.R * 0.76f, c.G * 0.72f, c.B * 0.8f, c.A);

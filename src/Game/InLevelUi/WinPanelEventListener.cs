@@ -13,10 +13,16 @@ public class WinPanelEventListener : Behaviour
     public const string NextPlacement = "NextButton";
     public const string ReplayPlacement = "ReplayButton";
     public const string CompleteEventPrefix = "GD_Lvl_Complete_";
+    public const string DoubleCoinsPlacement = "DoubleCoins";
+
+    /// <summary>Coins for every win, whatever the accuracy.</summary>
+    public const int WinCoins = 100;
+    /// <summary>Further coins for a picture with every region in its right colour (a share of it for fewer).</summary>
+    public const int AccuracyCoins = 150;
 
     public Text? TotalRewardText;
 
-    // Reward counters of the design: none is ever given a value, so the double-coins button stores 0.
+    // Reward counters: the win's coins, their accuracy share and their sum; freeCoins is never given a value.
 #pragma warning disable CS0169, CS0649
     private int CoinsRewardCount, levelwisecoins, TotalRewardCount, freeCoins;
 #pragma warning restore CS0169, CS0649
@@ -38,8 +44,29 @@ public class WinPanelEventListener : Behaviour
     public Vector3[] imageScale = [];
     private bool isSkip;
 
+    /// <summary>
+    /// Real seconds the panel stays up before a Next that the level asks for by itself goes through (0: at
+    /// once). A Next from the player's own button (<see cref="OnClickNextButtonNow"/>) never waits.
+    /// </summary>
+    public float holdSeconds;
+    private float shownAt;
+    private bool advanceQueued, playerAdvance, rewardGiven, coinsDoubled, doubleCoinsPending;
+
     /// <summary>The picture now placed on the panel (the pen controller's win picture), if any.</summary>
     public SceneObject? PlacedPicture => game;
+
+    /// <summary>The coins this win gave (0 before the panel has opened on a win).</summary>
+    public int RewardCoins => TotalRewardCount;
+
+    /// <summary>The win's coins have been doubled by a watched video.</summary>
+    public bool CoinsDoubled => coinsDoubled;
+
+    /// <summary>The coins a win gives: <see cref="WinCoins"/>, plus the share of <see cref="AccuracyCoins"/> of the right colours.</summary>
+    public static int CoinsFor(float points, float total)
+    {
+        var share = total > 0 ? Math.Clamp(points / total, 0f, 1f) : 0f;
+        return WinCoins + (int)MathF.Round(AccuracyCoins * share, MidpointRounding.AwayFromZero);
+    }
 
     protected internal override void OnEnable()
     {
@@ -64,11 +91,57 @@ public class WinPanelEventListener : Behaviour
             var target = totalAcuracyPoint > 0 ? acuracyPoint / totalAcuracyPoint : 0f;
             Tweens.Float(bar, () => bar.FillAmount, v => bar.FillAmount = v, target, AccuracyFillSeconds);
         }
+        shownAt = Time.UnscaledTime;
+        GiveWinCoins();
+    }
+
+    /// <summary>The win's coins go to the balance once per visit, and every coin counter shows the new balance.</summary>
+    private void GiveWinCoins()
+    {
+        if (rewardGiven) return;
+        rewardGiven = true;
+        levelwisecoins = WinCoins;
+        TotalRewardCount = CoinsFor(acuracyPoint, totalAcuracyPoint);
+        CoinsRewardCount = TotalRewardCount - levelwisecoins;
+        PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + TotalRewardCount);
+        if (TotalRewardText.Exists()) CoinsCounter(TotalRewardText, TotalRewardCount);
+        RefreshCoinDisplays();
+    }
+
+    /// <summary>The player's own Next: goes at once, whatever the panel's hold.</summary>
+    public void OnClickNextButtonNow()
+    {
+        playerAdvance = true;
+        OnClickNextButton();
+    }
+
+    /// <summary>
+    /// Holds a Next asked for too soon after the panel opened (or while a double-coins video is out) and asks
+    /// again once the hold is over; true when it held.
+    /// </summary>
+    private bool HoldsTheAdvance()
+    {
+        if (playerAdvance || holdSeconds <= 0f || !SceneObject.ActiveInHierarchy) return false;
+        var left = shownAt + holdSeconds - Time.UnscaledTime;
+        if (doubleCoinsPending) left = MathF.Max(left, 0.25f);
+        if (left <= 0f) return false;
+        if (!advanceQueued)
+        {
+            advanceQueued = true;
+            Tweens.DelayedCall(left, () =>
+            {
+                advanceQueued = false;
+                if (this.Exists()) OnClickNextButton();
+            });
+        }
+        return true;
     }
 
     /// <summary>Next level: the stored position moves on (or wraps after the last level), then loading.</summary>
     public void OnClickNextButton()
     {
+        if (HoldsTheAdvance()) return;
+        Time.TimeScale = 1f;
         try
         {
             var level = ReferenceManager.CurrentLevel;
@@ -105,6 +178,7 @@ public class WinPanelEventListener : Behaviour
     /// <summary>Skip (a rewarded skip pays out here): the level moves on whatever the mode; no interstitial.</summary>
     public void OnSkipLevel()
     {
+        Time.TimeScale = 1f;
         isSkip = true;
         try
         {
@@ -128,6 +202,7 @@ public class WinPanelEventListener : Behaviour
 
     public void OnClickReplyButton()
     {
+        Time.TimeScale = 1f;
         Loading();
         Click();
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowInterstitial(ReplayPlacement);
@@ -140,6 +215,34 @@ public class WinPanelEventListener : Behaviour
         PrefsManager.SetDoubleRewardedCoins(0);
         PrefsManager.SetDoubleRewardedCoins(TotalRewardCount);
         Click();
+    }
+
+    /// <summary>The double-coins button: a rewarded video that, once watched, pays the win's coins a second time.</summary>
+    public void OnClickDoubleCoinsButton()
+    {
+        var hub = ReferenceManager.Instance;
+        if (coinsDoubled || doubleCoinsPending || TotalRewardCount <= 0 || !hub.Exists()) return;
+        doubleCoinsPending = true;
+        Data_GF.rewardedAdType = Rewarded.Other;
+        hub.RewardedVideo(OnDoubleCoinsVideo, DoubleCoinsPlacement);
+        Click();
+    }
+
+    /// <summary>The double-coins video's outcome: watched pays once; not watched leaves everything as it was.</summary>
+    public void OnDoubleCoinsVideo(bool watched)
+    {
+        doubleCoinsPending = false;
+        if (!watched || coinsDoubled || TotalRewardCount <= 0) return;
+        coinsDoubled = true;
+        PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + TotalRewardCount);
+        PrefsManager.SetDoubleRewardedCoins(TotalRewardCount * 2);
+        UpdateDoubleCoins();
+        RefreshCoinDisplays();
+    }
+
+    private static void RefreshCoinDisplays()
+    {
+        if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
     }
 
     public void UpdateDoubleCoins()

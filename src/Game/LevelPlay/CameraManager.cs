@@ -30,6 +30,8 @@ public class CameraManager : Behaviour
     public int levelPhase;
 
     public bool IsLerping => _isLerping;
+    /// <summary>Until the first framing of the visit arrives the pen is held, from the level's first physics step.</summary>
+    public bool HoldsPen => !_framed;
     public float Fraction => fraction;
 
     protected internal override void Start()

@@ -103,7 +103,7 @@ public partial class Controller
     /// <summary>The colouring stage's part of a physics step.</summary>
     partial void ColouringStep()
     {
-        if (Input.PointerHeld && canMove)
+        if (Input.PlayHeld && canMove)
         {
             MovementByPex();
             SetActive(PaintBrush, true);
@@ -129,14 +129,14 @@ public partial class Controller
     /// <summary>Turns the pen skin by the finger's direction and stops the pen's tweens at the region's edge.</summary>
     public void MovementByPex()
     {
-        if (Input.PointerWentDown)
+        if (Input.PlayWentDown)
         {
             _mousePos = PointerWorld();
             Haptic(1);
             if (target.Exists()) target.Transform.Position = Transform.Position;
             return;
         }
-        if (!Input.PointerHeld) return;
+        if (!Input.PlayHeld) return;
 
         _mousePos2 = PointerWorld();
         delta = _mousePos2 - _mousePos;

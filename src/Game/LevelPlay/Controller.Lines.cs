@@ -21,6 +21,7 @@ public partial class Controller
         }
         PaintBrush = lineBrush;
         vibrateOnce = true;
+        segmentCompleted = false;
         SetActive(colorBrush, false);
 
         var segment = SequenceOfLines[i];
@@ -77,7 +78,7 @@ public partial class Controller
     private void LineStep()
     {
         var hub = ReferenceManager.Instance;
-        if (Input.PointerHeld && canMove)
+        if (Input.PlayHeld && canMove)
         {
             if (count < PointsToBeFollow.Count)
             {
@@ -136,8 +137,11 @@ public partial class Controller
             }
         }
 
-        if (count == PointsToBeFollow.Count)
+        // Once per segment: a lift just after the end appends the lift point, and reaching that point again must
+        // not complete (and collect) the same segment a second time.
+        if (count == PointsToBeFollow.Count && !segmentCompleted)
         {
+            segmentCompleted = true;
             Haptic(6);
             Invoke(nameof(InvokeCompleteAction), CompleteCallDelay);
         }
@@ -222,6 +226,9 @@ public partial class Controller
     }
 
     public void invokeFixed() => canMove = true;
+
+    /// <summary>The current segment's completion call has been made.</summary>
+    private bool segmentCompleted;
 
     private Vector3 StartPosOffSet => ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.startPosOffSet : Vector3.Zero;
 

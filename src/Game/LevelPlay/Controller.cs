@@ -132,9 +132,13 @@ public partial class Controller : Behaviour
     /// <summary>Play input is polled here: the line stage, the colouring stage, then the release.</summary>
     protected internal override void FixedUpdate()
     {
+        // The panels free the pen when the controls open at start, which may be before this step; the camera's
+        // hold wins until the first framing has arrived.
+        var camera = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.camManager : null;
+        if (camera.Exists() && camera.HoldsPen) canMove = false;
         if (line) LineStep();
         if (Coloring) ColouringStep();
-        if (Input.PointerWentUp) PointerReleased();
+        if (Input.PlayWentUp) PointerReleased();
     }
 
     protected internal override void Update()

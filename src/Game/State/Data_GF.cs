@@ -17,7 +17,11 @@ public class Data_GF : Behaviour
     {
         Time.TimeScale = 1f;
         var hub = ReferenceManager.Instance;
-        if (rewardedAdType is >= Rewarded.UnlockRandom and <= Rewarded.Other && !hub.Exists())
+        if (rewardedAdType == Rewarded.Other && !hub.Exists() && RewardedCallback.Deliver(true))
+        {
+            // A request made outside the game scene (the menu's level unlock) waits in RewardedCallback.
+        }
+        else if (rewardedAdType is >= Rewarded.UnlockRandom and <= Rewarded.Other && !hub.Exists())
         {
             // The targets live in the game scene; a payout elsewhere has nothing to act on.
             Log.Warning($"Rewarded payout for {rewardedAdType} with no game scene: nothing to do.");

@@ -175,6 +175,22 @@ public static class PrefsManager
 
     public static void UnlockAllGirlRobot() => PlayerPrefs.SetFloat(UnlockAllGirlRobotKey, 1f);
 
+    // First-play hints: each is shown until the player has done what it shows once.
+    public const string HintDrawShownKey = "HintDrawShown";
+    public const string HintColourShownKey = "HintColourShown";
+
+    public static bool HintDrawShown
+    {
+        get => GetBool(HintDrawShownKey);
+        set => SetBool(HintDrawShownKey, value);
+    }
+
+    public static bool HintColourShown
+    {
+        get => GetBool(HintColourShownKey);
+        set => SetBool(HintColourShownKey, value);
+    }
+
     private static bool GetBool(string key) => PlayerPrefs.GetInt(key, 0) != 0;
     private static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
 }

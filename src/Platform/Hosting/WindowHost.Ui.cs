@@ -21,11 +21,13 @@ public sealed partial class WindowHost
 
     private readonly List<Vector2> _rim = new();
     private readonly List<string> _lines = new();
+    private readonly List<UiElement> _uiElements = new();
 
     private void DrawUi(ScreenPainter painter)
     {
         UiRect? clip = null;
-        foreach (var e in UiQuery.Elements(Engine))
+        UiQuery.Elements(Engine, _uiElements);
+        foreach (var e in _uiElements)
         {
             if (e.Clip != clip)
             {

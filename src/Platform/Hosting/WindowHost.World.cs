@@ -14,12 +14,14 @@ public sealed partial class WindowHost
 
     private readonly List<(Renderer R, int Order, float Z, int Index)> _drawList = new();
     private readonly List<Vector2> _linePoints = new();
+    private readonly List<Renderer> _renderers = new();
 
     private void DrawWorld(ScreenPainter painter, Camera camera)
     {
         _drawList.Clear();
         var index = 0;
-        foreach (var r in Engine.FindAll<Renderer>())
+        Engine.FindAll(_renderers);
+        foreach (var r in _renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
             _drawList.Add((r, r.SortingOrder, r.Transform.Position.Z, index++));

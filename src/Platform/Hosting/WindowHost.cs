@@ -108,11 +108,23 @@ public sealed partial class WindowHost : IDisposable
         var image = RL.LoadImageFromTexture(_target.Texture);
         // Render targets read back upside down.
         RL.ImageFlipVertical(ref image);
+        MakeOpaque(ref image);
         var ok = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved: {full}");
         else Log.Error($"Screenshot not saved: {full}");
         return ok;
+    }
+
+    /// <summary>
+    /// Soft edges and see-through panels blend their colour into the picture but also leave its alpha below 1;
+    /// the screen shows no transparency, so neither does the saved picture.
+    /// </summary>
+    private static unsafe void MakeOpaque(ref Raylib_cs.Image image)
+    {
+        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new Span<byte>(image.Data, image.Width * image.Height * 4);
+        for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
     }
 
     public void Dispose()

@@ -7,12 +7,18 @@ namespace Tracepaint.Platform.Input;
 /// start of each frame. "Went down" and "went up" stay latched until a physics step has seen them, so
 /// play code polled in physics steps never misses a short tap.
 /// </summary>
+/// <remarks>
+/// Play reads the play view (<see cref="PlayHeld"/>, <see cref="PlayWentDown"/>, <see cref="PlayWentUp"/>): it
+/// holds only presses that began off the UI. A press that lands on a UI element belongs to that element from
+/// its start to its end, wherever it wanders, so a button press never also moves the pen.
+/// </remarks>
 public sealed class Pointer
 {
     private bool _held;
     private bool _pendingDown;
     private bool _pendingUp;
     private Vector2 _position;
+    private bool _takenByUi;
 
     /// <summary>Screen position in pixels, origin at the bottom left.</summary>
     public Vector2 Position { get; private set; }
@@ -22,6 +28,18 @@ public sealed class Pointer
     /// <summary>Edges of this frame only (for the UI, which works per frame).</summary>
     public bool PressedThisFrame { get; private set; }
     public bool ReleasedThisFrame { get; private set; }
+
+    /// <summary>Held, by a press that began off the UI.</summary>
+    public bool PlayHeld => Held && !_takenByUi;
+    /// <summary>Went down off the UI (latched like <see cref="WentDown"/>).</summary>
+    public bool PlayWentDown { get; private set; }
+    /// <summary>A press that began off the UI went up (latched like <see cref="WentUp"/>).</summary>
+    public bool PlayWentUp { get; private set; }
+    /// <summary>The press now held began on a UI element, which owns it.</summary>
+    public bool TakenByUi => Held && _takenByUi;
+
+    /// <summary>Whether a press beginning at a screen point lands on the UI; the UI input sets it.</summary>
+    internal Func<Vector2, bool>? UiHitTest { get; set; }
 
     public void Press(Vector2 position)
     {
@@ -53,14 +71,29 @@ public sealed class Pointer
 
     internal void Sample()
     {
+        var wasHeld = Held;
         Position = _position;
         Held = _held;
         PressedThisFrame = _pendingDown;
         ReleasedThisFrame = _pendingUp;
         if (_pendingDown) WentDown = true;
         if (_pendingUp) WentUp = true;
+
+        // A release with the pointer down before this frame ends the press that was held.
+        if (_pendingUp && wasHeld && !_takenByUi) PlayWentUp = true;
+        if (_pendingDown)
+        {
+            // The UI is hit-tested as the player saw it: the last frame drawn, from the top.
+            _takenByUi = UiHitTest?.Invoke(_position) ?? false;
+            if (!_takenByUi)
+            {
+                PlayWentDown = true;
+                // The new press was also released before this frame (a tap).
+                if (_pendingUp && !(wasHeld && _held)) PlayWentUp = true;
+            }
+        }
         _pendingDown = _pendingUp = false;
     }
 
-    internal void PhysicsStepSeen() => WentDown = WentUp = false;
+    internal void PhysicsStepSeen() => WentDown = WentUp = PlayWentDown = PlayWentUp = false;
 }

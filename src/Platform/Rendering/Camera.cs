@@ -19,8 +19,10 @@ public sealed class Camera : Component
         {
             var engine = Engine.Current;
             if (engine is null) return null;
+            var cameras = _cameras ??= new List<Camera>();
+            engine.FindAll(cameras);
             Camera? first = null;
-            foreach (var c in engine.FindAll<Camera>())
+            foreach (var c in cameras)
             {
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.CompareTag("MainCamera")) return c;
@@ -29,6 +31,9 @@ public sealed class Camera : Component
             return first;
         }
     }
+
+    // Reused by Main, which runs several times a frame; one per thread because test hosts run side by side.
+    [ThreadStatic] private static List<Camera>? _cameras;
 
     private ScreenInfo Screen => SceneObject.Engine?.Screen ?? new ScreenInfo();
 

@@ -155,21 +155,46 @@ public sealed class Engine
         }
     }
 
-    /// <summary>Every live component of type T in the scene tree, in tree order.</summary>
+    /// <summary>Every live component of type T in the scene tree, in tree order (a snapshot).</summary>
     public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in Roots.ToArray())
-            foreach (var c in root.GetComponentsInChildren<T>(includeInactive))
-                yield return c;
+        var list = new List<T>();
+        FindAll(list, includeInactive);
+        return list;
     }
 
-    public T? Find<T>(bool includeInactive = false) where T : class => FindAll<T>(includeInactive).FirstOrDefault();
+    /// <summary>Clears <paramref name="into"/> and fills it as <see cref="FindAll{T}(bool)"/> would: for per-frame callers that reuse a list.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (var i = 0; i < Roots.Count; i++)
+            Roots[i].CollectInChildren(into, includeInactive);
+    }
 
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < Roots.Count; i++)
+            if (Roots[i].GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The first active object named <paramref name="name"/>, depth first; inactive subtrees are not visited.</summary>
     public SceneObject? FindObject(string name)
     {
-        foreach (var root in Roots)
-            foreach (var t in root.Transform.DepthFirst())
-                if (t.SceneObject.Name == name && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+        for (var i = 0; i < Roots.Count; i++)
+            if (Roots[i].ActiveSelf && FindActive(Roots[i], name) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveSelf && FindActive(child, name) is { } found) return found;
+        }
         return null;
     }
 

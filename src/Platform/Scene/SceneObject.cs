@@ -112,20 +112,51 @@ public sealed class SceneObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        foreach (var t in Transform.DepthFirst())
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        return FirstInChildren<T>(this, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Appends the components of type T of this object and its descendants, depth first. Unless
+    /// <paramref name="includeInactive"/>, an inactive object's whole subtree is skipped without being visited.
+    /// </summary>
+    public void CollectInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        Collect(this, into, includeInactive);
+    }
+
+    private static void Collect<T>(SceneObject o, List<T> into, bool includeInactive) where T : class
+    {
+        var components = o._components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!includeInactive && !t.SceneObject.ActiveInHierarchy) continue;
-            var c = t.SceneObject.GetComponent<T>();
-            if (c is not null) return c;
+            var child = children[i].SceneObject;
+            if (includeInactive || child._activeSelf) Collect(child, into, includeInactive);
+        }
+    }
+
+    private static T? FirstInChildren<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (o.GetComponent<T>() is { } found) return found;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if ((includeInactive || child._activeSelf) && FirstInChildren<T>(child, includeInactive) is { } c) return c;
         }
         return null;
     }
-
-    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
-        Transform.DepthFirst()
-            .Where(t => includeInactive || t.SceneObject.ActiveInHierarchy)
-            .SelectMany(t => t.SceneObject.GetComponents<T>())
-            .ToArray();
 
     public T? GetComponentInParent<T>() where T : class
     {

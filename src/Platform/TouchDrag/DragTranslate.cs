@@ -32,13 +32,13 @@ public sealed class DragTranslate : Component
             return;
         }
         var pointer = engine.Pointer;
-        if (!pointer.Held)
+        if (!pointer.PlayHeld)
         {
             _tracking = false;
             return;
         }
         var screen = pointer.Position;
-        if (!_tracking || pointer.WentDown)
+        if (!_tracking || pointer.PlayWentDown)
         {
             _lastScreen = screen;
             _tracking = true;

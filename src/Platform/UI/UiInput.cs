@@ -30,7 +30,12 @@ public sealed class UiInput : IFrameSystem
     private Vector2 _hitPosition;
     private bool _hitResult;
 
-    private UiInput(Engine engine) => _engine = engine;
+    private UiInput(Engine engine)
+    {
+        _engine = engine;
+        // A press that begins on a graphic that takes the pointer is the UI's alone: play never sees it.
+        engine.Pointer.UiHitTest = screen => UiQuery.GraphicAt(engine, screen) is not null;
+    }
 
     /// <summary>The engine's UI input, registered on first use (a canvas does it when it wakes).</summary>
     public static UiInput For(Engine engine)

@@ -15,20 +15,47 @@ public static class UiQuery
     public static List<UiElement> Elements(Engine engine)
     {
         var list = new List<UiElement>();
-        var canvases = engine.FindAll<Canvas>()
-            .Where(c => c.IsActiveAndEnabled && c.IsRoot)
-            .OrderBy(c => c.SortingOrder)
-            .ToArray();
-        var scales = new List<(System.Numerics.Vector2 Centre, float K)>();
-        foreach (var canvas in canvases)
-            Walk(canvas.SceneObject, canvas, canvas.Rect, scales, null, false, list);
+        Elements(engine, list);
         return list;
     }
+
+    /// <summary>Clears <paramref name="into"/> and fills it as <see cref="Elements(Engine)"/> would, for callers that reuse a list.</summary>
+    public static void Elements(Engine engine, List<UiElement> into)
+    {
+        into.Clear();
+        var walk = _walk ??= new WalkBuffers();
+        engine.FindAll(walk.Canvases);
+        walk.Canvases.RemoveAll(static c => !c.IsActiveAndEnabled || !c.IsRoot);
+        // A stable sort by sorting order: ties keep tree order.
+        walk.Ordered.Clear();
+        for (var i = 0; i < walk.Canvases.Count; i++) walk.Ordered.Add((walk.Canvases[i], i));
+        walk.Ordered.Sort(static (a, b) =>
+        {
+            var c = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        });
+        walk.Scales.Clear();
+        foreach (var (canvas, _) in walk.Ordered)
+            Walk(canvas.SceneObject, canvas, canvas.Rect, walk.Scales, null, false, into);
+    }
+
+    [ThreadStatic] private static List<UiElement>? _hits;
+
+    private sealed class WalkBuffers
+    {
+        public readonly List<Canvas> Canvases = new();
+        public readonly List<(Canvas Canvas, int Index)> Ordered = new();
+        public readonly List<(Vector2 Centre, float K)> Scales = new();
+    }
+
+    // One set per thread: the walk runs several times a frame, and test hosts run side by side.
+    [ThreadStatic] private static WalkBuffers? _walk;
 
     /// <summary>The top graphic that takes the pointer at <paramref name="screen"/> (pixels, origin bottom left).</summary>
     public static Graphic? GraphicAt(Engine engine, Vector2 screen)
     {
-        var elements = Elements(engine);
+        var elements = _hits ??= new List<UiElement>();
+        Elements(engine, elements);
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var e = elements[i];

@@ -25,6 +25,33 @@ public class CameraFlowTests
     }
 
     [Fact]
+    public void A_press_held_from_the_first_frame_neither_moves_nor_inks_until_the_first_framing_arrives()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library);
+        // Opened part-way to the next physics step, as a level change leaves the clock: the first frame has a step.
+        game.Frames(1);
+        game.Hold();
+        game.OpenLine(Carrot);
+        var pen = game.Pen;
+
+        var early = new List<string>();
+        game.Until(() =>
+        {
+            if (pen.once || pen.PaintBrush!.ActiveSelf) early.Add($"{game.Now - game.OpenedAt:0.000} s");
+            return pen.canMove && !game.CameraMan.IsLerping;
+        }, "the first framing arrives");
+
+        Assert.Empty(early);
+        Assert.DoesNotContain("I am in Else", game.LogLines);
+        // Still at its rest beside the first point, where the segment's set-up put it.
+        var rest = pen.PointsToBeFollow[0] + new Vector3(0.1f, 0f, 0f);
+        Assert.Equal(rest, game.PenPosition);
+        game.Frames(3);
+        Assert.NotEqual(rest, game.PenPosition);
+    }
+
+    [Fact]
     public void The_camera_glides_linearly_and_holds_the_pen_until_it_arrives()
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);

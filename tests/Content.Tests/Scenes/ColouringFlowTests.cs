@@ -168,6 +168,38 @@ public class ColouringFlowTests
     }
 
     [Fact]
+    public void A_drag_that_begins_on_a_button_is_the_buttons_and_leaves_the_pen_and_the_region_as_they_were()
+    {
+        var (levels, game) = OpenBands();
+        using var _ = levels;
+        using var __ = game;
+        WaitForPrompt(game);
+        Tap(game, GamePlayScene.RightSwatchName);
+        game.Frames(10);
+        var at = game.PenPosition;
+        var cells = game.Hub.paintingCalculator!.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
+
+        // Down on the settings button, then across the screen: released away from it, so nothing is clicked.
+        var button = UiQuery.FindButton(game.Host.Engine, "SettingButton")!;
+        var finger = UiQuery.ScreenPointOf(button.GetComponent<RectTransform>()!);
+        game.Host.Press(finger);
+        game.Frames(3);
+        for (var i = 0; i < 20; i++)
+        {
+            finger += new Vector2(-10, -25);
+            game.Host.MoveTo(finger);
+            game.Frames(2);
+        }
+        game.Lift();
+        game.Frames(10);
+
+        Assert.Equal(P.MainControls, State(game));
+        Assert.Equal(at, game.PenPosition);
+        Assert.Equal(cells, game.Hub.paintingCalculator.Transform.Children.Count(c => c.SceneObject.ActiveSelf));
+        Assert.False(game.Pen.trail!.SceneObject.ActiveSelf, "no trail behind a pen that did not move");
+    }
+
+    [Fact]
     public void The_excellent_confirmation_on_an_earlier_region_hands_over_and_on_the_last_one_wins()
     {
         var (levels, game) = OpenBands();
@@ -210,9 +242,11 @@ public class ColouringFlowTests
         Assert.All(game.Hub.colorPalletEventListener!.buttonToDisable, b => Assert.False(b.Interactable));
         Assert.Equal(2f, game.Hub.Win!.acuracyPoint);
 
-        // A flag win goes straight on through the win panel's next step, 2.5 s of real time later.
+        // A flag win asks for the win panel's next step 2.5 s of real time later; the panel, up a second after
+        // the confetti, holds it until it has been seen for its while.
         game.Until(() => State(game) == P.Loading, "the flag win moves on");
-        Assert.InRange(game.Host.RealTime - won, 2.5 - 0.02, 2.5 + 0.02);
+        var flagWin = GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold;
+        Assert.InRange(game.Host.RealTime - won, flagWin - 0.02, flagWin + 0.02);
     }
 
     [Fact]
@@ -261,8 +295,9 @@ public class ColouringFlowTests
         for (var i = 0; i < pen.DarwingPanels.Count; i++)
             Assert.Equal(choices[i].Right, pen.DarwingPanels[i].GetComponent<SpriteRenderer>()!.Color);
         Assert.Equal(pen.DarwingPanels.Count, hub.Win!.acuracyPoint);
-        // The line-mode win: 3 s by the game clock, then 1.5 s of real time (the same here: nothing paused).
-        var expected = mode == Modes.Flags ? 2.5 : 4.5;
+        // The line-mode win: 3 s by the game clock, then 1.5 s of real time (the same here: nothing paused). A flag
+        // moves on once its win panel has been up for its while.
+        var expected = mode == Modes.Flags ? GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold : 4.5;
         Assert.NotNull(shown.At);
         Assert.InRange(shown.At!.Value - completed!.Value, expected - 0.02, expected + 0.02);
     }

@@ -6,6 +6,7 @@ using Tracepaint.Content.Theme;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Audio;
+using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Rendering;
 using Tracepaint.Platform.UI;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
@@ -41,6 +42,28 @@ public class LevelLoopFlowTests
         {
             game.Host.FrameDone -= Step;
         }
+    }
+
+    [Fact]
+    public void A_pause_as_a_flag_win_lands_still_moves_on_to_the_next_scene()
+    {
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), FixtureLevels.Flag));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        var (hub, pen) = (game.Hub, game.Pen);
+        // The last region's OK makes the win's completion call half a second later; the pause is tapped so that
+        // it lands in the frame of that call, the last frame before the win locks the buttons.
+        PlayToTheWin(game, () => pen.isWin);
+        var due = game.Now + Controller.CompleteCallDelay;
+        while (game.Now + HeadlessHost.FrameSeconds + 1e-6 < due) game.Frames(1);
+        Tap(game, "PauseButton");
+        Assert.Equal(P.PausePanel, State(game));
+        Assert.True(hub.levelCompleteConfetti!.ActiveSelf, "the win's completion call ran");
+        Assert.Equal(0f, game.Host.Engine.Clock.TimeScale);
+
+        game.Until(() => ReferenceManager.Instance is { } next && next != hub, "the next game scene opens", 15f);
+        game.Frames(2);
+        Assert.Equal(P.Flag, State(game));
+        Assert.Equal(1f, game.Host.Engine.Clock.TimeScale);
     }
 
     [Fact]

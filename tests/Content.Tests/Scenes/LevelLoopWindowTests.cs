@@ -93,7 +93,7 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
         }
         // What a player sees, checked at a few places of the 540 × 960 picture (y from the top).
         var win = Load(shots[P.WinPanel]);
-        AssertNear(win, 75, 80, ThemeColors.Sunny, "the win banner");
+        AssertNear(win, 75, 80, ThemeColors.Royal, "the win banner");
         Assert.True(CountNear(win, new Rect(170, 290, 200, 320), new Color(0.95f, 0.55f, 0.15f), 60) > 3000, "the orange carrot in the frame");
         AssertNear(win, 90, 780, ThemeColors.Card, "the results card");
         var progression = Load(shots[P.Progression]);

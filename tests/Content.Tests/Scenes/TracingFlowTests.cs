@@ -4,6 +4,7 @@ using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Painting;
 using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.UI;
 
 namespace Tracepaint.Content.Tests.Scenes;
 
@@ -159,6 +160,8 @@ public class TracingFlowTests
         using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
         using var game = new GamePlayFixture(levels.Library).WithHaptics().OpenLine(Carrot);
         game.WaitForCamera();
+        var renderers = game.Pen.SequenceOfLines.Select(s => s.GetComponent<SpriteRenderer>()).ToList();
+        var strokes = renderers.Select(r => r!.Sprite).ToList();
         var points = game.Pen.PointsToBeFollow;
         var count = points.Count;
 
@@ -180,9 +183,17 @@ public class TracingFlowTests
         game.Until(() => !game.Pen.line, "the segment ends on the second lift");
         game.Until(() => game.Pen.PaintLineCount == 1 && game.Pen.line, "the next segment is set up");
 
-        Assert.Equal(2, game.Haptics.Played.Count(p => p.Duration == 0.06f));
-        var first = game.Pen.SequenceOfLines[0].GetComponent<SpriteRenderer>();
-        Assert.Equal([first, first], game.Hub.spriteChanger!.sp);
+        // The segment is completed, and its renderer collected, once: the revealed picture shows each segment's own stroke.
+        Assert.Single(game.Haptics.Played, p => p.Duration == 0.06f);
+        game.TraceSegment();
+        game.Until(() => game.Pen.isImageDrawns, "the picture is revealed");
+        Assert.Equal(renderers, game.Hub.spriteChanger!.sp);
+        var finished = game.Hub.spriteChanger.spritesChanger[Carrot].spriteChanger;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Assert.Same(strokes[i], renderers[i]!.Sprite);
+            Assert.Same(finished[i], renderers[i]!.Sprite);
+        }
     }
 
     /// <summary>
@@ -220,6 +231,32 @@ public class TracingFlowTests
         Assert.True(game.Pen.count > count, "the pen goes on along the line");
     }
 
+    /// <summary>A press on a button, and the press that closes what it opened, belong to the buttons alone.</summary>
+    [Theory]
+    [InlineData("PauseButton", "ResumeButton")]
+    [InlineData("SettingButton", "BackButton")]
+    [InlineData("ShopButton", "BackButton")]
+    public void Pressing_a_button_and_the_one_that_closes_its_panel_neither_moves_the_pen_nor_inks(string open, string close)
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        game.WaitForCamera();
+        var points = game.Pen.PointsToBeFollow.Count;
+        var at = game.PenPosition;
+        var panels = game.Hub.canvasManager!;
+
+        Click(game, open);
+        Assert.NotEqual(MainCanvasManager.Panels.MainControls, panels.CurrentState);
+        Click(game, close);
+        Assert.Equal(MainCanvasManager.Panels.MainControls, panels.CurrentState);
+        game.Frames(60);
+
+        Assert.Equal((points, 0), (game.Pen.PointsToBeFollow.Count, game.Pen.count));
+        Assert.Equal(at, game.PenPosition);
+        Assert.Equal(0, InkedPixels(game.Pen.SequenceOfLines[0]));
+        Assert.DoesNotContain("I am in Else", game.LogLines);
+    }
+
     [Fact]
     public void Holding_R_restarts_from_the_first_scene()
     {
@@ -236,6 +273,18 @@ public class TracingFlowTests
         game.Frames(1);
         Assert.Equal(loads + 1, game.Host.Engine.Scenes.LoadCount);
         Assert.NotSame(hub, game.Hub);
+    }
+
+    /// <summary>Clicks a button as a finger does: down on it for a moment, then up.</summary>
+    private static void Click(GamePlayFixture game, string button)
+    {
+        var target = UiQuery.FindButton(game.Host.Engine, button);
+        Assert.True(target is not null, $"'{button}' is on screen");
+        game.Host.Press(UiQuery.ScreenPointOf(target.GetComponent<RectTransform>()!));
+        game.Frames(10);
+        game.Lift();
+        // Long enough for a panel it opens to finish sliding in.
+        game.Frames(90);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

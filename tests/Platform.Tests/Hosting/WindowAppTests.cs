@@ -59,6 +59,25 @@ public class WindowAppTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void A_screenshot_is_opaque_everywhere_as_the_screen_shows_it()
+    {
+        SkipUnlessRunnable(needsDisplay: true);
+        using var temp = new TempFolder();
+        var shot = temp.File("opaque.png");
+
+        // The game scene's buttons, captions and picture all have soft, anti-aliased edges.
+        var run = AppProcess.Run(["--scene", "GamePlay", "--level", "0", "--frames", "90", "--screenshot", shot, "--data-dir", temp.Path, "--hidden"]);
+
+        output.WriteLine(run.Stdout + run.Stderr);
+        Assert.Equal(0, run.ExitCode);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var seeThrough = 0;
+        for (var i = 3; i < image.Data.Length; i += 4)
+            if (image.Data[i] != 255) seeThrough++;
+        Assert.True(seeThrough == 0, $"{seeThrough} pixels are not opaque");
+    }
+
+    [SkippableFact]
     public void Without_a_display_the_game_says_what_to_do_and_exits_with_2()
     {
         SkipUnlessRunnable(needsDisplay: false);

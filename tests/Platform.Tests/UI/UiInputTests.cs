@@ -207,6 +207,47 @@ public class UiInputTests
         Assert.Equal([true, false], probe.Seen);
     }
 
+    /// <summary>
+    /// A press belongs to where it began: one that lands on the UI is never play's, down, held or up, even when it
+    /// wanders off before the release; one that begins off the UI is play's even when it ends over a button.
+    /// </summary>
+    [Theory]
+    [InlineData("on the button", 100, 1800, 100, 1800, 6, false)]
+    [InlineData("on the button, off it before the release", 100, 1800, 540, 900, 6, false)]
+    [InlineData("a tap on the button within one frame", 100, 1800, 100, 1800, 0, false)]
+    [InlineData("off the ui, released over the button", 540, 900, 100, 1800, 6, true)]
+    [InlineData("a tap off the ui within one frame", 540, 900, 540, 900, 0, true)]
+    public void Play_sees_a_press_only_when_it_began_off_the_ui(string what, float x, float y, float toX, float toY, int heldFrames, bool play)
+    {
+        var ui = new UiFixture();
+        ui.AddButton("pause", 0, 1700, 200, 200);
+        var probe = new SceneObject("play").AddComponent<PlayProbe>();
+
+        ui.Host.Press(UiFixture.Screen(x, y));
+        ui.Host.RunFrames(heldFrames);
+        ui.Host.MoveTo(UiFixture.Screen(toX, toY));
+        ui.Host.RunFrames(heldFrames);
+        ui.Host.Release();
+        ui.Host.RunFrames(4);
+
+        var expected = play ? (1, 1) : (0, 0);
+        Assert.True(expected == (probe.Downs, probe.Ups), $"{what}: play saw {probe.Downs} down(s) and {probe.Ups} up(s)");
+        var held = play && heldFrames > 0;
+        Assert.True(held == (probe.HeldSteps > 0), $"{what}: play saw the press held for {probe.HeldSteps} step(s)");
+    }
+
+    private sealed class PlayProbe : Behaviour
+    {
+        public int Downs, Ups, HeldSteps;
+
+        protected internal override void FixedUpdate()
+        {
+            if (Tracepaint.Platform.Input.Input.PlayWentDown) Downs++;
+            if (Tracepaint.Platform.Input.Input.PlayWentUp) Ups++;
+            if (Tracepaint.Platform.Input.Input.PlayHeld) HeldSteps++;
+        }
+    }
+
     private sealed class PressProbe : Behaviour
     {
         public readonly List<bool> Seen = new();

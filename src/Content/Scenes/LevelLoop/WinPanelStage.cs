@@ -20,14 +20,20 @@ public sealed class WinPanelStage : Behaviour
     {
         var controller = ReferenceManager.Controller;
         if (!win.Exists() || !controller.Exists() || !controller.isWin) return;
-        foreach (var a in actions) a.SceneObject.SetActive(false);
-        if (message.Exists()) message.SetActive(true);
+        // A line level goes on to the progression screen by itself; a flag waits here for a while, so the
+        // player may go on, play it again or double the coins before it moves on.
+        var hub = ReferenceManager.Instance;
+        var waits = hub.Exists() && hub.levelController.Exists() && hub.levelController.modes == Modes.Flags;
+        foreach (var a in actions) a.SceneObject.SetActive(waits);
+        if (message.Exists()) message.SetActive(!waits);
 
         var picture = win.PlacedPicture;
         if (!picture.Exists()) return;
         CarryExpression(picture);
         PutAwayPlayArt(controller);
         Place(picture);
+        // Placed now as well as when the listener's delayed placement comes: the picture never shows at its play size.
+        win.WinPrefabOn();
     }
 
     /// <summary>The face drawn on top of some pictures goes with the picture.</summary>

@@ -1,10 +1,115 @@
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Theme;
+using static Tracepaint.Content.Scenes.Menu.MenuUi;
+
 namespace Tracepaint.Content.Scenes.Menu;
 
 /// <summary>The main menu's level list: fills the menu's level-selection panel.</summary>
 public static class LevelListPanel
 {
+    public const int Columns = 3;
+    public const float CellWidth = 300, CellHeight = 340;
+
+    /// <summary>Name of the button of level <paramref name="index"/> (from 0): "LevelButton01" … "LevelButton30".</summary>
+    public static string ButtonName(int index) => "LevelButton" + LevelSelectionButton.Label(index);
+
     /// <summary>Fills <paramref name="panel"/> (a full-screen, inactive child of the menu canvas).</summary>
     public static void Build(SceneObject panel)
     {
+        Background(panel);
+        var list = panel.AddComponent<LevelSelectionEventListner>();
+        Title(panel, "LEVELS", ThemeColors.Sky);
+
+        var view = UiKit.Box(panel, "LevelGrid", ThemeColors.CardTint, 48, TopCentre, new Vector2(980, 1420), new Vector2(0, -920));
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        var content = UiKit.Node(view.SceneObject, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        scroll.Content = content;
+        list.scrollView = scroll;
+
+        var names = Enum.GetNames<AllLevel>();
+        var rows = (names.Length + Columns - 1) / Columns;
+        content.SizeDelta = new Vector2(0, rows * CellHeight + 40);
+        var buttons = new LevelSelectionButton[names.Length];
+        for (var k = 0; k < names.Length; k++)
+            buttons[k] = LevelButton(content.SceneObject, k, names[k], list);
+        list.LevelSelectionButton = buttons;
+
+        UiKit.IconButton(panel, "LevelBackButton", IconName.Back, ThemeColors.Coral, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
+            .OnClick(list.ClosePanel);
+        UiKit.IconButton(panel, "LevelSettingsButton", IconName.Settings, ThemeColors.Sky, TopRight, ThemeSizes.HudButton, new Vector2(-110, -110))
+            .OnClick(list.OnClickSettingButton);
+        UiKit.TextButton(panel, "LevelStartButton", "PLAY", ThemeColors.Mint, BottomCentre, new Vector2(520, ThemeSizes.PillHeight),
+            new Vector2(0, 110), IconName.Play).OnClick(list.OnClickPlayButton);
+
+        LoadingScreen(panel);
+    }
+
+    private static LevelSelectionButton LevelButton(SceneObject content, int k, string levelName, LevelSelectionEventListner list)
+    {
+        var x = (k % Columns - (Columns - 1) / 2f) * CellWidth;
+        var y = -(k / Columns) * CellHeight - CellHeight / 2 - 20;
+        var button = UiKit.Button(content, ButtonName(k), ThemeColors.Card, TopCentre, new Vector2(CellWidth - 30, CellHeight - 30),
+            new Vector2(x, y), 40);
+        var face = UiKit.Face(button);
+        var level = button.SceneObject.AddComponent<LevelSelectionButton>();
+        level.i = k;
+
+        var picture = UiKit.Node(face, "Picture").Place(TopCentre, new Vector2(200, 200), new Vector2(0, -120)).SceneObject.AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        level.picture = picture;
+        if (GamePlayScene.Levels.TryGet(LevelLibrary.SimpleLevelFolder, levelName, out var data, out _) && data is not null)
+        {
+            level.finishedSprite = LevelThumbnails.Finished(data);
+            level.outlineSprite = LevelThumbnails.Outline(data);
+        }
+        level.MyButtonText = UiKit.Label(face, "Number", LevelSelectionButton.Label(k), ThemeSizes.Heading, ThemeColors.Ink, BottomCentre,
+            new Vector2(200, 70), new Vector2(0, 44));
+
+        level.Comp_Img = Badge(face, "Completed", ThemeColors.Mint, IconName.Check, TopRight, new Vector2(-30, -30));
+        level.Selected_Img = Badge(face, "Current", ThemeColors.Sunny, IconName.Play, TopLeft, new Vector2(30, -30));
+
+        var lockBadge = UiKit.Box(face, "Lock", ThemeColors.Ink, 50, Centre, new Vector2(100, 100), new Vector2(0, 30));
+        lockBadge.RaycastTarget = false;
+        // The lock's own button is kept switched off by the list; it sits first under the lock.
+        var lockButton = UiKit.Fill(lockBadge.SceneObject, "LockButton").SceneObject.AddComponent<Button>();
+        lockButton.Interactable = false;
+        UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(62, 62));
+        level.Lock_Img = lockBadge;
+
+        // Over the button rather than on it, so the locked button's dimming does not fade the badge.
+        var video = UiKit.Box(Overlay(button, ButtonName(k) + "Video"), "WatchVideo", ThemeColors.Coral, 40, TopRight, new Vector2(96, 96),
+            new Vector2(-36, -36));
+        UiKit.Icon(video.SceneObject, "Icon", IconName.Video, Color.White, Centre, new Vector2(60, 60));
+        video.SceneObject.AddComponent<Button>().OnClick(() => list.WatchVideoForLevel(k));
+        level.watchvide_Img = video;
+
+        button.OnClick(level.LevelSelectionWithIndex);
+        return level;
+    }
+
+    private static Image Badge(SceneObject face, string name, Color colour, IconName icon, Vector2 corner, Vector2 offset)
+    {
+        var badge = UiKit.Box(face, name, colour, 32, corner, new Vector2(64, 64), offset);
+        badge.RaycastTarget = false;
+        UiKit.Icon(badge.SceneObject, "Icon", icon, Color.White, Centre, new Vector2(40, 40));
+        badge.SceneObject.SetActive(false);
+        return badge;
+    }
+
+    /// <summary>The screen shown while the game scene loads, over everything else of the panel.</summary>
+    private static void LoadingScreen(SceneObject panel)
+    {
+        var loader = panel.AddComponent<LoadingScreenLoader>();
+        var screen = UiKit.Fill(panel, "LoadingScreen").SceneObject;
+        screen.AddComponent<Image>().Color = ThemeColors.Background;
+        UiKit.Label(screen, "Title", "TRACEPAINT", 120, ThemeColors.Grape, Centre, new Vector2(1000, 160), new Vector2(0, 180));
+        UiKit.Label(screen, "Message", "LOADING...", ThemeSizes.Heading, ThemeColors.InkSoft, Centre, new Vector2(800, 90), new Vector2(0, 20));
+        loader.bar = UiKit.Bar(screen, "LoadingBar", ThemeColors.Mint, Centre, new Vector2(640, 56), new Vector2(0, -110));
+        loader.screen = screen;
+        screen.SetActive(false);
     }
 }

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Tracepaint.Content.Scenes;
+
+/// <summary>
+/// The win panel's numbers: the stars earned, the accuracy as a percentage and the coins of the win, both
+/// counted up from zero while the accuracy bar fills. Runs on real time, after the panel's listener has opened.
+/// </summary>
+public sealed class WinResults : Behaviour
+{
+    public WinPanelEventListener? win;
+    public Text? accuracyText;
+    public Text? rewardText;
+    /// <summary>The lit stars, left to right.</summary>
+    public SceneObject[] stars = [];
+    public float countSeconds = WinPanelEventListener.AccuracyFillSeconds;
+
+    private float _age;
+    private int _percent, _coins;
+    private bool _counting;
+
+    /// <summary>The accuracy shown: the share of regions given their right colour, in whole percent.</summary>
+    public static int Percent(float points, float total) =>
+        total > 0 ? (int)MathF.Round(100f * Math.Clamp(points / total, 0f, 1f)) : 0;
+
+    /// <summary>Three stars for every region right, two for most of them, one for finishing.</summary>
+    public static int Stars(int percent) => percent >= 100 ? 3 : percent >= 60 ? 2 : 1;
+
+    protected internal override void OnEnable()
+    {
+        if (!win.Exists()) return;
+        _percent = Percent(win.acuracyPoint, win.totalAcuracyPoint);
+        _coins = win.RewardCoins;
+        var lit = Stars(_percent);
+        for (var i = 0; i < stars.Length; i++)
+            if (stars[i].Exists()) stars[i].SetActive(i < lit);
+        _age = 0f;
+        _counting = true;
+        Show(0f);
+    }
+
+    protected internal override void Update()
+    {
+        if (!_counting) return;
+        _age += Time.UnscaledDeltaTime;
+        var k = countSeconds > 0f ? Math.Clamp(_age / countSeconds, 0f, 1f) : 1f;
+        Show(k);
+        if (k >= 1f) _counting = false;
+    }
+
+    private void Show(float k)
+    {
+        // Ease out: the numbers race first and settle on their value.
+        var e = 1f - (1f - k) * (1f - k);
+        if (accuracyText.Exists())
+            accuracyText.Value = ((int)MathF.Round(_percent * e)).ToString(CultureInfo.InvariantCulture) + "%";
+        // A doubled reward is written by the listener; the count-up leaves it alone.
+        if (rewardText.Exists() && win.Exists() && !win.CoinsDoubled)
+            rewardText.Value = ((int)MathF.Round(_coins * e)).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,174 @@
+namespace Tracepaint.Game;
+
+/// <summary>
+/// The level list: marks each level button completed, current or locked from the stored unlock index, starts
+/// the chosen level, and grants one more level for a watched video.
+/// </summary>
+public class LevelSelectionEventListner : Behaviour
+{
+    public const string VideoPlacement = "LevelUnlock";
+
+    public int LeveLtoUnlock;
+    /// <summary>The level buttons in level order; element k has <c>i</c> = k.</summary>
+    public LevelSelectionButton[] LevelSelectionButton = [];
+    public static int lvl_counter;
+    public int CounterForWatchVideo;
+    /// <summary>The list's scroll view, brought to the current level when the list opens.</summary>
+    public ScrollRect? scrollView;
+
+    protected internal override void OnEnable()
+    {
+        Refresh();
+        ScrollToCurrent();
+    }
+
+    /// <summary>Rebuilds every button's markers from the stored unlock index.</summary>
+    public void Refresh()
+    {
+        foreach (var b in LevelSelectionButton)
+        {
+            Hide(b.Selected_Img);
+            Hide(b.Lock_Img);
+            Hide(b.Comp_Img);
+        }
+        var u = PrefsManager.GetLevelLocking();
+        LeveLtoUnlock = u;
+        // Skips can raise the index past the last level; the level to play stays one that exists.
+        PrefsManager.SetCurrentLevel(LevelSelectionButton.Length > 0 ? Math.Min(u, LevelSelectionButton.Length - 1) : u);
+        CounterForWatchVideo = u + 1;
+
+        for (var k = 0; k < LevelSelectionButton.Length; k++)
+        {
+            var b = LevelSelectionButton[k];
+            if (k < u)
+            {
+                Hide(b.Lock_Img);
+                Show(b.Comp_Img);
+                SetInteractable(b.LockButton, false);
+                Hide(b.watchvide_Img);
+                SetInteractable(b.LevelButton, true);
+            }
+            else if (k == u)
+            {
+                Show(b.Selected_Img);
+                Hide(b.watchvide_Img);
+                SetInteractable(b.LevelButton, true);
+            }
+            else
+            {
+                Show(b.Lock_Img);
+                SetInteractable(b.LevelButton, false);
+                SetInteractable(b.LockButton, false);
+                Hide(b.watchvide_Img);
+            }
+            b.ShowPicture(completed: k < u, locked: k > u);
+        }
+        if (u + 1 < LevelSelectionButton.Length)
+        {
+            var next = LevelSelectionButton[u + 1];
+            SetInteractable(next.LockButton, false);
+            Show(next.watchvide_Img);
+        }
+    }
+
+    public void OnClickLevelButton(int i)
+    {
+        PrefsManager.SetCurrentLevel(i);
+        Sound(SoundName.Click);
+        ReferenceManager.Instance!.canvasManager!.ChangeState(MainCanvasManager.Panels.Loading);
+    }
+
+    public void OnClickStartButton()
+    {
+        Sound(SoundName.Click);
+        ReferenceManager.Instance!.canvasManager!.ChangeState(MainCanvasManager.Panels.Loading);
+    }
+
+    /// <summary>
+    /// The start button in any scene: in the game scene through its loading panel, elsewhere behind this
+    /// scene's loading screen; the stored level (set when the list opened) is the one played.
+    /// </summary>
+    public void OnClickPlayButton()
+    {
+        if (ReferenceManager.Instance.Exists() && ReferenceManager.Instance.canvasManager.Exists())
+        {
+            OnClickStartButton();
+            return;
+        }
+        Sound(SoundName.Click);
+        if (LoadingScreenLoader.Current.Exists()) LoadingScreenLoader.Current.LoadScene(LoadingScreenLoader.GameScene);
+        else Log.Warning("No loading screen in this scene: the level is not started.");
+    }
+
+    public void UnlockLevelOnwatchVideo(int Val)
+    {
+        lvl_counter = Val;
+        CounterForWatchVideo = Val;
+        Sound(SoundName.Click);
+    }
+
+    public void onClickLevelUnlock(int Val)
+    {
+        lvl_counter = Val;
+        CounterForWatchVideo = Val;
+    }
+
+    /// <summary>The video badge: records the level and asks for the video; its payout grants the unlock.</summary>
+    public void WatchVideoForLevel(int Val)
+    {
+        UnlockLevelOnwatchVideo(Val);
+        RewardedCallback.Request(watched =>
+        {
+            if (watched && this.Exists()) LevelUnlockCareerOn_WatchVideo();
+        }, VideoPlacement);
+    }
+
+    /// <summary>The reward of a level-unlock video: the unlock index grows by one, whichever level was recorded.</summary>
+    public void LevelUnlockCareerOn_WatchVideo()
+    {
+        PrefsManager.SetCurrentLevel(lvl_counter);
+        PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
+        Log.Info("rEWAR");
+        Refresh();
+    }
+
+    public void ClosePanel()
+    {
+        if (MainMenuSingoltonManager.Instance.Exists()) MainMenuSingoltonManager.Instance.canvasStateManager?.ChangeState(MenuCanvasState.RobotSelection);
+        Sound(SoundName.Back);
+    }
+
+    public void OnClickSettingButton()
+    {
+        if (MainMenuSingoltonManager.Instance.Exists()) MainMenuSingoltonManager.Instance.canvasStateManager?.ChangeState(MenuCanvasState.Settings);
+    }
+
+    /// <summary>Scrolls so that the current level's row is in view.</summary>
+    public void ScrollToCurrent()
+    {
+        if (!scrollView.Exists() || LevelSelectionButton.Length == 0) return;
+        var rows = (LevelSelectionButton.Length + 2) / 3;
+        var row = Math.Clamp(LeveLtoUnlock, 0, LevelSelectionButton.Length - 1) / 3;
+        scrollView.VerticalNormalizedPosition = rows <= 1 ? 1f : 1f - (float)Math.Max(0, row - 1) / Math.Max(1, rows - 3);
+    }
+
+    private static void Hide(Graphic? g)
+    {
+        if (g.Exists()) g.SceneObject.SetActive(false);
+    }
+
+    private static void Show(Graphic? g)
+    {
+        if (g.Exists()) g.SceneObject.SetActive(true);
+    }
+
+    private static void SetInteractable(Selectable? s, bool on)
+    {
+        if (s.Exists()) s.Interactable = on;
+    }
+
+    private static void Sound(SoundName name)
+    {
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(name);
+    }
+}

@@ -1,0 +1,99 @@
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Content.Theme;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.UI;
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>What a player sees of the region being coloured: a plain prompt, white paint that shows, a finished region.</summary>
+public class ColouringFeedbackFlowTests
+{
+    /// <summary>A flag whose first region is white, with a blue decoy, over a red band.</summary>
+    private const string WhiteOverRed = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 400 300">
+          <g id="regions">
+            <rect id="white" x="50" y="50" width="300" height="100" fill="#ffffff" data-decoys="#3050ff"/>
+            <rect id="red" x="50" y="150" width="300" height="100" fill="#d02020" data-decoys="#20a040"/>
+          </g>
+        </svg>
+        """;
+
+    /// <summary>The largest difference of one channel: 0 for the same colour, 1 for black against white.</summary>
+    private static float Apart(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+
+    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+
+    private static void Tap(GamePlayFixture game, string button)
+    {
+        Assert.True(UiQuery.Tap(game.Host.Engine, button), $"'{button}' is on screen and not covered");
+        game.Frames(2);
+    }
+
+    private static SpriteRenderer Cue(SceneObject region) => UiKit.Find(region, RegionCue.CueName)!.GetComponent<SpriteRenderer>()!;
+
+    [Fact]
+    public void The_waiting_region_pulses_plainly_white_paint_shows_on_it_and_the_excellent_moment_shows_it_finished()
+    {
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), WhiteOverRed));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        var pen = game.Pen;
+        game.Until(() => pen.isBlinking, "the first region's colour prompt");
+        var region = pen.DarwingPanels[0];
+
+        var seen = new List<Color>();
+        for (var i = 0; i < 12; i++)
+        {
+            game.Wait(0.1f);
+            var cue = Cue(region);
+            Assert.True(cue.Enabled && cue.SceneObject.ActiveInHierarchy, "the waiting region shows its cue");
+            seen.Add(cue.Color);
+        }
+        Assert.True(seen.Max(c => Apart(c, ThemeColors.Background)) > 0.3f, "the waiting region stands out from the background");
+        Assert.True(seen.Max(c => c.R) - seen.Min(c => c.R) > 0.2f, "and it pulses");
+        Assert.Equal(region.GetComponent<SpriteRenderer>()!.SortingOrder, Cue(region).SortingOrder);
+
+        // Every swatch has an edge apart from its own colour and from the tray, the white one too.
+        var white = UiKit.Find(ReferenceManager.currentColorSelection!.colorSelection[0], GamePlayScene.RightSwatchName)!;
+        var rim = white.GetComponent<Image>()!.Color;
+        Assert.Equal(Color.White, white.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
+        Assert.True(Apart(rim, Color.White) > 0.3f && Apart(rim, GamePlayScene.SwatchTray) > 0.15f, $"the white swatch's rim {rim}");
+
+        Tap(game, GamePlayScene.RightSwatchName);
+        game.Frames(1);
+        Assert.True(pen.Coloring);
+        Assert.Equal(RegionCue.Unpainted, Cue(region).Color);
+        Assert.True(Apart(RegionCue.Unpainted, Color.White) > 0.08f, "white paint shows against the unpainted part");
+
+        var driver = new AutoplayDriver(game.Host.Engine) { ColourRegions = true };
+        void Step() => driver.Step();
+        game.Host.FrameDone += Step;
+        try
+        {
+            game.Until(() => State(game) == P.ExelentPanel, "the white region is covered");
+        }
+        finally
+        {
+            game.Host.FrameDone -= Step;
+        }
+        game.Lift();
+        game.Frames(2);
+        Assert.Equal(Color.White, Cue(region).Color);
+        Assert.True(Cue(region).Enabled, "the whole region shows its colour under the excellent panel");
+
+        // The moment keeps the caption and the coins in view.
+        var excellent = game.Hub.canvasManager!.AllPanels[(int)P.ExelentPanel];
+        var caption = UiKit.Find(UiKit.Find(excellent, "Caption")!, "LevelNumber")!.GetComponent<Text>()!;
+        Assert.Equal(game.Hub.gamePanelEventListner!.currentLevelText!.Value, caption.Value);
+        Assert.Equal("0", UiKit.Find(UiKit.Find(excellent, "Coins")!, "Amount")!.GetComponent<Text>()!.Value);
+
+        Tap(game, GamePlayScene.ExcellentOkButtonName);
+        Assert.Equal(Color.White, region.GetComponent<SpriteRenderer>()!.Color);
+        Assert.False(Cue(region).Enabled && ReferenceEquals(Cue(region).SceneObject.Parent, region), "a confirmed region shows its own art");
+    }
+}

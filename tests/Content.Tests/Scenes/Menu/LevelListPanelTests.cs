@@ -1,0 +1,139 @@
+using Tracepaint.Content.Scenes.Menu;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+using Tracepaint.Platform.UI;
+
+namespace Tracepaint.Content.Tests.Scenes.Menu;
+
+/// <summary>The menu's level list, as a player opens it, picks a level and unlocks one with a video.</summary>
+public class LevelListPanelTests
+{
+    private const int Levels = 30;
+
+    private static MenuPanelsFixture OpenList(int unlocked, Action<MenuPanelsFixture>? before = null)
+    {
+        var f = new MenuPanelsFixture();
+        PrefsManager.SetLevelLocking(unlocked);
+        before?.Invoke(f);
+        f.Open().Show(MenuCanvasState.LevelSelectionCareer);
+        return f;
+    }
+
+    private static string Look(LevelSelectionButton b) =>
+        (b.Comp_Img!.SceneObject.ActiveSelf, b.Selected_Img!.SceneObject.ActiveSelf, b.Lock_Img!.SceneObject.ActiveSelf) switch
+        {
+            (true, false, false) => "done",
+            (false, true, false) => "current",
+            (false, false, true) => "locked",
+            var other => other.ToString(),
+        };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(12)]
+    [InlineData(29)]
+    [InlineData(31)]
+    public void Every_button_shows_done_current_or_locked_from_the_unlock_index(int u)
+    {
+        using var f = OpenList(u, g => PrefsManager.SetCurrentLevel(2));
+        var buttons = f.LevelList.LevelSelectionButton;
+
+        Assert.Equal(Levels, buttons.Length);
+        for (var k = 0; k < Levels; k++)
+        {
+            var b = buttons[k];
+            Assert.Equal(k < u ? "done" : k == u ? "current" : "locked", Look(b));
+            Assert.Equal(k <= u, b.LevelButton!.Interactable);
+            Assert.False(b.LockButton!.Interactable);
+            Assert.Equal(k == u + 1, b.watchvide_Img!.SceneObject.ActiveSelf);
+            Assert.Same(k < u ? b.finishedSprite : b.outlineSprite, b.picture!.Sprite);
+            Assert.Equal(LevelListPanel.ButtonName(k), b.Name);
+        }
+        // Opening the list makes the furthest unlocked level the one to play (the last one once all are done).
+        Assert.Equal(Math.Min(u, Levels - 1), PrefsManager.GetCurrentLevel());
+    }
+
+    [Theory]
+    [InlineData(0, "01")]
+    [InlineData(8, "09")]
+    [InlineData(9, "10")]
+    [InlineData(29, "30")]
+    public void Labels_have_two_digits(int index, string label)
+    {
+        using var f = OpenList(0);
+        Assert.Equal(label, f.LevelList.LevelSelectionButton[index].MyButtonText!.Value);
+    }
+
+    [Theory]
+    [InlineData("LevelButton03", 2)]
+    [InlineData("LevelButton06", 5)]
+    [InlineData("LevelStartButton", 5)]
+    public void A_level_chosen_or_the_play_button_starts_the_game_scene_on_that_level(string button, int level)
+    {
+        using var f = OpenList(5);
+
+        f.Tap(button);
+        f.Host.RunFrames(10);
+
+        Assert.Equal(1, f.GameSceneOpened);
+        Assert.Equal(level, PrefsManager.GetCurrentLevel());
+    }
+
+    [Fact]
+    public void A_locked_level_cannot_be_started()
+    {
+        using var f = OpenList(5);
+        Assert.False(f.LevelList.LevelSelectionButton[7].LevelButton!.Interactable);
+
+        UiQuery.Tap(f.Host.Engine, "LevelButton08");
+        f.Host.RunFrames(10);
+        Assert.Equal(0, f.GameSceneOpened);
+    }
+
+    [Fact]
+    public void The_video_badge_asks_for_a_video_and_its_payout_unlocks_exactly_one_more_level()
+    {
+        using var f = OpenList(3, g => g.WithAds());
+        var ads = AdsManager.Insatance!;
+
+        f.Tap("WatchVideo");
+        Assert.Equal(1, ads.rewardedRequests);
+        Assert.Equal(Rewarded.Other, Data_GF.rewardedAdType);
+        Assert.Equal(3, PrefsManager.GetLevelLocking());
+
+        Data_GF.RewardedAdWatched();
+        f.Host.RunFrames(1);
+
+        Assert.Equal(4, PrefsManager.GetLevelLocking());
+        Assert.Equal(4, PrefsManager.GetCurrentLevel());
+        var buttons = f.LevelList.LevelSelectionButton;
+        Assert.Equal("current", Look(buttons[4]));
+        Assert.True(buttons[5].watchvide_Img!.SceneObject.ActiveSelf);
+
+        // A second payout with no request waiting grants nothing.
+        Data_GF.RewardedAdWatched();
+        Assert.Equal(4, PrefsManager.GetLevelLocking());
+    }
+
+    [Fact]
+    public void A_video_unlock_recorded_for_a_later_level_still_grants_only_the_next_one()
+    {
+        using var f = OpenList(3);
+        f.LevelList.UnlockLevelOnwatchVideo(7);
+        f.LevelList.LevelUnlockCareerOn_WatchVideo();
+
+        Assert.Equal((4, 4), (PrefsManager.GetLevelLocking(), PrefsManager.GetCurrentLevel()));
+    }
+
+    [Theory]
+    [InlineData("LevelBackButton", MenuCanvasState.RobotSelection)]
+    [InlineData("LevelSettingsButton", MenuCanvasState.Settings)]
+    public void The_lists_buttons_lead_back_to_the_pens_and_to_the_settings(string button, MenuCanvasState to)
+    {
+        using var f = OpenList(0);
+        f.Tap(button);
+        Assert.Equal(to, f.Menu.currentState);
+    }
+}

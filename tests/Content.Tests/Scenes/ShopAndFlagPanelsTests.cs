@@ -1,0 +1,259 @@
+using ProvidedAssets.Scripts;
+using Tracepaint.Content.Pens;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.UI;
+using P = Tracepaint.Game.MainCanvasManager.Panels;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>The in-level pen shop, the progression screen's pens, and the flag list of the real game scene.</summary>
+public class ShopAndFlagPanelsTests
+{
+    private const int Carrot = (int)AllLevel.Carrot;
+
+    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+
+    private static void Tap(GamePlayFixture game, string button)
+    {
+        Assert.True(UiQuery.Tap(game.Host.Engine, button), $"'{button}' is on screen and not covered");
+        game.Frames(2);
+    }
+
+    private static void Open(GamePlayFixture game, P panel)
+    {
+        game.Hub.canvasManager!.ChangeState(panel);
+        game.Frames(2);
+    }
+
+    private static PlayerSelectionScript ShopPen(GamePlayFixture game, Character pen) =>
+        game.Hub.penShop!.allPen.Concat(game.Hub.penShop.penToUnlock).Select(o => o.GetComponent<PlayerSelectionScript>()!)
+            .Single(p => p.myIndex == pen);
+
+    private static string Look(PlayerSelectionScript pen) =>
+        pen.myImage!.Sprite == pen.equipImage ? "equipped" : pen.myImage.Sprite == pen.lockImage ? "locked" : "owned";
+
+    private static bool Owns(Character pen)
+    {
+        PrefsManager.Player_Name = pen.ToString();
+        return PrefsManager.UnlockedPlayer;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "equipped locked locked locked locked locked")]
+    [InlineData(1, 0, 0, "equipped locked locked locked owned locked")]
+    [InlineData(0, 1, 1, "equipped locked locked owned locked owned")]
+    [InlineData(0, 2, 0, "equipped locked locked locked locked locked")]
+    public void The_shop_shows_each_pen_locked_owned_or_equipped(int level, int pen1, int pen2, string looks)
+    {
+        using var game = new GamePlayFixture().OpenLine(level, _ =>
+        {
+            PrefsManager.UnlockedPen1 = pen1;
+            PrefsManager.UnlockedPen2 = pen2;
+        });
+        game.Frames(1);
+        Open(game, P.ShopPanel);
+
+        var pens = Enum.GetValues<Character>().Select(p => ShopPen(game, p)).ToArray();
+        Assert.Equal(looks, string.Join(' ', pens.Select(Look)));
+        foreach (var pen in pens)
+        {
+            Assert.Equal(Look(pen) == "owned", pen.buttonComponent!.Interactable);
+            Assert.Equal(PenNames.DisplayName(pen.myIndex), pen.Transform.Find("Face")!.Find("Name")!.SceneObject.GetComponent<Text>()!.Value);
+        }
+        // After the first level the free pen is owned, not equipped.
+        Assert.Equal(level >= 1, Owns(Character.IceCream));
+        Assert.Equal(Character.Default, PrefsManager.GetSelectedPlayerValue());
+    }
+
+    [Fact]
+    public void A_video_unlock_in_the_shop_owns_and_equips_the_pen_and_tapping_an_owned_pen_equips_it()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        game.Frames(1);
+        Open(game, P.ShopPanel);
+        var cat = ShopPen(game, Character.Cat);
+        Assert.Same(cat.SceneObject, game.Hub.penShop!.allPen[3]);
+
+        // Away from a phone the video is not shown: the reward comes at once.
+        Tap(game, VideoButtonOf(cat));
+        Assert.False(Owns(Character.Batman));
+
+        Assert.True(Owns(Character.Cat));
+        Assert.Equal(Character.Cat, PrefsManager.GetSelectedPlayerValue());
+        Assert.Equal(Character.Cat, game.Hub.penIndex);
+        Assert.Equal(P.ShopPanel, State(game));
+        Assert.Equal("equipped", Look(cat));
+        Assert.Equal("owned", Look(ShopPen(game, Character.Default)));
+
+        Tap(game, "Default");
+        Assert.Equal(Character.Default, PrefsManager.GetSelectedPlayerValue());
+        Assert.Equal(Character.Default, game.Hub.penIndex);
+        Assert.Equal("owned", Look(cat));
+
+        Tap(game, "BackButton");
+        Assert.Equal(P.MainControls, State(game));
+    }
+
+    /// <summary>Gives one pen's video button a name of its own (every locked pen has one).</summary>
+    private static string VideoButtonOf(PlayerSelectionScript pen)
+    {
+        var video = pen.watchVideoButton!;
+        video.Name = "WatchVideoButton" + pen.myIndex;
+        return video.Name;
+    }
+
+    [Fact]
+    public void Claiming_on_the_first_progression_screen_owns_and_equips_the_free_pen()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        game.Frames(1);
+        var first = game.Hub;
+        Open(game, P.Progression);
+        var screen = first.progressionScreenEventListener!;
+        game.Until(() => screen.ClaimItButton!.ActiveInHierarchy, "the claim button comes up");
+
+        Tap(game, "ClaimItButton");
+        Assert.True(Owns(Character.IceCream));
+        Assert.Equal(Character.IceCream, PrefsManager.GetSelectedPlayerValue());
+
+        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the next level opens");
+        Assert.Equal(Character.IceCream, game.Hub.penIndex);
+        Open(game, P.ShopPanel);
+        Assert.Equal("equipped", Look(ShopPen(game, Character.IceCream)));
+    }
+
+    [Theory]
+    [InlineData(ProgressionPenToUnlock.FrogPen, Character.Frog)]
+    [InlineData(ProgressionPenToUnlock.SpiderMan, Character.SpiderMan)]
+    public void A_watched_get_it_video_owns_and_equips_the_reward_pen(ProgressionPenToUnlock inProgress, Character pen)
+    {
+        using var game = new GamePlayFixture().OpenLine(1, _ =>
+        {
+            PrefsManager.SetSelectedPenProgression = (int)inProgress;
+            PrefsManager.currentProgressionIndex = 1;
+        });
+        game.Frames(1);
+        var first = game.Hub;
+        Open(game, P.Progression);
+        var screen = first.progressionScreenEventListener!;
+        game.Until(() => screen.getItButton!.ActiveInHierarchy, "the get-it button comes up");
+
+        Tap(game, "GetItButton");
+        Assert.Equal(Rewarded.ProgressionAd, Data_GF.rewardedAdType);
+        Data_GF.RewardedAdWatched();
+
+        Assert.True(Owns(pen));
+        Assert.Equal(pen, PrefsManager.GetSelectedPlayerValue());
+        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the next level opens");
+        Assert.Equal(pen, game.Hub.penIndex);
+        Open(game, P.ShopPanel);
+        Assert.Equal("equipped", Look(ShopPen(game, pen)));
+    }
+
+    private static FlagScript[] Flags(GamePlayFixture game) =>
+        game.Hub.canvasManager!.AllPanels[(int)P.Flag].GetComponent<FlagEventListener>()!.allFlags;
+
+    [Theory]
+    // Unlock levels, by flag: 1, 2, 3, 5, 7, 9, 12, 15, 20, 25. Progress = level index + levels of earlier passes.
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 0, 2)]
+    [InlineData(4, 0, 4)]
+    [InlineData(11, 0, 7)]
+    [InlineData(4, 20, 10)]
+    [InlineData(23, 0, 9)]
+    public void Flags_are_available_from_their_unlock_level(int level, int passes, int available)
+    {
+        using var game = new GamePlayFixture().OpenLine(level, _ => PrefsManager.currentLevelIndex = passes);
+        game.Frames(1);
+        Open(game, P.Flag);
+
+        var flags = Flags(game);
+        Assert.Equal(Enum.GetNames<Flags>(), flags.Select(f => f.Name));
+        for (var i = 0; i < flags.Length; i++)
+        {
+            Assert.Equal(i < available, flags[i].button!.Interactable);
+            Assert.Equal(i >= available, flags[i].lockImage!.ActiveSelf);
+            Assert.Equal("Level " + GamePlayScene.FlagUnlockLevels[i], flags[i].levelToUnlockText!.Value);
+        }
+        Assert.Equal(nameof(Tracepaint.Game.Flags.Bangladesh), PrefsManager.FlagName);
+    }
+
+    [Fact]
+    public void A_completed_flag_shows_its_mark_even_while_locked_and_captions_show_titles()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot, _ =>
+        {
+            PrefsManager.FlagName = "Swisss";
+            PrefsManager.isCurrentImageCompleted = true;
+        });
+        game.Frames(1);
+        Open(game, P.Flag);
+
+        var swiss = Flags(game)[(int)Tracepaint.Game.Flags.Swisss];
+        Assert.True(swiss.completeImage!.SceneObject.ActiveSelf);
+        Assert.False(swiss.inCompleteImage!.SceneObject.ActiveSelf);
+        Assert.True(swiss.lockImage!.ActiveSelf);
+        Assert.All(Flags(game).Where(f => f != swiss), f => Assert.True(f.inCompleteImage!.SceneObject.ActiveSelf));
+
+        var captions = Flags(game).Select(f => f.Transform.Find("Face")!.Find("Name")!.SceneObject.GetComponent<Text>()!.Value).ToArray();
+        Assert.Contains("Switzerland", captions);
+        Assert.Contains("Germany", captions);
+        Assert.Contains("Vietnam", captions);
+        Assert.DoesNotContain("Swisss", captions);
+    }
+
+    [Fact]
+    public void A_flag_chosen_opens_the_game_scene_in_flag_mode_on_that_flag()
+    {
+        using var game = new GamePlayFixture().OpenLine(5);
+        game.Frames(1);
+        var first = game.Hub;
+        Open(game, P.Flag);
+
+        Tap(game, "France");
+        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the flag level opens");
+
+        Assert.Equal(Modes.Flags, game.Hub.levelController.modes);
+        Assert.Equal((int)Tracepaint.Game.Flags.France, ReferenceManager.CurrentLevel);
+        Assert.Equal("France", PrefsManager.FlagName);
+
+        // Back from the flags in a flag level returns to the line levels.
+        var flagVisit = game.Hub;
+        Open(game, P.Flag);
+        Tap(game, "BackButton");
+        Assert.Equal(Modes.SimpleLevel, PrefsManager.GetCurrentMode);
+        game.Until(() => ReferenceManager.Instance != flagVisit && ReferenceManager.Instance.Exists(), "the line level opens");
+        Assert.Equal(Modes.SimpleLevel, game.Hub.levelController.modes);
+    }
+
+    [Fact]
+    public void A_watched_video_makes_a_locked_flag_available_now_and_later()
+    {
+        using var game = new GamePlayFixture();
+        var ads = game.WithAds();
+        game.OpenLine(Carrot);
+        game.Frames(1);
+        Open(game, P.Flag);
+        var russia = Flags(game)[(int)Tracepaint.Game.Flags.Russia];
+        Assert.False(russia.button!.Interactable);
+
+        var video = russia.lockImage!.Transform.Find("WatchVideoButton")!.SceneObject;
+        video.Name = "RussiaVideo";
+        Tap(game, "RussiaVideo");
+        Assert.Equal(1, ads.rewardedRequests);
+        Assert.Equal(Rewarded.Other, Data_GF.rewardedAdType);
+        Assert.False(russia.button.Interactable);
+
+        Data_GF.RewardedAdWatched();
+        Assert.True(russia.button.Interactable);
+        Assert.False(russia.lockImage.ActiveSelf);
+
+        Tap(game, "BackButton");
+        Open(game, P.Flag);
+        Assert.True(russia.button.Interactable);
+        Assert.False(Flags(game)[(int)Tracepaint.Game.Flags.Brazil].button!.Interactable);
+    }
+}
