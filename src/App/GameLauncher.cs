@@ -37,6 +37,14 @@ public static class GameLauncher
             return 1;
         }
 
+        // Two games on one folder would interleave their progress: the second one stops here.
+        using var instance = DataFolder.TryLock(folder, out var heldElsewhere);
+        if (heldElsewhere is not null)
+        {
+            Console.Error.WriteLine(heldElsewhere);
+            return 1;
+        }
+
         using var log = new LogSinks(folder);
         Log.Info($"Tracepaint starting; data folder {folder}");
         if (options.Seed is { } seed) GameRandom.SetSeed(seed);

@@ -12,7 +12,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
 {
     public const string FileName = "prefs.db";
 
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
+
+    /// <summary>How long a store locked by another program is left alone before it is tried again.</summary>
+    private static readonly TimeSpan BusyPause = TimeSpan.FromSeconds(2);
     private const int SqliteNotADatabase = 26;
 
     // Type tags of the rows: a read of another type gives the caller's default.
@@ -28,6 +33,12 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private SqliteCommand? _read;
     private SqliteCommand? _write;
     private bool _failureReported;
+    // While another program holds the lock, reads are answered from the values this session has read or written
+    // (it is the only writer of the folder) and writes wait here, in order, for the lock to be free.
+    private readonly Dictionary<string, (long Type, object Value)> _known = new(StringComparer.Ordinal);
+    private readonly List<(string Key, long Type, object Value)> _pending = new();
+    private long _busyUntil;
+    private bool _busyReported;
     private int _groupDepth;
     private bool _groupOpen;
     private bool _groupDoomed;
@@ -131,6 +142,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
+            if (_pending.Count > 0 && _connection is not null)
+            {
+                _busyUntil = 0;
+                if (!FlushPending()) Log.Error($"Progress store {FilePath} is still locked by another program; {_pending.Count} writes of this session are lost.");
+            }
             Close();
         }
     }
@@ -147,10 +163,15 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             if (!r.Read()) return defaultValue;
             var tag = r.GetValue(0);
             var raw = r.GetValue(1);
-            if (tag is long t && t == type && convert(raw) is (true, var value)) return value;
+            if (tag is long t && t == type && convert(raw) is (true, var value))
+            {
+                _known[key] = (type, raw);
+                return value;
+            }
             WarnUnusable(key, tag, raw, type, defaultValue);
             return defaultValue;
-        }, defaultValue);
+        }, defaultValue, () =>
+            _known.TryGetValue(key, out var k) && k.Type == type && convert(k.Value) is (true, var known) ? known : defaultValue);
     }
 
     private void WarnUnusable(string key, object tag, object raw, long type, object? defaultValue)
@@ -184,24 +205,45 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         Run(() =>
         {
-            _write!.Parameters[0].Value = key;
-            _write.Parameters[1].Value = type;
-            _write.Parameters[2].Value = value;
-            _write.ExecuteNonQuery();
+            Upsert(key, type, value);
+            _known[key] = (type, AsRead(value));
             return true;
-        }, false);
+        }, false, () =>
+        {
+            _pending.Add((key, type, value));
+            _known[key] = (type, AsRead(value));
+            return true;
+        });
     }
 
-    private T Run<T>(Func<T> operation, T fallback)
+    // As a read gives it back: SQLite hands integers out as long.
+    private static object AsRead(object value) => value is int i ? (long)i : value;
+
+    private void Upsert(string key, long type, object value)
+    {
+        _write!.Parameters[0].Value = key;
+        _write.Parameters[1].Value = type;
+        _write.Parameters[2].Value = value;
+        _write.ExecuteNonQuery();
+    }
+
+    private T Run<T>(Func<T> operation, T fallback, Func<T>? whileBusy = null)
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            whileBusy ??= () => fallback;
+            if (Environment.TickCount64 < _busyUntil || !FlushPending()) return whileBusy();
             try
             {
                 var result = operation();
                 _failureReported = false;
                 return result;
+            }
+            catch (SqliteException e) when (IsBusy(e))
+            {
+                EnterBusy(e);
+                return whileBusy();
             }
             catch (SqliteException e) when (IsDamage(e) && IsPersistent)
             {
@@ -226,6 +268,57 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             }
         }
     }
+
+    // The writes held back while the store was locked, in one transaction (inside an open group they join it).
+    private bool FlushPending()
+    {
+        if (_pending.Count == 0) return true;
+        var own = !_groupOpen;
+        try
+        {
+            if (own) Execute("BEGIN IMMEDIATE");
+            foreach (var (key, type, value) in _pending) Upsert(key, type, value);
+            if (own) Execute("COMMIT");
+            _pending.Clear();
+            Log.Info($"Progress store {FilePath} is free again; the held-back writes are saved.");
+            return true;
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            if (own) TryRollback();
+            EnterBusy(e);
+            return false;
+        }
+        catch (SqliteException e)
+        {
+            if (own) TryRollback();
+            ReportFailure(e);
+            _pending.Clear();
+            return true;
+        }
+    }
+
+    private void EnterBusy(SqliteException e)
+    {
+        _busyUntil = Environment.TickCount64 + (long)BusyPause.TotalMilliseconds;
+        if (_busyReported) return;
+        _busyReported = true;
+        Log.Warning($"Progress store {FilePath} is locked by another program ({e.Message}); the game plays on with the values it knows and saves them once the store is free.");
+        SaveFailed?.Invoke(e.Message);
+    }
+
+    private void TryRollback()
+    {
+        try
+        {
+            if (_connection?.Handle is { } db && SQLitePCL.raw.sqlite3_get_autocommit(db) == 0) Execute("ROLLBACK");
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
+    private static bool IsBusy(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
 
     private void OpenOrRecover()
     {
@@ -330,7 +423,8 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             DataSource = FilePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = 5,
+            // Short: a store locked by another program must not freeze the frames (see EnterBusy).
+            DefaultTimeout = 1,
         };
         Connect(builder.ToString());
         IsPersistent = true;

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Tests.Prefs;
 
@@ -107,5 +108,39 @@ public class DataFolderFaultTests
                 return false;
             }
         }
+    }
+}
+
+/// <summary>One game per data folder: a second one would interleave its progress with the first.</summary>
+public class DataFolderLockTests
+{
+    [Fact]
+    public void The_folder_is_held_until_released_and_a_second_taker_is_told_why()
+    {
+        using var temp = new TempFolder();
+
+        var first = DataFolder.TryLock(temp.Path, out var firstProblem);
+        var second = DataFolder.TryLock(temp.Path, out var secondProblem);
+        first!.Dispose();
+        using var third = DataFolder.TryLock(temp.Path, out _);
+
+        Assert.Null(firstProblem);
+        Assert.Null(second);
+        Assert.Contains("already running", secondProblem);
+        Assert.NotNull(third);
+    }
+
+    [SkippableFact]
+    public void A_second_game_on_the_same_folder_says_so_and_exits_1_without_touching_the_store()
+    {
+        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var temp = new TempFolder();
+        using var running = DataFolder.TryLock(temp.Path, out _);
+
+        var run = AppProcess.Run(["--headless", "--frames", "3", "--data-dir", temp.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Tracepaint is already running with the data folder", run.Stderr);
+        Assert.False(File.Exists(temp.File("prefs.db")));
     }
 }
