@@ -45,8 +45,9 @@ public static class GameLauncher
             return 1;
         }
 
-        using var log = new LogSinks(folder);
-        Log.Info($"Tracepaint starting; data folder {folder}");
+        using var log = new LogSinks(folder, options.Verbose);
+        // The folder is named once, on the first start with it, and without the user's home (their name) in it.
+        Log.Info(log.IsNewFile ? $"Tracepaint starting; data folder {DataFolder.ForDisplay(folder)}" : "Tracepaint starting");
         if (options.Seed is { } seed) GameRandom.SetSeed(seed);
 
         using var store = new SqlitePreferences(folder);
@@ -112,6 +113,8 @@ public static class GameLauncher
         {
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full)) return $"--screenshot {path} is a folder; give a file name such as shot.png.";
+            // The folder is made as the window would make it when it saves the picture.
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             var existed = File.Exists(full);
             using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
             if (!existed) File.Delete(full);
@@ -142,7 +145,7 @@ public static class GameLauncher
                 return 3;
             }
         }
-        Log.Info($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
+        Log.Result($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
     }
 

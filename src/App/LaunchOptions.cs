@@ -15,4 +15,6 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
+    /// <summary>Console and log also get the info and per-frame debug lines.</summary>
+    public bool Verbose { get; init; }
 }

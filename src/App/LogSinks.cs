@@ -7,7 +7,8 @@ namespace Tracepaint.App;
 /// Writes the log to the console and to <c>log.txt</c> in the data folder, while it lives. The file is capped:
 /// past <see cref="MaxFileBytes"/> it becomes <c>log.1.txt</c> (replacing the older one) and a new file starts.
 /// A file that cannot be written (a full disk, a denied folder) is given up with one line on the console;
-/// logging never stops the game.
+/// logging never stops the game. The console shows warnings, errors and results; the file adds the game's info
+/// lines. Per-frame debug lines are kept (in both) only when <c>verbose</c>.
 /// </summary>
 internal sealed class LogSinks : IDisposable
 {
@@ -19,20 +20,30 @@ internal sealed class LogSinks : IDisposable
     private readonly object _gate = new();
     private readonly string _path;
     private readonly string _olderPath;
+    private readonly bool _verbose;
     private StreamWriter? _file;
     private long _bytes;
 
-    public LogSinks(string folder)
+    public LogSinks(string folder, bool verbose = false)
     {
         _path = Path.Combine(folder, FileName);
         _olderPath = Path.Combine(folder, OlderFileName);
-        _sinks.Add(Log.AddSink(static (level, message) =>
+        _verbose = verbose;
+        _sinks.Add(Log.AddSink((level, message) =>
         {
-            if (level == LogLevel.Info) Console.Out.WriteLine(message);
-            else Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {message}");
+            switch (level)
+            {
+                case LogLevel.Warning: Console.Error.WriteLine("warning: " + message); break;
+                case LogLevel.Error: Console.Error.WriteLine("error: " + message); break;
+                case LogLevel.Result: Console.Out.WriteLine(message); break;
+                default:
+                    if (_verbose) Console.Out.WriteLine(message);
+                    break;
+            }
         }));
         try
         {
+            IsNewFile = !File.Exists(_path) && !File.Exists(_olderPath);
             if (File.Exists(_path) && new FileInfo(_path).Length >= MaxFileBytes) File.Move(_path, _olderPath, overwrite: true);
             Open();
             _sinks.Add(Log.AddSink(WriteToFile));
@@ -42,6 +53,9 @@ internal sealed class LogSinks : IDisposable
             Console.Error.WriteLine($"warning: no log file in {folder}: {e.Message}");
         }
     }
+
+    /// <summary>True when the folder had no log yet: the first start with this data folder.</summary>
+    public bool IsNewFile { get; }
 
     public void Dispose()
     {
@@ -58,7 +72,15 @@ internal sealed class LogSinks : IDisposable
 
     private void WriteToFile(LogLevel level, string message)
     {
-        var tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+        if (level == LogLevel.Debug && !_verbose) return;
+        var tag = level switch
+        {
+            LogLevel.Warning => "WARN",
+            LogLevel.Error => "ERROR",
+            LogLevel.Debug => "DEBUG",
+            LogLevel.Result => "RESULT",
+            _ => "INFO",
+        };
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
         var line = $"{stamp} {tag} {message}";
         lock (_gate)

@@ -30,11 +30,13 @@ public static class Program
         var level = new Option<int?>("--level") { Description = "With --scene GamePlay: the level (or flag) index to open, from 0." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay driver play through the pointer." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also show info and per-frame debug lines (console and log)." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
             dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels,
         };
+        root.Options.Add(verbose);
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -48,6 +50,7 @@ public static class Program
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
+            Verbose = result.GetValue(verbose),
         }));
         return root;
     }

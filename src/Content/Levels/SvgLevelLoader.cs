@@ -110,7 +110,7 @@ public sealed class SvgLevelLoader
         {
             // .NET's own text here advises a reader setting; the artist needs to know what in the file is wrong.
             throw new LevelFormatException(fileName, null,
-                $"is not a usable picture: it declares a DTD (<!DOCTYPE ...>) on line {e.LineNumber}, and level pictures may not", e);
+                "is not a usable picture: it declares a DTD (<!DOCTYPE ...>), which a level picture may not have", e);
         }
         catch (XmlException e)
         {

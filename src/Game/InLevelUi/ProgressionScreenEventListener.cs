@@ -39,7 +39,7 @@ public class ProgressionScreenEventListener : Behaviour
     {
         currentSelectedPenProgression = PrefsManager.SetSelectedPenProgression;
         currentProgressionIndex = PrefsManager.currentProgressionIndex;
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"{currentProgressionIndex}currentProgressionIndex:Pex:{currentSelectedPenProgression}currentSelectedPenProgression"));
 
         if (currentSelectedPenProgression >= allPen.Length)
@@ -91,12 +91,12 @@ public class ProgressionScreenEventListener : Behaviour
             selectedImage.FillAmount = fill + FillStep;
             if (percentageText.Exists())
                 percentageText.Value = ((int)(selectedImage.FillAmount * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-            Log.Info("Working");
+            Log.Debug("Working");
             return;
         }
 
         var full = Mathf.Approximately(valueToAchieve, 1f);
-        Log.Info(full ? "True" : "False");
+        Log.Debug(full ? "True" : "False");
         if (full && !isCalled)
         {
             if (upperPhoto.Exists()) upperPhoto.Color = orange;
@@ -104,12 +104,12 @@ public class ProgressionScreenEventListener : Behaviour
             isPenUnlock = true;
             isCalled = true;
             if (confetti.Exists()) confetti.SetActive(true);
-            Log.Info("Working1");
+            Log.Debug("Working1");
         }
         var offered = ReferenceManager.CurrentLevel == 0 ? ClaimItButton : getItButton;
         if (offered.Exists()) offered.SetActive(true);
         Invoke(nameof(InvokeLoseItButton), LoseButtonDelay);
-        Log.Info("Working2");
+        Log.Debug("Working2");
     }
 
     /// <summary>Shows the decline button and, once a pen is unlocked here, stores its mark.</summary>

@@ -164,7 +164,7 @@ public class WinPanelEventListener : Behaviour
             Click();
             if (AdsManager.Insatance.Exists())
             {
-                Log.Info("NEXT BUTTON ADS");
+                Log.Debug("NEXT BUTTON ADS");
                 AdsManager.Insatance.ShowInterstitial(NextPlacement);
             }
             ReportCompletion(level);
@@ -269,7 +269,7 @@ public class WinPanelEventListener : Behaviour
         {
             game.Transform.SetParent(winPrefab.Exists() ? winPrefab.Transform : null, true);
             var level = ReferenceManager.CurrentLevel;
-            Log.Info($"{level} ReferenceManager.CurrentLevel {Placement(imagePosition, level, Vector3.Zero)}");
+            Log.Debug($"{level} ReferenceManager.CurrentLevel {Placement(imagePosition, level, Vector3.Zero)}");
             game.Transform.Position = Vector3.Zero;
             // The level keeps its win picture hidden until the panel takes it.
             game.SetActive(true);

@@ -15,11 +15,11 @@ public class AnalyticsManager : Behaviour
     {
         var p = ProgressionName(Id) + LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ServiceRegistry.Current<IAnalyticsSdk>()?.LogEvent(p);
-        Log.Info("FB_ProgressionEvent :" + p);
+        Log.Debug("FB_ProgressionEvent :" + p);
         var ga = ServiceRegistry.Current<IDesignAnalyticsSdk>();
         ga?.ProgressionEvent((ProgressionStatus)Math.Clamp(Id, 0, 3), LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ga?.DesignEvent(p);
-        Log.Info("GA_ProgressionEvent :" + p);
+        Log.Debug("GA_ProgressionEvent :" + p);
     }
 
     public void VideoEvent(string placement) => Report("ADS_REWARDED_", placement);
@@ -31,8 +31,8 @@ public class AnalyticsManager : Behaviour
     private static void Report(string prefix, string placement)
     {
         ServiceRegistry.Current<IAnalyticsSdk>()?.LogEvent(prefix + placement);
-        Log.Info("FB_" + prefix + placement);
+        Log.Debug("FB_" + prefix + placement);
         ServiceRegistry.Current<IDesignAnalyticsSdk>()?.DesignEvent(prefix + placement);
-        Log.Info("GA_" + prefix + placement);
+        Log.Debug("GA_" + prefix + placement);
     }
 }

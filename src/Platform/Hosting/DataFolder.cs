@@ -25,6 +25,17 @@ public static class DataFolder
 
     public const string LockFileName = "tracepaint.lock";
 
+    /// <summary>The path as a log line shows it: the home folder as <c>~</c>, so the user's name stays out of it.</summary>
+    public static string ForDisplay(string path) => ForDisplay(path, Environment.GetEnvironmentVariable("HOME"));
+
+    internal static string ForDisplay(string path, string? home)
+    {
+        if (string.IsNullOrEmpty(home)) return path;
+        home = home.TrimEnd(Path.DirectorySeparatorChar);
+        if (path == home) return "~";
+        return path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+    }
+
     /// <summary>
     /// Takes the folder for this process (an exclusive lock on <c>tracepaint.lock</c>, held until the returned
     /// handle is disposed, or the process ends). Null with the reason when another process holds it; null without

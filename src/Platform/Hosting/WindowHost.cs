@@ -111,7 +111,7 @@ public sealed partial class WindowHost : IDisposable
         MakeOpaque(ref image);
         var ok = RL.ExportImage(image, full);
         RL.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved: {full}");
+        if (ok) Log.Result($"Screenshot saved: {full}");
         else Log.Error($"Screenshot not saved: {full}");
         return ok;
     }

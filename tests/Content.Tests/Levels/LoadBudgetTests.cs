@@ -56,6 +56,16 @@ public class LoadBudgetTests
         Assert.Single(SvgLevelLoader.Default.LoadText(svg, "N.svg").Regions);
     }
 
+    [Fact]
+    public void A_picture_with_a_dtd_is_named_in_the_games_words_not_the_xml_readers()
+    {
+        var svg = "<!DOCTYPE svg [<!ENTITY boom 'x'>]>\n<svg viewBox='0 0 400 300'><g id='regions'>" + Box + "</g></svg>";
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelFixtures.Load(svg, "Dtd.svg"));
+
+        Assert.Equal("Dtd.svg: is not a usable picture: it declares a DTD (<!DOCTYPE ...>), which a level picture may not have", error.Message);
+    }
+
     private static string Nested(int depth) =>
         "<svg viewBox='0 0 400 300'>" + string.Concat(Enumerable.Repeat("<g>", depth)) + "<g id='regions'>" + Box + "</g>"
         + string.Concat(Enumerable.Repeat("</g>", depth)) + "</svg>";

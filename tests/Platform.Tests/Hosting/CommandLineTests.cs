@@ -12,7 +12,7 @@ public class CommandLineTests
     // The arguments (split at '|', so an empty one can be given) and what the one line must say.
     [InlineData("--data-dir||--headless|--frames|3", "--data-dir needs a folder")]
     [InlineData("--screenshot||--frames|3", "--screenshot needs a file path")]
-    [InlineData("--screenshot|/no/such/folder/shot.png|--frames|3", "--screenshot /no/such/folder/shot.png cannot be written")]
+    [InlineData("--screenshot|/dev/null/shot.png|--frames|3", "--screenshot /dev/null/shot.png cannot be written")]
     [InlineData("--headless|--frames|3|--level|99999", "--level 99999: there are 30 line levels, numbered 0 to 29")]
     [InlineData("--headless|--frames|3|--mode|flag|--level|10", "there are 10 flags")]
     [InlineData("--headless|--frames|3|--scene|Nowhere", "No scene named 'Nowhere'")]
