@@ -20,7 +20,7 @@ public static class GameLauncher
             Console.Error.WriteLine(problem);
             return 1;
         }
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if ((options.Monkey is null ? !options.Headless : options.Window) && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 2;
@@ -29,7 +29,10 @@ public static class GameLauncher
         string folder;
         try
         {
-            folder = DataFolder.Resolve(options.DataDir);
+            // A monkey never plays on the player's own progress: without --data-dir it gets a fresh folder.
+            folder = DataFolder.Resolve(options.DataDir ?? (options.Monkey is not null
+                ? Path.Combine(Path.GetTempPath(), "tracepaint-monkey-" + Guid.NewGuid().ToString("N")[..8])
+                : null));
         }
         catch (IOException e)
         {
@@ -48,19 +51,29 @@ public static class GameLauncher
         using var log = new LogSinks(folder, options.Verbose);
         // The folder is named once, on the first start with it, and without the user's home (their name) in it.
         Log.Info(log.IsNewFile ? $"Tracepaint starting; data folder {DataFolder.ForDisplay(folder)}" : "Tracepaint starting");
-        if (options.Seed is { } seed) GameRandom.SetSeed(seed);
+        if ((options.Seed ?? options.Monkey) is { } seed) GameRandom.SetSeed(seed);
 
         using var store = new SqlitePreferences(folder);
         // The player hears it once a session: now if the store could not be opened, else at the first failed write.
         var notice = new SaveNotice(!store.IsPersistent);
         store.SaveFailed += _ => notice.Tell();
+        var counted = new CountingPreferences(store);
+        var headlessMonkey = options.Monkey is not null && !options.Window ? new MonkeyDevice() : null;
+        var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null };
         var services = new ServiceRegistry()
-            .Add<IPreferences>(store)
-            .Add<IDevice>(new DesktopDevice { LaunchUrls = !options.Headless });
+            .Add<IPreferences>(options.Monkey is not null ? counted : store)
+            .Add<IDevice>(headlessMonkey is not null ? headlessMonkey : desktop);
         GameContent.AddServices(services, folder);
         services.Add(notice);
         var engineOptions = new EngineOptions { Services = services };
 
+        if (options.Monkey is { } monkeySeed)
+        {
+            if (headlessMonkey is not null)
+                return MonkeyRun.Headless(engineOptions, headlessMonkey, counted, monkeySeed, options.Events, engine => Start(engine, options));
+            using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
+            return Start(host.Engine, options) ? MonkeyRun.Window(host, desktop, counted, monkeySeed, options.Events) : 1;
+        }
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
     }
 
@@ -69,6 +82,16 @@ public static class GameLauncher
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder; it was given an empty one.";
         if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot)) return "--screenshot needs a file path; it was given an empty one.";
         if (o.Frames < 0) return "--frames must be 0 or more.";
+        if (o.Monkey is not null)
+        {
+            if (o.Events <= 0) return "--monkey needs --events N (how many input events to send).";
+            if (o.Autoplay || o.Frames > 0 || o.Screenshot is not null || o.Levels > 0 || o.Headless || o.Hidden)
+                return "--monkey runs on its own (headless, or in a window with --window); leave out --autoplay, --frames, --levels, --screenshot, --headless and --hidden.";
+        }
+        else if (o.Events != 0 || o.Window)
+        {
+            return "--events and --window go with --monkey SEED.";
+        }
         if (o.Headless && o.Frames == 0 && !o.Autoplay) return "--headless needs --frames N (how many frames to run) or --autoplay.";
         if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return "--mode must be 'line' or 'flag'.";
         if (o.Level is < 0) return "--level must be 0 or more.";

@@ -17,4 +17,9 @@ public sealed record LaunchOptions
     public int Levels { get; init; }
     /// <summary>Console and log also get the info and per-frame debug lines.</summary>
     public bool Verbose { get; init; }
+    /// <summary>The seed of a monkey run (<c>--monkey SEED --events N</c>).</summary>
+    public int? Monkey { get; init; }
+    public int Events { get; init; }
+    /// <summary>With --monkey: play in a window to watch.</summary>
+    public bool Window { get; init; }
 }

@@ -31,12 +31,18 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay driver play through the pointer." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
         var verbose = new Option<bool>("--verbose") { Description = "Also show info and per-frame debug lines (console and log)." };
+        var monkey = new Option<int?>("--monkey") { Description = "Send seeded pseudo-random input (with --events N); exit 3 on a fault, with the event to replay." };
+        var events = new Option<int>("--events") { Description = "With --monkey: how many input events to send." };
+        var window = new Option<bool>("--window") { Description = "With --monkey: play in a window to watch (headless otherwise)." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
             dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels,
         };
         root.Options.Add(verbose);
+        root.Options.Add(monkey);
+        root.Options.Add(events);
+        root.Options.Add(window);
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -51,6 +57,9 @@ public static class Program
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             Verbose = result.GetValue(verbose),
+            Monkey = result.GetValue(monkey),
+            Events = result.GetValue(events),
+            Window = result.GetValue(window),
         }));
         return root;
     }
