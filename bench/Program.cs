@@ -12,6 +12,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "window")
             return WindowFrameRun.Run(args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : WindowFrameRun.DefaultFrames);
+        if (args.Length > 0 && args[0] == "soak")
+            return SoakRun.Run(args.Length > 1 && int.TryParse(args[1], out var loads) && loads > 0 ? loads : SoakRun.DefaultLoads);
         if (args.Length > 0 && args[0] == "load")
             return LoadFilesRun.Run(args.Skip(1));
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
