@@ -58,21 +58,21 @@ public static class GameLauncher
         var notice = new SaveNotice(!store.IsPersistent);
         store.SaveFailed += _ => notice.Tell();
         var counted = new CountingPreferences(store);
-        var headlessMonkey = options.Monkey is not null && !options.Window ? new MonkeyDevice() : null;
+        var monkeyDevice = options.Monkey is not null ? new MonkeyDevice() : null;
         var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null };
         var services = new ServiceRegistry()
             .Add<IPreferences>(options.Monkey is not null ? counted : store)
-            .Add<IDevice>(headlessMonkey is not null ? headlessMonkey : desktop);
+            .Add<IDevice>(monkeyDevice is not null ? monkeyDevice : desktop);
         GameContent.AddServices(services, folder);
         services.Add(notice);
         var engineOptions = new EngineOptions { Services = services };
 
         if (options.Monkey is { } monkeySeed)
         {
-            if (headlessMonkey is not null)
-                return MonkeyRun.Headless(engineOptions, headlessMonkey, counted, monkeySeed, options.Events, engine => Start(engine, options));
+            if (!options.Window)
+                return MonkeyRun.Headless(engineOptions, monkeyDevice!, counted, monkeySeed, options.Events, engine => Start(engine, options));
             using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
-            return Start(host.Engine, options) ? MonkeyRun.Window(host, desktop, counted, monkeySeed, options.Events) : 1;
+            return Start(host.Engine, options) ? MonkeyRun.Window(host, monkeyDevice!, counted, monkeySeed, options.Events) : 1;
         }
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
     }

@@ -42,19 +42,26 @@ internal static class MonkeyRun
         return Report(monkey.Result, wall.Elapsed);
     }
 
-    public static int Window(WindowHost host, DesktopDevice device, CountingPreferences store, int seed, int events)
+    public static int Window(WindowHost host, MonkeyDevice device, CountingPreferences store, int seed, int events)
     {
         var monkey = new Monkey(host.Engine, seed, events) { StoreWrites = () => store.Writes };
         var wall = System.Diagnostics.Stopwatch.StartNew();
         host.FrameDone += () =>
         {
             monkey.Step();
-            if (monkey.IsDone) device.Quit();
+            if (device.TakeQuit()) monkey.Relaunch();
+            // The window closes when its device asks to quit: a quitting one takes over once the monkey is done.
+            if (monkey.IsDone && host.Engine.Services.Get<IDevice>() is MonkeyDevice)
+            {
+                var stop = new DesktopDevice();
+                stop.Quit();
+                host.Engine.Services.Add<IDevice>(stop);
+            }
         };
         var code = host.Run();
         monkey.Dispose();
         if (code != 0) return code;
-        if (!monkey.IsDone) monkey.Fail("the game closed itself");
+        if (!monkey.IsDone) monkey.Fail("the window was closed");
         return Report(monkey.Result, wall.Elapsed);
     }
 
