@@ -39,6 +39,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly List<(string Key, long Type, object Value)> _pending = new();
     private long _busyUntil;
     private bool _busyReported;
+    private List<(string Key, object Type, object Value)>? _readOnlyRows;
     private int _groupDepth;
     private bool _groupOpen;
     private bool _groupDoomed;
@@ -276,7 +277,18 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         var own = !_groupOpen;
         try
         {
-            if (own) Execute("BEGIN IMMEDIATE");
+            // Asked straight of SQLite, which answers "busy" at once: the driver's own retry would hold the frame
+            // for its whole time-out on every try while the other program keeps the lock.
+            if (own && _connection?.Handle is { } db)
+            {
+                var rc = SQLitePCL.raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+                if (rc is SqliteBusy or SqliteLocked)
+                {
+                    _busyUntil = Environment.TickCount64 + (long)BusyPause.TotalMilliseconds;
+                    return false;
+                }
+                if (rc != 0) SqliteException.ThrowExceptionForRC(rc, db);
+            }
             foreach (var (key, type, value) in _pending) Upsert(key, type, value);
             if (own) Execute("COMMIT");
             _pending.Clear();
@@ -343,9 +355,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         }
     }
 
-    /// <summary>The rows of the file read without writing anything beside it; null when it cannot be read either.</summary>
-    private List<(string Key, object Type, object Value)>? _readOnlyRows;
-
+    /// <summary>The rows of the file read without writing anything beside it (kept for the memory store); null when it cannot be read either.</summary>
     private int? CopyIntoMemory()
     {
         if (!File.Exists(FilePath)) return null;
