@@ -186,9 +186,11 @@ public sealed class Monkey : IDisposable
             _changedAt = now;
             return;
         }
-        if (now - _changedAt > SoftLockSeconds)
-            _fault = string.Create(CultureInfo.InvariantCulture,
-                $"soft-lock: no change of the screen, the store or the pen for {SoftLockSeconds:0} s of game time (scene {_engine.Scenes.ActiveSceneName})");
+        if (now - _changedAt <= SoftLockSeconds) return;
+        FindButtons();
+        var buttons = _buttons.Count == 0 ? "none" : string.Join(", ", _buttons.Select(b => b.Button.SceneObject.Name).Distinct().Take(12));
+        _fault = string.Create(CultureInfo.InvariantCulture,
+            $"soft-lock: no change of the screen, the store or the pen for {SoftLockSeconds:0} s of game time (scene {_engine.Scenes.ActiveSceneName}{Panel()}, time scale {_engine.Clock.TimeScale:0.##}; buttons that take a tap: {buttons})");
     }
 
     // What a player would see move: the visible UI (by element and text), the store's writes, the pen's place and segment.
@@ -214,6 +216,11 @@ public sealed class Monkey : IDisposable
         }
         return hash.ToHashCode();
     }
+
+    private static string Panel() =>
+        ReferenceManager.Instance is { } hub && hub.Exists() && hub.canvasManager is { } canvas && canvas.Exists()
+            ? $", panel {canvas.CurrentState}"
+            : "";
 
     private static string FirstLine(string message)
     {
