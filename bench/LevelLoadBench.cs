@@ -12,18 +12,24 @@ public class LevelLoadBench
 {
     private string _carrot = "";
     private string _japan = "";
+    private string _thief = "";
 
     [GlobalSetup]
     public void Setup()
     {
         _carrot = LevelLibrary.Shared.PathOf(LevelLibrary.SimpleLevelFolder, "Carrot");
         _japan = LevelLibrary.Shared.PathOf(LevelLibrary.FlagFolder, "Japan");
+        _thief = LevelLibrary.Shared.PathOf(LevelLibrary.SimpleLevelFolder, "Thief");
         // The first call loads Skia's native library; that is start-up, not level loading.
         SvgLevelLoader.Default.LoadFile(_carrot);
     }
 
     [Benchmark]
     public LevelData Carrot() => SvgLevelLoader.Default.LoadFile(_carrot);
+
+    /// <summary>The largest shipped picture (7.8 KB, 10 segments, 8 regions): the budget's checks must not slow it.</summary>
+    [Benchmark]
+    public LevelData Thief() => SvgLevelLoader.Default.LoadFile(_thief);
 
     [Benchmark]
     public LevelData Japan() => SvgLevelLoader.Default.LoadFile(_japan);

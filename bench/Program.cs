@@ -28,6 +28,8 @@ public static class Program
             case "memory": return ProcessRuns.Memory(Count(200), app);
             case "alloc": return AllocationRun.Run(Count(3));
             case "startup": return StartupRun.Run(Count(StartupRun.DefaultRuns));
+            case "soak": return SoakRun.Run(Count(SoakRun.DefaultLoads));
+            case "load": return LoadFilesRun.Run(rest.Skip(1));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

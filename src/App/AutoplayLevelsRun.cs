@@ -25,7 +25,7 @@ internal static class AutoplayLevelsRun
                 return StalledExitCode;
             }
         }
-        Log.Info($"Autoplay played {session.Finished.Count} level(s) in {host.GameTime:0.0} s of game time.");
+        Log.Result($"Autoplay played {session.Finished.Count} level(s) in {host.GameTime:0.0} s of game time.");
         return 0;
     }
 

@@ -14,21 +14,25 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (Validate(options) is { } problem)
+        // Every option is checked before anything is created or stored.
+        if ((Validate(options) ?? CheckAgainstTheGame(options)) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if ((options.Monkey is null ? !options.Headless : options.Window) && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
 
         string folder;
         try
         {
-            folder = DataFolder.Resolve(options.DataDir);
+            // A monkey never plays on the player's own progress: without --data-dir it gets a fresh folder.
+            folder = DataFolder.Resolve(options.DataDir ?? (options.Monkey is not null
+                ? Path.Combine(Path.GetTempPath(), "tracepaint-monkey-" + Guid.NewGuid().ToString("N")[..8])
+                : null));
         }
         catch (IOException e)
         {
@@ -36,30 +40,64 @@ public static class GameLauncher
             return 1;
         }
 
-        using var log = new LogSinks(folder);
-        Log.Info($"Tracepaint starting; data folder {folder}");
-        if (options.Seed is { } seed) GameRandom.SetSeed(seed);
+        // Two games on one folder would interleave their progress: the second one stops here.
+        using var instance = DataFolder.TryLock(folder, out var heldElsewhere);
+        if (heldElsewhere is not null)
+        {
+            Console.Error.WriteLine(heldElsewhere);
+            return 1;
+        }
+
+        using var log = new LogSinks(folder, options.Verbose);
+        // The folder is named once, on the first start with it, and without the user's home (their name) in it.
+        Log.Info(log.IsNewFile ? $"Tracepaint starting; data folder {DataFolder.ForDisplay(folder)}" : "Tracepaint starting");
+        if ((options.Seed ?? options.Monkey) is { } seed) GameRandom.SetSeed(seed);
 
         using var store = new SqlitePreferences(folder);
         var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName));
-        var device = new DesktopDevice { LaunchUrls = !options.Headless, PackageIdentifier = settings.PackageIdentifier };
+        // The player hears it once a session: now if the store could not be opened, else at the first failed write.
+        var notice = new SaveNotice(!store.IsPersistent);
+        store.SaveFailed += _ => notice.Tell();
+        var counted = new CountingPreferences(store);
+        var monkeyDevice = options.Monkey is not null ? new MonkeyDevice() : null;
+        var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null, PackageIdentifier = settings.PackageIdentifier };
         var services = new ServiceRegistry()
-            .Add<IPreferences>(store)
-            .Add<IDevice>(device)
+            .Add<IPreferences>(options.Monkey is not null ? counted : store)
+            .Add<IDevice>(monkeyDevice is not null ? monkeyDevice : desktop)
             .Add<ILocalCalendar>(new SystemLocalCalendar())
             .Add(settings)
             .Add<IRemoteConfig>(new DesktopRemoteConfig(Path.Combine(folder, DesktopRemoteConfig.FileName), RemoteAddress(options),
-                () => device.InternetReachable, settings.RemoteConfig));
+                () => desktop.InternetReachable, settings.RemoteConfig));
         if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
         GameContent.AddServices(services, folder);
+        services.Add(notice);
         var engineOptions = new EngineOptions { Services = services };
 
+        if (options.Monkey is { } monkeySeed)
+        {
+            if (!options.Window)
+                return MonkeyRun.Headless(engineOptions, monkeyDevice!, counted, monkeySeed, options.Events, engine => Start(engine, options));
+            using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
+            return Start(host.Engine, options) ? MonkeyRun.Window(host, monkeyDevice!, counted, monkeySeed, options.Events) : 1;
+        }
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
     }
 
     internal static string? Validate(LaunchOptions o)
     {
+        if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder; it was given an empty one.";
+        if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot)) return "--screenshot needs a file path; it was given an empty one.";
         if (o.Frames < 0) return "--frames must be 0 or more.";
+        if (o.Monkey is not null)
+        {
+            if (o.Events <= 0) return "--monkey needs --events N (how many input events to send).";
+            if (o.Autoplay || o.Frames > 0 || o.Screenshot is not null || o.Levels > 0 || o.Headless || o.Hidden)
+                return "--monkey runs on its own (headless, or in a window with --window); leave out --autoplay, --frames, --levels, --screenshot, --headless and --hidden.";
+        }
+        else if (o.Events != 0 || o.Window)
+        {
+            return "--events and --window go with --monkey SEED.";
+        }
         if (o.Headless && o.Frames == 0 && !o.Autoplay) return "--headless needs --frames N (how many frames to run) or --autoplay.";
         if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return "--mode must be 'line' or 'flag'.";
         if (o.Level is < 0) return "--level must be 0 or more.";
@@ -71,6 +109,10 @@ public static class GameLauncher
         if (o.ContactSheet is not null && o.Headless) return "--contact-sheet needs a window; leave out --headless.";
         if (o.ContactSheet is not null && (o.Autoplay || o.Frames > 0 || o.Screenshot is not null || o.Scene is not null || o.Mode is not null || o.Level is not null))
             return "--contact-sheet plays every level itself; leave out --autoplay, --frames, --screenshot, --scene, --mode and --level.";
+        if (o.Hidden && o.Headless) return "--hidden is for a window; --headless has none. Use one of them.";
+        if (o.Levels > 0 && o.Frames > 0) return "--levels runs until that many levels are played; leave out --frames.";
+        if ((o.Mode is not null || o.Level is not null) && o.Scene is not null && o.Scene != GamePlayScene.Name)
+            return $"--mode and --level open a level of the scene {GamePlayScene.Name}, not of {o.Scene}.";
         return null;
     }
 
@@ -78,6 +120,49 @@ public static class GameLauncher
         o.RemoteConfig is { } text && Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             ? uri
             : null;
+
+    /// <summary>The checks that need the game's own lists: the scene names, the number of levels, a writable screenshot path.</summary>
+    internal static string? CheckAgainstTheGame(LaunchOptions o)
+    {
+        if (o.Scene is not null)
+        {
+            // Registering builds nothing: a scratch engine only collects the names.
+            var scratch = new Engine();
+            GameContent.RegisterScenes(scratch);
+            DemoScene.Register(scratch);
+            var names = Enumerable.Range(0, scratch.Scenes.SceneCount).Select(scratch.Scenes.NameOf).ToList();
+            if (!names.Contains(o.Scene)) return $"No scene named '{o.Scene}'. Scenes: {string.Join(", ", names)}";
+        }
+        if (o.Level is { } level)
+        {
+            var flag = o.Mode == "flag";
+            var count = flag ? Enum.GetValues<Flags>().Length : Enum.GetValues<AllLevel>().Length;
+            if (level >= count)
+                return $"--level {level}: there are {count} {(flag ? "flags" : "line levels")}, numbered 0 to {count - 1}.";
+        }
+        if (o.Screenshot is not null && ScreenshotProblem(o.Screenshot) is { } shot) return shot;
+        return null;
+    }
+
+    // Found out now, not after every frame has run: the file is opened for writing (and removed again if new).
+    private static string? ScreenshotProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"--screenshot {path} is a folder; give a file name such as shot.png.";
+            // The folder is made as the window would make it when it saves the picture.
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--screenshot {path} cannot be written: {e.Message}";
+        }
+    }
 
     private static int RunHeadless(LaunchOptions options, EngineOptions engineOptions)
     {
@@ -88,7 +173,7 @@ public static class GameLauncher
             return AutoplayLevelsRun.Headless(host, Math.Max(1, options.Levels), AutoplayStallSeconds, () => QuitRequested(host.Engine));
         if (options.Autoplay) AutoplaySession.AttachTo(host);
         for (var i = 0; i < options.Frames && !QuitRequested(host.Engine); i++) host.RunFrame();
-        Log.Info($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
+        Log.Result($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
     }
 
@@ -128,18 +213,43 @@ public static class GameLauncher
             Console.Error.WriteLine($"No scene named '{name}'. Scenes: {known}");
             return false;
         }
+        // The mode with no level to play is not one a player can choose; stored (by an old build or by hand) it
+        // would open an empty board at every start.
+        if (PrefsManager.GetCurrentMode == Modes.Drawing)
+        {
+            Log.Warning("Progress store: \"CheckCurrent\" holds 2 (no level to play); starting with line levels.");
+            PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        }
         if (options.Mode is not null || options.Level is not null)
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
         // A start in another scene than the splash gets the splash's long-lived objects first.
         engine.MakeCurrent();
         if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
+        if (engine.Services.Get<SaveNotice>() is { AtStart: true } notice) notice.Tell();
         return true;
     }
 
     /// <summary>The splash (build index 0), unless a scene is named, or a level is named, which opens the game scene.</summary>
     internal static string StartScene(LaunchOptions options) =>
         options.Scene ?? (options.Mode is not null || options.Level is not null ? GamePlayScene.Name : SplashScene.Name);
+
+    public const string CannotSaveMessage = "Progress cannot be saved on this computer right now. Play on: it will not be kept.";
+
+    /// <summary>Tells the player once that progress is not being saved; at start, once the first scene is up.</summary>
+    internal sealed class SaveNotice(bool atStart)
+    {
+        private bool _told;
+
+        public bool AtStart { get; } = atStart;
+
+        public void Tell()
+        {
+            if (_told || Engine.Current is null) return;
+            _told = true;
+            Toast.Show(CannotSaveMessage, 6f);
+        }
+    }
 
     /// <summary>Game seconds without progress after which an autoplay run gives up.</summary>
     public const double AutoplayStallSeconds = 120;

@@ -19,4 +19,11 @@ public sealed record LaunchOptions
     public string? RemoteConfig { get; init; }
     /// <summary>Folder for the contact sheets of every level (<see cref="ContactSheet"/>).</summary>
     public string? ContactSheet { get; init; }
+    /// <summary>Console and log also get the info and per-frame debug lines.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>The seed of a monkey run (<c>--monkey SEED --events N</c>).</summary>
+    public int? Monkey { get; init; }
+    public int Events { get; init; }
+    /// <summary>With --monkey: play in a window to watch.</summary>
+    public bool Window { get; init; }
 }

@@ -3,24 +3,49 @@ using Tracepaint.Platform;
 
 namespace Tracepaint.App;
 
-/// <summary>Writes the log to the console and to <c>log.txt</c> in the data folder, while it lives.</summary>
+/// <summary>
+/// Writes the log to the console and to <c>log.txt</c> in the data folder, while it lives. The file is capped:
+/// past <see cref="MaxFileBytes"/> it becomes <c>log.1.txt</c> (replacing the older one) and a new file starts.
+/// A file that cannot be written (a full disk, a denied folder) is given up with one line on the console;
+/// logging never stops the game. The console shows warnings, errors and results; the file adds the game's info
+/// lines. Per-frame debug lines are kept (in both) only when <c>verbose</c>.
+/// </summary>
 internal sealed class LogSinks : IDisposable
 {
-    private readonly List<IDisposable> _sinks = new();
-    private readonly StreamWriter? _file;
-    private readonly object _gate = new();
+    public const string FileName = "log.txt";
+    public const string OlderFileName = "log.1.txt";
+    public const long MaxFileBytes = 2 * 1024 * 1024;
 
-    public LogSinks(string folder)
+    private readonly List<IDisposable> _sinks = new();
+    private readonly object _gate = new();
+    private readonly string _path;
+    private readonly string _olderPath;
+    private readonly bool _verbose;
+    private StreamWriter? _file;
+    private long _bytes;
+
+    public LogSinks(string folder, bool verbose = false)
     {
-        _sinks.Add(Log.AddSink(static (level, message) =>
+        _path = Path.Combine(folder, FileName);
+        _olderPath = Path.Combine(folder, OlderFileName);
+        _verbose = verbose;
+        _sinks.Add(Log.AddSink((level, message) =>
         {
-            if (level == LogLevel.Info) Console.Out.WriteLine(message);
-            else Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {message}");
+            switch (level)
+            {
+                case LogLevel.Warning: Console.Error.WriteLine("warning: " + message); break;
+                case LogLevel.Error: Console.Error.WriteLine("error: " + message); break;
+                case LogLevel.Result: Console.Out.WriteLine(message); break;
+                default:
+                    if (_verbose) Console.Out.WriteLine(message);
+                    break;
+            }
         }));
         try
         {
-            var stream = new FileStream(Path.Combine(folder, "log.txt"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            IsNewFile = !File.Exists(_path) && !File.Exists(_olderPath);
+            if (File.Exists(_path) && new FileInfo(_path).Length >= MaxFileBytes) File.Move(_path, _olderPath, overwrite: true);
+            Open();
             _sinks.Add(Log.AddSink(WriteToFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -29,16 +54,69 @@ internal sealed class LogSinks : IDisposable
         }
     }
 
+    /// <summary>True when the folder had no log yet: the first start with this data folder.</summary>
+    public bool IsNewFile { get; }
+
     public void Dispose()
     {
         foreach (var s in _sinks) s.Dispose();
-        lock (_gate) _file?.Dispose();
+        lock (_gate) Close();
+    }
+
+    private void Open()
+    {
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _file = new StreamWriter(stream) { AutoFlush = true };
+        _bytes = stream.Length;
     }
 
     private void WriteToFile(LogLevel level, string message)
     {
-        var tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+        if (level == LogLevel.Debug && !_verbose) return;
+        var tag = level switch
+        {
+            LogLevel.Warning => "WARN",
+            LogLevel.Error => "ERROR",
+            LogLevel.Debug => "DEBUG",
+            LogLevel.Result => "RESULT",
+            _ => "INFO",
+        };
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
-        lock (_gate) _file?.WriteLine($"{stamp} {tag} {message}");
+        var line = $"{stamp} {tag} {message}";
+        lock (_gate)
+        {
+            if (_file is null) return;
+            try
+            {
+                if (_bytes >= MaxFileBytes)
+                {
+                    Close();
+                    File.Move(_path, _olderPath, overwrite: true);
+                    Open();
+                }
+                _file!.WriteLine(line);
+                _bytes += line.Length + 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Close();
+                Console.Error.WriteLine($"warning: the log file {_path} cannot be written any more ({e.Message}); the log goes to the console only.");
+            }
+        }
+    }
+
+    // A full disk can fail the final flush too; nothing is left to save then.
+    private void Close()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null) return;
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

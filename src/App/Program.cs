@@ -5,7 +5,17 @@ namespace Tracepaint.App;
 /// <summary>The command line: options are parsed here and handed to <see cref="GameLauncher"/>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        var result = BuildCommand().Parse(args);
+        // One clear line for a mistyped option, not the whole help text.
+        if (result.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"{result.Errors[0].Message} (see --help)");
+            return 1;
+        }
+        return result.Invoke();
+    }
 
     internal static RootCommand BuildCommand()
     {
@@ -22,11 +32,19 @@ public static class Program
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Fetch the remote values from this http(s) address instead of remote-config.json in the data folder." };
         var contactSheet = new Option<string?>("--contact-sheet") { Description = "Play every level in the window and write a contact sheet per mode (PNG) into this folder." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also show info and per-frame debug lines (console and log)." };
+        var monkey = new Option<int?>("--monkey") { Description = "Send seeded pseudo-random input (with --events N); exit 3 on a fault, with the event to replay." };
+        var events = new Option<int>("--events") { Description = "With --monkey: how many input events to send." };
+        var window = new Option<bool>("--window") { Description = "With --monkey: play in a window to watch (headless otherwise)." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
             dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels, remoteConfig, contactSheet,
         };
+        root.Options.Add(verbose);
+        root.Options.Add(monkey);
+        root.Options.Add(events);
+        root.Options.Add(window);
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -42,6 +60,10 @@ public static class Program
             Levels = result.GetValue(levels),
             RemoteConfig = result.GetValue(remoteConfig),
             ContactSheet = result.GetValue(contactSheet),
+            Verbose = result.GetValue(verbose),
+            Monkey = result.GetValue(monkey),
+            Events = result.GetValue(events),
+            Window = result.GetValue(window),
         }));
         return root;
     }

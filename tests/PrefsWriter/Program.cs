@@ -1,12 +1,14 @@
 using System.Globalization;
 using Tracepaint.Platform.Prefs;
 
-// Usage: <folder> <full|normal> <key prefix> <count>
+// Usage: <folder> <full|normal> <key prefix> <count> [grouped]
 // Writes keys prefix0, prefix1, ... (an int, a float and a text in turn) and prints each key once its write
 // has returned, so the parent knows which writes the store has acknowledged when it kills this process.
-if (args.Length != 4)
+// With "grouped", step i writes prefix<i>a, prefix<i>b and prefix<i>c (the int i) in one group and prints
+// prefix<i> once the group has ended.
+if (args.Length is not (4 or 5))
 {
-    Console.Error.WriteLine("usage: PrefsWriter <folder> <full|normal> <key prefix> <count>");
+    Console.Error.WriteLine("usage: PrefsWriter <folder> <full|normal> <key prefix> <count> [grouped]");
     return 2;
 }
 
@@ -17,6 +19,18 @@ var count = int.Parse(args[3], CultureInfo.InvariantCulture);
 
 using var store = new SqlitePreferences(folder, survivePowerLoss: full);
 Console.Out.WriteLine("open");
+if (args.Length == 5)
+{
+    for (var i = 0; i < count; i++)
+    {
+        var step = prefix + i.ToString(CultureInfo.InvariantCulture);
+        store.BeginGroup();
+        foreach (var part in "abc") store.SetInt(step + part, i);
+        store.EndGroup(commit: true);
+        Console.Out.WriteLine(step);
+    }
+    return 0;
+}
 for (var i = 0; i < count; i++)
 {
     var key = prefix + i.ToString(CultureInfo.InvariantCulture);

@@ -16,7 +16,7 @@ public sealed record FinishedLevel(int Number, int Index, string Name, Modes Mod
     {
         var line = string.Create(CultureInfo.InvariantCulture,
             $"Level {Number}: {Name} (index {Index}) finished at {GameTime:0.0} s of game time, in {Seconds:0.0} s");
-        return Skipped == 0 ? line : line + string.Create(CultureInfo.InvariantCulture, $"; {Skipped} level(s) not drawn yet were skipped");
+        return Skipped == 0 ? line : line + string.Create(CultureInfo.InvariantCulture, $"; {Skipped} level(s) skipped (not drawn yet, or broken)");
     }
 }
 

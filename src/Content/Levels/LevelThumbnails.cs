@@ -12,9 +12,55 @@ public static class LevelThumbnails
 
     private static readonly ConditionalWeakTable<LevelData, Sprite[]> Cache = new();
 
+    // By file, for the run: the level list is built at every visit of the menu, and the library keeps only a few
+    // parsed levels, so asking by name spares parsing all thirty pictures again each time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite[]> ByFile = new(StringComparer.Ordinal);
+
     public static Sprite Finished(LevelData level) => Get(level)[0];
 
     public static Sprite Outline(LevelData level) => Get(level)[1];
+
+    /// <summary>The level's two thumbnails, read from its file only the first time; false when it cannot be loaded.</summary>
+    public static bool TryFor(LevelLibrary library, string folder, string name, out Sprite finished, out Sprite outline)
+    {
+        var path = library.PathOf(folder, name);
+        if (!ByFile.TryGetValue(path, out var pair))
+        {
+            if (!library.TryGet(folder, name, out var data, out _) || data is null)
+            {
+                (finished, outline) = (null!, null!);
+                return false;
+            }
+            pair = ByFile.GetOrAdd(path, Get(data));
+        }
+        (finished, outline) = (pair[0], pair[1]);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the thumbnails of the named levels on a worker, once per run, so the list has them by the time the
+    /// player opens it; a picture that fails is left for the list to report when it asks for it.
+    /// </summary>
+    public static void WarmUp(LevelLibrary library, string folder, IReadOnlyList<string> names)
+    {
+        if (Interlocked.Exchange(ref _warming, 1) == 1) return;
+        Task.Run(() =>
+        {
+            foreach (var name in names)
+            {
+                try
+                {
+                    TryFor(library, folder, name, out _, out _);
+                }
+                catch (Exception e)
+                {
+                    Log.Debug($"Thumbnail of {name} not made ahead: {e.Message}");
+                }
+            }
+        });
+    }
+
+    private static int _warming;
 
     private static Sprite[] Get(LevelData level) => Cache.GetValue(level, Make);
 
@@ -27,32 +73,30 @@ public static class LevelThumbnails
         var finished = Downscale(picture.Image, w, h);
         var outline = new byte[w * h * 4];
         var rect = picture.Rect;
+        var top = rect.Y + rect.Height;
+        // Each stroke pixel lands on the thumbnail pixel under it, which keeps the strongest: thin strokes stay.
         foreach (var segment in level.Segments)
         {
             var art = segment.Art;
             var src = art.Image;
-            // Walk the thumbnail's pixels over the segment's rectangle; a few samples per pixel keep thin strokes.
-            var x0 = Math.Max(0, (int)((art.Rect.X - rect.X) / rect.Width * w));
-            var x1 = Math.Min(w, (int)MathF.Ceiling((art.Rect.X + art.Rect.Width - rect.X) / rect.Width * w));
-            var y0 = Math.Max(0, (int)((rect.Y + rect.Height - art.Rect.Y - art.Rect.Height) / rect.Height * h));
-            var y1 = Math.Min(h, (int)MathF.Ceiling((rect.Y + rect.Height - art.Rect.Y) / rect.Height * h));
-            for (var dy = y0; dy < y1; dy++)
-                for (var dx = x0; dx < x1; dx++)
+            var artTop = art.Rect.Y + art.Rect.Height;
+            for (var sy = 0; sy < src.Height; sy++)
+            {
+                var wy = artTop - (sy + 0.5f) / src.Height * art.Rect.Height;
+                var dy = (int)((top - wy) / rect.Height * h);
+                if (dy < 0 || dy >= h) continue;
+                for (var sx = 0; sx < src.Width; sx++)
                 {
-                    byte best = 0;
-                    for (var sy = 0; sy < 3; sy++)
-                        for (var sx = 0; sx < 3; sx++)
-                        {
-                            var world = new Vector2(rect.X + (dx + (sx + 0.5f) / 3f) / w * rect.Width,
-                                rect.Y + rect.Height - (dy + (sy + 0.5f) / 3f) / h * rect.Height);
-                            var a = art.AlphaAt(world);
-                            if (a > best) best = a;
-                        }
-                    if (best == 0) continue;
+                    var a = src.Rgba[(sy * src.Width + sx) * 4 + 3];
+                    if (a == 0) continue;
+                    var wx = art.Rect.X + (sx + 0.5f) / src.Width * art.Rect.Width;
+                    var dx = (int)((wx - rect.X) / rect.Width * w);
+                    if (dx < 0 || dx >= w) continue;
                     var i = (dy * w + dx) * 4;
                     outline[i] = outline[i + 1] = outline[i + 2] = 255;
-                    outline[i + 3] = Math.Max(outline[i + 3], best);
+                    if (a > outline[i + 3]) outline[i + 3] = a;
                 }
+            }
         }
         return
         [

@@ -12,8 +12,9 @@ internal static class PathSampler
     /// <summary>
     /// Points along a stroke to trace: every subpath from its start to its end, and between subpaths a straight
     /// bridge at the same spacing, so the pen keeps its pace while it crosses to the next mark.
+    /// Null when more than <paramref name="maxPoints"/> would be needed; counted before any is made.
     /// </summary>
-    public static List<Vector3> SampleStroke(SKPath path, float spacing, PictureSpace space)
+    public static List<Vector3>? SampleStroke(SKPath path, float spacing, PictureSpace space, int maxPoints = int.MaxValue)
     {
         var picture = new List<SKPoint>();
         using var measure = new SKPathMeasure(path, false, MeasureResolution);
@@ -23,26 +24,37 @@ internal static class PathSampler
             if (length <= 0f) continue;
             var first = measure.GetPosition(0f);
             var joined = picture.Count > 0 && SKPoint.Distance(picture[^1], first) < spacing * 0.01f;
-            if (picture.Count > 0 && !joined) AddBridge(picture, picture[^1], first, spacing);
+            if (picture.Count > 0 && !joined)
+            {
+                if (!Fits(picture.Count, SKPoint.Distance(picture[^1], first), spacing, maxPoints)) return null;
+                AddBridge(picture, picture[^1], first, spacing);
+            }
+            if (!Fits(picture.Count, length, spacing, maxPoints)) return null;
             AddContour(picture, measure, length, spacing, skipFirst: joined);
         }
         while (measure.NextContour());
         return picture.ConvertAll(space.ToWorld);
     }
 
-    /// <summary>Points around every closed subpath in turn, each ending where it began.</summary>
-    public static List<Vector3> SampleClosed(SKPath path, float spacing, PictureSpace space)
+    /// <summary>Points around every closed subpath in turn, each ending where it began; null as for strokes.</summary>
+    public static List<Vector3>? SampleClosed(SKPath path, float spacing, PictureSpace space, int maxPoints = int.MaxValue)
     {
         var picture = new List<SKPoint>();
         using var measure = new SKPathMeasure(path, true, MeasureResolution);
         do
         {
             var length = measure.Length;
-            if (length > 0f) AddContour(picture, measure, length, spacing, skipFirst: false);
+            if (length <= 0f) continue;
+            if (!Fits(picture.Count, length, spacing, maxPoints)) return null;
+            AddContour(picture, measure, length, spacing, skipFirst: false);
         }
         while (measure.NextContour());
         return picture.ConvertAll(space.ToWorld);
     }
+
+    // In doubles: a length of 1e38 must not wrap into a small step count.
+    private static bool Fits(int have, float length, float spacing, int maxPoints) =>
+        float.IsFinite(length) && have + Math.Ceiling((double)length / spacing) + 1 <= maxPoints;
 
     private static void AddContour(List<SKPoint> into, SKPathMeasure measure, float length, float spacing, bool skipFirst)
     {

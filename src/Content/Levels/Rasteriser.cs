@@ -13,21 +13,12 @@ internal static class Rasteriser
     /// Renders <paramref name="draw"/> (in picture units) over <paramref name="area"/> grown by
     /// <paramref name="padPixels"/> transparent pixels on each side; null with a reason when it is too large.
     /// </summary>
-    public static Raster? TryRender(PictureSpace space, SKRect area, int padPixels, Action<SKCanvas> draw, out string? problem)
+    public static Raster? TryRender(PictureSpace space, SKRect area, int padPixels, Action<SKCanvas> draw, out string? problem,
+        LoadSpending? spending = null)
     {
-        problem = null;
-        var k = space.PixelsPerPictureUnit;
-        var left = (int)MathF.Floor(area.Left * k) - padPixels;
-        var top = (int)MathF.Floor(area.Top * k) - padPixels;
-        var right = (int)MathF.Ceiling(area.Right * k) + padPixels;
-        var bottom = (int)MathF.Ceiling(area.Bottom * k) + padPixels;
-        var width = Math.Max(1, right - left);
-        var height = Math.Max(1, bottom - top);
-        if (width > MaxSide || height > MaxSide)
-        {
-            problem = $"is too large to rasterise ({width} x {height} pixels, at most {MaxSide})";
+        if (!TryPixelArea(space, area, padPixels, spending, out var left, out var top, out var width, out var height, out problem))
             return null;
-        }
+        var k = space.PixelsPerPictureUnit;
 
         // Skia draws straight into the managed array (fresh, so already transparent); no copy afterwards.
         var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -129,21 +120,53 @@ internal static class Rasteriser
     }
 
     /// <summary>A transparent image over <paramref name="area"/>, to compose other rasters on.</summary>
-    public static Raster? TryBlank(PictureSpace space, SKRect area, out string? problem)
+    public static Raster? TryBlank(PictureSpace space, SKRect area, out string? problem, LoadSpending? spending = null)
     {
-        var k = space.PixelsPerPictureUnit;
-        var left = (int)MathF.Floor(area.Left * k);
-        var top = (int)MathF.Floor(area.Top * k);
-        var width = Math.Max(1, (int)MathF.Ceiling(area.Right * k) - left);
-        var height = Math.Max(1, (int)MathF.Ceiling(area.Bottom * k) - top);
-        if (width > MaxSide || height > MaxSide)
-        {
-            problem = $"is too large to rasterise ({width} x {height} pixels, at most {MaxSide})";
+        if (!TryPixelArea(space, area, 0, spending, out var left, out var top, out var width, out var height, out problem))
             return null;
-        }
-        problem = null;
+        var k = space.PixelsPerPictureUnit;
         var pixelArea = new SKRect(left / k, top / k, (left + width) / k, (top + height) / k);
         return new Raster(new PlacedImage(new PixelImage(width, height, new byte[width * height * 4]), space.ToWorld(pixelArea)), left, top);
+    }
+
+    /// <summary>Whether an area's pixels fit within <see cref="MaxSide"/> on each side; the reason when not.</summary>
+    public static bool FitsSide(PictureSpace space, SKRect area, out string? problem)
+    {
+        double k = space.PixelsPerPictureUnit;
+        var w = Math.Ceiling((double)area.Width * k);
+        var h = Math.Ceiling((double)area.Height * k);
+        problem = w <= MaxSide && h <= MaxSide ? null : TooLarge(w, h);
+        return problem is null;
+    }
+
+    private static string TooLarge(double w, double h) => w < 1e15 && h < 1e15
+        ? $"is too large to rasterise ({w:0} x {h:0} pixels, at most {MaxSide})"
+        : $"is too large to rasterise (at most {MaxSide} x {MaxSide} pixels)";
+
+    // The pixel rectangle of an area, worked out in doubles so a far-away point or a huge stroke cannot wrap an
+    // int into a small, plausible size; the pixels are taken from the level's budget before anything is allocated.
+    private static bool TryPixelArea(PictureSpace space, SKRect area, int padPixels, LoadSpending? spending,
+        out int left, out int top, out int width, out int height, out string? problem)
+    {
+        left = top = width = height = 0;
+        double k = space.PixelsPerPictureUnit;
+        var l = Math.Floor(area.Left * k) - padPixels;
+        var t = Math.Floor(area.Top * k) - padPixels;
+        var w = Math.Max(1, Math.Ceiling(area.Right * k) + padPixels - l);
+        var h = Math.Max(1, Math.Ceiling(area.Bottom * k) + padPixels - t);
+        if (!(w <= MaxSide && h <= MaxSide && Math.Abs(l) < int.MaxValue / 2 && Math.Abs(t) < int.MaxValue / 2))
+        {
+            problem = TooLarge(w, h);
+            return false;
+        }
+        (left, top, width, height) = ((int)l, (int)t, (int)w, (int)h);
+        if (spending is not null && !spending.TryTakePixels((long)width * height))
+        {
+            problem = $"needs more raster pixels than a level may use (all its images together at most {spending.Budget.MaxRasterPixels:N0})";
+            return false;
+        }
+        problem = null;
+        return true;
     }
 
     public static SKPaint Fill(SKColor color) =>

@@ -45,6 +45,9 @@ public sealed class SvgLevelLoader
         init => _pixelsPerUnit = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(PixelsPerUnit));
     }
 
+    /// <summary>The limits one picture must stay within to be loaded.</summary>
+    public LoadBudget Budget { get; init; } = LoadBudget.Default;
+
     public float PointSpacing
     {
         get => _pointSpacing;
@@ -102,6 +105,12 @@ public sealed class SvgLevelLoader
         catch (LevelFormatException)
         {
             throw;
+        }
+        catch (XmlException e) when (e.Message.Contains("DtdProcessing", StringComparison.Ordinal))
+        {
+            // .NET's own text here advises a reader setting; the artist needs to know what in the file is wrong.
+            throw new LevelFormatException(fileName, null,
+                "is not a usable picture: it declares a DTD (<!DOCTYPE ...>), which a level picture may not have", e);
         }
         catch (XmlException e)
         {

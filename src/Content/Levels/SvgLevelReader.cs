@@ -18,7 +18,10 @@ internal sealed class SvgLevelReader
     private readonly string _fileName;
     private readonly SvgLevelLoader _settings;
     private readonly Dictionary<string, (XElement Group, List<Shape> Shapes)> _groups = new();
+    private readonly LoadSpending _spending;
     private PictureSpace _space;
+    private int _shapeCount;
+    private int _pathPoints;
 
     private sealed record Shape(XElement Element, SKPath Path, SvgStyle Style, SKMatrix Matrix, string Where);
 
@@ -28,7 +31,10 @@ internal sealed class SvgLevelReader
     {
         _fileName = fileName;
         _settings = settings;
+        _spending = new LoadSpending(settings.Budget);
     }
+
+    private LoadBudget Budget => _spending.Budget;
 
     public LevelData Read(XDocument document, string sourceFile)
     {
@@ -36,10 +42,13 @@ internal sealed class SvgLevelReader
         if (root.Name.LocalName != "svg")
             throw Fail(Describe(root), "the root element must be <svg>", root);
         _space = new PictureSpace(ReadViewBox(root), _settings.PixelsPerUnit);
+        // The whole picture is one raster in the end: a canvas too large for it is refused before any shape is read.
+        if (!Rasteriser.FitsSide(_space, _space.ViewBox, out var canvasProblem))
+            throw Fail("<svg>", "viewBox " + canvasProblem, root);
 
         try
         {
-            Walk(root, SKMatrix.Identity, SvgStyle.Initial, null);
+            Walk(root, SKMatrix.Identity, SvgStyle.Initial, null, 1);
 
             if (!_groups.TryGetValue(RegionsGroup, out var regionGroup))
                 throw Fail("<svg>", $"has no <g id=\"{RegionsGroup}\">: a level needs at least one region", root);
@@ -119,11 +128,14 @@ internal sealed class SvgLevelReader
         throw Fail("<svg>", "needs a viewBox (or a plain width and height in px)", root);
     }
 
-    // Collects the shapes of the named groups, with the transforms and styles they inherit.
-    private void Walk(XElement element, SKMatrix parentMatrix, SvgStyle parentStyle, string? group)
+    // Collects the shapes of the named groups, with the transforms and styles they inherit. The depth is bounded,
+    // so the recursion cannot run out of stack whatever the file nests.
+    private void Walk(XElement element, SKMatrix parentMatrix, SvgStyle parentStyle, string? group, int depth)
     {
         foreach (var child in element.Elements())
         {
+            if (depth >= Budget.MaxDepth)
+                throw Fail(Describe(child), $"is nested too deeply (more than {Budget.MaxDepth} elements inside one another)", child);
             var kind = child.Name.LocalName;
             if (Ignored.Contains(kind)) continue;
             var style = parentStyle.Apply(child);
@@ -142,19 +154,37 @@ internal sealed class SvgLevelReader
                     if (_groups.ContainsKey(name))
                         throw Fail(DescribeGroup(child, name), $"is a second <g id=\"{name}\">; there must be only one", child);
                     _groups[name] = (child, new List<Shape>());
-                    Walk(child, matrix, style, name);
+                    Walk(child, matrix, style, name, depth + 1);
                 }
                 else
                 {
-                    Walk(child, matrix, style, group);
+                    Walk(child, matrix, style, group, depth + 1);
                 }
                 continue;
             }
             if (group is null) continue;
             if (!SvgShapes.Kinds.Contains(kind))
                 throw Fail(where, "is not a shape a level can use (path, rect, circle, ellipse, polygon, polyline, line)", child);
+            if (++_shapeCount > Budget.MaxShapes)
+                throw Fail(where, $"is one shape too many: a level may have at most {Budget.MaxShapes}", child);
             var path = SvgShapes.TryBuild(child, out var problem) ?? throw Fail(where, problem!, child);
+            var pathPoints = path.PointCount;
+            if (pathPoints > Budget.MaxPathPoints)
+            {
+                path.Dispose();
+                throw Fail(where, $"has {pathPoints:N0} points, more than a shape may have ({Budget.MaxPathPoints:N0})", child);
+            }
+            if ((_pathPoints += pathPoints) > Budget.MaxLevelPathPoints)
+            {
+                path.Dispose();
+                throw Fail(where, $"brings the level past {Budget.MaxLevelPathPoints:N0} points in its shapes' geometry", child);
+            }
             path.Transform(matrix);
+            if (CheckExtent(path.TightBounds) is { } far)
+            {
+                path.Dispose();
+                throw Fail(where, far, child);
+            }
             _groups[group].Shapes.Add(new Shape(child, path, style, matrix, where));
         }
     }
@@ -163,7 +193,9 @@ internal sealed class SvgLevelReader
     {
         var color = StrokeColor(shape) ?? SvgLevelLoader.DefaultInk;
         var width = StrokeWidth(shape, SvgLevelLoader.DefaultSegmentStrokeWidth);
-        var points = PathSampler.SampleStroke(shape.Path, _settings.PointSpacing * SvgLevelLoader.PictureUnitsPerWorldUnit, _space);
+        var points = PathSampler.SampleStroke(shape.Path, _settings.PointSpacing * SvgLevelLoader.PictureUnitsPerWorldUnit, _space,
+            Budget.MaxSampledPoints);
+        TakePoints(shape, points);
         if (points.Count < 2)
             throw Fail(shape.Where, "has no length for the pen to trace", shape.Element);
 
@@ -200,6 +232,10 @@ internal sealed class SvgLevelReader
             premium = p;
         }
 
+        var outlinePoints = PathSampler.SampleClosed(shape.Path, _settings.PointSpacing * SvgLevelLoader.PictureUnitsPerWorldUnit, _space,
+            Budget.MaxSampledPoints);
+        TakePoints(shape, outlinePoints);
+
         using var white = Rasteriser.Fill(SKColors.White);
         var silhouette = Render(shape, shape.Path.TightBounds, canvas => canvas.DrawPath(shape.Path, white));
         if (silhouette.Image.CountVisible() == 0)
@@ -221,7 +257,7 @@ internal sealed class SvgLevelReader
             Threshold = threshold,
             Silhouette = silhouette.Placed,
             Edge = edge.Placed,
-            OutlinePoints = PathSampler.SampleClosed(shape.Path, _settings.PointSpacing * SvgLevelLoader.PictureUnitsPerWorldUnit, _space),
+            OutlinePoints = outlinePoints,
             Framing = ReadFraming(shape.Element, shape.Where),
         }, new RegionArt(silhouette, edge, ownStroke is not null));
     }
@@ -249,7 +285,7 @@ internal sealed class SvgLevelReader
     private PlacedImage ComposePicture(XElement root, List<RegionData> regions,
         List<RegionArt> regionArts, List<Raster> segmentArts)
     {
-        var picture = Rasteriser.TryBlank(_space, _space.ViewBox, out var problem)
+        var picture = Rasteriser.TryBlank(_space, _space.ViewBox, out var problem, _spending)
             ?? throw Fail("<svg>", "viewBox " + problem, root);
         for (var i = 0; i < regions.Count; i++)
         {
@@ -285,7 +321,7 @@ internal sealed class SvgLevelReader
                     if (fill is not null) canvas.DrawPath(path, fill);
                     if (stroke is not null) canvas.DrawPath(path, stroke);
                 }
-            }, out var problem);
+            }, out var problem, _spending);
             return image?.Placed ?? throw Fail(DescribeGroup(group, ExpressionGroup), problem!, group);
         }
         finally
@@ -299,7 +335,31 @@ internal sealed class SvgLevelReader
     }
 
     private Raster Render(Shape shape, SKRect area, Action<SKCanvas> draw) =>
-        Rasteriser.TryRender(_space, area, PadPixels, draw, out var problem) ?? throw Fail(shape.Where, problem!, shape.Element);
+        Rasteriser.TryRender(_space, area, PadPixels, draw, out var problem, _spending) ?? throw Fail(shape.Where, problem!, shape.Element);
+
+    // A shape's size must fit one raster, and it may reach outside the canvas only by a canvas or so: a stray
+    // far-away point is a broken file, refused before it is sampled or drawn.
+    private string? CheckExtent(SKRect bounds)
+    {
+        if (!float.IsFinite(bounds.Left) || !float.IsFinite(bounds.Top) || !float.IsFinite(bounds.Right) || !float.IsFinite(bounds.Bottom))
+            return "has a coordinate too large to be a number";
+        if (!Rasteriser.FitsSide(_space, bounds, out var problem)) return problem;
+        var box = _space.ViewBox;
+        var reach = Budget.MaxOverhang;
+        var allowed = new SKRect(box.Left - box.Width * reach, box.Top - box.Height * reach,
+            box.Right + box.Width * reach, box.Bottom + box.Height * reach);
+        return allowed.Contains(bounds)
+            ? null
+            : $"reaches far outside the picture (to {bounds.Left:0.#},{bounds.Top:0.#} .. {bounds.Right:0.#},{bounds.Bottom:0.#}; the viewBox is {box.Left:0.#} {box.Top:0.#} {box.Width:0.#} {box.Height:0.#})";
+    }
+
+    private void TakePoints(Shape shape, [System.Diagnostics.CodeAnalysis.NotNull] List<Vector3>? points)
+    {
+        if (points is null)
+            throw Fail(shape.Where, $"is too long or too detailed: it needs more than {Budget.MaxSampledPoints:N0} points", shape.Element);
+        if (!_spending.TryTakePoints(points.Count))
+            throw Fail(shape.Where, $"brings the level past {Budget.MaxLevelPoints:N0} points along its shapes", shape.Element);
+    }
 
     /// <summary>The fill colour; SVG's initial fill is black. Null for "none" unless a colour is required.</summary>
     private Color32? FillColor(Shape shape, bool required)
@@ -335,7 +395,11 @@ internal sealed class SvgLevelReader
             throw Fail(shape.Where, $"stroke-width \"{text}\" must be a number above zero", shape.Element);
         var m = shape.Matrix;
         var scale = MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
-        return width * (scale > 0 ? scale : 1f);
+        var result = width * (scale > 0 ? scale : 1f);
+        var canvas = Math.Max(_space.ViewBox.Width, _space.ViewBox.Height);
+        if (!(result <= canvas))
+            throw Fail(shape.Where, $"stroke-width \"{text}\" is wider than the whole picture ({canvas:0.#} units)", shape.Element);
+        return result;
     }
 
     private void ApplyFillRule(Shape shape)

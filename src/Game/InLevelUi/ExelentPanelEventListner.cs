@@ -48,7 +48,7 @@ public class ExelentPanelEventListner : Behaviour
         controller.OnStopCouroutine();
         controller.CameraEvent();
 
-        Log.Info(LogLine);
+        Log.Debug(LogLine);
 
         if (hub.canvasManager.Exists()) hub.canvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
 

@@ -27,18 +27,22 @@ public class LosePanelEventListner : Behaviour
     public void SkipLevelSuccess()
     {
         Time.TimeScale = 1f;
-        PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
         var n = ReferenceManager.Instance!.levelController.myAllLevelNames.Count;
-        if (ReferenceManager.CurrentLevel < n - 1)
+        // One commit: a kill between these writes would count the pass twice or unlock without moving on.
+        PlayerPrefs.Atomically(() =>
         {
-            PrefsManager.SetCurrentLevel(PrefsManager.GetCurrentLevel() + 1);
-        }
-        else
-        {
-            PrefsManager.currentLevelIndex += n;
-            PrefsManager.Is10LevelComplete = true;
-            PrefsManager.SetCurrentLevel(0);
-        }
+            PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
+            if (ReferenceManager.CurrentLevel < n - 1)
+            {
+                PrefsManager.SetCurrentLevel(PrefsManager.GetCurrentLevel() + 1);
+            }
+            else
+            {
+                PrefsManager.currentLevelIndex += n;
+                PrefsManager.Is10LevelComplete = true;
+                PrefsManager.SetCurrentLevel(0);
+            }
+        });
         Loading();
         Click();
     }

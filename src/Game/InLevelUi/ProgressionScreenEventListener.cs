@@ -39,7 +39,7 @@ public class ProgressionScreenEventListener : Behaviour
     {
         currentSelectedPenProgression = PrefsManager.SetSelectedPenProgression;
         currentProgressionIndex = PrefsManager.currentProgressionIndex;
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"{currentProgressionIndex}currentProgressionIndex:Pex:{currentSelectedPenProgression}currentSelectedPenProgression"));
 
         if (currentSelectedPenProgression >= allPen.Length)
@@ -91,12 +91,12 @@ public class ProgressionScreenEventListener : Behaviour
             selectedImage.FillAmount = fill + FillStep;
             if (percentageText.Exists())
                 percentageText.Value = ((int)(selectedImage.FillAmount * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-            Log.Info("Working");
+            Log.Debug("Working");
             return;
         }
 
         var full = Mathf.Approximately(valueToAchieve, 1f);
-        Log.Info(full ? "True" : "False");
+        Log.Debug(full ? "True" : "False");
         if (full && !isCalled)
         {
             if (upperPhoto.Exists()) upperPhoto.Color = orange;
@@ -104,12 +104,12 @@ public class ProgressionScreenEventListener : Behaviour
             isPenUnlock = true;
             isCalled = true;
             if (confetti.Exists()) confetti.SetActive(true);
-            Log.Info("Working1");
+            Log.Debug("Working1");
         }
         var offered = ReferenceManager.CurrentLevel == 0 ? ClaimItButton : getItButton;
         if (offered.Exists()) offered.SetActive(true);
         Invoke(nameof(InvokeLoseItButton), LoseButtonDelay);
-        Log.Info("Working2");
+        Log.Debug("Working2");
     }
 
     /// <summary>Shows the decline button and, once a pen is unlocked here, stores its mark.</summary>
@@ -117,6 +117,11 @@ public class ProgressionScreenEventListener : Behaviour
     {
         if (loseItButton.Exists()) loseItButton.SetActive(true);
         if (!isPenUnlock) return;
+        StorePenMark();
+    }
+
+    private void StorePenMark()
+    {
         switch (progressionPenToUnlock)
         {
             case ProgressionPenToUnlock.SpiderMan:
@@ -133,26 +138,39 @@ public class ProgressionScreenEventListener : Behaviour
     {
         isPenUnlock = true;
         if (isUnlockCalled) return;
-        PrefsManager.currentProgressionIndex = 0;
-        PrefsManager.SetSelectedPenProgression += 1;
+        // The move to the next reward pen and the mark of the pen it pays are one commit: killed in between, the
+        // bar would have moved on with the pen never handed out. The delayed call stores the same mark again.
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.currentProgressionIndex = 0;
+            PrefsManager.SetSelectedPenProgression += 1;
+            StorePenMark();
+        });
         isUnlockCalled = true;
     }
 
     /// <summary>Decline, and the common way out: the bar's step moves on and the next level loads.</summary>
     public void OnClickLoseButton()
     {
-        PrefsManager.currentProgressionIndex += 1;
-        var hub = ReferenceManager.Instance;
-        if (hub.Exists() && hub.Win.Exists()) hub.Win.OnClickNextButton();
-        else Log.Warning("The progression screen has no win panel to go on with.");
+        // The bar's step and the level advance are one commit, so a kill between them cannot step the bar twice.
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.currentProgressionIndex += 1;
+            var hub = ReferenceManager.Instance;
+            if (hub.Exists() && hub.Win.Exists()) hub.Win.OnClickNextButton();
+            else Log.Warning("The progression screen has no win panel to go on with.");
+        });
     }
 
     /// <summary>The free claim of the first level: the shop's free pen, then on.</summary>
     public void OnClickClaimButton()
     {
         var shop = Shop;
-        if (shop.Exists()) shop.IceCreamPenUnlock();
-        OnClickLoseButton();
+        PlayerPrefs.Atomically(() =>
+        {
+            if (shop.Exists()) shop.IceCreamPenUnlock();
+            OnClickLoseButton();
+        });
     }
 
     /// <summary>Asks for the video; its payout comes back as <see cref="OnGetButtonCallBack"/>.</summary>
@@ -166,17 +184,21 @@ public class ProgressionScreenEventListener : Behaviour
     public void OnGetButtonCallBack()
     {
         var shop = Shop;
-        switch (progressionPenToUnlock)
+        // The paid-out pen, the bar's move and the level advance land together (the groups inside join this one).
+        PlayerPrefs.Atomically(() =>
         {
-            case ProgressionPenToUnlock.FrogPen:
-                if (shop.Exists()) shop.OnClickUnlockPen(0, true);
-                break;
-            case ProgressionPenToUnlock.SpiderMan:
-                if (shop.Exists()) shop.OnClickUnlockPen(1, true);
-                break;
-        }
-        OnUnlock();
-        OnClickLoseButton();
+            switch (progressionPenToUnlock)
+            {
+                case ProgressionPenToUnlock.FrogPen:
+                    if (shop.Exists()) shop.OnClickUnlockPen(0, true);
+                    break;
+                case ProgressionPenToUnlock.SpiderMan:
+                    if (shop.Exists()) shop.OnClickUnlockPen(1, true);
+                    break;
+            }
+            OnUnlock();
+            OnClickLoseButton();
+        });
     }
 
     public void ConfettiOn()

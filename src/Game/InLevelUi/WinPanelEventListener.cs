@@ -174,7 +174,7 @@ public class WinPanelEventListener : Behaviour
             Click();
             if (AdsManager.Insatance.Exists())
             {
-                Log.Info("NEXT BUTTON ADS");
+                Log.Debug("NEXT BUTTON ADS");
                 AdsManager.Insatance.ShowInterstitial(NextPlacement);
             }
             ReportCompletion(level);
@@ -279,7 +279,7 @@ public class WinPanelEventListener : Behaviour
         {
             game.Transform.SetParent(winPrefab.Exists() ? winPrefab.Transform : null, true);
             var level = ReferenceManager.CurrentLevel;
-            Log.Info($"{level} ReferenceManager.CurrentLevel {Placement(imagePosition, level, Vector3.Zero)}");
+            Log.Debug($"{level} ReferenceManager.CurrentLevel {Placement(imagePosition, level, Vector3.Zero)}");
             game.Transform.Position = Vector3.Zero;
             // The level keeps its win picture hidden until the panel takes it.
             game.SetActive(true);
@@ -306,9 +306,13 @@ public class WinPanelEventListener : Behaviour
     /// <summary>Leaving the last level: the pass is counted, the list marked done, and play starts again at level 0.</summary>
     private void PassTheLastLevel()
     {
-        PrefsManager.currentLevelIndex += LineLevelCount;
-        PrefsManager.Is10LevelComplete = true;
-        PrefsManager.SetCurrentLevel(0);
+        // One commit: killed between the pass count and the level reset, a restart would count the pass again.
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.currentLevelIndex += LineLevelCount;
+            PrefsManager.Is10LevelComplete = true;
+            PrefsManager.SetCurrentLevel(0);
+        });
         Loading();
         HidePicture();
         Click();

@@ -198,8 +198,12 @@ public partial class Controller
         RequestCollapsibleBanner();
         var hub = ReferenceManager.Instance;
         if (!hub.Exists() || !hub.Win.Exists()) return;
-        hub.Win.OnClickNextButton();
-        if (hub.Win.AccuracyPoint() && Mode == Modes.Flags) PrefsManager.isCurrentImageCompleted = true;
+        // The advance and the flag's completion mark are one commit.
+        PlayerPrefs.Atomically(() =>
+        {
+            hub.Win.OnClickNextButton();
+            if (hub.Win.AccuracyPoint() && Mode == Modes.Flags) PrefsManager.isCurrentImageCompleted = true;
+        });
     }
 
     /// <summary>The line-mode win step: reached by the delayed call of "InvokeableWin".</summary>

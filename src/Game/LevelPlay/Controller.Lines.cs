@@ -103,7 +103,7 @@ public partial class Controller
         else if (once)
         {
             once = false;
-            Log.Info("I am in Else");
+            Log.Debug("I am in Else");
             if (hub.Exists()) hub.startTimer = 0f;
             Tweens.Move(Transform, tempPosition, PenSlideSeconds);
         }

@@ -19,7 +19,7 @@ public partial class Controller
     {
         if (!isImageDrawns)
         {
-            Log.Info("ChangingImage");
+            Log.Debug("ChangingImage");
             var changer = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.spriteChanger : null;
             if (changer.Exists()) changer.AllSpriteChange();
             isImageDrawns = true;

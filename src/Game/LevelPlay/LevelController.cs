@@ -81,8 +81,11 @@ public class LevelController : Behaviour
         ReferenceManager.CurrentLevel = index;
         if (modes == Modes.Flags)
         {
-            PrefsManager.SetCurrentFlagLevel(index);
-            PrefsManager.FlagName = names[index];
+            PlayerPrefs.Atomically(() =>
+            {
+                PrefsManager.SetCurrentFlagLevel(index);
+                PrefsManager.FlagName = names[index];
+            });
         }
         else
         {

@@ -15,6 +15,8 @@ public class LevelSelectionButton : Behaviour
     public Image? picture;
     public Sprite? finishedSprite;
     public Sprite? outlineSprite;
+    /// <summary>Makes the two pictures the first time they are shown, so building the list reads no level file.</summary>
+    public Func<(Sprite? Finished, Sprite? Outline)>? makePictures;
 
     public static readonly Color OutlineInk = new(0.24f, 0.21f, 0.33f, 1f);
     public static readonly Color LockedGrey = new(0.62f, 0.62f, 0.66f, 0.7f);
@@ -49,6 +51,11 @@ public class LevelSelectionButton : Behaviour
     public void ShowPicture(bool completed, bool locked)
     {
         if (!picture.Exists()) return;
+        if (makePictures is { } make)
+        {
+            makePictures = null;
+            (finishedSprite, outlineSprite) = make();
+        }
         var sprite = completed ? finishedSprite : outlineSprite;
         picture.Sprite = sprite;
         picture.Color = sprite is null ? Color.Clear : completed ? Color.White : locked ? LockedGrey : OutlineInk;

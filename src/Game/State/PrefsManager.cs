@@ -48,27 +48,28 @@ public static class PrefsManager
     /// <summary>The coin balance as last written by <see cref="SetCoinsValue"/>.</summary>
     public static int currentcash;
 
-    public static int GetCurrentLevel() => PlayerPrefs.GetInt(level, 0);
+    // Reads of indices and counts are range-checked: a value the game cannot use reads as the default (one warning).
+    public static int GetCurrentLevel() => PlayerPrefs.GetInt(level, 0, 0, int.MaxValue);
     public static void SetCurrentLevel(int levelValue) => PlayerPrefs.SetInt(level, levelValue);
 
     /// <summary>Levels completed in earlier passes through the whole level list.</summary>
     public static int currentLevelIndex
     {
-        get => PlayerPrefs.GetInt(CurrentLevelKey, 0);
+        get => PlayerPrefs.GetInt(CurrentLevelKey, 0, 0, int.MaxValue);
         set => PlayerPrefs.SetInt(CurrentLevelKey, value);
     }
 
     public static global::Tracepaint.Game.Modes GetCurrentMode
     {
-        get => (global::Tracepaint.Game.Modes)PlayerPrefs.GetInt(CurrentMode, 0);
+        get => (global::Tracepaint.Game.Modes)GetGameMode();
         set => PlayerPrefs.SetInt(CurrentMode, (int)value);
     }
 
-    public static int GetGameMode() => PlayerPrefs.GetInt(CurrentMode, 0);
+    public static int GetGameMode() => PlayerPrefs.GetInt(CurrentMode, 0, (int)Game.Modes.SimpleLevel, (int)Game.Modes.Drawing);
     public static void SetGameMode(int gamemodes) => PlayerPrefs.SetInt(CurrentMode, gamemodes);
     public static void SetCurrentMode(global::Tracepaint.Game.Modes gameModes) => PlayerPrefs.SetInt(CurrentMode, (int)gameModes);
 
-    public static int GetCurrentFlagLevel() => PlayerPrefs.GetInt(FlagLevelKey, 0);
+    public static int GetCurrentFlagLevel() => PlayerPrefs.GetInt(FlagLevelKey, 0, 0, int.MaxValue);
     public static void SetCurrentFlagLevel(int levelValue) => PlayerPrefs.SetInt(FlagLevelKey, levelValue);
 
     public static string FlagName
@@ -84,7 +85,7 @@ public static class PrefsManager
         set => SetBool(FlagName + ImageCompletedSuffix, value);
     }
 
-    public static int GetLevelLocking() => PlayerPrefs.GetInt(unlockLevel, 0);
+    public static int GetLevelLocking() => PlayerPrefs.GetInt(unlockLevel, 0, 0, int.MaxValue);
     public static void SetLevelLocking(int AdValue) => PlayerPrefs.SetInt(unlockLevel, AdValue);
 
     public static bool Is10LevelComplete
@@ -93,7 +94,7 @@ public static class PrefsManager
         set => SetBool(Is10LevelCompleteKey, value);
     }
 
-    public static int GetCoinsValue() => PlayerPrefs.GetInt(CoinsKey, 0);
+    public static int GetCoinsValue() => PlayerPrefs.GetInt(CoinsKey, 0, 0, int.MaxValue);
 
     public static void SetCoinsValue(int coinsValue)
     {
@@ -101,7 +102,8 @@ public static class PrefsManager
         currentcash = GetCoinsValue();
     }
 
-    public static Character GetSelectedPlayerValue() => (Character)PlayerPrefs.GetInt(selectedPlayer, 0);
+    public static Character GetSelectedPlayerValue() =>
+        (Character)PlayerPrefs.GetInt(selectedPlayer, 0, (int)Character.Default, (int)Enum.GetValues<Character>().Max());
     public static void SetSelectedPlayerValue(Character selectedPlayerVal) => PlayerPrefs.SetInt(selectedPlayer, (int)selectedPlayerVal);
 
     /// <summary>Unlock mark of the pen or flag named by <see cref="Player_Name"/> at the moment of the call.</summary>
@@ -125,13 +127,14 @@ public static class PrefsManager
 
     public static int SetSelectedPenProgression
     {
-        get => PlayerPrefs.GetInt(SelectedPenProgressionKey, 0);
+        // At or past the number of reward pens means all are handed out; below 0 has no meaning.
+        get => PlayerPrefs.GetInt(SelectedPenProgressionKey, 0, 0, int.MaxValue);
         set => PlayerPrefs.SetInt(SelectedPenProgressionKey, value);
     }
 
     public static int currentProgressionIndex
     {
-        get => PlayerPrefs.GetInt(ProgressionIndexKey, -1);
+        get => PlayerPrefs.GetInt(ProgressionIndexKey, -1, -1, int.MaxValue);
         set => PlayerPrefs.SetInt(ProgressionIndexKey, value);
     }
 
@@ -141,7 +144,7 @@ public static class PrefsManager
     public static float GetSound() => PlayerPrefs.GetFloat(Sounds, 1f);
     public static void SetSound(float AdValue) => PlayerPrefs.SetFloat(Sounds, AdValue);
 
-    public static int GetGameQuality() => PlayerPrefs.GetInt(gameQuality, 3);
+    public static int GetGameQuality() => PlayerPrefs.GetInt(gameQuality, 3, 0, 3);
     public static void SetGameQuality(int quality) => PlayerPrefs.SetInt(gameQuality, quality);
 
     public static int GetPrivacyPolicy() => PlayerPrefs.GetInt(PrivacyPolicy, 0);

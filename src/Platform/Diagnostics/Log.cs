@@ -1,6 +1,10 @@
 namespace Tracepaint.Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>
+/// <see cref="Debug"/>: chatter of every frame, kept only with --verbose. <see cref="Result"/>: what a run was asked
+/// to report (frames run, levels played), always on the console.
+/// </summary>
+public enum LogLevel { Info, Warning, Error, Debug, Result }
 
 /// <summary>Plain-text log lines. The host adds sinks (console, log file); tests add their own.</summary>
 public static class Log
@@ -14,7 +18,9 @@ public static class Log
         return new Removal(sink);
     }
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Result(string message) => Write(LogLevel.Result, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 

@@ -23,6 +23,47 @@ public static class DataFolder
         return folder;
     }
 
+    public const string LockFileName = "tracepaint.lock";
+
+    /// <summary>The path as a log line shows it: the home folder as <c>~</c>, so the user's name stays out of it.</summary>
+    public static string ForDisplay(string path) => ForDisplay(path, Environment.GetEnvironmentVariable("HOME"));
+
+    internal static string ForDisplay(string path, string? home)
+    {
+        if (string.IsNullOrEmpty(home)) return path;
+        home = home.TrimEnd(Path.DirectorySeparatorChar);
+        if (path == home) return "~";
+        return path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+    }
+
+    /// <summary>
+    /// Takes the folder for this process (an exclusive lock on <c>tracepaint.lock</c>, held until the returned
+    /// handle is disposed, or the process ends). Null with the reason when another process holds it; null without
+    /// one when no lock can be made there (a read-only folder, where two games cannot interleave writes anyway).
+    /// </summary>
+    public static IDisposable? TryLock(string folder, out string? heldElsewhere)
+    {
+        heldElsewhere = null;
+        var path = Path.Combine(folder, LockFileName);
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (e.HResult is SharingViolation or WouldBlock)
+        {
+            heldElsewhere = $"Tracepaint is already running with the data folder {folder}; close that game first (or give this one another --data-dir).";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // What .NET reports when another process holds the file: Windows' sharing violation, flock's EWOULDBLOCK on Unix.
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlock = 11;
+
     internal static string Locate(string? overrideDir, Func<string, string?> environment, bool isLinux)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);

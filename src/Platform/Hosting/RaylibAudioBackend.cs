@@ -36,13 +36,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
-            if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                // The device search talks a lot when it fails; the outcome is reported below in one line.
+                AlsaQuiet.Apply();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                Raylib.InitAudioDevice();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(clock);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
         }
-        Log.Info(NoDeviceMessage);
+        Log.Warning(NoDeviceMessage);
         return null;
     }
 

@@ -77,9 +77,9 @@ public sealed partial class WindowHost : IDisposable
     /// </summary>
     public int Run(int frames = 0, string? screenshotPath = null)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         Open();
@@ -120,7 +120,7 @@ public sealed partial class WindowHost : IDisposable
         MakeOpaque(ref image);
         var ok = RL.ExportImage(image, full);
         RL.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved: {full}");
+        if (ok) Log.Result($"Screenshot saved: {full}");
         else Log.Error($"Screenshot not saved: {full}");
         return ok;
     }

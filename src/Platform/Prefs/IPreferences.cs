@@ -12,4 +12,17 @@ public interface IPreferences
     void SetFloat(string key, float value);
     string GetString(string key, string defaultValue);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Starts a group of writes that land together or not at all (see <see cref="PlayerPrefs.Atomically"/>).
+    /// Groups nest: only the outermost end commits. A store without groups writes each value at once.
+    /// </summary>
+    void BeginGroup()
+    {
+    }
+
+    /// <summary>Ends the innermost group: <paramref name="commit"/> false undoes every write of the outermost group.</summary>
+    void EndGroup(bool commit)
+    {
+    }
 }

@@ -11,6 +11,7 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
     private readonly string? _path;
     private readonly object _gate = new();
     private readonly Func<double>? _clock;
+    private bool _writeFailed;
 
     /// <param name="path">The JSONL file; null keeps events in memory only.</param>
     /// <param name="clock">Game seconds stamped on each line, if given.</param>
@@ -71,9 +72,13 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
             try
             {
                 File.AppendAllText(_path, JsonSerializer.Serialize(e) + "\n");
+                _writeFailed = false;
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                // Once until a write succeeds again: a full disk or a denied folder must not flood the log.
+                if (_writeFailed) return;
+                _writeFailed = true;
                 Log.Warning($"Could not write {Path.GetFileName(_path)}: {ex.Message}");
             }
         }

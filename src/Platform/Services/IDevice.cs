@@ -97,7 +97,7 @@ public sealed class DesktopDevice : IDevice
     public void Vibrate()
     {
         VibrationCount++;
-        Log.Info("Vibrate");
+        Log.Debug("Vibrate");
     }
 }
 

@@ -8,7 +8,7 @@ public static class PrefsWriterProcess
     private static readonly object Gate = new();
     private static string? _dll;
 
-    public static Process Start(string folder, bool survivePowerLoss, string prefix, int count)
+    public static Process Start(string folder, bool survivePowerLoss, string prefix, int count, bool grouped = false)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,6 +18,7 @@ public static class PrefsWriterProcess
         };
         foreach (var a in new[] { Dll(), folder, survivePowerLoss ? "full" : "normal", prefix, count.ToString() })
             start.ArgumentList.Add(a);
+        if (grouped) start.ArgumentList.Add("grouped");
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 

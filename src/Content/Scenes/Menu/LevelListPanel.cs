@@ -16,6 +16,7 @@ public static class LevelListPanel
     /// <summary>Fills <paramref name="panel"/> (a full-screen, inactive child of the menu canvas).</summary>
     public static void Build(SceneObject panel)
     {
+        LevelThumbnails.WarmUp(GamePlayScene.Levels, LevelLibrary.SimpleLevelFolder, Enum.GetNames<AllLevel>());
         Background(panel);
         var list = panel.AddComponent<LevelSelectionEventListner>();
         Title(panel, "LEVELS", ThemeColors.Sky);
@@ -61,11 +62,10 @@ public static class LevelListPanel
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         level.picture = picture;
-        if (GamePlayScene.Levels.TryGet(LevelLibrary.SimpleLevelFolder, levelName, out var data, out _) && data is not null)
-        {
-            level.finishedSprite = LevelThumbnails.Finished(data);
-            level.outlineSprite = LevelThumbnails.Outline(data);
-        }
+        var library = GamePlayScene.Levels;
+        level.makePictures = () => LevelThumbnails.TryFor(library, LevelLibrary.SimpleLevelFolder, levelName, out var finished, out var outline)
+            ? (finished, outline)
+            : (null, null);
         level.MyButtonText = UiKit.Label(face, "Number", LevelSelectionButton.Label(k), ThemeSizes.Heading, ThemeColors.Ink, BottomCentre,
             new Vector2(200, 70), new Vector2(0, 44));
 

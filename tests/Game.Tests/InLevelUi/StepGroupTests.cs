@@ -1,0 +1,70 @@
+namespace Tracepaint.Game.Tests.InLevelUi;
+
+/// <summary>Each step that writes several keys commits them as one group, so a kill cannot keep half of it.</summary>
+public class StepGroupTests
+{
+    private static IReadOnlyList<string> GroupWith(LoopFixture f, string key) =>
+        Assert.Single(f.Prefs.CommittedGroups, g => g.Contains(key));
+
+    [Theory]
+    [InlineData("Next", "currentLevel Is10LevelComplete LEVEL")]
+    [InlineData("skip", "currentLevel Is10LevelComplete LEVEL")]
+    [InlineData("lose panel's paid skip", "UNLOCKLEVEL currentLevel Is10LevelComplete LEVEL")]
+    public void Leaving_the_last_level_is_one_commit(string step, string written)
+    {
+        using var f = new LoopFixture(level: LoopFixture.LevelCount - 1).WithSounds();
+        PrefsManager.SetCurrentLevel(LoopFixture.LevelCount - 1);
+        var keys = written.Split(' ');
+
+        switch (step)
+        {
+            case "Next": f.Win.OnClickNextButton(); break;
+            case "skip": f.Win.OnSkipLevel(); break;
+            default: new SceneObject("lose").AddComponent<LosePanelEventListner>().SkipLevelSuccess(); break;
+        }
+
+        Assert.True(keys.All(GroupWith(f, "currentLevel").Contains), $"{step}: {string.Join(", ", GroupWith(f, "currentLevel"))}");
+        Assert.Equal((30, 0), (PrefsManager.currentLevelIndex, PrefsManager.GetCurrentLevel()));
+    }
+
+    [Fact]
+    public void A_full_bar_moves_to_the_next_pen_and_stores_the_pen_it_pays_in_one_commit_and_leaving_steps_and_advances_in_one()
+    {
+        using var f = new LoopFixture(level: 2).WithSounds();
+        PrefsManager.SetCurrentLevel(2);
+        PrefsManager.SetSelectedPenProgression = 1;
+        PrefsManager.currentProgressionIndex = 1;
+        var s = f.Progression;
+        s.allPen = [new ProgressionPen(), new ProgressionPen { slider = [new() { progressionSlider = 0.5f }, new() { progressionSlider = 1f }] }];
+        s.loseItButton = new SceneObject("lose it");
+        s.progressionPenToUnlock = ProgressionPenToUnlock.FrogPen;
+
+        s.OnUnlock();
+        var unlock = Assert.Single(f.Prefs.CommittedGroups);
+        Assert.Equal(["SetSelectedPenProgression", "UnlockedPen1", "currentProgressionIndex"], unlock.Order(StringComparer.Ordinal));
+        Assert.Equal((2, 0, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex, PrefsManager.UnlockedPen1));
+
+        s.OnClickLoseButton();
+        var leave = f.Prefs.CommittedGroups[^1];
+        Assert.Contains("currentProgressionIndex", leave);
+        Assert.Contains("LEVEL", leave);
+        Assert.Equal((1, 3), (PrefsManager.currentProgressionIndex, PrefsManager.GetCurrentLevel()));
+    }
+
+    [Fact]
+    public void A_step_that_throws_leaves_the_store_as_it_was()
+    {
+        using var f = new LoopFixture();
+        PrefsManager.SetCurrentLevel(4);
+
+        Assert.Throws<InvalidOperationException>(() => PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.SetCurrentLevel(5);
+            PrefsManager.currentLevelIndex = 30;
+            throw new InvalidOperationException("the step broke");
+        }));
+
+        Assert.Equal((4, 0), (PrefsManager.GetCurrentLevel(), PrefsManager.currentLevelIndex));
+        Assert.False(f.Prefs.Values.ContainsKey("currentLevel"));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Net;
+using System.Net.Sockets;
+using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Tests.Prefs;
+
+namespace Tracepaint.Platform.Tests.Hosting;
+
+/// <summary>Options are checked before anything is created or stored: one clear line and exit code 1.</summary>
+public class CommandLineTests
+{
+    [SkippableTheory]
+    // The arguments (split at '|', so an empty one can be given) and what the one line must say.
+    [InlineData("--data-dir||--headless|--frames|3", "--data-dir needs a folder")]
+    [InlineData("--screenshot||--frames|3", "--screenshot needs a file path")]
+    [InlineData("--screenshot|/dev/null/shot.png|--frames|3", "--screenshot /dev/null/shot.png cannot be written")]
+    [InlineData("--headless|--frames|3|--level|99999", "--level 99999: there are 30 line levels, numbered 0 to 29")]
+    [InlineData("--headless|--frames|3|--mode|flag|--level|10", "there are 10 flags")]
+    [InlineData("--headless|--frames|3|--scene|Nowhere", "No scene named 'Nowhere'")]
+    [InlineData("--autoplay|--levels|2|--frames|5", "--levels runs until that many levels are played; leave out --frames")]
+    [InlineData("--headless|--hidden|--frames|3", "--hidden is for a window")]
+    [InlineData("--scene|Demo|--mode|flag", "--mode and --level open a level of the scene GamePlay")]
+    [InlineData("--frames|many", "'many'")]
+    public void A_bad_option_gets_one_line_and_exit_1_before_anything_is_created(string args, string message)
+    {
+        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var list = args.Split('|').ToList();
+        if (!list.Contains("--data-dir")) list.AddRange(["--data-dir", data]);
+
+        // The user's own folder is pointed into the test's, so a fallback to it would show.
+        var run = AppProcess.Run(list, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = temp.File("home") });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.Equal("", run.Stdout.Trim());
+        Assert.False(Directory.Exists(data), "the data folder was created");
+        Assert.False(Directory.Exists(temp.File("home")), "the user's data folder was used");
+    }
+
+    [SkippableFact]
+    public void A_display_that_accepts_and_never_answers_is_reported_instead_of_crashing_the_window_library()
+    {
+        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var silent = SilentXServer.Start();
+        using var temp = new TempFolder();
+
+        var run = AppProcess.Run(["--frames", "3", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = silent.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"The display {silent.Display} does not answer", run.Stderr);
+    }
+
+    [SkippableFact]
+    public void Xlib_is_asked_with_a_time_limit()
+    {
+        using var silent = SilentXServer.Start();
+
+        var answer = DisplayCheck.TryOpenX11(silent.Display, TimeSpan.FromSeconds(1));
+
+        Skip.If(answer == DisplayCheck.XAnswer.CannotAsk, "No libX11 on this machine.");
+        Assert.Equal(DisplayCheck.XAnswer.Silent, answer);
+    }
+
+    /// <summary>A TCP listener on an X display port that takes connections and says nothing, like a dead forward.</summary>
+    private sealed class SilentXServer : IDisposable
+    {
+        private readonly TcpListener _listener;
+        private readonly List<Socket> _accepted = new();
+
+        private SilentXServer(TcpListener listener, int number)
+        {
+            _listener = listener;
+            Display = $"127.0.0.1:{number}";
+            _ = AcceptForever();
+        }
+
+        public string Display { get; }
+
+        public static SilentXServer Start()
+        {
+            for (var n = 400; n < 600; n++)
+            {
+                var listener = new TcpListener(IPAddress.Loopback, 6000 + n);
+                try
+                {
+                    listener.Start();
+                    return new SilentXServer(listener, n);
+                }
+                catch (SocketException)
+                {
+                    listener.Dispose();
+                }
+            }
+            throw new InvalidOperationException("No free X display port between 6400 and 6600.");
+        }
+
+        private async Task AcceptForever()
+        {
+            try
+            {
+                while (true)
+                {
+                    var socket = await _listener.AcceptSocketAsync();
+                    lock (_accepted) _accepted.Add(socket);
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+            }
+        }
+
+        public void Dispose()
+        {
+            _listener.Stop();
+            lock (_accepted)
+                foreach (var s in _accepted) s.Dispose();
+        }
+    }
+}
