@@ -87,10 +87,10 @@ public static partial class GamePlayScene
     {
         var card = ModalCard(panel, "PAUSED", ThemeColors.Grape, 1060);
         UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Grape, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
-        VolumeSlider(card, "VolumeSlider", new Vector2(40, -190));
+        UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Grape, new Vector2(40, -190));
         UiKit.Label(card, "SoundLabel", "SOUND", ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(300, 80), new Vector2(-200, -330),
             alignment: TextAlignment.Left);
-        Switch(card, "SoundButton", "SoundScroll", new Vector2(230, -330));
+        UiKit.Switch(card, "SoundButton", "SoundScroll", new Vector2(230, -330));
 
         UiKit.Label(card, "GraphicsLabel", "GRAPHICS", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(400, 50), At(-440));
         UiKit.IconButton(card, "PrevQualityButton", IconName.ChevronLeft, ThemeColors.Grape, TopCentre, 110, new Vector2(-250, -530));
@@ -110,51 +110,6 @@ public static partial class GamePlayScene
             new Vector2(-180, 110), IconName.Replay, ThemeSizes.Body);
         UiKit.TextButton(card, "MainMenuButton", "MENU", ThemeColors.Coral, BottomCentre, new Vector2(340, ThemeSizes.PillHeight),
             new Vector2(180, 110), IconName.Home, ThemeSizes.Body);
-    }
-
-    private static Slider VolumeSlider(SceneObject parent, string name, Vector2 offset)
-    {
-        var track = UiKit.Box(parent, name, ThemeColors.Track, 26, TopCentre, new Vector2(520, 52), offset);
-        var fill = UiKit.Fill(track.SceneObject, "Fill", 6).SceneObject.AddComponent<Image>();
-        fill.Color = ThemeColors.Grape;
-        fill.CornerRadius = 20;
-        fill.Type = ImageType.Filled;
-        fill.RaycastTarget = false;
-        var handle = UiKit.Node(track.SceneObject, "Handle");
-        handle.AnchorMin = new Vector2(1, 0.5f);
-        handle.AnchorMax = new Vector2(1, 0.5f);
-        handle.SizeDelta = new Vector2(84, 84);
-        var knobEdge = handle.SceneObject.AddComponent<Image>();
-        knobEdge.Color = ThemeColors.Deeper(ThemeColors.Grape);
-        knobEdge.CornerRadius = 42;
-        var knob = UiKit.Fill(handle.SceneObject, "Knob", 10).SceneObject.AddComponent<Image>();
-        knob.Color = Color.White;
-        knob.CornerRadius = 32;
-        var slider = track.SceneObject.AddComponent<Slider>();
-        slider.FillImage = fill;
-        slider.Handle = handle;
-        slider.TargetGraphic = knob;
-        slider.Value = 1f;
-        return slider;
-    }
-
-    /// <summary>An on/off switch: a button over a two-position scrollbar that shows the state.</summary>
-    private static Button Switch(SceneObject parent, string buttonName, string barName, Vector2 offset)
-    {
-        var button = UiKit.Button(parent, buttonName, ThemeColors.Mint, TopCentre, new Vector2(200, 96), offset);
-        var face = UiKit.Face(button);
-        var bar = UiKit.Fill(face, barName, 8).SceneObject.AddComponent<Scrollbar>();
-        bar.Size = 0.5f;
-        var handle = UiKit.Node(bar.SceneObject, "Handle");
-        handle.SizeDelta = Vector2.Zero;
-        var knob = handle.SceneObject.AddComponent<Image>();
-        knob.Color = Color.White;
-        knob.CornerRadius = 36;
-        knob.RaycastTarget = false;
-        bar.Handle = handle;
-        bar.Interactable = false;
-        bar.Value = 1f;
-        return button;
     }
 
     private static void BuildObjectivePanel(SceneObject panel, MainCanvasManager manager)
@@ -246,7 +201,7 @@ public static partial class GamePlayScene
     private static void BuildSettingPanel(SceneObject panel, MainCanvasManager manager)
     {
         var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1280);
-        VolumeSlider(card, "VolumeSlider", new Vector2(40, -190));
+        UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Grape, new Vector2(40, -190));
         UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
         string[] rows = ["MUSIC", "EFFECTS"];
         string[] buttons = ["MusicButton", "SfxButton"];
@@ -255,7 +210,7 @@ public static partial class GamePlayScene
             var y = -320 - i * 140;
             UiKit.Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(360, 80), new Vector2(-170, y),
                 alignment: TextAlignment.Left);
-            Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
+            UiKit.Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
         }
         UiKit.Label(card, "SensitivityLabel", "PEN SENSITIVITY", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-590));
         UiKit.TextButton(card, "MinusButton", "-", ThemeColors.Sky, TopCentre, new Vector2(110, 110), new Vector2(-230, -680));

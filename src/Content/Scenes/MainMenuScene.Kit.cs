@@ -43,50 +43,6 @@ public static partial class MainMenuScene
         return (slider, label);
     }
 
-    private static Slider VolumeSlider(SceneObject parent, string name, Vector2 offset)
-    {
-        var track = UiKit.Box(parent, name, ThemeColors.Track, 26, TopCentre, new Vector2(520, 52), offset);
-        var fill = UiKit.Fill(track.SceneObject, "Fill", 6).SceneObject.AddComponent<Image>();
-        fill.Color = ThemeColors.Sky;
-        fill.CornerRadius = 20;
-        fill.Type = ImageType.Filled;
-        fill.RaycastTarget = false;
-        var handle = UiKit.Node(track.SceneObject, "Handle");
-        handle.AnchorMin = new Vector2(1, 0.5f);
-        handle.AnchorMax = new Vector2(1, 0.5f);
-        handle.SizeDelta = new Vector2(84, 84);
-        var edge = handle.SceneObject.AddComponent<Image>();
-        edge.Color = ThemeColors.Deeper(ThemeColors.Sky);
-        edge.CornerRadius = 42;
-        var knob = UiKit.Fill(handle.SceneObject, "Knob", 10).SceneObject.AddComponent<Image>();
-        knob.Color = Color.White;
-        knob.CornerRadius = 32;
-        var slider = track.SceneObject.AddComponent<Slider>();
-        slider.FillImage = fill;
-        slider.Handle = handle;
-        slider.TargetGraphic = knob;
-        slider.Value = 1f;
-        return slider;
-    }
-
-    /// <summary>An on/off switch: a button whose knob (a scrollbar's handle) sits right when on.</summary>
-    private static Button Switch(SceneObject parent, string buttonName, Vector2 offset)
-    {
-        var button = UiKit.Button(parent, buttonName, ThemeColors.Mint, TopCentre, new Vector2(200, 96), offset);
-        var bar = UiKit.Fill(UiKit.Face(button), buttonName + "State", 8).SceneObject.AddComponent<Scrollbar>();
-        bar.Size = 0.5f;
-        var handle = UiKit.Node(bar.SceneObject, "Handle");
-        handle.SizeDelta = Vector2.Zero;
-        var knob = handle.SceneObject.AddComponent<Image>();
-        knob.Color = Color.White;
-        knob.CornerRadius = 36;
-        knob.RaycastTarget = false;
-        bar.Handle = handle;
-        bar.Interactable = false;
-        bar.Value = 1f;
-        return button;
-    }
-
     private static void PlaySound(SoundName sound)
     {
         if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(sound);

@@ -9,7 +9,7 @@ public static partial class MainMenuScene
         UiKit.Backdrop(panel, ThemeColors.Background);
         var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1120, dim: false);
         UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
-        VolumeSlider(card, "VolumeSlider", new Vector2(40, -190));
+        UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Sky, new Vector2(40, -190));
         string[] rows = ["MUSIC", "EFFECTS"];
         string[] buttons = ["MusicButton", "SfxButton"];
         for (var i = 0; i < rows.Length; i++)
@@ -17,7 +17,7 @@ public static partial class MainMenuScene
             var y = -320 - i * 140;
             UiKit.Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(360, 80), new Vector2(-170, y),
                 alignment: TextAlignment.Left);
-            Switch(card, buttons[i], new Vector2(230, y));
+            UiKit.Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
         }
         UiKit.Label(card, "QualityLabel", "GRAPHICS", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-610));
         string[] levels = ["LOW", "MED", "HIGH"];

@@ -4,7 +4,7 @@ namespace Tracepaint.Content.Theme;
 /// Builds the themed UI pieces: rounded cards, chunky buttons with a darker edge, labels, icons. Every piece
 /// gets a name so that scripts and tests can find it.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     /// <summary>A bare UI node (a rect transform) under <paramref name="parent"/>.</summary>
     public static RectTransform Node(SceneObject parent, string name)

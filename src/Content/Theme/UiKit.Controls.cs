@@ -1,0 +1,52 @@
+namespace Tracepaint.Content.Theme;
+
+/// <summary>The settings controls, the same in the menu and in a level.</summary>
+public static partial class UiKit
+{
+    private static readonly Vector2 ControlAnchor = new(0.5f, 1);
+
+    /// <summary>A volume slider: a rounded track filling in <paramref name="accent"/>, with a round knob.</summary>
+    public static Slider VolumeSlider(SceneObject parent, string name, Color accent, Vector2 offset)
+    {
+        var track = Box(parent, name, ThemeColors.Track, 26, ControlAnchor, new Vector2(520, 52), offset);
+        var fill = Fill(track.SceneObject, "Fill", 6).SceneObject.AddComponent<Image>();
+        fill.Color = accent;
+        fill.CornerRadius = 20;
+        fill.Type = ImageType.Filled;
+        fill.RaycastTarget = false;
+        var handle = Node(track.SceneObject, "Handle");
+        handle.AnchorMin = new Vector2(1, 0.5f);
+        handle.AnchorMax = new Vector2(1, 0.5f);
+        handle.SizeDelta = new Vector2(84, 84);
+        var edge = handle.SceneObject.AddComponent<Image>();
+        edge.Color = ThemeColors.Deeper(accent);
+        edge.CornerRadius = 42;
+        var knob = Fill(handle.SceneObject, "Knob", 10).SceneObject.AddComponent<Image>();
+        knob.Color = Color.White;
+        knob.CornerRadius = 32;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.Handle = handle;
+        slider.TargetGraphic = knob;
+        slider.Value = 1f;
+        return slider;
+    }
+
+    /// <summary>An on/off switch: a button over a two-position scrollbar (<paramref name="barName"/>) that shows the state.</summary>
+    public static Button Switch(SceneObject parent, string buttonName, string barName, Vector2 offset)
+    {
+        var button = Button(parent, buttonName, ThemeColors.Mint, ControlAnchor, new Vector2(200, 96), offset);
+        var bar = Fill(Face(button), barName, 8).SceneObject.AddComponent<Scrollbar>();
+        bar.Size = 0.5f;
+        var handle = Node(bar.SceneObject, "Handle");
+        handle.SizeDelta = Vector2.Zero;
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Color = Color.White;
+        knob.CornerRadius = 36;
+        knob.RaycastTarget = false;
+        bar.Handle = handle;
+        bar.Interactable = false;
+        bar.Value = 1f;
+        return button;
+    }
+}
