@@ -200,7 +200,7 @@ public static partial class GamePlayScene
 
     private static void BuildSettingPanel(SceneObject panel, MainCanvasManager manager)
     {
-        var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1280);
+        var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1420);
         UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Grape, new Vector2(40, -190));
         UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
         string[] rows = ["MUSIC", "EFFECTS"];
@@ -227,6 +227,7 @@ public static partial class GamePlayScene
             var mark = UiKit.Box(UiKit.Face(b), "Mark", ThemeColors.Sunny, 22, new Vector2(1, 1), new Vector2(44, 44), new Vector2(-8, -8));
             mark.SceneObject.SetActive(i == 2);
         }
+        ColourMarksToggle.Build(card, new Vector2(0, 1420 / 2f - 1020));
         UiKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ThemeColors.InkSoft, BottomCentre, new Vector2(520, 100),
             At(260), fontSize: ThemeSizes.Small);
         BackToPlay(UiKit.TextButton(card, "BackButton", "BACK", ThemeColors.Coral, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),

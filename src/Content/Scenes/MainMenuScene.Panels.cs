@@ -7,7 +7,7 @@ public static partial class MainMenuScene
     private static void BuildSettingsPanel(SceneObject panel)
     {
         UiKit.Backdrop(panel, ThemeColors.Background);
-        var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1120, dim: false);
+        var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1260, dim: false);
         UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
         UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Sky, new Vector2(40, -190));
         string[] rows = ["MUSIC", "EFFECTS"];
@@ -28,6 +28,7 @@ public static partial class MainMenuScene
             var mark = UiKit.Box(UiKit.Face(b), "Mark", ThemeColors.Sunny, 22, new Vector2(1, 1), new Vector2(44, 44), new Vector2(-8, -8));
             mark.SceneObject.SetActive(i == 2);
         }
+        ColourMarksToggle.Build(card, new Vector2(0, 1260 / 2f - 850));
         UiKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ThemeColors.InkSoft, BottomCentre, new Vector2(520, 100),
             At(260), fontSize: ThemeSizes.Small);
         var back = UiKit.TextButton(card, "BackButton", "BACK", ThemeColors.Coral, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
