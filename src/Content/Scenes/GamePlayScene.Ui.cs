@@ -21,6 +21,7 @@ public static partial class GamePlayScene
         canvasObject.AddComponent<RectTransform>().Stretch();
         canvasObject.AddComponent<Canvas>().SortingOrder = 10;
         var manager = canvasObject.AddComponent<MainCanvasManager>();
+        canvasObject.AddComponent<InLevelBackKey>().manager = manager;
         ctx.Camera.BackgroundColor = ThemeColors.Background;
         manager._camera = ctx.Camera;
         hub.canvasManager = manager;
