@@ -12,8 +12,9 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 fail() { echo "check-published: $*" >&2; exit 1; }
-# A run's log must hold no error line (a failing component is logged and play goes on, so exit 0 is not enough).
-clean_log() { if grep -n "error" "$1/log.txt" >&2; then fail "errors in the log of $2"; fi; }
+# A run's log must hold no line at the error level (a failing component is logged and play goes on, so exit 0 is not
+# enough); lines that only report a service outcome, such as an ad without fill, are info.
+clean_log() { if grep -nE '^[^ ]+ ERROR ' "$1/log.txt" >&2; then fail "errors in the log of $2"; fi; }
 
 for f in Tracepaint libraylib.so libSkiaSharp.so libe_sqlite3.so icon/tracepaint-128.png levels/SimpleLevel install.sh uninstall.sh; do
     [ -e "$game_dir/$f" ] || fail "$f missing from $game_dir"
