@@ -33,10 +33,13 @@ public static class DailyReward
         if (ServiceRegistry.Current<ILocalCalendar>() is not { } calendar) return false;
         var today = calendar.Today;
         if (DayDue(today, StoredDate(), PrefsManager.GetDailyClaimDay()) is not { } day) return false;
-        // The date goes first: a claim that is cut short must not be claimable again.
-        PrefsManager.SetDailyClaimDate(today.ToString(DateFormat, CultureInfo.InvariantCulture));
-        PrefsManager.SetDailyClaimDay(day);
-        manager.Claim(day);
+        // The date, the streak day and the coins are one step: a kill leaves all of a claim or none of it.
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.SetDailyClaimDate(today.ToString(DateFormat, CultureInfo.InvariantCulture));
+            PrefsManager.SetDailyClaimDay(day);
+            manager.Claim(day);
+        });
         return true;
     }
 

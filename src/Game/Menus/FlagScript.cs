@@ -43,9 +43,12 @@ public class FlagScript : Tracepaint.Platform.Behaviour
     /// <summary>Starts the game scene in flag mode on this flag.</summary>
     public void SelectFlag()
     {
-        PrefsManager.FlagName = flagName;
-        PrefsManager.SetCurrentMode(Modes.Flags);
-        PrefsManager.SetCurrentFlagLevel((int)flagEnum);
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.FlagName = flagName;
+            PrefsManager.SetCurrentMode(Modes.Flags);
+            PrefsManager.SetCurrentFlagLevel((int)flagEnum);
+        });
         Scenes.Load(LoadingScreen.GameSceneName);
     }
 
@@ -61,9 +64,12 @@ public class FlagScript : Tracepaint.Platform.Behaviour
         if (!watched || !this.Exists()) return;
         var names = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.levelController.myAllFlagLevelNames : null;
         flagName = names is not null && (int)flagEnum < names.Count ? names[(int)flagEnum] : SceneObject.Name;
-        PrefsManager.FlagName = flagName;
-        PrefsManager.Player_Name = SceneObject.Name;
-        PrefsManager.UnlockedPlayer = true;
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.FlagName = flagName;
+            PrefsManager.Player_Name = SceneObject.Name;
+            PrefsManager.UnlockedPlayer = true;
+        });
         if (button.Exists()) button.Interactable = true;
         if (lockImage.Exists()) lockImage.SetActive(false);
     }

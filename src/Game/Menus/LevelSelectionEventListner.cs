@@ -126,8 +126,11 @@ public class LevelSelectionEventListner : Behaviour
     /// <summary>The reward of a level-unlock video: the unlock index grows by one, whichever level was recorded.</summary>
     public void LevelUnlockCareerOn_WatchVideo()
     {
-        PrefsManager.SetCurrentLevel(lvl_counter);
-        PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
+        PlayerPrefs.Atomically(() =>
+        {
+            PrefsManager.SetCurrentLevel(lvl_counter);
+            PrefsManager.SetLevelLocking(PrefsManager.GetLevelLocking() + 1);
+        });
         Log.Info("rEWAR");
         Refresh();
     }

@@ -72,12 +72,12 @@ public class PenShop : Behaviour
         if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Click);
     }
 
-    private void Unlock(SceneObject pen, bool changePen)
+    private void Unlock(SceneObject pen, bool changePen) => PlayerPrefs.Atomically(() =>
     {
         MarkOwned(pen);
         PenChange();
         if (changePen) pen.GetComponent<PlayerSelectionScript>()!.Equiped();
-    }
+    });
 
     private static void MarkOwned(SceneObject pen)
     {

@@ -112,10 +112,14 @@ public class RobotSelectionEventListner : Behaviour
             if (noCashPanel.Exists()) noCashPanel.SetActive(true);
             return;
         }
-        if (takeCoins) PrefsManager.SetCoinsValue(balance - price);
-        PrefsManager.Player_Name = Robot_Players[CurrentPlayer_Index].Name;
-        PrefsManager.UnlockedPlayer = true;
-        PrefsManager.SetSelectedPlayerValue((Character)CurrentPlayer_Index);
+        // The coins, the pen and the choice of it are one step: a kill never takes the coins without the pen.
+        PlayerPrefs.Atomically(() =>
+        {
+            if (takeCoins) PrefsManager.SetCoinsValue(balance - price);
+            PrefsManager.Player_Name = Robot_Players[CurrentPlayer_Index].Name;
+            PrefsManager.UnlockedPlayer = true;
+            PrefsManager.SetSelectedPlayerValue((Character)CurrentPlayer_Index);
+        });
         pen.isSelected = true;
         pen.isLock = false;
         RefreshCoins();

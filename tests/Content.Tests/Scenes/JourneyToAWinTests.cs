@@ -19,6 +19,8 @@ public class JourneyToAWinTests
         game.Tap("PolicyAcceptButton");
         game.Tap("DailyClaimButton");
         Assert.Equal(1000, game.Prefs.GetInt("coinsEarned", 0));
+        // A claim is one commit: its date, its streak day and its coins.
+        Assert.Contains(game.Prefs.CommittedGroups, g => new[] { "DailyClaimDate", "DailyClaimDay", "coinsEarned" }.All(g.Contains));
 
         game.Tap("PlayButton");
         game.Tap("PenNextButton");
@@ -29,6 +31,8 @@ public class JourneyToAWinTests
         Assert.Equal(0, game.Prefs.GetInt("coinsEarned", -1));
         Assert.Equal(1, game.Prefs.GetInt("UnlockedPlayer" + nameof(Character.Batman), 0));
         Assert.Equal((int)Character.Batman, game.Prefs.GetInt("SELECTEDPlayer", -1));
+        Assert.Contains(game.Prefs.CommittedGroups,
+            g => new[] { "coinsEarned", "UnlockedPlayer" + nameof(Character.Batman), "SELECTEDPlayer" }.All(g.Contains));
 
         game.Tap("PenSelectButton");
         Assert.Equal([S.LevelSelectionCareer], game.ShownPanels);
@@ -91,6 +95,7 @@ public class JourneyToAWinTests
         // The ad has the screen until its countdown ends; closed then, it pays.
         game.Until(() => AutoplayOverlays.Step(game.Engine) is not null, "the house ad shows");
         UntilNoAd(game, () => game.Prefs.GetInt("UNLOCKLEVEL", 0) == 1, "the watched ad unlocks level 2");
+        Assert.Contains(game.Prefs.CommittedGroups, g => new[] { "UNLOCKLEVEL", "LEVEL" }.All(g.Contains));
         game.Host.RunFrames(2);
         Assert.True(UiQuery.FindButton(game.Engine, "LevelButton02")!.Interactable);
     }
