@@ -19,15 +19,7 @@ public static partial class MainMenuScene
                 alignment: TextAlignment.Left);
             UiKit.Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
         }
-        UiKit.Label(card, "QualityLabel", "GRAPHICS", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-610));
-        string[] levels = ["LOW", "MED", "HIGH"];
-        for (var i = 0; i < levels.Length; i++)
-        {
-            var b = UiKit.TextButton(card, levels[i] + "Button", levels[i], ThemeColors.Grape, TopCentre, new Vector2(220, 100),
-                new Vector2((i - 1) * 240, -700), fontSize: ThemeSizes.Body);
-            var mark = UiKit.Box(UiKit.Face(b), "Mark", ThemeColors.Sunny, 22, new Vector2(1, 1), new Vector2(44, 44), new Vector2(-8, -8));
-            mark.SceneObject.SetActive(i == 2);
-        }
+        UiKit.QualityButtons(card, -700);
         ColourMarksToggle.Build(card, new Vector2(0, 1260 / 2f - 850));
         UiKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ThemeColors.InkSoft, BottomCentre, new Vector2(520, 100),
             At(260), fontSize: ThemeSizes.Small);

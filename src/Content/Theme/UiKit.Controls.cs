@@ -49,4 +49,22 @@ public static partial class UiKit
         bar.Value = 1f;
         return button;
     }
+
+    /// <summary>
+    /// The graphics choice: a "GRAPHICS" caption over LOW, MED and HIGH buttons (each with its "Mark" badge, HIGH's
+    /// shown) whose row sits <paramref name="buttonsY"/> below the top of <paramref name="card"/>.
+    /// </summary>
+    public static void QualityButtons(SceneObject card, float buttonsY)
+    {
+        Label(card, "QualityLabel", "GRAPHICS", ThemeSizes.Small, ThemeColors.InkSoft, ControlAnchor, new Vector2(600, 50),
+            new Vector2(0, buttonsY + 90));
+        string[] levels = ["LOW", "MED", "HIGH"];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var b = TextButton(card, levels[i] + "Button", levels[i], ThemeColors.Grape, ControlAnchor, new Vector2(220, 100),
+                new Vector2((i - 1) * 240, buttonsY), fontSize: ThemeSizes.Body);
+            var mark = Box(Face(b), "Mark", ThemeColors.Sunny, 22, new Vector2(1, 1), new Vector2(44, 44), new Vector2(-8, -8));
+            mark.SceneObject.SetActive(i == 2);
+        }
+    }
 }
