@@ -190,8 +190,21 @@ public sealed class Monkey : IDisposable
         FindButtons();
         var buttons = _buttons.Count == 0 ? "none" : string.Join(", ", _buttons.Select(b => b.Button.SceneObject.Name).Distinct().Take(12));
         _fault = string.Create(CultureInfo.InvariantCulture,
-            $"soft-lock: no change of the screen, the store or the pen for {SoftLockSeconds:0} s of game time (scene {_engine.Scenes.ActiveSceneName}{Panel()}, time scale {_engine.Clock.TimeScale:0.##}; buttons that take a tap: {buttons})");
+            $"soft-lock: no change of the screen, the store or the pen for {SoftLockSeconds:0} s of game time (scene {_engine.Scenes.ActiveSceneName}{Panel()}, time scale {_engine.Clock.TimeScale:0.##}; buttons that take a tap: {buttons}){OverlayState()}{PenState()}");
     }
+
+    private string OverlayState() =>
+        _engine.Services.Get<OverlayStack>() is { } stack && stack.Screens.Count > 0
+            ? "; overlays: " + string.Join(", ", stack.Screens.Select(o => o.GetType().Name + (o.Modal ? " (modal)" : "")))
+                + (_engine.Pointer.Blocked ? ", the pointer blocked" : "")
+            : _engine.Pointer.Blocked ? "; the pointer blocked with no overlay" : "";
+
+    // Where the pen stands, so a soft-lock in a level says which stage it is stuck in.
+    private static string PenState() =>
+        ReferenceManager.Controller is { } pen && pen.Exists()
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"; pen: level {ReferenceManager.CurrentLevel}, segment {pen.PaintLineCount}/{pen.SequenceOfLines.Count}, point {pen.count}/{pen.PointsToBeFollow.Count}, region {pen.DrawingpaCount}/{pen.DarwingPanels.Count}, line {pen.line}, colouring {pen.Coloring}, reached {pen.Reached}, can move {pen.canMove}, drawn {pen.isDrawn}, win {pen.isWin}")
+            : "";
 
     // What a player would see move: the visible UI (by element and text), the store's writes, the pen's place and segment.
     private long Signature()
