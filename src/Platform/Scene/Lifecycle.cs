@@ -64,7 +64,9 @@ internal sealed class Lifecycle
             c.EnabledNotified = true;
             Call(c, static x => x.OnEnable());
         }
-        if (!c.Started && !c.StartQueued)
+        // Only a component that is live now waits for its start; a disabled one is queued when it is enabled, so
+        // the queue never carries the scene's hidden panels from frame to frame.
+        if (c.Enabled && !c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
             _startQueue.Add(c);
@@ -105,7 +107,13 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Component c)
     {
-        if (!c.Awoken || IsBuilding) return;
+        if (!c.Awoken) return;
+        if (IsBuilding)
+        {
+            // Woken already and switched on while a scene is built: it wakes with the scene's new components.
+            if (c.Enabled) _deferred.Add(c);
+            return;
+        }
         if (c.Enabled)
         {
             if (c.SceneObject.ActiveInHierarchy) Activate(c);
@@ -118,6 +126,8 @@ internal sealed class Lifecycle
 
     private void Deactivate(Component c)
     {
+        // Disabled before its start: it is queued again when it is enabled again.
+        c.StartQueued = false;
         if (!c.EnabledNotified) return;
         c.EnabledNotified = false;
         Call(c, static x => x.OnDisable());
@@ -141,7 +151,6 @@ internal sealed class Lifecycle
     public void RunPendingStarts()
     {
         if (_startQueue.Count == 0) return;
-        // Components that wait (disabled) stay queued: a reused copy keeps this pass from allocating every frame.
         // A start that runs the starts again (a scene loaded from Start) gets a copy of its own.
         var nested = _startPass.Count > 0;
         List<Component> queue = nested ? new List<Component>(_startQueue) : _startPass;
@@ -153,6 +162,8 @@ internal sealed class Lifecycle
         finally
         {
             if (!nested) _startPass.Clear();
+            // One sweep instead of a removal per start: a scene build queues thousands.
+            _startQueue.RemoveAll(static c => !c.StartQueued);
         }
     }
 
@@ -160,13 +171,15 @@ internal sealed class Lifecycle
     {
         foreach (var c in queue)
         {
+            if (!c.StartQueued || c.Started) continue;
             if (c.IsDestroyed)
             {
-                _startQueue.Remove(c);
+                c.StartQueued = false;
                 continue;
             }
-            if (!c.IsActiveAndEnabled || c.Started) continue;
-            _startQueue.Remove(c);
+            // Switched off in a way that did not reach it (during a scene build): it waits, as before.
+            if (!c.IsActiveAndEnabled) continue;
+            c.StartQueued = false;
             c.Started = true;
             Call(c, static x => x.Start());
         }
@@ -216,7 +229,7 @@ internal sealed class Lifecycle
         _fixedUpdate.Remove(c);
         _lateUpdate.Remove(c);
         _pause.Remove(c);
-        _startQueue.Remove(c);
+        c.StartQueued = false;
     }
 
     [Flags]
