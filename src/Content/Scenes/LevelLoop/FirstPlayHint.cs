@@ -22,6 +22,9 @@ public sealed class FirstPlayHint : Behaviour
 
     private Vector2 _handRest;
     private float _held;
+    // The two keys read once per showing of the level, not every frame: this is the only writer while a level runs.
+    private bool _drawDone;
+    private bool _colourDone;
 
     /// <summary>The hint on screen now.</summary>
     public Hint Showing { get; private set; }
@@ -32,10 +35,17 @@ public sealed class FirstPlayHint : Behaviour
         Show(Hint.None);
     }
 
+    protected internal override void OnEnable()
+    {
+        _drawDone = PrefsManager.HintDrawShown;
+        _colourDone = PrefsManager.HintColourShown;
+    }
+
     protected internal override void OnDisable() => Show(Hint.None);
 
     protected internal override void LateUpdate()
     {
+        if (_drawDone && _colourDone && Showing == Hint.None) return;
         var want = Wanted();
         if (want != Showing) Show(want);
         if (Showing == Hint.None) return;
@@ -44,6 +54,7 @@ public sealed class FirstPlayHint : Behaviour
         if (Showing == Hint.Draw && held)
         {
             PrefsManager.HintDrawShown = true;
+            _drawDone = true;
             Show(Hint.None);
             return;
         }
@@ -53,6 +64,7 @@ public sealed class FirstPlayHint : Behaviour
             if (_held >= DragSeconds)
             {
                 PrefsManager.HintColourShown = true;
+                _colourDone = true;
                 Show(Hint.None);
                 return;
             }
@@ -60,16 +72,16 @@ public sealed class FirstPlayHint : Behaviour
         Animate();
     }
 
-    private static Hint Wanted()
+    private Hint Wanted()
     {
         var pen = ReferenceManager.Controller;
         var hub = ReferenceManager.Instance;
         if (!pen.Exists() || !hub.Exists() || !hub.levelController.Exists() || pen.isWin) return Hint.None;
         if (hub.canvasManager.Exists() && hub.canvasManager.CurrentState != MainCanvasManager.Panels.MainControls) return Hint.None;
         var mode = hub.levelController.modes;
-        if (mode == Modes.SimpleLevel && !pen.isDrawn && !pen.Coloring && pen.canMove && !PrefsManager.HintDrawShown) return Hint.Draw;
+        if (mode == Modes.SimpleLevel && !pen.isDrawn && !pen.Coloring && pen.canMove && !_drawDone) return Hint.Draw;
         // Colouring with a colour picked (a flag is handed over colouring before its first pick).
-        if (pen.Coloring && MainCanvasManager.isColoring && !pen.drawingComplete && !PrefsManager.HintColourShown) return Hint.Colour;
+        if (pen.Coloring && MainCanvasManager.isColoring && !pen.drawingComplete && !_colourDone) return Hint.Colour;
         return Hint.None;
     }
 
