@@ -195,9 +195,16 @@ public sealed class Monkey : IDisposable
 
     private string OverlayState() =>
         _engine.Services.Get<OverlayStack>() is { } stack && stack.Screens.Count > 0
-            ? "; overlays: " + string.Join(", ", stack.Screens.Select(o => o.GetType().Name + (o.Modal ? " (modal)" : "")))
+            ? "; overlays: " + string.Join(", ", stack.Screens.Select(Describe))
                 + (_engine.Pointer.Blocked ? ", the pointer blocked" : "")
             : _engine.Pointer.Blocked ? "; the pointer blocked with no overlay" : "";
+
+    private static string Describe(OverlayScreen o) => o switch
+    {
+        AdScreen ad => string.Create(CultureInfo.InvariantCulture,
+            $"AdScreen ({ad.Badge}, {(ad.Rewarded ? "rewarded" : "full screen")}, {ad.Remaining:0.#} of {ad.Seconds:0.#} s left, finished {ad.Finished})"),
+        _ => o.GetType().Name + (o.Modal ? " (modal)" : ""),
+    };
 
     // Where the pen stands, so a soft-lock in a level says which stage it is stuck in.
     private static string PenState() =>
