@@ -20,7 +20,7 @@ public sealed record MonkeyResult(int Seed, int EventIndex, int Events, double G
 
 /// <summary>
 /// Sends pseudo-random input through the real input path, whatever scene is up: taps on any interactable
-/// button it can hit-test, taps and holds anywhere, drags, wheel turns, Esc and screen-size changes. It watches
+/// button it can hit-test (only the buttons of an ad or dialog while one covers the game), taps and holds anywhere, drags, wheel turns, Esc and screen-size changes. It watches
 /// for faults: an error in the log (the engine logs every exception of a component), an exception out of a
 /// frame, or a soft-lock: no change of the visible UI, no write to the store and no movement of the pen for
 /// <see cref="SoftLockSeconds"/> of game time while input keeps coming. The same seed sends the same events.
@@ -106,7 +106,14 @@ public sealed class Monkey : IDisposable
         if (roll < 0.40)
         {
             FindButtons();
-            if (_buttons.Count > 0)
+            if (OverlayButtons() is { Count: > 0 } overlay)
+            {
+                // A modal overlay (an ad, a dialog) takes every tap: its own buttons are the ones a finger presses.
+                pointer.Press(overlay[_random.Next(overlay.Count)].Box.Centre);
+                yield return true;
+                pointer.Release();
+            }
+            else if (_buttons.Count > 0)
             {
                 var (_, point) = _buttons[_random.Next(_buttons.Count)];
                 pointer.Press(point);
@@ -176,6 +183,9 @@ public sealed class Monkey : IDisposable
         }
     }
 
+    private IReadOnlyList<OverlayButton>? OverlayButtons() =>
+        _engine.Services.Get<OverlayStack>() is { TopModal: { } top } stack ? top.Buttons(stack.Frame) : null;
+
     private void WatchForSoftLock()
     {
         var signature = Signature();
@@ -188,7 +198,9 @@ public sealed class Monkey : IDisposable
         }
         if (now - _changedAt <= SoftLockSeconds) return;
         FindButtons();
-        var buttons = _buttons.Count == 0 ? "none" : string.Join(", ", _buttons.Select(b => b.Button.SceneObject.Name).Distinct().Take(12));
+        var buttons = OverlayButtons() is { Count: > 0 } overlay
+            ? string.Join(", ", overlay.Select(b => b.Name))
+            : _buttons.Count == 0 ? "none" : string.Join(", ", _buttons.Select(b => b.Button.SceneObject.Name).Distinct().Take(12));
         _fault = string.Create(CultureInfo.InvariantCulture,
             $"soft-lock: no change of the screen, the store or the pen for {SoftLockSeconds:0} s of game time (scene {_engine.Scenes.ActiveSceneName}{Panel()}, time scale {_engine.Clock.TimeScale:0.##}; buttons that take a tap: {buttons}){OverlayState()}{PenState()}");
     }
@@ -213,7 +225,7 @@ public sealed class Monkey : IDisposable
                 $"; pen: level {ReferenceManager.CurrentLevel}, segment {pen.PaintLineCount}/{pen.SequenceOfLines.Count}, point {pen.count}/{pen.PointsToBeFollow.Count}, region {pen.DrawingpaCount}/{pen.DarwingPanels.Count}, line {pen.line}, colouring {pen.Coloring}, reached {pen.Reached}, can move {pen.canMove}, drawn {pen.isDrawn}, win {pen.isWin}")
             : "";
 
-    // What a player would see move: the visible UI (by element and text), the store's writes, the pen's place and segment.
+    // What a player would see move: the visible UI (by element and text), the overlays up, the store's writes, the pen's place and segment.
     private long Signature()
     {
         var hash = new HashCode();
@@ -225,6 +237,9 @@ public sealed class Monkey : IDisposable
             hash.Add(e.Graphic.SceneObject.Name);
             if (e.Graphic is Text text) hash.Add(text.Value);
         }
+        if (_engine.Services.Get<OverlayStack>() is { } overlays)
+            foreach (var o in overlays.Screens)
+                hash.Add(o.GetType().Name);
         if (StoreWrites is not null) hash.Add(StoreWrites());
         if (ReferenceManager.Controller is { } pen && pen.Exists())
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
 
 namespace Tracepaint.Content.Tests.Autoplay;
@@ -79,6 +81,39 @@ public class MonkeyTests
 
         Assert.StartsWith("soft-lock: no change of the screen, the store or the pen for 120 s", result.Fault);
         Assert.InRange(host.GameTime, Monkey.SoftLockSeconds, Monkey.SoftLockSeconds + 10);
+    }
+
+    private sealed class SmallDialog : OverlayScreen
+    {
+        public int Presses;
+        public OverlayStack? Stack;
+
+        public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) =>
+            [new OverlayButton("Ok", "OK", new OverlayBox(frame.Width - 40, frame.Height - 40, 30, 30), () =>
+            {
+                Presses++;
+                Stack?.Hide(this);
+            })];
+
+        public override void Draw(IOverlayPainter painter, OverlayFrame frame)
+        {
+        }
+    }
+
+    [Fact]
+    public void Over_a_modal_dialog_it_presses_the_dialog_buttons()
+    {
+        var host = OneButton(breakOn: 0);
+        var stack = OverlayStack.For(host.Engine);
+        var dialog = new SmallDialog { Stack = stack };
+        stack.Show(dialog);
+
+        var result = Run(host, seed: 9, events: 40);
+
+        Assert.True(result.Passed, result.Fault);
+        // A 30-pixel button in a corner: random taps would almost never meet it.
+        Assert.Equal(1, dialog.Presses);
+        Assert.DoesNotContain(dialog, stack.Screens);
     }
 
     [Fact]
