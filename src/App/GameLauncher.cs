@@ -1,6 +1,7 @@
 using Tracepaint.Content;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Sounds;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
@@ -25,6 +26,9 @@ public static class GameLauncher
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
+
+        // The sounds are synthesised on workers from here on, while the display, the store and the first scene open.
+        _ = SoundLibrary.Names;
 
         string folder;
         try

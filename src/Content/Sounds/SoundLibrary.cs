@@ -1,6 +1,6 @@
 namespace Tracepaint.Content.Sounds;
 
-/// <summary>Every sound of the game, synthesised on first use and kept: clips by name (a <see cref="SoundName"/> text or "pop").</summary>
+/// <summary>Every sound of the game, synthesised on workers when the library is first used, and kept: clips by name (a <see cref="SoundName"/> text or "pop").</summary>
 public static class SoundLibrary
 {
     public const int SampleRate = Synth.Rate;
@@ -22,8 +22,9 @@ public static class SoundLibrary
         [Pop] = (EffectSounds.Pop, false),
     };
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = Recipes.ToDictionary(
-        r => r.Key, r => new Lazy<AudioClip>(() => new AudioClip(r.Key, r.Value.Make(), SampleRate)));
+    // Made on workers as soon as the library is first touched, so the first scene is built without waiting for them.
+    private static readonly Dictionary<string, AudioClip> Clips = Recipes.ToDictionary(
+        r => r.Key, r => new AudioClip(r.Key, r.Value.Make, SampleRate));
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
@@ -35,8 +36,11 @@ public static class SoundLibrary
     public static AudioClip Get(SoundName id) => Get(id.ToString());
 
     public static AudioClip Get(string name) =>
-        Clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"No sound named '{name}'.");
+        Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
 
-    /// <summary>Makes every clip now (in parallel), so the first play of each does not wait.</summary>
-    public static void Warm() => Parallel.ForEach(Clips.Values, c => _ = c.Value);
+    /// <summary>Waits until every clip is made, so the first play of each does not wait.</summary>
+    public static void Warm()
+    {
+        foreach (var clip in Clips.Values) _ = clip.Samples;
+    }
 }

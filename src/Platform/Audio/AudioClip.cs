@@ -3,22 +3,41 @@ namespace Tracepaint.Platform.Audio;
 /// <summary>A sound as float PCM in -1..1, interleaved by channel. Clips are shared assets: never changed after creation.</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> _samples;
+
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
+        : this(name, sampleRate, channels)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        Check(name, samples, channels);
+        _samples = new Lazy<float[]>(samples);
+    }
+
+    /// <summary>
+    /// A clip whose samples are made on a worker from now on: building a scene never waits for sound synthesis, and
+    /// the first reader of <see cref="Samples"/> waits only for what is not made yet.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate, int channels = 1)
+        : this(name, sampleRate, channels)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        var made = Task.Run(() => Check(name, make(), channels));
+        _samples = new Lazy<float[]>(() => made.GetAwaiter().GetResult());
+    }
+
+    private AudioClip(string name, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "A clip needs a positive sample rate.");
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip has one or two channels.");
-        if (samples.Length % channels != 0)
-            throw new ArgumentException($"Clip '{name}': {samples.Length} samples do not split into {channels} channels.", nameof(samples));
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        _samples = null!;
     }
 
     public string Name { get; }
-    public float[] Samples { get; }
+    public float[] Samples => _samples.Value;
     public int SampleRate { get; }
     public int Channels { get; }
 
@@ -29,4 +48,12 @@ public sealed class AudioClip
     public float Length => Frames / (float)SampleRate;
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
+
+    private static float[] Check(string name, float[] samples, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (samples.Length % channels != 0)
+            throw new ArgumentException($"Clip '{name}': {samples.Length} samples do not split into {channels} channels.", nameof(samples));
+        return samples;
+    }
 }
