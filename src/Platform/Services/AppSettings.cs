@@ -9,34 +9,34 @@ public sealed record AdSettings
     /// <summary>What an identifier holds when none is configured.</summary>
     public const string Unconfigured = "unconfigured";
 
-    public string MaxSdkKey { get; init; } = Unconfigured;
-    public string InterstitialAdUnitId { get; init; } = Unconfigured;
-    public string RewardedAdUnitId { get; init; } = Unconfigured;
-    public string BannerAdUnitId { get; init; } = Unconfigured;
-    public string MrecAdUnitId { get; init; } = Unconfigured;
-    public string AdmobAppId { get; init; } = Unconfigured;
-    public string AdmobBannerId { get; init; } = Unconfigured;
-    public string AdmobBannerMedId { get; init; } = Unconfigured;
-    public string AdmobBannerHighId { get; init; } = Unconfigured;
-    public string AdmobInterstitialId { get; init; } = Unconfigured;
-    public string AdmobRewardedId { get; init; } = Unconfigured;
-    public string AdmobAppOpenId { get; init; } = Unconfigured;
+    public string MaxSdkKey { get; set; } = Unconfigured;
+    public string InterstitialAdUnitId { get; set; } = Unconfigured;
+    public string RewardedAdUnitId { get; set; } = Unconfigured;
+    public string BannerAdUnitId { get; set; } = Unconfigured;
+    public string MrecAdUnitId { get; set; } = Unconfigured;
+    public string AdmobAppId { get; set; } = Unconfigured;
+    public string AdmobBannerId { get; set; } = Unconfigured;
+    public string AdmobBannerMedId { get; set; } = Unconfigured;
+    public string AdmobBannerHighId { get; set; } = Unconfigured;
+    public string AdmobInterstitialId { get; set; } = Unconfigured;
+    public string AdmobRewardedId { get; set; } = Unconfigured;
+    public string AdmobAppOpenId { get; set; } = Unconfigured;
     /// <summary>The two fixed banner units of the ad network (collapsible and plain).</summary>
-    public string AdmobCollapsibleBannerUnit { get; init; } = Unconfigured;
-    public string AdmobPlainBannerUnit { get; init; } = Unconfigured;
-    public string RequestKeyword { get; init; } = "";
-    public string SimulatorMarker { get; init; } = "SIMULATOR";
-    public string TestDeviceId { get; init; } = "";
-    public string ConsentTestDeviceId { get; init; } = "";
+    public string AdmobCollapsibleBannerUnit { get; set; } = Unconfigured;
+    public string AdmobPlainBannerUnit { get; set; } = Unconfigured;
+    public string RequestKeyword { get; set; } = "";
+    public string SimulatorMarker { get; set; } = "SIMULATOR";
+    public string TestDeviceId { get; set; } = "";
+    public string ConsentTestDeviceId { get; set; } = "";
 
     /// <summary>Share of loads that bring an ad (0 to 1).</summary>
-    public double FillRate { get; init; } = 1.0;
-    public double LoadDelaySeconds { get; init; } = 0.6;
-    public double InterstitialSeconds { get; init; } = 5;
-    public double RewardedSeconds { get; init; } = 10;
-    public double AppOpenSeconds { get; init; } = 3;
+    public double FillRate { get; set; } = 1.0;
+    public double LoadDelaySeconds { get; set; } = 0.6;
+    public double InterstitialSeconds { get; set; } = 5;
+    public double RewardedSeconds { get; set; } = 10;
+    public double AppOpenSeconds { get; set; } = 3;
     /// <summary>Seed of the stand-ins' fill draws, so a run is repeatable.</summary>
-    public int FillSeed { get; init; } = 1;
+    public int FillSeed { get; set; } = 1;
 
     /// <summary>Values outside their range are brought into it (a setting never breaks the game).</summary>
     public AdSettings Checked() => this with
@@ -54,10 +54,10 @@ public sealed record AdSettings
 /// <summary>The remote-configuration stand-in: where it fetches and how long it may take.</summary>
 public sealed record RemoteConfigSettings
 {
-    public double FetchDelaySeconds { get; init; } = 0.5;
-    public double TimeoutSeconds { get; init; } = 5;
+    public double FetchDelaySeconds { get; set; } = 0.5;
+    public double TimeoutSeconds { get; set; } = 5;
     /// <summary>Largest remote document accepted, in bytes; a larger one fails the fetch.</summary>
-    public int MaxDocumentBytes { get; init; } = 4 * 1024 * 1024;
+    public int MaxDocumentBytes { get; set; } = 4 * 1024 * 1024;
 }
 
 /// <summary>
@@ -69,27 +69,19 @@ public sealed record AppSettings
 {
     public const string FileName = "appsettings.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString,
-    };
-
-    public string PackageIdentifier { get; init; } = "com.quorvel.tracepaint";
-    public string StoreHost { get; init; } = "play.google.com";
-    public string DeveloperId { get; init; } = "Quorvel";
-    public string PrivacyPolicyUrl { get; init; } = "";
-    public AdSettings Ads { get; init; } = new();
-    public RemoteConfigSettings RemoteConfig { get; init; } = new();
+    public string PackageIdentifier { get; set; } = "com.quorvel.tracepaint";
+    public string StoreHost { get; set; } = "play.google.com";
+    public string DeveloperId { get; set; } = "Quorvel";
+    public string PrivacyPolicyUrl { get; set; } = "";
+    public AdSettings Ads { get; set; } = new();
+    public RemoteConfigSettings RemoteConfig { get; set; } = new();
 
     /// <summary>Reads <paramref name="path"/>; on any problem, one warning (naming the file, never a value) and the defaults.</summary>
     public static AppSettings Load(string path)
     {
         try
         {
-            var settings = JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(path), Json)
+            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), AppSettingsJson.Default.AppSettings)
                 ?? throw new JsonException("the file holds no settings");
             return settings with
             {
@@ -117,3 +109,15 @@ public sealed record AppSettings
     /// <summary>The settings given to the current engine, or the defaults.</summary>
     public static AppSettings Current => ServiceRegistry.Current<AppSettings>() ?? new AppSettings();
 }
+
+/// <summary>
+/// The settings' reader, made at build time: reflection over the records cost a tenth of the start-up. The records'
+/// properties are settable for it: with init-only ones it would set every property the file leaves out to null.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    NumberHandling = JsonNumberHandling.AllowReadingFromString)]
+[JsonSerializable(typeof(AppSettings))]
+internal sealed partial class AppSettingsJson : JsonSerializerContext;
