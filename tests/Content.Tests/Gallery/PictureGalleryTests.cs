@@ -1,0 +1,124 @@
+using System.Numerics;
+using Tracepaint.Content.Gallery;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Tests.Levels;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+
+namespace Tracepaint.Content.Tests.Gallery;
+
+public sealed class PictureGalleryTests : IDisposable
+{
+    private readonly LevelFixtures _temp = new();
+    private static readonly LevelData Level = LevelFixtures.Load(LevelFixtures.TwoSegmentsOneRegion);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_temp.Folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static GalleryPicture Painted(byte r) =>
+        new(Level, [new PixelImage(Level.Regions[0].Silhouette.Image.Width, Level.Regions[0].Silhouette.Image.Height,
+            Level.Regions[0].Silhouette.Image.Rgba.Select((v, i) => i % 4 == 3 ? v : r).ToArray())]);
+
+    [Theory]
+    [InlineData(Modes.SimpleLevel, "Carrot", "line-Carrot.png")]
+    [InlineData(Modes.Flags, "Japan", "flag-Japan.png")]
+    public async Task A_picture_is_filed_under_its_mode_and_level(Modes mode, string name, string file)
+    {
+        var gallery = new PictureGallery(_temp.Folder);
+        await gallery.Keep(mode, name, Painted(10));
+
+        Assert.Equal(Path.Combine(_temp.Folder, PictureGallery.FolderName, file), gallery.PathOf(mode, name));
+        Assert.True(gallery.Has(mode, name));
+        Assert.Equal([file], Directory.GetFiles(gallery.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public async Task The_newest_finish_replaces_the_older_one_and_leaves_no_part_file()
+    {
+        var gallery = new PictureGallery(_temp.Folder);
+        // Not awaited: the second finish is queued behind the first and must land last.
+        _ = gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
+        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(250));
+
+        Assert.Single(Directory.GetFiles(gallery.Folder));
+        var kept = gallery.Load(Modes.SimpleLevel, "Carrot")!;
+        var p = Level.Picture.PixelAt(new Vector2(0f, 0f))!.Value;
+        Assert.Equal(250, kept.GetPixel(p.X, p.Y).R);
+    }
+
+    /// <summary>What stands in the way of a write, made in the data folder; root ignores file modes, so these are made of names.</summary>
+    public static TheoryData<string> Blockers() => new() { "gallery is a file", "the picture's name is a folder" };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public async Task A_folder_that_cannot_be_written_leaves_what_is_there_and_is_told_in_the_log(string blocker)
+    {
+        var gallery = new PictureGallery(_temp.Folder);
+        if (blocker == "gallery is a file") File.WriteAllText(gallery.Folder, "not a folder");
+        else Directory.CreateDirectory(gallery.PathOf(Modes.SimpleLevel, "Carrot"));
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
+
+        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
+
+        if (blocker == "gallery is a file") Assert.Equal("not a folder", File.ReadAllText(gallery.Folder));
+        else Assert.Equal([gallery.PathOf(Modes.SimpleLevel, "Carrot")], Directory.GetFileSystemEntries(gallery.Folder));
+        lock (lines) Assert.Contains(lines, l => l.Contains("Gallery: gallery/line-Carrot.png not written", StringComparison.Ordinal));
+        Assert.Null(gallery.Load(Modes.SimpleLevel, "Carrot"));
+    }
+
+    [Fact]
+    public void A_damaged_picture_reads_as_not_there()
+    {
+        var gallery = new PictureGallery(_temp.Folder);
+        Directory.CreateDirectory(gallery.Folder);
+        File.WriteAllBytes(gallery.PathOf(Modes.Flags, "Japan"), [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
+
+        Assert.Null(gallery.Load(Modes.Flags, "Japan"));
+    }
+
+    [Theory]
+    [InlineData(new string[0], "line-Carrot.png")]
+    [InlineData(new[] { "line-Carrot.png=same" }, "line-Carrot.png")]
+    [InlineData(new[] { "line-Carrot.png=other" }, "line-Carrot-2.png")]
+    [InlineData(new[] { "line-Carrot.png=other", "line-Carrot-2.png=other" }, "line-Carrot-3.png")]
+    [InlineData(new[] { "line-Carrot.png=other", "line-Carrot-2.png=same" }, "line-Carrot-2.png")]
+    public void A_copy_never_writes_over_a_different_file(string[] present, string expected)
+    {
+        var folder = Path.Combine(_temp.Folder, "Pictures");
+        Directory.CreateDirectory(folder);
+        byte[] mine = [1, 2, 3, 4];
+        foreach (var entry in present)
+        {
+            var (name, what) = (entry.Split('=')[0], entry.Split('=')[1]);
+            File.WriteAllBytes(Path.Combine(folder, name), what == "same" ? mine : [9, 9]);
+        }
+
+        var saved = PictureGallery.WriteUnique(folder, "line-Carrot.png", mine);
+
+        Assert.Equal(Path.Combine(folder, expected), saved);
+        Assert.Equal(mine, File.ReadAllBytes(saved));
+        foreach (var entry in present.Where(e => e.EndsWith("=other", StringComparison.Ordinal)))
+            Assert.Equal([9, 9], File.ReadAllBytes(Path.Combine(folder, entry.Split('=')[0])));
+    }
+
+    [Fact]
+    public async Task Save_a_copy_says_where_it_went_or_that_there_is_nothing_to_copy()
+    {
+        var pictures = Path.Combine(_temp.Folder, "Pictures");
+        var gallery = new PictureGallery(_temp.Folder, () => pictures);
+
+        Assert.Equal("This picture is not finished yet.", await gallery.SaveCopy(Modes.SimpleLevel, "Carrot"));
+
+        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
+        Assert.Equal("Saved to " + Path.Combine(pictures, "line-Carrot.png"), await gallery.SaveCopy(Modes.SimpleLevel, "Carrot"));
+        Assert.Equal(File.ReadAllBytes(gallery.PathOf(Modes.SimpleLevel, "Carrot")), File.ReadAllBytes(Path.Combine(pictures, "line-Carrot.png")));
+
+        File.WriteAllText(Path.Combine(_temp.Folder, "blocked"), "a file");
+        var blocked = new PictureGallery(_temp.Folder, () => Path.Combine(_temp.Folder, "blocked", "Pictures"));
+        Assert.Equal(PictureGallery.CannotCopyMessage, await blocked.SaveCopy(Modes.SimpleLevel, "Carrot"));
+    }
+}
