@@ -133,6 +133,7 @@ public sealed class PictureGallery
             var folder = _picturesFolder();
             Directory.CreateDirectory(folder);
             var saved = WriteUnique(folder, FileName(mode, name), bytes);
+            Log.Info($"Gallery: a copy of {FileName(mode, name)} is in {Platform.Hosting.DataFolder.ForDisplay(saved)}");
             return "Saved to " + Platform.Hosting.DataFolder.ForDisplay(saved);
         }
         catch (FileNotFoundException)
