@@ -93,13 +93,13 @@ public sealed class GalleryBrowser : Behaviour
                 if (generation != Volatile.Read(ref _generation)) return;
                 var title = TitleOf(lib, mode, name);
                 Sprite? sprite = null;
-                var asFinished = false;
+                var tint = GalleryTile.OutlineGrey;
                 try
                 {
                     if (finished && gallery is not null && Thumbnail(gallery, mode, name) is { } own)
-                        (sprite, asFinished) = (own, true);
+                        (sprite, tint) = (own, Color.White);
                     else
-                        sprite = Outline(lib, mode, name);
+                        (sprite, tint) = Outline(lib, mode, name);
                 }
                 catch (Exception e)
                 {
@@ -108,7 +108,7 @@ public sealed class GalleryBrowser : Behaviour
                 engine?.Post(() =>
                 {
                     if (generation != _generation || !tile.Exists()) return;
-                    tile.Show(sprite, asFinished);
+                    tile.Show(sprite, tint);
                     tile.SetTitle(title);
                 });
             }
@@ -208,10 +208,11 @@ public sealed class GalleryBrowser : Behaviour
     }
 
     /// <summary>The level list's outline thumbnail; a level with no outline strokes (a flag) gets its picture in grey.</summary>
-    private static Sprite? Outline(LevelLibrary library, Modes mode, string name)
+    private static (Sprite? Sprite, Color Tint) Outline(LevelLibrary library, Modes mode, string name)
     {
-        if (!LevelThumbnails.TryFor(library, LevelTables.FolderOf(mode), name, out var finished, out var outline)) return null;
-        return HasInk(outline.Texture) ? outline : Greyed.GetValue(finished, Grey);
+        if (!LevelThumbnails.TryFor(library, LevelTables.FolderOf(mode), name, out var finished, out var outline))
+            return (null, GalleryTile.OutlineGrey);
+        return HasInk(outline.Texture) ? (outline, GalleryTile.OutlineGrey) : (Greyed.GetValue(finished, Grey), GalleryTile.PictureGrey);
     }
 
     private static bool HasInk(Texture2D t)
@@ -229,7 +230,7 @@ public sealed class GalleryBrowser : Behaviour
         for (var i = 0; i < src.Length; i += 4)
         {
             var y = (byte)(0.299f * src[i] + 0.587f * src[i + 1] + 0.114f * src[i + 2]);
-            var light = (byte)(128 + y / 2);
+            var light = (byte)(150 + y * 0.4f);
             dst[i] = dst[i + 1] = dst[i + 2] = light;
             dst[i + 3] = src[i + 3];
         }

@@ -75,6 +75,8 @@ public sealed class PictureGallery
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            // Part files of this picture left by a game stopped mid-write are never read: they only take room.
+            foreach (var stale in Directory.EnumerateFiles(Folder, Path.GetFileName(path) + ".*" + TempSuffix)) TryDelete(stale);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -49,6 +49,23 @@ public sealed class PictureGalleryTests : IDisposable
         Assert.Equal(250, kept.GetPixel(p.X, p.Y).R);
     }
 
+    [Fact]
+    public async Task A_part_file_left_by_a_stopped_game_goes_with_the_next_write_of_that_picture_only()
+    {
+        var gallery = new PictureGallery(_temp.Folder);
+        Directory.CreateDirectory(gallery.Folder);
+        var left = gallery.PathOf(Modes.SimpleLevel, "Carrot") + ".1a2b3c4d.part";
+        var other = gallery.PathOf(Modes.SimpleLevel, "Swan") + ".1a2b3c4d.part";
+        File.WriteAllBytes(left, [0x89, (byte)'P']);
+        File.WriteAllBytes(other, [0x89, (byte)'P']);
+
+        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
+
+        Assert.False(File.Exists(left));
+        Assert.True(File.Exists(other));
+        Assert.NotNull(gallery.Load(Modes.SimpleLevel, "Carrot"));
+    }
+
     /// <summary>What stands in the way of a write, made in the data folder; root ignores file modes, so these are made of names.</summary>
     public static TheoryData<string> Blockers() => new() { "gallery is a file", "the picture's name is a folder" };
 

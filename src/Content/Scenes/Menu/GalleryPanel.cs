@@ -65,7 +65,7 @@ public static class GalleryPanel
         picture.RaycastTarget = false;
         picture.Color = Color.Clear;
         tile.picture = picture;
-        tile.title = UiKit.Label(face, "Title", name, ThemeSizes.Small, ThemeColors.Ink, BottomCentre, new Vector2(CellWidth - 50, 60),
+        tile.title = UiKit.Label(face, "Title", name, ThemeSizes.Small, ThemeColors.Ink, BottomCentre, new Vector2(CellWidth - 36, 60),
             new Vector2(0, 34));
         button.OnClick(() => browser.OnClickTile(tile));
         return tile;

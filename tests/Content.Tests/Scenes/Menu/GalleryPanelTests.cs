@@ -9,6 +9,7 @@ using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Input;
 using Tracepaint.Platform.Prefs;
+using Tracepaint.Platform.Rendering;
 using Tracepaint.Platform.UI;
 using S = Tracepaint.Game.MenuCanvasState;
 
@@ -89,11 +90,21 @@ public sealed class GalleryPanelTests : IDisposable
             Assert.Equal(isFinished, tile.finished);
             Assert.Equal(level.Title, tile.title!.Value);
             Assert.NotNull(tile.picture!.Sprite);
-            Assert.Equal(isFinished ? Color.White : GalleryTile.OutlineGrey, tile.picture.Color);
+            // Unfinished: the level's outline in grey, or for a picture without outline strokes (a flag) the picture greyed.
+            Assert.Equal(isFinished ? Color.White : level.Segments.Count > 0 ? GalleryTile.OutlineGrey : GalleryTile.PictureGrey, tile.picture.Color);
             // A finished tile shows the player's picture, not the level list's finished thumbnail.
             Assert.Equal(isFinished, tile.picture.Sprite.Name.StartsWith("gallery", StringComparison.Ordinal));
+            if (!isFinished) Assert.True(Grey(tile.picture.Sprite.Texture), $"{key}: its unfinished picture has colour in it");
             Assert.InRange(Math.Max(tile.picture.Sprite.Texture.Width, tile.picture.Sprite.Texture.Height), 1, GalleryBrowser.ThumbnailSide);
         }
+    }
+
+    private static bool Grey(Texture2D t)
+    {
+        var p = t.Pixels;
+        for (var i = 0; i < p.Length; i += 4)
+            if (p[i + 3] > 0 && (p[i] != p[i + 1] || p[i + 1] != p[i + 2])) return false;
+        return true;
     }
 
     [Fact]
