@@ -40,6 +40,9 @@ public sealed class GalleryBrowser : Behaviour
     public Task? LoadingLarge { get; private set; }
     public Task? Saving { get; private set; }
 
+    /// <summary>What the last copy said in full (the panel may show a long path shortened).</summary>
+    public string? LastSaveMessage { get; private set; }
+
     private static readonly ConcurrentDictionary<string, string> Titles = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, (DateTime Stamp, long Length, Sprite Sprite)> Kept = new(StringComparer.Ordinal);
     private static readonly ConditionalWeakTable<Sprite, Sprite> Greyed = new();
@@ -164,9 +167,28 @@ public sealed class GalleryBrowser : Behaviour
             var said = t.IsCompletedSuccessfully ? t.Result : PictureGallery.CannotCopyMessage;
             engine?.Post(() =>
             {
-                if (ReferenceEquals(shown, tile) && viewerMessage.Exists()) viewerMessage.Value = said;
+                LastSaveMessage = said;
+                if (ReferenceEquals(shown, tile) && viewerMessage.Exists()) ShowMessage(viewerMessage, said);
             });
         }, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// A message on one line: smaller for a long one, and a path too long even then keeps only its last folder and
+    /// file ("Saved to …/Pictures/line-Carrot.png").
+    /// </summary>
+    public static void ShowMessage(Text label, string text)
+    {
+        var width = label.GetComponent<RectTransform>() is { } r ? r.SizeDelta.X : 1000f;
+        var size = Theme.TextFit.SizeToFit(text, Theme.ThemeSizes.Small, width);
+        if (size < Theme.ThemeSizes.Small * 0.7f && text.Split('/') is { Length: > 3 } parts)
+        {
+            text = parts[0].TrimEnd() + " …/" + parts[^2] + "/" + parts[^1];
+            if (text.StartsWith(" …", StringComparison.Ordinal)) text = text.TrimStart();
+            size = Theme.TextFit.SizeToFit(text, Theme.ThemeSizes.Small, width);
+        }
+        label.Value = text;
+        label.FontSize = size;
     }
 
     public void OnClickCloseViewer()

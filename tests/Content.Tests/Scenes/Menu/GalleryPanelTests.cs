@@ -131,7 +131,8 @@ public sealed class GalleryPanelTests : IDisposable
             game.Tap(GalleryPanel.SaveButton);
             await browser.Saving!;
             game.Host.RunFrames(2);
-            Assert.Equal("Saved to " + Platform.Hosting.DataFolder.ForDisplay(copy), browser.viewerMessage!.Value);
+            Assert.Equal("Saved to " + Platform.Hosting.DataFolder.ForDisplay(copy), browser.LastSaveMessage);
+            Assert.EndsWith("/Pictures/line-Carrot.png", browser.viewerMessage!.Value, StringComparison.Ordinal);
         }
         Assert.Equal([copy], Directory.GetFiles(Pictures));
         Assert.Equal(File.ReadAllBytes(gallery.PathOf(Modes.SimpleLevel, "Carrot")), File.ReadAllBytes(copy));
@@ -144,6 +145,24 @@ public sealed class GalleryPanelTests : IDisposable
         game.Engine.Keyboard.Tap(Key.Escape);
         game.Host.RunFrames(2);
         Assert.Equal([S.MainMenu], game.ShownPanels);
+    }
+
+    [Theory]
+    [InlineData("Saved to ~/Pictures/line-Carrot.png", "Saved to ~/Pictures/line-Carrot.png", true)]
+    [InlineData("Saved to /tmp/a-rather-long-folder-name/that-goes-on/and-on-and-on/for-ever-more/Pictures/line-Carrot.png",
+        "Saved to …/Pictures/line-Carrot.png", true)]
+    [InlineData("The copy could not be saved: there is no room, or the folder is read-only, on this computer today.",
+        "The copy could not be saved: there is no room, or the folder is read-only, on this computer today.", false)]
+    public void A_message_is_kept_to_one_line(string message, string shown, bool fullSize)
+    {
+        var label = new SceneObject("Message").AddComponent<Text>();
+        label.SceneObject.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(1000, 70);
+
+        GalleryBrowser.ShowMessage(label, message);
+
+        Assert.Equal(shown, label.Value);
+        Assert.Equal(fullSize, label.FontSize == Content.Theme.ThemeSizes.Small);
+        Assert.True(Content.Theme.TextFit.Width(label.Value, label.FontSize) <= 1000);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ namespace Tracepaint.Content.Tests.Scenes.Menu;
 
 /// <summary>
 /// The gallery in the real window (hidden, under a virtual display), with the carrot and the Japanese flag finished:
-/// the grid at its top and at its foot, and the carrot large. The pictures are kept in the test output's screenshots folder.
+/// the grid at its top and at its foot, the carrot large and its copy saved. The pictures are kept in the test output's screenshots folder.
 /// </summary>
 public sealed class GalleryWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -77,6 +77,8 @@ public sealed class GalleryWindowTests(ITestOutputHelper output) : IDisposable
             new("the grid", () => Shown(S.Gallery) && Browser()?.Loading is { IsCompleted: true }, "gallery-grid",
                 () => Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)))),
             new("the carrot large", () => Browser() is { shown: not null, LoadingLarge.IsCompleted: true }, "gallery-large",
+                () => Tap(GalleryPanel.SaveButton)),
+            new("the copy saved", () => Browser()?.viewerMessage?.Value.StartsWith("Saved to ", StringComparison.Ordinal) == true, "gallery-saved",
                 () => Tap(GalleryPanel.CloseButton)),
             new("the grid again", () => Shown(S.Gallery) && Browser() is { shown: null },
                 Then: () => Browser()!.scrollView!.VerticalNormalizedPosition = 0f),
@@ -122,6 +124,7 @@ public sealed class GalleryWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(Count(paths["gallery-grid"], orange, 0, 0, 200, 340) > 600, "the carrot in colour on its tile");
         Assert.True(Count(paths["gallery-grid"], orange, 200, 0, 540, 960) < 50, "no other tile in colour");
         Assert.True(Count(paths["gallery-large"], orange, 0, 0, 540, 960) > 10_000, "the carrot large");
+        Assert.True(File.Exists(Path.Combine(_data.Folder, "Pictures", "line-Carrot.png")), "the copy in the pictures folder");
         Assert.True(Count(paths["gallery-flags"], red, 0, 0, 540, 960) > 300, "the Japanese flag in colour at the grid's foot");
     }
 
