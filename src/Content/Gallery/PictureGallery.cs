@@ -16,6 +16,8 @@ public sealed class PictureGallery
     public const string CannotKeepMessage = "Your picture could not be kept in the gallery: there is no room, or the folder is read-only.";
     public const string CannotCopyMessage = "The copy could not be saved: there is no room, or the folder is read-only.";
     public const string NotFinishedMessage = "This picture is not finished yet.";
+    /// <summary>Most pixels a gallery picture may have when read back (no level's rasters together reach it).</summary>
+    public const long MaxPixels = 24_000_000;
     private const string TempSuffix = ".part";
 
     private readonly object _gate = new();
@@ -101,10 +103,22 @@ public sealed class PictureGallery
         try
         {
             if (!File.Exists(path)) return null;
-            using var decoded = SKBitmap.Decode(path);
-            if (decoded is null || decoded.Width <= 0 || decoded.Height <= 0)
+            using var codec = SKCodec.Create(path);
+            if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
             {
                 Log.Warning($"Gallery: {DataFolderRelative(path)} is not a picture; it is shown as not finished.");
+                return null;
+            }
+            // A file put there by hand could be any size: one past what a level's picture could be is not read.
+            if ((long)codec.Info.Width * codec.Info.Height > MaxPixels)
+            {
+                Log.Warning($"Gallery: {DataFolderRelative(path)} is {codec.Info.Width} × {codec.Info.Height}, too large to be a level's picture; not shown.");
+                return null;
+            }
+            using var decoded = SKBitmap.Decode(codec);
+            if (decoded is null)
+            {
+                Log.Warning($"Gallery: {DataFolderRelative(path)} is damaged; it is shown as not finished.");
                 return null;
             }
             var k = maxSide > 0 ? Math.Min(1f, (float)maxSide / Math.Max(decoded.Width, decoded.Height)) : 1f;

@@ -87,14 +87,55 @@ public sealed class PictureGalleryTests : IDisposable
         Assert.Null(gallery.Load(Modes.SimpleLevel, "Carrot"));
     }
 
-    [Fact]
-    public void A_damaged_picture_reads_as_not_there()
+    [Theory]
+    [InlineData("a cut-off header", "not a picture")]
+    [InlineData("a header of 30000 × 30000 pixels", "too large")]
+    [InlineData("an empty file", "not a picture")]
+    public void A_damaged_or_outsized_picture_reads_as_not_there_with_one_warning(string what, string warning)
     {
         var gallery = new PictureGallery(_temp.Folder);
         Directory.CreateDirectory(gallery.Folder);
-        File.WriteAllBytes(gallery.PathOf(Modes.Flags, "Japan"), [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
+        byte[] bytes = what switch
+        {
+            "a cut-off header" => [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3],
+            "an empty file" => [],
+            _ => PngHeader(30_000, 30_000),
+        };
+        File.WriteAllBytes(gallery.PathOf(Modes.Flags, "Japan"), bytes);
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
 
-        Assert.Null(gallery.Load(Modes.Flags, "Japan"));
+        Assert.Null(gallery.Load(Modes.Flags, "Japan", GalleryBrowser.ThumbnailSide));
+        lock (lines) Assert.Single(lines, l => l.Contains("gallery/flag-Japan.png", StringComparison.Ordinal) && l.Contains(warning, StringComparison.Ordinal));
+    }
+
+    /// <summary>A PNG's signature, its header chunk (RGBA, 8 bits), an empty data chunk and its end: the size says it all.</summary>
+    private static byte[] PngHeader(int width, int height)
+    {
+        var png = new List<byte> { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+        png.AddRange(Chunk("IHDR", [.. BigEndian(width), .. BigEndian(height), 8, 6, 0, 0, 0]));
+        png.AddRange(Chunk("IDAT", []));
+        png.AddRange(Chunk("IEND", []));
+        return png.ToArray();
+    }
+
+    private static byte[] Chunk(string type, byte[] data)
+    {
+        byte[] typed = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
+        return [.. BigEndian(data.Length), .. typed, .. BigEndian((int)Crc32(typed))];
+    }
+
+    private static byte[] BigEndian(int v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+
+    private static uint Crc32(byte[] data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     [Theory]
