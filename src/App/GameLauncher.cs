@@ -73,18 +73,36 @@ public static class GameLauncher
             .Add<IRemoteConfig>(new DesktopRemoteConfig(Path.Combine(folder, DesktopRemoteConfig.FileName), RemoteAddress(options),
                 () => desktop.InternetReachable, settings.RemoteConfig));
         if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
-        GameContent.AddServices(services, folder);
+        // A monkey taps "Save a copy" too: its copies stay in its own folder, not in the player's pictures.
+        GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
         services.Add(notice);
         var engineOptions = new EngineOptions { Services = services };
 
         if (options.Monkey is { } monkeySeed)
         {
+            int result;
             if (!options.Window)
-                return MonkeyRun.Headless(engineOptions, monkeyDevice!, counted, monkeySeed, options.Events, engine => Start(engine, options));
-            using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
-            return Start(host.Engine, options) ? MonkeyRun.Window(host, monkeyDevice!, counted, monkeySeed, options.Events) : 1;
+            {
+                result = MonkeyRun.Headless(engineOptions, monkeyDevice!, counted, monkeySeed, options.Events, engine => Start(engine, options));
+            }
+            else
+            {
+                using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
+                result = Start(host.Engine, options) ? MonkeyRun.Window(host, monkeyDevice!, counted, monkeySeed, options.Events) : 1;
+            }
+            FinishGalleryWrites(services);
+            return result;
         }
-        return options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
+        var code = options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
+        FinishGalleryWrites(services);
+        return code;
+    }
+
+    /// <summary>A picture finished just before the exit is still written (its temporary file never stays behind).</summary>
+    private static void FinishGalleryWrites(ServiceRegistry services)
+    {
+        if (services.Get<Content.Gallery.PictureGallery>() is { } gallery && !gallery.Idle.Wait(TimeSpan.FromSeconds(10)))
+            Log.Warning("Gallery: the last picture was still being written at the exit.");
     }
 
     internal static string? Validate(LaunchOptions o)
@@ -115,6 +133,9 @@ public static class GameLauncher
             return "--contact-sheet plays every level itself; leave out --autoplay, --frames, --screenshot, --scene, --mode and --level.";
         if (o.Hidden && o.Headless) return "--hidden is for a window; --headless has none. Use one of them.";
         if (o.Levels > 0 && o.Frames > 0) return "--levels runs until that many levels are played; leave out --frames.";
+        if (o.Gallery is not null && (o.Scene is not null && o.Scene != MainMenuScene.Name || o.Mode is not null || o.Level is not null || o.Autoplay
+                || o.ContactSheet is not null || o.Monkey is not null))
+            return "--gallery opens the menu; leave out --scene, --mode, --level, --autoplay, --contact-sheet and --monkey.";
         if ((o.Mode is not null || o.Level is not null) && o.Scene is not null && o.Scene != GamePlayScene.Name)
             return $"--mode and --level open a level of the scene {GamePlayScene.Name}, not of {o.Scene}.";
         return null;
@@ -230,13 +251,15 @@ public static class GameLauncher
         engine.MakeCurrent();
         if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
+        if (options.Gallery is { } picture) GalleryOpener.Attach(picture);
         if (engine.Services.Get<SaveNotice>() is { AtStart: true } notice) notice.Tell();
         return true;
     }
 
     /// <summary>The splash (build index 0), unless a scene is named, or a level is named, which opens the game scene.</summary>
     internal static string StartScene(LaunchOptions options) =>
-        options.Scene ?? (options.Mode is not null || options.Level is not null ? GamePlayScene.Name : SplashScene.Name);
+        options.Scene ?? (options.Mode is not null || options.Level is not null ? GamePlayScene.Name
+            : options.Gallery is not null ? MainMenuScene.Name : SplashScene.Name);
 
     public const string CannotSaveMessage = "Progress cannot be saved on this computer right now. Play on: it will not be kept.";
 

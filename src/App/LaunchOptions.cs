@@ -26,4 +26,6 @@ public sealed record LaunchOptions
     public int Events { get; init; }
     /// <summary>With --monkey: play in a window to watch.</summary>
     public bool Window { get; init; }
+    /// <summary>Open the menu on the gallery: "" for the grid, or a picture's name ("line-Carrot") to show it large.</summary>
+    public string? Gallery { get; init; }
 }

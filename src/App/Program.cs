@@ -36,6 +36,11 @@ public static class Program
         var monkey = new Option<int?>("--monkey") { Description = "Send seeded pseudo-random input (with --events N); exit 3 on a fault, with the event to replay." };
         var events = new Option<int>("--events") { Description = "With --monkey: how many input events to send." };
         var window = new Option<bool>("--window") { Description = "With --monkey: play in a window to watch (headless otherwise)." };
+        var gallery = new Option<string?>("--gallery")
+        {
+            Description = "Open the menu on the gallery; with a picture's name (line-Carrot, flag-Japan), that picture large.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
@@ -45,6 +50,7 @@ public static class Program
         root.Options.Add(monkey);
         root.Options.Add(events);
         root.Options.Add(window);
+        root.Options.Add(gallery);
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -64,6 +70,7 @@ public static class Program
             Monkey = result.GetValue(monkey),
             Events = result.GetValue(events),
             Window = result.GetValue(window),
+            Gallery = result.GetResult(gallery) is null ? null : result.GetValue(gallery) ?? "",
         }));
         return root;
     }

@@ -19,13 +19,16 @@ public static class GameContent
         engine.Scenes.Register(GoogleUmpScene.Name, GoogleUmpScene.Build);
     }
 
-    /// <summary>Adds the analytics, attribution and review stand-ins; each analytics back end writes its own file.</summary>
-    public static ServiceRegistry AddServices(ServiceRegistry services, string dataFolder, Func<double>? clock = null)
+    /// <summary>Adds the analytics, attribution and review stand-ins (each analytics back end writes its own file) and the gallery.</summary>
+    /// <param name="picturesFolder">Where the gallery's copies go; the user's pictures folder when not given.</param>
+    public static ServiceRegistry AddServices(ServiceRegistry services, string dataFolder, Func<double>? clock = null,
+        Func<string>? picturesFolder = null)
     {
         services
             .Add<IAnalyticsSdk>(new EventFile(Path.Combine(dataFolder, AnalyticsFile), clock))
             .Add<IDesignAnalyticsSdk>(new EventFile(Path.Combine(dataFolder, DesignEventsFile), clock))
             .Add<IAttributionSdk>(new EventFile(Path.Combine(dataFolder, AttributionFile), clock));
+        if (services.Get<Gallery.PictureGallery>() is null) services.Add(new Gallery.PictureGallery(dataFolder, picturesFolder));
         if (services.Get<IReviewService>() is null) services.Add<IReviewService>(new DesktopReviewService());
         if (services.Get<IConsentSdk>() is null) services.Add<IConsentSdk>(new DesktopConsent(Path.Combine(dataFolder, ConsentFile)));
         return services;

@@ -56,6 +56,11 @@ public sealed partial class AutoplayDriver
             case MenuCanvasState.Exit:
                 TapWhenLifted(pointer, "ExitNoButton", "staying in the game");
                 break;
+            case MenuCanvasState.Gallery:
+                TapWhenLifted(pointer, UiQuery.FindButton(_engine, Scenes.Menu.GalleryPanel.CloseButton) is not null
+                    ? Scenes.Menu.GalleryPanel.CloseButton
+                    : Scenes.Menu.GalleryPanel.BackButton, "leaving the gallery");
+                break;
         }
         return true;
     }

@@ -73,6 +73,7 @@ public static partial class GamePlayScene
         tables.changer = changer;
         tables.cameraZ = ctx.Camera.Transform.Position.Z;
         tables.library = Levels;
+        play.AddComponent<Gallery.GalleryCapture>().library = Levels;
     }
 
     private static MyLevelPositionAndOrthoSize[] EmptyFramings(int count) =>

@@ -44,6 +44,7 @@ public static partial class MainMenuScene
         BuildSettingsPanel(panels[(int)MenuCanvasState.Settings]);
         BuildExitPanel(panels[(int)MenuCanvasState.Exit]);
         BuildPolicyPanel(panels[(int)MenuCanvasState.Policy]);
+        GalleryPanel.Build(panels[(int)MenuCanvasState.Gallery]);
 
         // Nothing shows until the panel switcher's first switch (the consent panel or the main panel).
         foreach (var panel in panels) panel.SetActive(false);

@@ -45,6 +45,9 @@ internal static class IconArt
             case IconName.Lock:
                 DrawLock(c);
                 break;
+            case IconName.Gallery:
+                DrawGallery(c);
+                break;
             case IconName.Video:
                 using (var p = Fill()) c.DrawRoundRect(new SKRect(8, 28, 66, 74), 12, 12, p);
                 FillRounded(c, Polygon((62, 51), (92, 30), (92, 72)), 6);
@@ -184,6 +187,14 @@ internal static class IconArt
         using var crease = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0x3D, 0x35, 0x53, 0x80), StrokeCap = SKStrokeCap.Round };
         c.DrawLine(58, 58, 58, 68, crease);
         c.DrawLine(71, 62, 71, 70, crease);
+    }
+
+    private static void DrawGallery(SKCanvas c)
+    {
+        using (var frame = Stroke(10)) c.DrawRoundRect(new SKRect(12, 18, 88, 82), 10, 10, frame);
+        using var p = Fill();
+        c.DrawCircle(66, 36, 8, p);
+        FillRounded(c, Polygon((22, 72), (42, 44), (56, 62), (66, 52), (78, 72)), 6);
     }
 
     private static void DrawLock(SKCanvas c)

@@ -23,4 +23,6 @@ public enum IconName
     ChevronRight,
     /// <summary>A pointing hand, in its own colours (the first-play hint).</summary>
     Hand,
+    /// <summary>A framed picture: hills under a sun (the gallery).</summary>
+    Gallery,
 }

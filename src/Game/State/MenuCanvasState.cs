@@ -9,4 +9,5 @@ public enum MenuCanvasState
     Settings = 3,
     Exit = 4,
     Policy = 5,
+    Gallery = 6,
 }

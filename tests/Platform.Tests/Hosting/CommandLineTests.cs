@@ -20,6 +20,8 @@ public class CommandLineTests
     [InlineData("--headless|--hidden|--frames|3", "--hidden is for a window")]
     [InlineData("--scene|Demo|--mode|flag", "--mode and --level open a level of the scene GamePlay")]
     [InlineData("--frames|many", "'many'")]
+    [InlineData("--headless|--frames|3|--gallery|--autoplay", "--gallery opens the menu; leave out")]
+    [InlineData("--headless|--frames|3|--gallery|line-Carrot|--scene|GamePlay", "--gallery opens the menu; leave out")]
     public void A_bad_option_gets_one_line_and_exit_1_before_anything_is_created(string args, string message)
     {
         Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");

@@ -1,0 +1,43 @@
+using Tracepaint.Content.Gallery;
+using Tracepaint.Content.Scenes.Menu;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+
+namespace Tracepaint.App;
+
+/// <summary>
+/// <c>--gallery</c>: once the menu shows its title screen, switches it to the gallery, and with a picture named
+/// (<c>line-Carrot</c>) opens that picture large, as its tile's tap would. Then it removes itself.
+/// </summary>
+public sealed class GalleryOpener : Behaviour
+{
+    public string picture = "";
+    private bool _switched;
+
+    public static void Attach(string picture)
+    {
+        var o = new SceneObject("GalleryOpener");
+        Objects.DontDestroyOnLoad(o);
+        o.AddComponent<GalleryOpener>().picture = picture;
+    }
+
+    protected internal override void Update()
+    {
+        if (MainMenuSingoltonManager.Instance is not { canvasStateManager: { } menu } || !menu.Exists()) return;
+        if (!_switched)
+        {
+            if (menu.currentState != MenuCanvasState.MainMenu) return;
+            menu.ChangeState(MenuCanvasState.Gallery);
+            _switched = true;
+            if (picture.Length == 0) Objects.Destroy(SceneObject);
+            return;
+        }
+        var browser = menu.mainMenuPanel[(int)MenuCanvasState.Gallery].GetComponent<GalleryBrowser>();
+        var tile = browser?.tiles.FirstOrDefault(t => GalleryPanel.TileName(t.mode, t.levelName) == "GalleryTile-" + picture);
+        if (browser is null || tile is null)
+            Log.Warning($"--gallery {picture}: no such picture (names are like line-Carrot or flag-Japan).");
+        else
+            browser.OnClickTile(tile);
+        Objects.Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,58 @@
+using Tracepaint.Content.Levels;
+using Tracepaint.Platform.Painting;
+
+namespace Tracepaint.Content.Gallery;
+
+/// <summary>
+/// In the game scene: the moment a level is won, copies its regions' painted pixels and hands them to the
+/// gallery, which composes and writes the picture on a worker. Once per pen controller, so a level played again
+/// is kept again (replacing the older picture).
+/// </summary>
+public sealed class GalleryCapture : Behaviour
+{
+    public LevelLibrary library = LevelLibrary.Shared;
+
+    private Controller? _kept;
+
+    /// <summary>The last write handed to the gallery (tests wait on it).</summary>
+    public Task? LastWrite { get; private set; }
+
+    protected internal override void Update()
+    {
+        var pen = ReferenceManager.Controller;
+        if (!pen.Exists() || !pen.isWin || ReferenceEquals(pen, _kept)) return;
+        _kept = pen;
+        if (ServiceRegistry.Current<PictureGallery>() is not { } gallery) return;
+        if (Level() is not var (mode, name, data)) return;
+        if (data.Regions.Count != pen.DarwingPanels.Count)
+        {
+            Log.Warning($"Gallery: {name} has {pen.DarwingPanels.Count} regions in play and {data.Regions.Count} in its picture; not kept.");
+            return;
+        }
+        LastWrite = gallery.Keep(mode, name, new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray()));
+    }
+
+    private (Modes Mode, string Name, LevelData Data)? Level()
+    {
+        var hub = ReferenceManager.Instance;
+        if (!hub.Exists() || !hub.levelController.Exists()) return null;
+        var loader = hub.levelController;
+        var names = loader.modes switch
+        {
+            Modes.Flags => loader.myAllFlagLevelNames,
+            Modes.SimpleLevel => loader.myAllLevelNames,
+            _ => null,
+        };
+        var index = ReferenceManager.CurrentLevel;
+        if (names is null || index < 0 || index >= names.Count) return null;
+        return LevelTables.For(loader.modes, names[index], library).Data is { } data ? (loader.modes, names[index], data) : null;
+    }
+
+    // A copy: the surfaces live on (and are painted on) while the worker composes.
+    private static PixelImage? PaintOf(SceneObject panel)
+    {
+        if (panel.Transform.ChildCount < 2) return null;
+        var texture = panel.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()?.Texture;
+        return texture is null ? null : new PixelImage(texture.Width, texture.Height, (byte[])texture.Pixels.Clone());
+    }
+}

@@ -1,0 +1,89 @@
+using SkiaSharp;
+using Tracepaint.Content.Levels;
+
+namespace Tracepaint.Content.Gallery;
+
+/// <summary>
+/// A finished picture as the player coloured it: every region's paint surface where it lay, the outline strokes
+/// over them, on white paper the size of the level's picture. Made from copies of the pixels, so it can be
+/// composed and encoded on a worker while play goes on.
+/// </summary>
+public sealed class GalleryPicture
+{
+    private readonly LevelData _level;
+    private readonly IReadOnlyList<PixelImage?> _paint;
+
+    /// <param name="paint">Per region, in colouring order, the pixels of its paint surface (the size of its silhouette); null for a region left bare.</param>
+    public GalleryPicture(LevelData level, IReadOnlyList<PixelImage?> paint)
+    {
+        _level = level;
+        _paint = paint;
+    }
+
+    public static readonly SKColor Paper = SKColors.White;
+
+    public int Width => _level.Picture.Image.Width;
+    public int Height => _level.Picture.Image.Height;
+
+    /// <summary>The picture as a PNG file's bytes.</summary>
+    public byte[] EncodePng()
+    {
+        using var bitmap = Compose();
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>The picture's pixels: R, G, B, A bytes, row 0 at the top.</summary>
+    public PixelImage ToPixels()
+    {
+        using var bitmap = Compose();
+        return new PixelImage(bitmap.Width, bitmap.Height, bitmap.Bytes);
+    }
+
+    private SKBitmap Compose()
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(Paper);
+        using var paint = new SKPaint { IsAntialias = true };
+        for (var i = 0; i < _level.Regions.Count && i < _paint.Count; i++)
+        {
+            var surface = _paint[i];
+            var silhouette = _level.Regions[i].Silhouette;
+            // A surface of another size is not this region's: it is left out rather than stretched.
+            if (surface is null || surface.Width != silhouette.Image.Width || surface.Height != silhouette.Image.Height) continue;
+            Draw(canvas, surface, silhouette.Rect, paint);
+        }
+        foreach (var segment in _level.Segments) Draw(canvas, segment.Art.Image, segment.Art.Rect, paint);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    private void Draw(SKCanvas canvas, PixelImage image, WorldRect where, SKPaint paint)
+    {
+        using var layer = new SKBitmap();
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pinned = System.Runtime.InteropServices.GCHandle.Alloc(image.Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            layer.InstallPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes);
+            using var picture = SKImage.FromBitmap(layer);
+            canvas.DrawImage(picture, PixelRect(where), new SKSamplingOptions(SKFilterMode.Linear), paint);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+
+    /// <summary>Where a world rectangle falls on the picture, in its pixels (y down).</summary>
+    internal SKRect PixelRect(WorldRect r)
+    {
+        var canvas = _level.Picture.Rect;
+        var sx = Width / canvas.Width;
+        var sy = Height / canvas.Height;
+        var left = (r.X - canvas.X) * sx;
+        var top = (canvas.Y + canvas.Height - (r.Y + r.Height)) * sy;
+        return new SKRect(left, top, left + r.Width * sx, top + r.Height * sy);
+    }
+}

@@ -1,0 +1,225 @@
+using SkiaSharp;
+using Tracepaint.Content.Levels;
+
+namespace Tracepaint.Content.Gallery;
+
+/// <summary>
+/// The player's finished pictures, one PNG per level in the <c>gallery</c> folder of the data folder
+/// (<c>line-Carrot.png</c>, <c>flag-Japan.png</c>); the newest finish replaces the older one. Every file is
+/// encoded and written on a worker, one after the other, through a temporary file moved into place, so a frame
+/// never waits and a killed game never leaves half a picture. A write that fails (a full disk, a read-only
+/// folder) is told to the player in one short message and changes nothing else.
+/// </summary>
+public sealed class PictureGallery
+{
+    public const string FolderName = "gallery";
+    public const string CannotKeepMessage = "Your picture could not be kept in the gallery: there is no room, or the folder is read-only.";
+    public const string CannotCopyMessage = "The copy could not be saved: there is no room, or the folder is read-only.";
+    public const string NotFinishedMessage = "This picture is not finished yet.";
+    /// <summary>Most pixels a gallery picture may have when read back (no level's rasters together reach it).</summary>
+    public const long MaxPixels = 24_000_000;
+    private const string TempSuffix = ".part";
+
+    private readonly object _gate = new();
+    private readonly Func<string> _picturesFolder;
+    private Task _writes = Task.CompletedTask;
+
+    /// <param name="picturesFolder">Where copies go; the user's pictures folder (see <see cref="PicturesFolder"/>) by default.</param>
+    public PictureGallery(string dataFolder, Func<string>? picturesFolder = null)
+    {
+        DataFolder = dataFolder;
+        Folder = Path.Combine(dataFolder, FolderName);
+        _picturesFolder = picturesFolder ?? (() => PicturesFolder.ForThisUser(dataFolder));
+    }
+
+    public string DataFolder { get; }
+    public string Folder { get; }
+
+    /// <summary>Done when every write asked for so far has ended (written or refused).</summary>
+    public Task Idle
+    {
+        get
+        {
+            lock (_gate) return _writes;
+        }
+    }
+
+    /// <summary>"line-Carrot.png", "flag-Japan.png".</summary>
+    public static string FileName(Modes mode, string name) => (mode == Modes.Flags ? "flag-" : "line-") + name + ".png";
+
+    public string PathOf(Modes mode, string name) => Path.Combine(Folder, FileName(mode, name));
+
+    public bool Has(Modes mode, string name) => File.Exists(PathOf(mode, name));
+
+    /// <summary>Encodes and writes <paramref name="picture"/> as the level's gallery picture, after the writes before it.</summary>
+    public Task Keep(Modes mode, string name, GalleryPicture picture)
+    {
+        var engine = Engine.Current;
+        var path = PathOf(mode, name);
+        lock (_gate)
+        {
+            _writes = _writes.ContinueWith(_ => Write(path, picture, engine), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+            return _writes;
+        }
+    }
+
+    private void Write(string path, GalleryPicture picture, Engine? engine)
+    {
+        var temp = path + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix;
+        try
+        {
+            var bytes = picture.EncodePng();
+            Directory.CreateDirectory(Folder);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            // Part files of this picture left by a game stopped mid-write are never read: they only take room.
+            foreach (var stale in Directory.EnumerateFiles(Folder, Path.GetFileName(path) + ".*" + TempSuffix)) TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(temp);
+            Tell(engine, CannotKeepMessage, $"Gallery: {DataFolderRelative(path)} not written: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            // A picture the encoder refuses is this feature's fault, never the game's: play goes on.
+            TryDelete(temp);
+            Tell(engine, CannotKeepMessage, $"Gallery: {DataFolderRelative(path)} not made: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The level's gallery picture decoded, scaled down to fit <paramref name="maxSide"/> (0: full size); null when
+    /// there is none or it cannot be read (a damaged file is told once in the log and treated as not there).
+    /// </summary>
+    public PixelImage? Load(Modes mode, string name, int maxSide = 0)
+    {
+        var path = PathOf(mode, name);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var codec = SKCodec.Create(path);
+            if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
+            {
+                Log.Warning($"Gallery: {DataFolderRelative(path)} is not a picture; it is shown as not finished.");
+                return null;
+            }
+            // A file put there by hand could be any size: one past what a level's picture could be is not read.
+            if ((long)codec.Info.Width * codec.Info.Height > MaxPixels)
+            {
+                Log.Warning($"Gallery: {DataFolderRelative(path)} is {codec.Info.Width} × {codec.Info.Height}, too large to be a level's picture; not shown.");
+                return null;
+            }
+            using var decoded = SKBitmap.Decode(codec);
+            if (decoded is null)
+            {
+                Log.Warning($"Gallery: {DataFolderRelative(path)} is damaged; it is shown as not finished.");
+                return null;
+            }
+            var k = maxSide > 0 ? Math.Min(1f, (float)maxSide / Math.Max(decoded.Width, decoded.Height)) : 1f;
+            var info = new SKImageInfo(Math.Max(1, (int)(decoded.Width * k)), Math.Max(1, (int)(decoded.Height * k)), SKColorType.Rgba8888,
+                SKAlphaType.Unpremul);
+            using var scaled = new SKBitmap(info);
+            if (!decoded.ScalePixels(scaled, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear))) return null;
+            return new PixelImage(info.Width, info.Height, scaled.Bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Gallery: {DataFolderRelative(path)} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Copies the level's gallery picture into the pictures folder, under a new name when a different file already has
+    /// its name; says where it went (the home folder shown as <c>~</c>), or why it did not.
+    /// </summary>
+    public Task<string> SaveCopy(Modes mode, string name) => Task.Run(() =>
+    {
+        var source = PathOf(mode, name);
+        if (!File.Exists(source)) return NotFinishedMessage;
+        try
+        {
+            var bytes = File.ReadAllBytes(source);
+            var folder = _picturesFolder();
+            Directory.CreateDirectory(folder);
+            var saved = WriteUnique(folder, FileName(mode, name), bytes);
+            Log.Info($"Gallery: a copy of {FileName(mode, name)} is in {Platform.Hosting.DataFolder.ForDisplay(saved)}");
+            return "Saved to " + Platform.Hosting.DataFolder.ForDisplay(saved);
+        }
+        catch (FileNotFoundException)
+        {
+            return NotFinishedMessage;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Warning($"Gallery: the copy of {FileName(mode, name)} was not saved: {e.Message}");
+            return CannotCopyMessage;
+        }
+    });
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as <paramref name="fileName"/> in <paramref name="folder"/>, or as "name-2.png",
+    /// "name-3.png" … when that name holds a different file; a file with the same bytes is the copy already.
+    /// </summary>
+    public static string WriteUnique(string folder, string fileName, byte[] bytes)
+    {
+        var stem = Path.GetFileNameWithoutExtension(fileName);
+        var extension = Path.GetExtension(fileName);
+        for (var n = 1; n < 10_000; n++)
+        {
+            var path = Path.Combine(folder, n == 1 ? fileName : $"{stem}-{n}{extension}");
+            try
+            {
+                // CreateNew: a file another program puts there meanwhile is never written over.
+                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file.Write(bytes);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                if (SameBytes(path, bytes)) return path;
+            }
+        }
+        throw new IOException($"{folder} has no free name for {fileName}");
+    }
+
+    private static bool SameBytes(string path, byte[] bytes)
+    {
+        var info = new FileInfo(path);
+        return info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+    }
+
+    private string DataFolderRelative(string path) => Path.GetRelativePath(DataFolder, path);
+
+    private static void Tell(Engine? engine, string message, string logLine)
+    {
+        if (engine is null)
+        {
+            Log.Warning(logLine);
+            return;
+        }
+        engine.Post(() =>
+        {
+            Log.Warning(logLine);
+            Toast.Show(message, 4f);
+        });
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A part file that cannot be removed is never read: it only takes room.
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using Tracepaint.Content.Gallery;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
+using Tracepaint.Content.Scenes.Menu;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Content.Tests.Levels;
+using Tracepaint.Game;
+using Tracepaint.Platform;
+using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Prefs;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.UI;
+using Xunit.Abstractions;
+using S = Tracepaint.Game.MenuCanvasState;
+
+namespace Tracepaint.Content.Tests.Scenes.Menu;
+
+/// <summary>
+/// The gallery in the real window (hidden, under a virtual display), with the carrot and the Japanese flag finished:
+/// the grid at its top and at its foot, the carrot large and its copy saved. The pictures are kept in the test output's screenshots folder.
+/// </summary>
+public sealed class GalleryWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly LevelFixtures _data = new();
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data.Folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private sealed record Step(string What, Func<bool> Ready, string? Shot = null, Action? Then = null);
+
+    private static GalleryPicture FullyPainted(Modes mode, string name)
+    {
+        var level = LevelLibrary.Shared.Get(LevelTables.FolderOf(mode), name);
+        return new GalleryPicture(level, level.Regions.Select(r =>
+        {
+            var s = r.Silhouette.Image;
+            var c = (Color32)r.Color;
+            var rgba = new byte[s.Rgba.Length];
+            for (var i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, s.Rgba[i + 3]);
+            return (PixelImage?)new PixelImage(s.Width, s.Height, rgba);
+        }).ToArray());
+    }
+
+    [SkippableFact]
+    public async Task The_grid_and_a_large_picture_as_a_player_sees_them()
+    {
+        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
+        await gallery.Keep(Modes.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
+        await gallery.Keep(Modes.Flags, nameof(Flags.Japan), FullyPainted(Modes.Flags, nameof(Flags.Japan)));
+        GameStatics.Reset();
+        GamePlayScene.Levels = LevelLibrary.Shared;
+        var prefs = new InMemoryPreferences();
+        prefs.SetInt("policy", 1);
+        var device = new DesktopDevice();
+        var services = new ServiceRegistry().Add<IPreferences>(prefs).Add<IDevice>(device).Add(gallery)
+            .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<ILocalCalendar>(new FixedLocalCalendar(new DateOnly(2026, 12, 24)));
+        using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
+        GameContent.RegisterScenes(host.Engine);
+        host.Engine.MakeCurrent();
+        LongLivedObjects.EnsureCreated();
+        host.Engine.Scenes.LoadNow(MainMenuScene.Name);
+
+        MainMenuCanvasManager? Menu() => MainMenuSingoltonManager.Instance is { canvasStateManager: { } m } && m.Exists() ? m : null;
+        GalleryBrowser? Browser() => Menu()?.mainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>();
+        bool Shown(S state) => Menu() is { } m && m.currentState == state && m.mainMenuPanel[(int)state].ActiveInHierarchy;
+        bool Tap(string name) => UiQuery.Tap(host.Engine, name);
+        Step[] steps =
+        [
+            new("the title screen", () => Shown(S.MainMenu) && UiQuery.FindButton(host.Engine, "DailyLaterButton") is not null,
+                Then: () => Tap("DailyLaterButton")),
+            new("the title screen, claim put off", () => Shown(S.MainMenu) && UiQuery.FindButton(host.Engine, "DailyLaterButton") is null,
+                Then: () => Tap("GalleryButton")),
+            new("the grid", () => Shown(S.Gallery) && Browser()?.Loading is { IsCompleted: true }, "gallery-grid",
+                () => Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)))),
+            new("the carrot large", () => Browser() is { shown: not null, LoadingLarge.IsCompleted: true }, "gallery-large",
+                () => Tap(GalleryPanel.SaveButton)),
+            new("the copy saved", () => Browser()?.viewerMessage?.Value.StartsWith("Saved to ", StringComparison.Ordinal) == true, "gallery-saved",
+                () => Tap(GalleryPanel.CloseButton)),
+            new("the grid again", () => Shown(S.Gallery) && Browser() is { shown: null },
+                Then: () => Browser()!.scrollView!.VerticalNormalizedPosition = 0f),
+            new("the grid's foot", () => Shown(S.Gallery), "gallery-flags"),
+        ];
+        var paths = steps.Where(s => s.Shot is not null).ToDictionary(s => s.Shot!, s => WindowGame.FreshPath(s.Shot!));
+        var at = 0;
+        var readySince = -1.0;
+        var failure = "";
+        host.FrameDone += () =>
+        {
+            var now = host.Engine.Clock.UnscaledTime;
+            if (at >= steps.Length || now > 60)
+            {
+                if (at < steps.Length) failure = $"stuck before {steps[at].What}";
+                device.Quit();
+                return;
+            }
+            var step = steps[at];
+            if (!step.Ready())
+            {
+                readySince = -1;
+                return;
+            }
+            if (readySince < 0) readySince = now;
+            // The panel's intro and the pictures' upload settle first.
+            if (now - readySince < 0.6) return;
+            if (step.Shot is { } shot && !host.SaveScreenshot(paths[shot])) failure = $"{shot} not saved";
+            step.Then?.Invoke();
+            at++;
+            readySince = -1;
+        };
+
+        var code = host.Run(frames: 20_000);
+
+        Assert.Equal("", failure);
+        Assert.Equal(0, code);
+        foreach (var (shot, path) in paths) output.WriteLine($"{shot}: {path}");
+        var carrot = LevelLibrary.Shared.Get(LevelLibrary.SimpleLevelFolder, nameof(AllLevel.Carrot));
+        var orange = carrot.Regions.MaxBy(r => r.Silhouette.Image.CountVisible())!.Color;
+        var red = LevelLibrary.Shared.Get(LevelLibrary.FlagFolder, nameof(Flags.Japan)).Regions.First(r => r.Color.G < 0.3f).Color;
+        // The carrot's tile is the grid's first, top left; large, the carrot fills much of the screen.
+        Assert.True(Count(paths["gallery-grid"], orange, 0, 0, 200, 340) > 600, "the carrot in colour on its tile");
+        Assert.True(Count(paths["gallery-grid"], orange, 200, 0, 540, 960) < 50, "no other tile in colour");
+        Assert.True(Count(paths["gallery-large"], orange, 0, 0, 540, 960) > 10_000, "the carrot large");
+        Assert.True(File.Exists(Path.Combine(_data.Folder, "Pictures", "line-Carrot.png")), "the copy in the pictures folder");
+        Assert.True(Count(paths["gallery-flags"], red, 0, 0, 540, 960) > 300, "the Japanese flag in colour at the grid's foot");
+    }
+
+    private static int Count(string path, Color colour, int x0, int y0, int x1, int y1, int tolerance = 40)
+    {
+        var image = Pixels.Load(path);
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, image.Height); y++)
+            for (var x = x0; x < Math.Min(x1, image.Width); x++)
+                if (Pixels.Distance(Pixels.At(image, x, y), colour) <= tolerance) n++;
+        return n;
+    }
+}
