@@ -23,13 +23,13 @@ public class LevelController : Behaviour
 
     public void Init()
     {
-        modes = PrefsManager.GetCurrentMode;
-        if (modes == Modes.Drawing) return;
         if (PlaysPicture)
         {
             InitPicture();
             return;
         }
+        modes = PrefsManager.GetCurrentMode;
+        if (modes == Modes.Drawing) return;
         var names = modes == Modes.Flags ? myAllFlagLevelNames : myAllLevelNames;
         var prefix = modes == Modes.Flags ? FlagPath : SimpleLevelPath;
 
