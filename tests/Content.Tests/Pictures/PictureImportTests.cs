@@ -27,6 +27,7 @@ public class PictureImportTests
 
         Assert.Equal(colours, Colours(picture.Data));
         Assert.Empty(picture.Data.Segments);
+        Assert.True(picture.Data.HaveExpression);
         Assert.Empty(picture.LeftOut);
     }
 

@@ -32,6 +32,8 @@ public sealed class PicturePlayFlowTests : IDisposable
         var session = AutoplaySession.AttachTo(game.Host, levels: 1);
 
         game.Host.Engine.Drops.Drop(PictureImportTests.Fixture("house.svg"));
+        game.Until(() => ReferenceManager.currentLevelScript is { stringToWrite: "House", expression.ActiveInHierarchy: true },
+            "the picture opens with its edges drawn");
         game.Until(() => session.IsDone, $"the picture is coloured (stage: {session.Stage})", Patience);
 
         var played = Assert.Single(session.Finished);
