@@ -100,6 +100,7 @@ public class PictureImportTests
         { "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1000 1000'><rect width='5' height='5'/></svg>", "has no shape large enough to colour" },
         { Svg(Nested(80)), "is nested too deeply" },
         { Svg(Multiplying()), "has too many elements to read" },
+        { Svg("<path d='M0 0" + string.Concat(Enumerable.Range(0, 4100).Select(i => $" L{i % 100} {i % 7}")) + "'/>"), "has a shape of 4,101 points" },
         { Svg(string.Concat(Enumerable.Range(0, 700).Select(i => $"<rect x='{i % 10}' y='{i / 70}' width='1' height='1'/>"))), "has too many filled shapes to colour" },
     };
 

@@ -1,5 +1,6 @@
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Pictures;
+using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
 
@@ -22,7 +23,9 @@ public sealed class PicturePlayFlowTests : IDisposable
     [Fact]
     public void A_dropped_picture_is_coloured_to_its_win_by_the_autoplay_and_moves_no_stored_progress()
     {
-        using var game = new GamePlayFixture().OpenLine(3);
+        using var game = new GamePlayFixture();
+        game.Host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        game.OpenLine(3);
         PrefsManager.SetCoinsValue(500);
         PrefsManager.SetLevelLocking(3);
         PrefsManager.SetCurrentFlagLevel(2);
@@ -35,6 +38,8 @@ public sealed class PicturePlayFlowTests : IDisposable
         game.Until(() => ReferenceManager.currentLevelScript is { stringToWrite: "House", expression.ActiveInHierarchy: true },
             "the picture opens with its edges drawn");
         game.Until(() => session.IsDone, $"the picture is coloured (stage: {session.Stage})", Patience);
+
+        game.Until(() => game.Host.Engine.Scenes.ActiveSceneName == MainMenuScene.Name, "the win leads back to the menu");
 
         var played = Assert.Single(session.Finished);
         Assert.Equal(("House", Modes.Flags), (played.Name, played.Mode));
