@@ -227,13 +227,13 @@ public static class GameLauncher
         }
         if (options.Mode is not null || options.Level is not null)
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
+        // A start in another scene than the splash gets the splash's long-lived objects first.
+        engine.MakeCurrent();
         if (engine.Services.Get<PictureOpener>() is { } opener)
         {
             engine.Drops.Dropped += paths => opener.OpenAndPlay(paths[0]);
             if (options.Picture is { } picture) opener.Open(picture);
         }
-        // A start in another scene than the splash gets the splash's long-lived objects first.
-        engine.MakeCurrent();
         if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
         if (engine.Services.Get<SaveNotice>() is { AtStart: true } notice) notice.Tell();
