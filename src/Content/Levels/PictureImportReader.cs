@@ -72,7 +72,8 @@ internal sealed partial class PictureImportReader
             var fit = SKMatrix.CreateScale(scale, scale).PreConcat(SKMatrix.CreateTranslation(-_viewBox.Left, -_viewBox.Top));
             foreach (var s in _shapes) s.Path.Transform(fit);
             var canvas = SKRect.Create(0, 0, _viewBox.Width * scale, _viewBox.Height * scale);
-            var regions = PictureRegions.Build(_shapes, canvas, scale);
+            var regions = PictureRegions.Build(_shapes, canvas, scale, Budget.MaxLevelPathPoints * 2, out var tooDetailed)
+                ?? throw Fail(tooDetailed!);
             if (regions.Count == 0) throw Fail("has no shape large enough to colour");
             try
             {

@@ -17,11 +17,17 @@ internal static class PictureRegions
     /// <summary>Least area of a region, as a share of the canvas: about 18 × 18 units of a 600 × 600 picture.</summary>
     public const float MinAreaShare = 0.0009f;
 
-    public static List<PictureRegion> Build(IReadOnlyList<ImportedShape> shapes, SKRect canvas, float scale)
+    /// <summary>
+    /// The regions, bottom first; null, with the reason, when cutting them out takes more than
+    /// <paramref name="maxPoints"/> points of geometry (the path operations grow with what they already hold).
+    /// </summary>
+    public static List<PictureRegion>? Build(IReadOnlyList<ImportedShape> shapes, SKRect canvas, float scale, int maxPoints, out string? problem)
     {
+        problem = null;
         var parts = new List<PictureRegion>();
         var above = new SKPath();
         var bounds = SKRectI.Ceiling(canvas);
+        var points = 0;
         try
         {
             for (var i = shapes.Count - 1; i >= 0; i--)
@@ -35,6 +41,14 @@ internal static class PictureRegions
                     above = grown;
                 }
                 if (visible is null) continue;
+                points += visible.PointCount;
+                if (points > maxPoints || above.PointCount > maxPoints)
+                {
+                    visible.Dispose();
+                    foreach (var p in parts) p.Path.Dispose();
+                    problem = $"is too detailed: its shapes cut round one another need more than {maxPoints:N0} points";
+                    return null;
+                }
                 var area = Area(visible, bounds);
                 if (area == 0)
                 {
