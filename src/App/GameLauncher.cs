@@ -1,5 +1,7 @@
 using Tracepaint.Content;
 using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Sounds;
 using Tracepaint.Game;
@@ -75,6 +77,7 @@ public static class GameLauncher
         if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
         // A monkey taps "Save a copy" too: its copies stay in its own folder, not in the player's pictures.
         GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
+        services.Add(new PictureOpener(folder));
         services.Add(notice);
         var engineOptions = new EngineOptions { Services = services };
 
@@ -134,8 +137,9 @@ public static class GameLauncher
         if (o.Hidden && o.Headless) return "--hidden is for a window; --headless has none. Use one of them.";
         if (o.Levels > 0 && o.Frames > 0) return "--levels runs until that many levels are played; leave out --frames.";
         if (o.Gallery is not null && (o.Scene is not null && o.Scene != MainMenuScene.Name || o.Mode is not null || o.Level is not null || o.Autoplay
-                || o.ContactSheet is not null || o.Monkey is not null))
-            return "--gallery opens the menu; leave out --scene, --mode, --level, --autoplay, --contact-sheet and --monkey.";
+                || o.ContactSheet is not null || o.Monkey is not null || o.Picture is not null))
+            return "--gallery opens the menu; leave out --scene, --mode, --level, --autoplay, --contact-sheet, --monkey and --picture.";
+        if (o.Picture is not null && PictureOptionProblem(o) is { } picture) return picture;
         if ((o.Mode is not null || o.Level is not null) && o.Scene is not null && o.Scene != GamePlayScene.Name)
             return $"--mode and --level open a level of the scene {GamePlayScene.Name}, not of {o.Scene}.";
         return null;
@@ -166,6 +170,7 @@ public static class GameLauncher
                 return $"--level {level}: there are {count} {(flag ? "flags" : "line levels")}, numbered 0 to {count - 1}.";
         }
         if (o.Screenshot is not null && ScreenshotProblem(o.Screenshot) is { } shot) return shot;
+        if (o.Picture is not null && PictureFileProblem(o.Picture) is { } picture) return picture;
         return null;
     }
 
@@ -249,17 +254,46 @@ public static class GameLauncher
             GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
         // A start in another scene than the splash gets the splash's long-lived objects first.
         engine.MakeCurrent();
+        if (engine.Services.Get<PictureOpener>() is { } opener)
+        {
+            engine.Drops.Dropped += paths => opener.OpenAndPlay(paths[0]);
+            if (options.Picture is { } picture) opener.Open(picture);
+        }
         if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
-        if (options.Gallery is { } picture) GalleryOpener.Attach(picture);
+        if (options.Gallery is { } galleryPicture) GalleryOpener.Attach(galleryPicture);
         if (engine.Services.Get<SaveNotice>() is { AtStart: true } notice) notice.Tell();
         return true;
     }
 
     /// <summary>The splash (build index 0), unless a scene is named, or a level is named, which opens the game scene.</summary>
     internal static string StartScene(LaunchOptions options) =>
-        options.Scene ?? (options.Mode is not null || options.Level is not null ? GamePlayScene.Name
+        options.Scene ?? (options.Mode is not null || options.Level is not null || options.Picture is not null ? GamePlayScene.Name
             : options.Gallery is not null ? MainMenuScene.Name : SplashScene.Name);
+
+    private static string? PictureOptionProblem(LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(o.Picture)) return "--picture needs an SVG file; it was given an empty name.";
+        if (o.Mode is not null || o.Level is not null) return "--picture opens a picture of its own; leave out --mode and --level.";
+        if (o.Monkey is not null || o.ContactSheet is not null) return "--picture does not go with --monkey or --contact-sheet.";
+        if (o.Scene is not null && o.Scene != GamePlayScene.Name) return $"--picture opens in the scene {GamePlayScene.Name}, not in {o.Scene}.";
+        return null;
+    }
+
+    // Read now, so a file the game cannot colour is named before anything is created.
+    private static string? PictureFileProblem(string path)
+    {
+        if (!File.Exists(path)) return $"--picture {path}: no such file.";
+        try
+        {
+            PictureImport.LoadFile(path);
+            return null;
+        }
+        catch (Tracepaint.Content.Levels.LevelFormatException e)
+        {
+            return "--picture " + e.Message;
+        }
+    }
 
     public const string CannotSaveMessage = "Progress cannot be saved on this computer right now. Play on: it will not be kept.";
 

@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     /// <summary>"line" or "flag": the mode a direct start of the game scene opens in.</summary>
     public string? Mode { get; init; }
     public int? Level { get; init; }
+    /// <summary>An SVG file of the player's own, opened as a colouring level.</summary>
+    public string? Picture { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
     /// <summary>An http(s) address to fetch the remote values from, in place of remote-config.json in the data folder.</summary>

@@ -28,6 +28,7 @@ public static class Program
         var hidden = new Option<bool>("--hidden") { Description = "Open the window hidden (it still draws; for tests)." };
         var mode = new Option<string?>("--mode") { Description = "With --scene GamePlay: open a 'line' or a 'flag' level." };
         var level = new Option<int?>("--level") { Description = "With --scene GamePlay: the level (or flag) index to open, from 0." };
+        var picture = new Option<string?>("--picture") { Description = "Open this SVG file as a picture to colour." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay driver play through the pointer." };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play this many levels, then exit." };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Fetch the remote values from this http(s) address instead of remote-config.json in the data folder." };
@@ -46,6 +47,7 @@ public static class Program
         {
             dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels, remoteConfig, contactSheet,
         };
+        root.Options.Add(picture);
         root.Options.Add(verbose);
         root.Options.Add(monkey);
         root.Options.Add(events);
@@ -62,6 +64,7 @@ public static class Program
             Hidden = result.GetValue(hidden),
             Mode = result.GetValue(mode),
             Level = result.GetValue(level),
+            Picture = result.GetValue(picture),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             RemoteConfig = result.GetValue(remoteConfig),

@@ -38,6 +38,7 @@ internal static class GameStatics
         MainMenuSingoltonManager.Instance = null;
         SplashScreen.AdWrapperInitialized = SplashScreen.WrapperInitialized;
         SplashScreen.ShowAppOpenAd = SplashScreen.AskWrapperForAppOpen;
+        PicturePlay.Reset();
         GameRandom.SetSeed(1);
     }
 }

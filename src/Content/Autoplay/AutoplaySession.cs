@@ -158,7 +158,7 @@ public sealed class AutoplaySession
         var loader = hub.levelController;
         var names = loader.modes == Modes.Flags ? loader.myAllFlagLevelNames : loader.myAllLevelNames;
         var index = ReferenceManager.CurrentLevel;
-        var name = index >= 0 && index < names.Count ? names[index] : "?";
+        var name = loader.picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
         var now = _engine.Clock.GameTime;
         var level = new FinishedLevel(_finished.Count + 1, index, name, loader.modes, now, now - _visitStart, loader.skippedLevels.Count);
         _finished.Add(level);
@@ -182,7 +182,7 @@ public sealed class AutoplaySession
         var loader = hub.levelController;
         var names = loader.modes == Modes.Flags ? loader.myAllFlagLevelNames : loader.myAllLevelNames;
         var index = ReferenceManager.CurrentLevel;
-        var name = index >= 0 && index < names.Count ? names[index] : "?";
+        var name = loader.picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
         return string.Create(CultureInfo.InvariantCulture, $"{index} ({name})");
     }
 

@@ -14,5 +14,6 @@ public static class LevelResources
             name => LevelTemplateBuilder.Build(lib.Get(LevelLibrary.SimpleLevelFolder, name)));
         Resources.Register(LevelController.FlagPath,
             name => LevelTemplateBuilder.Build(lib.Get(LevelLibrary.FlagFolder, name)));
+        Resources.Register(PicturePlay.ResourcePath, _ => Pictures.OpenedPicture.Template());
     }
 }

@@ -130,7 +130,8 @@ public static partial class GamePlayScene
                 _ => null,
             };
             if (names is null || index < 0 || index >= names.Count) return;
-            var level = LevelTables.For(loader.modes, names[index], library);
+            var level = loader.PlaysPicture ? Pictures.OpenedPicture.Tables : LevelTables.For(loader.modes, names[index], library);
+            if (level is null) return;
             if (!level.IsDrawn) return;
 
             var tracing = ToCameraEntry(level.TracingFramings, cameraZ);

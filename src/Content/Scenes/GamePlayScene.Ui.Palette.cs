@@ -64,7 +64,9 @@ public static partial class GamePlayScene
             if (names is null || table is null || index < 0 || index >= names.Count || index >= table.Length) return;
             var selection = table[index].GetComponent<ColorSelectionEventListner>();
             if (selection is null || selection.colorSelection.Length > 0) return;
-            var choices = LevelTables.For(loader.modes, names[index], library).ColourChoices;
+            var choices = loader.PlaysPicture
+                ? Pictures.OpenedPicture.Tables?.ColourChoices ?? []
+                : LevelTables.For(loader.modes, names[index], library).ColourChoices;
             selection.colorSelection = choices.Select((c, i) => ColourGroup(table[index], c, i)).ToArray();
             ColourMarkSwatches.Attach(palette.SceneObject, selection.colorSelection, choices);
         }

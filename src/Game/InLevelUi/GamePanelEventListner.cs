@@ -27,7 +27,7 @@ public class GamePanelEventListner : Behaviour
         switch (Mode)
         {
             case Modes.Flags:
-                currentLevelText.Value = PrefsManager.FlagName;
+                currentLevelText.Value = ReferenceManager.Instance!.levelController.picture ?? PrefsManager.FlagName;
                 break;
             case Modes.SimpleLevel:
                 var shown = ReferenceManager.CurrentLevel + PrefsManager.currentLevelIndex + 1;

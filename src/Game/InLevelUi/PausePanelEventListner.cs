@@ -46,6 +46,9 @@ public class PausePanelEventListner : Behaviour
     public void OnClickRestart()
     {
         Time.TimeScale = 1f;
+        if (ReferenceManager.Instance.Exists() && ReferenceManager.Instance.levelController.Exists()
+            && ReferenceManager.Instance.levelController.picture is { } picture)
+            PicturePlay.Request(picture);
         Loading();
         Click();
     }

@@ -75,7 +75,7 @@ public class WinPanelEventListener : Behaviour
             OnClickNextButton();
             return;
         }
-        RaiseUnlockWhileBehind();
+        if (!PlaysPicture) RaiseUnlockWhileBehind();
         if (Button.Exists()) Button.SetActive(true);
         ImageEffect();
         ServiceRegistry.Current<IDesignAnalyticsSdk>()?.ProgressionEvent(ProgressionStatus.Complete,
@@ -110,6 +110,8 @@ public class WinPanelEventListener : Behaviour
     {
         if (rewardGiven) return;
         rewardGiven = true;
+        // The player's own picture pays nothing: it moves none of the game's progress.
+        if (PlaysPicture) return;
         levelwisecoins = WinCoins;
         TotalRewardCount = CoinsFor(acuracyPoint, totalAcuracyPoint);
         CoinsRewardCount = TotalRewardCount - levelwisecoins;
@@ -152,6 +154,11 @@ public class WinPanelEventListener : Behaviour
     {
         if (HoldsTheAdvance()) return;
         Time.TimeScale = 1f;
+        if (PlaysPicture)
+        {
+            LeavePicture();
+            return;
+        }
         try
         {
             var level = ReferenceManager.CurrentLevel;
@@ -189,6 +196,11 @@ public class WinPanelEventListener : Behaviour
     public void OnSkipLevel()
     {
         Time.TimeScale = 1f;
+        if (PlaysPicture)
+        {
+            LeavePicture();
+            return;
+        }
         isSkip = true;
         try
         {
@@ -213,6 +225,8 @@ public class WinPanelEventListener : Behaviour
     public void OnClickReplyButton()
     {
         Time.TimeScale = 1f;
+        var level = ReferenceManager.Instance!.levelController;
+        if (level.picture is { } picture) PicturePlay.Request(picture);
         Loading();
         Click();
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowInterstitial(ReplayPlacement);
@@ -329,6 +343,21 @@ public class WinPanelEventListener : Behaviour
     {
         if (game.Exists()) game.SetActive(false);
     }
+
+    /// <summary>Done with the player's own picture: back to the menu, the stored level untouched.</summary>
+    private void LeavePicture()
+    {
+        var canvas = ReferenceManager.Instance!.canvasManager!;
+        if ((int)MainCanvasManager.Panels.Loading < canvas.AllPanels.Length
+            && canvas.AllPanels[(int)MainCanvasManager.Panels.Loading].GetComponentInChildren<ProvidedAssets.Scripts.LoadingScreen>(true) is { } screen)
+            screen.toMenu = true;
+        Loading();
+        HidePicture();
+        Click();
+    }
+
+    private static bool PlaysPicture => ReferenceManager.Instance.Exists() && ReferenceManager.Instance.levelController.Exists()
+        && ReferenceManager.Instance.levelController.PlaysPicture;
 
     private static void Loading() => ReferenceManager.Instance!.canvasManager!.ChangeState(MainCanvasManager.Panels.Loading);
 

@@ -202,7 +202,7 @@ public partial class Controller
         PlayerPrefs.Atomically(() =>
         {
             hub.Win.OnClickNextButton();
-            if (hub.Win.AccuracyPoint() && Mode == Modes.Flags) PrefsManager.isCurrentImageCompleted = true;
+            if (hub.Win.AccuracyPoint() && Mode == Modes.Flags && !hub.levelController.PlaysPicture) PrefsManager.isCurrentImageCompleted = true;
         });
     }
 

@@ -13,11 +13,21 @@ public class LevelController : Behaviour
     public SceneObject? currentLevel;
     public Modes modes;
 
+    /// <summary>The caption of the player's own picture this visit plays (as a flag, storing no progress), or null.</summary>
+    [NotCopied] public string? picture;
+
+    public bool PlaysPicture => picture is not null;
+
     /// <summary>The messages of levels skipped on this visit because they could not be loaded.</summary>
     [NotCopied] public List<string> skippedLevels = new();
 
     public void Init()
     {
+        if (PlaysPicture)
+        {
+            InitPicture();
+            return;
+        }
         modes = PrefsManager.GetCurrentMode;
         if (modes == Modes.Drawing) return;
         var names = modes == Modes.Flags ? myAllFlagLevelNames : myAllLevelNames;
@@ -43,6 +53,20 @@ public class LevelController : Behaviour
             index = index < 0 || index + 1 >= names.Count ? 0 : index + 1;
         }
         Toast.Show("No level could be loaded.");
+    }
+
+    private void InitPicture()
+    {
+        var template = TryLoad([PicturePlay.ResourceName], PicturePlay.ResourcePath, 0, out var problem);
+        if (template is null)
+        {
+            skippedLevels.Add(problem);
+            Log.Warning(problem);
+            Toast.Show("This picture could not be opened.");
+            return;
+        }
+        currentLevel = Objects.Instantiate(template);
+        currentLevel.SetActive(true);
     }
 
     private Template? TryLoad(List<string> names, string prefix, int index, out string problem)

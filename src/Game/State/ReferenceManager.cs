@@ -71,8 +71,17 @@ public partial class ReferenceManager : Behaviour
     {
         Instance = this;
         levelController.modes = modesTest && !Device.Current.IsAndroid ? modes : PrefsManager.GetCurrentMode;
+        // The player's own picture is coloured as a flag is, in a slot of its own that no stored level uses.
+        if (PicturePlay.Take() is { } picture)
+        {
+            levelController.picture = picture;
+            levelController.modes = Modes.Flags;
+        }
         switch (levelController.modes)
         {
+            case Modes.Flags when levelController.PlaysPicture:
+                CurrentLevel = 0;
+                break;
             case Modes.Flags:
                 CurrentLevel = test ? testIndex : PrefsManager.GetCurrentFlagLevel();
                 break;

@@ -290,6 +290,7 @@ public sealed partial class WindowHost : IDisposable
             Engine.Keyboard.SetKey(key, RL.IsKeyDown(raylib));
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0) UiInput.For(Engine).Scroll(position, -wheel * 120f);
+        if (RL.IsFileDropped()) Engine.Drops.Drop(RL.GetDroppedFiles());
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public sealed class Engine
     public Clock Clock { get; } = new();
     public Pointer Pointer { get; } = new();
     public Keyboard Keyboard { get; } = new();
+    public FileDrops Drops { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public SceneManager Scenes { get; }
     public ServiceRegistry Services { get; }

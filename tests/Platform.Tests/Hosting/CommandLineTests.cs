@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--frames|many", "'many'")]
     [InlineData("--headless|--frames|3|--gallery|--autoplay", "--gallery opens the menu; leave out")]
     [InlineData("--headless|--frames|3|--gallery|line-Carrot|--scene|GamePlay", "--gallery opens the menu; leave out")]
+    [InlineData("--headless|--frames|3|--gallery|--picture|x.svg", "--gallery opens the menu; leave out")]
     public void A_bad_option_gets_one_line_and_exit_1_before_anything_is_created(string args, string message)
     {
         Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");

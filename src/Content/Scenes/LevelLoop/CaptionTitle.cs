@@ -10,6 +10,7 @@ namespace Tracepaint.Content.Scenes;
 public sealed class CaptionTitle : Behaviour
 {
     public const string FlagSubtitle = "FLAG";
+    public const string PictureSubtitle = "YOUR PICTURE";
 
     public Text? number;
     public Text? title;
@@ -30,7 +31,8 @@ public sealed class CaptionTitle : Behaviour
         if (hub.Exists() && hub.levelController.Exists() && hub.levelController.modes == Modes.Flags && script.Exists())
         {
             if (number.Exists() && number.Value != script.stringToWrite) number.Value = script.stringToWrite;
-            if (title.Exists() && title.Value != FlagSubtitle) title.Value = FlagSubtitle;
+            var subtitle = hub.levelController.PlaysPicture ? PictureSubtitle : FlagSubtitle;
+            if (title.Exists() && title.Value != subtitle) title.Value = subtitle;
         }
         _number.Fit(number);
         _title.Fit(title);

@@ -25,6 +25,8 @@ public sealed class WinPanelStage : Behaviour
         var hub = ReferenceManager.Instance;
         var waits = hub.Exists() && hub.levelController.Exists() && hub.levelController.modes == Modes.Flags;
         foreach (var a in actions) a.SceneObject.SetActive(waits);
+        // The player's own picture pays no coins, so there are none to double.
+        if (hub.Exists() && hub.levelController.Exists() && hub.levelController.PlaysPicture && win.Button.Exists()) win.Button.SetActive(false);
         if (message.Exists()) message.SetActive(!waits);
 
         var picture = win.PlacedPicture;

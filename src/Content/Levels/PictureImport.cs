@@ -1,0 +1,84 @@
+using System.Xml;
+using System.Xml.Linq;
+
+namespace Tracepaint.Content.Levels;
+
+/// <summary>
+/// Opens any SVG picture (one a player drops on the window, or names with <c>--picture</c>) as a colouring level.
+/// Whatever is wrong with the file comes out as a <see cref="LevelFormatException"/> whose message a player can read.
+/// </summary>
+public static class PictureImport
+{
+    /// <summary>Largest file read, in bytes: well past any icon or flag, far short of what would hurt.</summary>
+    public const long MaxFileBytes = 8_000_000;
+
+    public static ImportedPicture LoadFile(string path, SvgLevelLoader? loader = null)
+    {
+        var fileName = Path.GetFileName(path);
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new LevelFormatException(fileName, null, "was not found");
+            if (info.Length > MaxFileBytes)
+                throw new LevelFormatException(fileName, null, $"is too large to be a picture ({info.Length / 1_000_000.0:0.#} MB; at most {MaxFileBytes / 1_000_000} MB)");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LevelFormatException(fileName, null, "cannot be read", e);
+        }
+        return LoadText(text, fileName, path, loader);
+    }
+
+    /// <summary>A picture given as text; <paramref name="fileName"/> names it in messages.</summary>
+    public static ImportedPicture LoadText(string svg, string fileName, string? source = null, SvgLevelLoader? loader = null)
+    {
+        try
+        {
+            var settings = new XmlReaderSettings
+            {
+                // Illustrator writes a DOCTYPE: it is skipped, never expanded.
+                DtdProcessing = DtdProcessing.Ignore,
+                XmlResolver = null,
+                IgnoreComments = true,
+                IgnoreProcessingInstructions = true,
+                MaxCharactersInDocument = MaxFileBytes,
+            };
+            XDocument document;
+            using (var reader = new StringReader(svg))
+            using (var xml = XmlReader.Create(reader, settings))
+                document = XDocument.Load(xml, LoadOptions.SetLineInfo);
+            return new PictureImportReader(fileName, loader ?? SvgLevelLoader.Default).Read(document, source ?? fileName, Seed(svg));
+        }
+        catch (LevelFormatException e) when (e.Element is not null)
+        {
+            // The level reader names an element of the picture we wrote, not of the player's file.
+            throw new LevelFormatException(fileName, null, "cannot be coloured: " + e.Problem, e);
+        }
+        catch (LevelFormatException)
+        {
+            throw;
+        }
+        catch (XmlException e)
+        {
+            throw new LevelFormatException(fileName, null, "is not an SVG picture (it is not well-formed XML)", e);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new LevelFormatException(fileName, null, $"could not be opened ({e.GetType().Name})", e);
+        }
+    }
+
+    /// <summary>FNV-1a of the text: the same picture gets the same decoys on every machine and run.</summary>
+    internal static ulong Seed(string text)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var c in text)
+        {
+            hash ^= c;
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Xml.Linq;
+using SkiaSharp;
+
+namespace Tracepaint.Content.Levels;
+
+internal sealed partial class PictureImportReader
+{
+    /// <summary>Wrong colours offered beside each region's right one.</summary>
+    public const int DecoysPerRegion = 2;
+
+    /// <summary>Width of the edge drawn round a region whose shape had no stroke, in canvas units.</summary>
+    public const float EdgeWidth = 2.5f;
+
+    /// <summary>The regions written as a flag of our own format: one path per region, its decoys beside it.</summary>
+    private XDocument ToLevelFormat(XElement source, SKRect canvas, IReadOnlyList<PictureRegion> regions, ulong seed)
+    {
+        var decoys = PictureDecoys.For(regions.Select(r => r.Fill).ToList(), DecoysPerRegion, seed);
+        var group = new XElement("g", new XAttribute("id", "regions"));
+        // Every region's edge, drawn over the colours as a colouring book's lines are: the player sees where one
+        // white region ends and the next begins, and the finished picture keeps them.
+        var edges = new XElement("g", new XAttribute("id", "expression"), new XAttribute("fill", "none"),
+            new XAttribute("stroke", PictureColors.Hex(SvgLevelLoader.DefaultInk)), new XAttribute("stroke-linejoin", "round"));
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var r = regions[i];
+            var path = new XElement("path",
+                new XAttribute("id", r.Id ?? $"region {i}"),
+                new XAttribute("d", r.Path.ToSvgPathData()),
+                new XAttribute("fill", PictureColors.Hex(r.Fill)),
+                new XAttribute("fill-rule", r.Path.FillType is SKPathFillType.EvenOdd or SKPathFillType.InverseEvenOdd ? "evenodd" : "nonzero"),
+                new XAttribute("data-decoys", string.Join(' ', decoys[i].Select(PictureColors.Hex))));
+            if (r.Stroke is { } stroke)
+            {
+                path.Add(new XAttribute("stroke", PictureColors.Hex(stroke)));
+                path.Add(new XAttribute("stroke-width", PictureLengths.Format(r.StrokeWidth)));
+            }
+            group.Add(path);
+            var edge = new XElement("path", new XAttribute("d", path.Attribute("d")!.Value),
+                new XAttribute("stroke-width", PictureLengths.Format(r.Stroke is null ? EdgeWidth : MathF.Max(EdgeWidth, r.StrokeWidth))));
+            if (r.Stroke is { } own) edge.Add(new XAttribute("stroke", PictureColors.Hex(own)));
+            edges.Add(edge);
+        }
+        var svg = new XElement("svg",
+            new XAttribute("viewBox", $"0 0 {PictureLengths.Format(canvas.Width)} {PictureLengths.Format(canvas.Height)}"),
+            group, edges);
+        if (Title(source) is { } title) svg.Add(new XAttribute("data-title", title));
+        return new XDocument(svg);
+    }
+
+    /// <summary>The picture's own title, if it gives a short one.</summary>
+    private static string? Title(XElement root)
+    {
+        var text = root.Elements().FirstOrDefault(e => e.Name.LocalName == "title")?.Value.Trim();
+        return string.IsNullOrEmpty(text) || text.Length > 40 ? null : text;
+    }
+}

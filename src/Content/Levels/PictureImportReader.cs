@@ -1,0 +1,462 @@
+using System.Xml;
+using System.Xml.Linq;
+using SkiaSharp;
+
+namespace Tracepaint.Content.Levels;
+
+/// <summary>
+/// Reads an SVG written by any editor (not only our level format) as a colouring picture: every filled shape that
+/// shows is a region in its fill colour. The shapes are flattened with their transforms, clips and uses, what each
+/// shows of itself is kept, and the result is handed to the level reader as a picture of our own format, so it
+/// is rasterised and budgeted exactly as a flag is.
+/// </summary>
+internal sealed partial class PictureImportReader
+{
+    /// <summary>The longer side of the canvas a picture is scaled to fit, in picture units (a flag's width).</summary>
+    public const float CanvasWidth = 600f;
+    public const float CanvasHeight = 700f;
+
+    /// <summary>Elements walked, uses counted each time: a file of uses inside uses is refused before it multiplies.</summary>
+    public const int MaxElements = 20_000;
+
+    /// <summary>Filled shapes taken before regions are made; finding what each one shows costs a path operation per shape.</summary>
+    public const int MaxImportShapes = 600;
+
+    private static readonly HashSet<string> NotDrawn = new()
+    {
+        "defs", "metadata", "title", "desc", "namedview", "style", "script", "clipPath", "mask", "linearGradient",
+        "radialGradient", "pattern", "marker", "filter", "symbol", "font", "font-face", "cursor", "view", "animate",
+        "animateTransform", "animateMotion", "set", "meshgradient", "solidcolor",
+    };
+
+    private static readonly HashSet<string> Containers = new() { "g", "a", "switch", "svg" };
+
+    private readonly string _fileName;
+    private readonly SvgLevelLoader _loader;
+    private readonly Dictionary<string, XElement> _ids = new(StringComparer.Ordinal);
+    private readonly HashSet<XElement> _usesOpen = new();
+    private readonly List<ImportedShape> _shapes = new();
+    private readonly SortedSet<string> _leftOut = new(StringComparer.Ordinal);
+    private PictureCss _css = PictureCss.Empty;
+    private SKRect _viewBox;
+    private int _elements;
+    private int _points;
+
+    public PictureImportReader(string fileName, SvgLevelLoader loader)
+    {
+        _fileName = fileName;
+        _loader = loader;
+    }
+
+    private LoadBudget Budget => _loader.Budget;
+
+    public ImportedPicture Read(XDocument document, string sourceFile, ulong seed)
+    {
+        var root = document.Root!;
+        if (root.Name.LocalName != "svg") throw Fail("is not an SVG picture: its root element is <" + root.Name.LocalName + ">");
+        _viewBox = ReadCanvas(root);
+        foreach (var e in root.DescendantsAndSelf())
+            if (e.Attribute("id")?.Value is { Length: > 0 } id) _ids.TryAdd(id, e);
+        _css = PictureCss.Parse(root.Descendants().Where(e => e.Name.LocalName == "style").Select(e => e.Value));
+
+        try
+        {
+            var style = PictureStyle.Initial.Apply(root, _css);
+            Walk(root, SKMatrix.Identity, style, null, 1f, 1);
+            if (_shapes.Count == 0)
+                throw Fail(_leftOut.Count > 0
+                    ? $"has nothing to colour: it holds only {Join(_leftOut)}"
+                    : "has no filled shapes to colour");
+
+            var scale = MathF.Min(CanvasWidth / _viewBox.Width, CanvasHeight / _viewBox.Height);
+            var fit = SKMatrix.CreateScale(scale, scale).PreConcat(SKMatrix.CreateTranslation(-_viewBox.Left, -_viewBox.Top));
+            foreach (var s in _shapes) s.Path.Transform(fit);
+            var canvas = SKRect.Create(0, 0, _viewBox.Width * scale, _viewBox.Height * scale);
+            var regions = PictureRegions.Build(_shapes, canvas, scale, Budget.MaxLevelPathPoints * 2, out var tooDetailed)
+                ?? throw Fail(tooDetailed!);
+            if (regions.Count == 0) throw Fail("has no shape large enough to colour");
+            try
+            {
+                var level = ToLevelFormat(root, canvas, regions, seed);
+                var data = new SvgLevelReader(_fileName, RegionLoader()).Read(level, sourceFile);
+                return new ImportedPicture(data, _leftOut.ToList());
+            }
+            finally
+            {
+                foreach (var r in regions) r.Path.Dispose();
+            }
+        }
+        finally
+        {
+            foreach (var s in _shapes) s.Path.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The file's own geometry was held to the budget as it was read. A region cut round the shapes above it (a
+    /// field with fifty dots punched out) has more points than any shape of the file, so its point limits are
+    /// the file's whole allowance; the sampled points and the pixels stay as the budget has them.
+    /// </summary>
+    private SvgLevelLoader RegionLoader()
+    {
+        var b = _loader.Budget;
+        var budget = new LoadBudget
+        {
+            MaxDepth = b.MaxDepth,
+            MaxShapes = b.MaxShapes,
+            MaxPathPoints = b.MaxLevelPathPoints * 2,
+            MaxLevelPathPoints = b.MaxLevelPathPoints * 4,
+            MaxSampledPoints = b.MaxSampledPoints,
+            MaxLevelPoints = b.MaxLevelPoints,
+            MaxRasterPixels = b.MaxRasterPixels,
+            MaxOverhang = b.MaxOverhang,
+        };
+        return new SvgLevelLoader { PixelsPerUnit = _loader.PixelsPerUnit, PointSpacing = _loader.PointSpacing, Budget = budget };
+    }
+
+    /// <summary>The canvas in user units: the viewBox, else the width and height (in any unit).</summary>
+    private SKRect ReadCanvas(XElement root)
+    {
+        var text = root.Attribute("viewBox")?.Value;
+        if (text is not null)
+        {
+            var v = SvgNumbers.TryParseList(text);
+            if (v is { Length: 4 } && v[2] > 0 && v[3] > 0) return SKRect.Create(v[0], v[1], v[2], v[3]);
+        }
+        if (PictureLengths.TryParse(root.Attribute("width")?.Value, null, out var w)
+            && PictureLengths.TryParse(root.Attribute("height")?.Value, null, out var h) && w > 0 && h > 0)
+            return SKRect.Create(0, 0, w, h);
+        throw Fail(text is null
+            ? "has no size: it needs a viewBox, or a width and height"
+            : $"has a viewBox \"{Short(text)}\" that is not four numbers with a width and height above zero");
+    }
+
+    private void Walk(XElement element, SKMatrix matrix, PictureStyle style, SKPath? clip, float opacity, int depth)
+    {
+        foreach (var child in element.Elements()) Visit(child, matrix, style, clip, opacity, depth);
+    }
+
+    private void Visit(XElement e, SKMatrix parentMatrix, PictureStyle parentStyle, SKPath? parentClip, float parentOpacity, int depth)
+    {
+        if (depth >= Budget.MaxDepth) throw Fail($"is nested too deeply (more than {Budget.MaxDepth} elements inside one another)");
+        if (++_elements > MaxElements) throw Fail($"has too many elements to read (more than {MaxElements:N0}, uses counted each time)");
+        var kind = e.Name.LocalName;
+        if (NotDrawn.Contains(kind) || e.Name.NamespaceName is not ("" or "http://www.w3.org/2000/svg")) return;
+        switch (kind)
+        {
+            case "text":
+                _leftOut.Add("text");
+                return;
+            case "image":
+                _leftOut.Add("images");
+                return;
+            case "foreignObject":
+                _leftOut.Add("embedded content");
+                return;
+        }
+
+        var style = parentStyle.Apply(e, _css);
+        if (style.Hidden) return;
+        if (style.Filtered) _leftOut.Add("filters");
+        if (style.Masked) _leftOut.Add("masks");
+        if (!SvgTransform.TryParse(e.Attribute("transform")?.Value, out var own))
+        {
+            _leftOut.Add("shapes it could not read");
+            return;
+        }
+        var matrix = parentMatrix.PreConcat(own);
+        var opacity = parentOpacity * style.Opacity;
+        if (opacity <= 0f) return;
+
+        var clip = parentClip;
+        SKPath? ownClip = null;
+        if (PictureStyle.UrlId(style.ClipPath) is { } clipId && _ids.TryGetValue(clipId, out var clipElement) && clipElement.Name.LocalName == "clipPath")
+        {
+            ownClip = ClipOf(clipElement, matrix, e, depth);
+            if (parentClip is not null)
+            {
+                var both = ownClip.Op(parentClip, SKPathOp.Intersect) ?? new SKPath();
+                ownClip.Dispose();
+                ownClip = both;
+            }
+            clip = ownClip;
+        }
+        try
+        {
+            if (clip is not null && clip.IsEmpty) return;
+            if (Containers.Contains(kind))
+            {
+                if (kind == "svg" && e != e.Document?.Root) matrix = matrix.PreConcat(NestedOffset(e));
+                Walk(e, matrix, style, clip, opacity, depth + 1);
+            }
+            else if (kind == "use")
+            {
+                VisitUse(e, matrix, style, clip, opacity, depth);
+            }
+            else if (SvgShapes.Kinds.Contains(kind))
+            {
+                TakeShape(e, matrix, style, clip, opacity);
+            }
+        }
+        finally
+        {
+            ownClip?.Dispose();
+        }
+    }
+
+    private void VisitUse(XElement use, SKMatrix matrix, PictureStyle style, SKPath? clip, float opacity, int depth)
+    {
+        var href = use.Attribute("href")?.Value ?? use.Attribute(XName.Get("href", "http://www.w3.org/1999/xlink"))?.Value;
+        if (href is null || !href.StartsWith('#') || !_ids.TryGetValue(href[1..], out var target)) return;
+        // A use that reaches itself, directly or through others, is drawn once.
+        if (!_usesOpen.Add(target)) return;
+        try
+        {
+            PictureLengths.TryParse(use.Attribute("x")?.Value, _viewBox.Width, out var x);
+            PictureLengths.TryParse(use.Attribute("y")?.Value, _viewBox.Height, out var y);
+            var placed = matrix.PreConcat(SKMatrix.CreateTranslation(x, y));
+            if (target.Name.LocalName == "symbol")
+            {
+                var symbolStyle = style.Apply(target, _css);
+                if (!symbolStyle.Hidden) Walk(target, placed, symbolStyle, clip, opacity * symbolStyle.Opacity, depth + 1);
+            }
+            else
+            {
+                Visit(target, placed, style, clip, opacity, depth + 1);
+            }
+        }
+        finally
+        {
+            _usesOpen.Remove(target);
+        }
+    }
+
+    private static SKMatrix NestedOffset(XElement svg)
+    {
+        SvgNumbers.TryParse(svg.Attribute("x")?.Value, out var x);
+        SvgNumbers.TryParse(svg.Attribute("y")?.Value, out var y);
+        return SKMatrix.CreateTranslation(x, y);
+    }
+
+    /// <summary>The clip's shapes, in the space of the element that refers to it, united.</summary>
+    private SKPath ClipOf(XElement clipPath, SKMatrix matrix, XElement user, int depth)
+    {
+        var space = matrix;
+        if (clipPath.Attribute("clipPathUnits")?.Value == "objectBoundingBox" && BuildPath(user) is { } box)
+        {
+            var b = box.TightBounds;
+            box.Dispose();
+            space = space.PreConcat(SKMatrix.CreateTranslation(b.Left, b.Top)).PreConcat(SKMatrix.CreateScale(b.Width, b.Height));
+        }
+        if (SvgTransform.TryParse(clipPath.Attribute("transform")?.Value, out var own)) space = space.PreConcat(own);
+        var union = new SKPath();
+        foreach (var part in clipPath.Elements())
+        {
+            if (++_elements > MaxElements || depth + 1 >= Budget.MaxDepth) break;
+            var target = part;
+            var partSpace = space;
+            if (part.Name.LocalName == "use")
+            {
+                var href = part.Attribute("href")?.Value ?? part.Attribute(XName.Get("href", "http://www.w3.org/1999/xlink"))?.Value;
+                if (href is null || !href.StartsWith('#') || !_ids.TryGetValue(href[1..], out var found)) continue;
+                SvgNumbers.TryParse(part.Attribute("x")?.Value, out var ux);
+                SvgNumbers.TryParse(part.Attribute("y")?.Value, out var uy);
+                partSpace = partSpace.PreConcat(SKMatrix.CreateTranslation(ux, uy));
+                target = found;
+            }
+            if (!SvgShapes.Kinds.Contains(target.Name.LocalName)) continue;
+            if (!SvgTransform.TryParse(target.Attribute("transform")?.Value, out var t)) continue;
+            using var path = BuildPath(target);
+            if (path is null) continue;
+            if (Rule(target.Attribute("clip-rule")?.Value) is { } rule) path.FillType = rule;
+            path.Transform(partSpace.PreConcat(t));
+            var next = union.Op(path, SKPathOp.Union);
+            if (next is null) continue;
+            union.Dispose();
+            union = next;
+        }
+        return union;
+    }
+
+    private void TakeShape(XElement e, SKMatrix matrix, PictureStyle style, SKPath? clip, float opacity)
+    {
+        if (style.Invisible) return;
+        var fill = Paint(style.Fill ?? "black", style, out var fillAlpha);
+        if (fill is null) return;
+        var alpha = fillAlpha * (PictureStyle.Fraction(style.FillOpacity) ?? 1f) * opacity;
+        // A shape nobody can see is not a region.
+        if (alpha <= 0.01f) return;
+        if (_shapes.Count >= MaxImportShapes)
+            throw Fail($"has too many filled shapes to colour (more than {MaxImportShapes})");
+
+        var path = BuildPath(e);
+        if (path is null)
+        {
+            _leftOut.Add("shapes it could not read");
+            return;
+        }
+        var points = path.PointCount;
+        if (points > Budget.MaxPathPoints)
+        {
+            path.Dispose();
+            throw Fail($"has a shape of {points:N0} points, more than a picture may have in one ({Budget.MaxPathPoints:N0})");
+        }
+        if ((_points += points) > Budget.MaxLevelPathPoints)
+        {
+            path.Dispose();
+            throw Fail($"is too detailed: its shapes have more than {Budget.MaxLevelPathPoints:N0} points");
+        }
+        path.FillType = Rule(style.FillRule) ?? SKPathFillType.Winding;
+        path.Transform(matrix);
+        if (!IsFinite(path.TightBounds))
+        {
+            path.Dispose();
+            throw Fail("has a coordinate too large to be a number");
+        }
+        if (clip is not null)
+        {
+            var clipped = path.Op(clip, SKPathOp.Intersect);
+            path.Dispose();
+            if (clipped is null || clipped.IsEmpty)
+            {
+                clipped?.Dispose();
+                return;
+            }
+            path = clipped;
+        }
+
+        Color32? stroke = null;
+        var strokeWidth = 0f;
+        if (style.Stroke is { } strokeText && Paint(strokeText, style, out var strokeAlpha) is { } s
+            && strokeAlpha * (PictureStyle.Fraction(style.StrokeOpacity) ?? 1f) * opacity > 0.01f)
+        {
+            var width = 1f;
+            if (style.StrokeWidth is null || PictureLengths.TryParse(style.StrokeWidth, _viewBox.Width, out width))
+            {
+                var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY));
+                strokeWidth = width * scale;
+                if (strokeWidth > 0) stroke = s;
+            }
+        }
+        _shapes.Add(new ImportedShape(path, PictureColors.OverWhite(fill.Value, alpha), stroke, strokeWidth, e.Attribute("id")?.Value));
+    }
+
+    /// <summary>A paint's colour: a plain colour, currentColor, or a gradient's middle colour; null for none.</summary>
+    private Color32? Paint(string text, PictureStyle style, out float alpha)
+    {
+        alpha = 1f;
+        var s = text.Trim();
+        if (s == "none") return null;
+        if (s.StartsWith("url(", StringComparison.OrdinalIgnoreCase))
+        {
+            XElement? server = null;
+            if (PictureStyle.UrlId(s) is { } id && _ids.TryGetValue(id, out server) && GradientMiddle(server, out var c, out alpha))
+                return c;
+            // The fallback after the address is what SVG paints when the address leads nowhere.
+            var close = s.IndexOf(')');
+            var fallback = close >= 0 ? s[(close + 1)..].Trim() : "";
+            if (fallback.Length > 0 && fallback != "none") return Paint(fallback, style, out alpha);
+            _leftOut.Add(server is null ? "paints it could not find" : "patterns");
+            return null;
+        }
+        if (s.Equals("currentColor", StringComparison.OrdinalIgnoreCase))
+            return style.Color is { } color && !color.Equals("currentColor", StringComparison.OrdinalIgnoreCase)
+                ? Paint(color, style, out alpha)
+                : new Color32(0, 0, 0, 255);
+        if (PictureColors.TryParse(s, out var plain, out alpha)) return plain;
+        _leftOut.Add("colours it does not know");
+        return null;
+    }
+
+    /// <summary>A linear or radial gradient taken as the colour at its middle (stops may come from the gradient it refers to).</summary>
+    private bool GradientMiddle(XElement gradient, out Color32 color, out float alpha)
+    {
+        color = default;
+        alpha = 1f;
+        var stops = new List<(float Offset, Color32 Color, float Alpha)>();
+        var seen = new HashSet<XElement>();
+        for (var g = gradient; g is not null && seen.Add(g) && seen.Count < 16;)
+        {
+            if (g.Name.LocalName is not ("linearGradient" or "radialGradient")) return false;
+            foreach (var stop in g.Elements().Where(x => x.Name.LocalName == "stop"))
+            {
+                var stopStyle = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var name in new[] { "stop-color", "stop-opacity", "offset" })
+                    if (stop.Attribute(name)?.Value is { } v) stopStyle[name] = v;
+                foreach (var (name, value) in _css.For(stop)) stopStyle[name] = value;
+                if (stop.Attribute("style")?.Value is { } inline)
+                    foreach (var (name, value) in PictureCss.Declarations(inline)) stopStyle[name] = value;
+                var offset = PictureStyle.Fraction(stopStyle.GetValueOrDefault("offset")) ?? 0f;
+                if (stops.Count > 0) offset = MathF.Max(offset, stops[^1].Offset);
+                if (!PictureColors.TryParse(stopStyle.GetValueOrDefault("stop-color", "black"), out var c, out var a)) c = new Color32(0, 0, 0, 255);
+                stops.Add((offset, c, a * (PictureStyle.Fraction(stopStyle.GetValueOrDefault("stop-opacity")) ?? 1f)));
+            }
+            if (stops.Count > 0) break;
+            var href = g.Attribute("href")?.Value ?? g.Attribute(XName.Get("href", "http://www.w3.org/1999/xlink"))?.Value;
+            g = href is not null && href.StartsWith('#') && _ids.TryGetValue(href[1..], out var next) ? next : null;
+        }
+        if (stops.Count == 0) return false;
+        var at = stops.FindIndex(s => s.Offset >= 0.5f);
+        if (at < 0) (color, alpha) = (stops[^1].Color, stops[^1].Alpha);
+        else if (at == 0) (color, alpha) = (stops[0].Color, stops[0].Alpha);
+        else
+        {
+            var (a, b) = (stops[at - 1], stops[at]);
+            var t = b.Offset > a.Offset ? (0.5f - a.Offset) / (b.Offset - a.Offset) : 1f;
+            color = PictureColors.Lerp(a.Color, b.Color, t);
+            alpha = a.Alpha + (b.Alpha - a.Alpha) * t;
+        }
+        return true;
+    }
+
+    /// <summary>The shape's geometry in its own units, its lengths in any unit turned into plain numbers first.</summary>
+    private SKPath? BuildPath(XElement e)
+    {
+        var plain = new XElement(e.Name, e.Attributes().Where(a => !a.IsNamespaceDeclaration));
+        var diagonal = MathF.Sqrt((_viewBox.Width * _viewBox.Width + _viewBox.Height * _viewBox.Height) / 2f);
+        foreach (var a in plain.Attributes())
+        {
+            float? of = a.Name.LocalName switch
+            {
+                "x" or "width" or "cx" or "rx" or "x1" or "x2" => _viewBox.Width,
+                "y" or "height" or "cy" or "ry" or "y1" or "y2" => _viewBox.Height,
+                "r" => diagonal,
+                _ => null,
+            };
+            if (of is null) continue;
+            if (PictureLengths.TryParse(a.Value, of, out var v)) a.Value = PictureLengths.Format(v);
+        }
+        // "auto" rounding, as editors may write it, is the same as leaving it out.
+        foreach (var name in new[] { "rx", "ry" })
+            if (plain.Attribute(name)?.Value == "auto") plain.Attribute(name)!.Remove();
+        var path = SvgShapes.TryBuild(plain, out _);
+        if (path is null || path.IsEmpty) { path?.Dispose(); return null; }
+        return path;
+    }
+
+    private static SKPathFillType? Rule(string? text) => text?.Trim() switch
+    {
+        "evenodd" => SKPathFillType.EvenOdd,
+        "nonzero" => SKPathFillType.Winding,
+        _ => null,
+    };
+
+    private static bool IsFinite(SKRect r) =>
+        float.IsFinite(r.Left) && float.IsFinite(r.Top) && float.IsFinite(r.Right) && float.IsFinite(r.Bottom);
+
+    private static string Join(IEnumerable<string> items)
+    {
+        var list = items.ToList();
+        return list.Count <= 1 ? string.Concat(list) : string.Join(", ", list.Take(list.Count - 1)) + " and " + list[^1];
+    }
+
+    private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
+
+    private LevelFormatException Fail(string problem) => new(_fileName, null, problem);
+}
+
+/// <summary>One filled shape of an imported picture, in canvas units once fitted, with its stroke if it has one.</summary>
+internal sealed record ImportedShape(SKPath Path, Color32 Fill, Color32? Stroke, float StrokeWidth, string? Id);
+
+/// <summary>An imported picture ready to play, and what of the file it could not use.</summary>
+public sealed record ImportedPicture(LevelData Data, IReadOnlyList<string> LeftOut);

@@ -1,0 +1,167 @@
+using SkiaSharp;
+
+namespace Tracepaint.Content.Levels;
+
+/// <summary>One region of an imported picture: the part of the canvas it shows, in its colour.</summary>
+internal sealed record PictureRegion(SKPath Path, Color32 Fill, Color32? Stroke, float StrokeWidth, string? Id, long Area);
+
+/// <summary>
+/// Turns an imported picture's shapes (bottom first) into regions a finger can colour: each keeps only what shows of
+/// it, regions too small to colour go into a neighbour, and a picture with more than <see cref="MaxRegions"/> merges
+/// its same-coloured regions first, then its smallest into the nearest colour, until it has that many.
+/// </summary>
+internal static class PictureRegions
+{
+    public const int MaxRegions = 40;
+
+    /// <summary>Least area of a region, as a share of the canvas: about 18 × 18 units of a 600 × 600 picture.</summary>
+    public const float MinAreaShare = 0.0009f;
+
+    /// <summary>
+    /// The regions, bottom first; null, with the reason, when cutting them out takes more than
+    /// <paramref name="maxPoints"/> points of geometry (the path operations grow with what they already hold).
+    /// </summary>
+    public static List<PictureRegion>? Build(IReadOnlyList<ImportedShape> shapes, SKRect canvas, float scale, int maxPoints, out string? problem)
+    {
+        problem = null;
+        var parts = new List<PictureRegion>();
+        var above = new SKPath();
+        var bounds = SKRectI.Ceiling(canvas);
+        var points = 0;
+        try
+        {
+            for (var i = shapes.Count - 1; i >= 0; i--)
+            {
+                var shape = shapes[i];
+                var visible = above.IsEmpty ? new SKPath(shape.Path) : shape.Path.Op(above, SKPathOp.Difference);
+                var grown = above.Op(shape.Path, SKPathOp.Union);
+                if (grown is not null)
+                {
+                    above.Dispose();
+                    above = grown;
+                }
+                if (visible is null) continue;
+                points += visible.PointCount;
+                if (points > maxPoints || above.PointCount > maxPoints)
+                {
+                    visible.Dispose();
+                    foreach (var p in parts) p.Path.Dispose();
+                    problem = $"is too detailed: its shapes cut round one another need more than {maxPoints:N0} points";
+                    return null;
+                }
+                var area = Area(visible, bounds);
+                if (area == 0)
+                {
+                    visible.Dispose();
+                    continue;
+                }
+                parts.Add(new PictureRegion(visible, shape.Fill, shape.Stroke, shape.StrokeWidth * scale, shape.Id, area));
+            }
+        }
+        finally
+        {
+            above.Dispose();
+        }
+        parts.Reverse();
+
+        var least = (long)(canvas.Width * canvas.Height * MinAreaShare);
+        for (var i = parts.Count - 1; i >= 0 && parts.Count > 1; i--)
+        {
+            if (parts[i].Area >= least) continue;
+            var small = parts[i];
+            parts.RemoveAt(i);
+            MergeInto(parts, Nearest(parts, small, sameColourFirst: true), small);
+        }
+        if (parts.Count == 1 && parts[0].Area < least)
+        {
+            parts[0].Path.Dispose();
+            parts.Clear();
+        }
+
+        if (parts.Count > MaxRegions) MergeSameColours(parts);
+        while (parts.Count > MaxRegions)
+        {
+            var smallest = 0;
+            for (var i = 1; i < parts.Count; i++)
+                if (parts[i].Area < parts[smallest].Area) smallest = i;
+            var small = parts[smallest];
+            parts.RemoveAt(smallest);
+            MergeInto(parts, Nearest(parts, small, sameColourFirst: false), small);
+        }
+        return UniqueIds(parts);
+    }
+
+    /// <summary>Pixels (picture units) the path covers inside the canvas.</summary>
+    public static long Area(SKPath path, SKRectI canvas)
+    {
+        using var clip = new SKRegion(canvas);
+        using var region = new SKRegion();
+        if (!region.SetPath(path, clip)) return 0;
+        long area = 0;
+        using var rects = region.CreateRectIterator();
+        while (rects.Next(out var r)) area += (long)r.Width * r.Height;
+        return area;
+    }
+
+    /// <summary>
+    /// The region a small one goes into: one of its own colour if there is one (when asked), else the nearest
+    /// colour among those it touches, else the nearest colour of all.
+    /// </summary>
+    private static int Nearest(List<PictureRegion> parts, PictureRegion small, bool sameColourFirst)
+    {
+        if (sameColourFirst)
+        {
+            var same = parts.FindIndex(p => p.Fill == small.Fill);
+            if (same >= 0) return same;
+        }
+        var reach = small.Path.TightBounds;
+        reach.Inflate(2, 2);
+        int best = -1, bestTouching = -1;
+        float bestDistance = float.MaxValue, bestTouchingDistance = float.MaxValue;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var d = PictureColors.Distance(parts[i].Fill, small.Fill);
+            if (d < bestDistance) (best, bestDistance) = (i, d);
+            if (d < bestTouchingDistance && parts[i].Path.TightBounds.IntersectsWith(reach)) (bestTouching, bestTouchingDistance) = (i, d);
+        }
+        return bestTouching >= 0 ? bestTouching : best;
+    }
+
+    private static void MergeInto(List<PictureRegion> parts, int into, PictureRegion small)
+    {
+        if (into < 0)
+        {
+            small.Path.Dispose();
+            return;
+        }
+        var target = parts[into];
+        var union = target.Path.Op(small.Path, SKPathOp.Union);
+        small.Path.Dispose();
+        if (union is null) return;
+        target.Path.Dispose();
+        parts[into] = target with { Path = union, Area = target.Area + small.Area };
+    }
+
+    /// <summary>Every region of one colour joins the first of that colour.</summary>
+    private static void MergeSameColours(List<PictureRegion> parts)
+    {
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = parts.Count - 1; j > i; j--)
+            {
+                if (parts[j].Fill != parts[i].Fill) continue;
+                var other = parts[j];
+                parts.RemoveAt(j);
+                MergeInto(parts, i, other);
+            }
+        }
+    }
+
+    private static List<PictureRegion> UniqueIds(List<PictureRegion> parts)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].Id is { } id && !seen.Add(id)) parts[i] = parts[i] with { Id = null };
+        return parts;
+    }
+}

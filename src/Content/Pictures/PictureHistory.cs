@@ -1,0 +1,73 @@
+using System.Text.Json;
+
+namespace Tracepaint.Content.Pictures;
+
+/// <summary>
+/// The pictures opened as colouring levels, newest first, as full paths in <c>pictures.json</c> in the data folder
+/// (<c>{"pictures": ["/home/me/fish.svg", ...]}</c>). Written whole to a temporary file and moved over the old one,
+/// so a crash or a full disk leaves the earlier list, never half of one.
+/// </summary>
+public sealed class PictureHistory
+{
+    public const string FileName = "pictures.json";
+
+    /// <summary>Paths kept; the oldest go first.</summary>
+    public const int MaxPictures = 50;
+
+    public PictureHistory(string folder) => FilePath = Path.Combine(folder, FileName);
+
+    public string FilePath { get; }
+
+    /// <summary>The paths kept, newest first; a missing or broken file reads as none.</summary>
+    public IReadOnlyList<string> Read()
+    {
+        try
+        {
+            if (!File.Exists(FilePath)) return [];
+            using var json = JsonDocument.Parse(File.ReadAllText(FilePath));
+            if (json.RootElement.ValueKind != JsonValueKind.Object
+                || !json.RootElement.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array)
+                return [];
+            return list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!)
+                .Where(p => p.Length > 0).Distinct(StringComparer.Ordinal).Take(MaxPictures).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"{FileName} could not be read ({e.GetType().Name}); the list of pictures starts empty.");
+            return [];
+        }
+    }
+
+    /// <summary>Puts <paramref name="path"/> first; false (with a warning, the old list kept) when it cannot be written.</summary>
+    public bool Add(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var list = new List<string> { full };
+        list.AddRange(Read().Where(p => p != full).Take(MaxPictures - 1));
+        var temp = FilePath + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, new Dictionary<string, List<string>> { ["pictures"] = list },
+                    new JsonSerializerOptions { WriteIndented = true });
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} could not be written ({e.GetType().Name}); the picture is played but not listed.");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do about a folder that takes no writes.
+            }
+            return false;
+        }
+    }
+}
