@@ -37,6 +37,8 @@ public sealed class GalleryCapture : Behaviour
         var hub = ReferenceManager.Instance;
         if (!hub.Exists() || !hub.levelController.Exists()) return null;
         var loader = hub.levelController;
+        // The player's own picture plays in a flag's place: it must never be kept under that flag's name.
+        if (loader.PlaysPicture) return null;
         var names = loader.modes switch
         {
             Modes.Flags => loader.myAllFlagLevelNames,
