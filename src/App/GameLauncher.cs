@@ -88,6 +88,7 @@ public static class GameLauncher
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder; it was given an empty one.";
         if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot)) return "--screenshot needs a file path; it was given an empty one.";
         if (o.Frames < 0) return "--frames must be 0 or more.";
+        if (DemoOptions.Problem(o) is { } demo) return demo;
         if (o.Monkey is not null)
         {
             if (o.Events <= 0) return "--monkey needs --events N (how many input events to send).";
@@ -172,6 +173,7 @@ public static class GameLauncher
         if (options.Autoplay && (options.Levels > 0 || options.Frames == 0))
             return AutoplayLevelsRun.Headless(host, Math.Max(1, options.Levels), AutoplayStallSeconds, () => QuitRequested(host.Engine));
         if (options.Autoplay) AutoplaySession.AttachTo(host);
+        else if (DemoOptions.Plays(options)) DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a);
         for (var i = 0; i < options.Frames && !QuitRequested(host.Engine); i++) host.RunFrame();
         Log.Result($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
@@ -191,6 +193,10 @@ public static class GameLauncher
             // Level after level, from the splash on, until the window is closed.
             var session = new AutoplaySession(host.Engine);
             host.FrameDone += session.Step;
+        }
+        else if (DemoOptions.Plays(options))
+        {
+            DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a);
         }
         return host.Run(options.Frames, options.Screenshot);
     }

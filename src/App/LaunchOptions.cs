@@ -26,4 +26,6 @@ public sealed record LaunchOptions
     public int Events { get; init; }
     /// <summary>With --monkey: play in a window to watch.</summary>
     public bool Window { get; init; }
+    /// <summary>The game plays by itself from the menu on, until any input.</summary>
+    public bool Demo { get; init; }
 }

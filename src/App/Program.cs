@@ -36,6 +36,7 @@ public static class Program
         var monkey = new Option<int?>("--monkey") { Description = "Send seeded pseudo-random input (with --events N); exit 3 on a fault, with the event to replay." };
         var events = new Option<int>("--events") { Description = "With --monkey: how many input events to send." };
         var window = new Option<bool>("--window") { Description = "With --monkey: play in a window to watch (headless otherwise)." };
+        var demo = new Option<bool>("--demo") { Description = "Play by itself from the menu on (the demo), on a copy of the progress, until any input." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
@@ -45,6 +46,7 @@ public static class Program
         root.Options.Add(monkey);
         root.Options.Add(events);
         root.Options.Add(window);
+        root.Options.Add(demo);
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -64,6 +66,7 @@ public static class Program
             Monkey = result.GetValue(monkey),
             Events = result.GetValue(events),
             Window = result.GetValue(window),
+            Demo = result.GetValue(demo),
         }));
         return root;
     }

@@ -284,12 +284,13 @@ public sealed partial class WindowHost : IDisposable
         // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
         // While the keyboard's finger holds the pointer, the resting mouse's motion neither moves nor lifts it.
         var keyboardHolds = KeyboardPlay.Finger.Down;
-        if (held != _mouseHeld || (position != _mousePosition && !keyboardHolds)) Engine.Pointer.SetState(held, position);
+        var toGame = WatchDevices(held, position);
+        if (toGame && (held != _mouseHeld || (position != _mousePosition && !keyboardHolds))) Engine.Pointer.SetState(held, position);
         (_mouseHeld, _mousePosition) = (held, position);
         foreach (var (key, raylib) in KeyMap)
-            Engine.Keyboard.SetKey(key, RL.IsKeyDown(raylib));
+            Engine.Keyboard.SetKey(key, KeyToGame(key, RL.IsKeyDown(raylib)));
         var wheel = RL.GetMouseWheelMove();
-        if (wheel != 0) UiInput.For(Engine).Scroll(position, -wheel * 120f);
+        if (wheel != 0 && Device.Report(DeviceInputKind.Wheel)) UiInput.For(Engine).Scroll(position, -wheel * 120f);
     }
 
     /// <summary>
