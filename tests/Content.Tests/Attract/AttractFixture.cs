@@ -43,13 +43,17 @@ internal sealed class AttractFixture : IDisposable
         Host.Engine.ErrorPolicy = (_, _) => false;
         GameContent.RegisterScenes(Host.Engine);
         _log = Log.AddSink((_, line) => LogLines.Add(line));
-        Demo = AttractMode.AttachTo(Host);
+        Demo = new AttractMode(Host.Engine);
+        Host.FrameDone += () => BeforeDemoStep?.Invoke();
+        Host.FrameDone += Demo.Step;
     }
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
     public SqlitePreferences Store { get; }
     public AttractMode Demo { get; }
+    /// <summary>Run after each frame, before the demo's step: what the game saw in a frame the demo may end after.</summary>
+    public Action? BeforeDemoStep { get; set; }
     public EventFile Events { get; } = new(null);
     public DesktopDevice Device { get; } = new();
     public List<string> LogLines { get; } = new();

@@ -3,6 +3,7 @@ using Tracepaint.Content.Attract;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Game;
 using Tracepaint.Platform;
+using Tracepaint.Platform.Audio;
 using Tracepaint.Platform.Input;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Services;
@@ -139,9 +140,24 @@ public class AttractModeTests
         var coinsShown = game.TextOf("Amount", under: "Coins");
         var music = SoundManager.Instance!.gamePlaybgAudioSource!.audioSource!;
         var (musicPlaying, musicVolume) = (music.IsPlaying, music.Volume);
+        // Every sound of the long-lived sound tables (the drawing sound too), as the title screen had them.
+        string Sounds() => string.Join(", ", game.Engine.FindAll<AudioSource>(includeInactive: true)
+            .Where(a => a.SceneObject.SurvivesSceneLoad)
+            .Select(a => $"{a.Clip?.Name}:{a.IsPlaying}:{a.Volume}:{a.Mute}"));
+        var sounds = Sounds();
         game.Host.MoveTo(new Vector2(20, 20));
         game.UntilDemoPlays();
         game.Host.RunSeconds(2);
+        // The game under the demo must not get the input either: it would pause, or press where the finger is.
+        var reachedTheGame = new List<string>();
+        game.BeforeDemoStep = () =>
+        {
+            if (!game.Demo.IsPlaying) return;
+            var (keys, pointer) = (game.Engine.Keyboard, game.Engine.Pointer);
+            if (keys.RawWentDown(Key.Escape) || keys.IsHeld(Key.Escape)) reachedTheGame.Add("Escape");
+            if (keys.RawWentDown(Key.Enter) || keys.IsHeld(Key.Enter)) reachedTheGame.Add("Enter");
+            if (pointer.RawHeld && pointer.Position == play) reachedTheGame.Add("the click");
+        };
 
         switch (input)
         {
@@ -159,11 +175,13 @@ public class AttractModeTests
         game.Host.Release();
         game.Host.RunSeconds(1);
 
+        Assert.Empty(reachedTheGame);
         Assert.Equal([MenuCanvasState.MainMenu], game.ShownPanels);
         Assert.Equal(MainMenuScene.Name, game.Engine.Scenes.ActiveSceneName);
         Assert.Equal(coinsShown, game.TextOf("Amount", under: "Coins"));
         Assert.Equal(rowsBefore, game.Store.Rows());
         Assert.Equal((musicPlaying, musicVolume), (music.IsPlaying, music.Volume));
+        Assert.Equal(sounds, Sounds());
         Assert.Null(OverlayStack.For(game.Engine).Find<AttractBanner>());
         Assert.Equal(1, game.Demo.Plays);
     }
