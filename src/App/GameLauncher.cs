@@ -173,8 +173,9 @@ public static class GameLauncher
         if (options.Autoplay && (options.Levels > 0 || options.Frames == 0))
             return AutoplayLevelsRun.Headless(host, Math.Max(1, options.Levels), AutoplayStallSeconds, () => QuitRequested(host.Engine));
         if (options.Autoplay) AutoplaySession.AttachTo(host);
-        else if (DemoOptions.Plays(options)) DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a);
+        var demo = DemoOptions.Plays(options) ? DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a) : null;
         for (var i = 0; i < options.Frames && !QuitRequested(host.Engine); i++) host.RunFrame();
+        demo?.Stop();
         Log.Result($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
     }
@@ -194,11 +195,15 @@ public static class GameLauncher
             var session = new AutoplaySession(host.Engine);
             host.FrameDone += session.Step;
         }
-        else if (DemoOptions.Plays(options))
+        var demo = DemoOptions.Plays(options) ? DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a) : null;
+        try
         {
-            DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a);
+            return host.Run(options.Frames, options.Screenshot);
         }
-        return host.Run(options.Frames, options.Screenshot);
+        finally
+        {
+            demo?.Stop();
+        }
     }
 
     /// <summary>Registers the scenes, sets the error policy and loads the first scene.</summary>

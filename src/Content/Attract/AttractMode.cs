@@ -176,6 +176,24 @@ public sealed class AttractMode
         Ended?.Invoke();
     }
 
+    /// <summary>
+    /// Ends a demo without bringing the menu back, for a game that is closing: the store, the services, the ads and
+    /// the log are the player's again. Nothing when none is playing.
+    /// </summary>
+    public void Stop()
+    {
+        if (Session is null || _saved is not { } saved) return;
+        Session = null;
+        _saved = null;
+        Log.Mark = null;
+        var copy = _engine.Services.Get<IPreferences>();
+        saved.RestoreServices();
+        (copy as IDisposable)?.Dispose();
+        OverlayStack.For(_engine).Hide(Banner);
+        _device.HeldBack = false;
+        Log.Info("Demo stopped");
+    }
+
     /// <summary>What the demo changes outside the store, taken as it begins.</summary>
     private sealed class Snapshot
     {

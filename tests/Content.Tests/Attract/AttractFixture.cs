@@ -115,6 +115,7 @@ internal sealed class AttractFixture : IDisposable
 
     public void Dispose()
     {
+        Demo.Stop();
         _log.Dispose();
         foreach (var root in Engine.Roots.ToArray()) Engine.DestroyImmediate(root);
         Store.Dispose();

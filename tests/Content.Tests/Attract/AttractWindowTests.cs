@@ -41,7 +41,10 @@ public class AttractWindowTests
         host.Engine.MakeCurrent();
         host.Engine.Scenes.LoadNow(SplashScene.Name);
 
-        Assert.Equal(0, host.Run(frames: 3_000));
+        var code = host.Run(frames: 3_000);
+        demo.Stop();
+        Assert.Equal(0, code);
+        Assert.Null(Log.Mark);
 
         Assert.True(File.Exists(path), "the demo never traced a level");
         var image = Pixels.Load(path);

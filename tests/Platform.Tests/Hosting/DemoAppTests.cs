@@ -67,8 +67,13 @@ public class DemoAppTests(ITestOutputHelper output)
         var log = File.ReadAllLines(temp.File("log.txt"));
         var started = Array.FindIndex(log, l => l.EndsWith("INFO Demo started", StringComparison.Ordinal));
         Assert.True(started > 0, "the demo did not start");
-        var demo = log[(started + 1)..];
+        // Stopped as the run ends, so the run's own last lines are not the demo's.
+        var stopped = Array.FindIndex(log, l => l.EndsWith("INFO Demo stopped", StringComparison.Ordinal));
+        Assert.True(stopped > started, "the demo was not stopped at the end of the run");
+        var demo = log[(started + 1)..stopped];
         Assert.All(demo, l => Assert.Contains(" [demo] ", l));
+        Assert.Contains(log[stopped..], l => l.Contains("RESULT Ran 9000 frames", StringComparison.Ordinal));
+        Assert.DoesNotContain(log[stopped..], l => l.Contains("[demo]", StringComparison.Ordinal));
         // It played through a win, and the next level after it.
         Assert.Contains(demo, l => l.Contains("GD_LVL_Complete0", StringComparison.Ordinal));
         Assert.Contains(demo, l => l.Contains("GD_LVL_Start1", StringComparison.Ordinal));
