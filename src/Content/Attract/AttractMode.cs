@@ -27,6 +27,7 @@ public sealed class AttractMode
     private bool _inputSeen;
     private Snapshot? _saved;
     private Snapshot? _restoreNextStep;
+    private readonly AttractBanner _banner = new();
 
     public AttractMode(Engine engine)
     {
@@ -61,7 +62,6 @@ public sealed class AttractMode
     public EventFile? DemoEvents { get; private set; }
 
     public event Action? Started;
-    public event Action? Ended;
 
     public void Step()
     {
@@ -96,9 +96,6 @@ public sealed class AttractMode
         if (double.IsNaN(_titleSince)) _titleSince = now;
         if (now - Math.Max(_titleSince, _device.LastInputAt) >= IdleSeconds) Begin(menu);
     }
-
-    /// <summary>Host seconds the title screen has been left alone; 0 when it is not shown.</summary>
-    public double IdleFor => double.IsNaN(_titleSince) || IsPlaying ? 0 : _engine.Clock.UnscaledTime - Math.Max(_titleSince, _device.LastInputAt);
 
     private void StepDemo(AutoplaySession session)
     {
@@ -141,7 +138,7 @@ public sealed class AttractMode
         if (services.Get<DesktopAdCore>() is { } ads) ads.Held = true;
         _device.HeldBack = true;
         _inputSeen = false;
-        OverlayStack.For(_engine).Show(Banner);
+        OverlayStack.For(_engine).Show(_banner);
         Log.Info("Demo started");
         Log.Mark = LogMark;
         Session = new AutoplaySession(_engine);
@@ -149,31 +146,20 @@ public sealed class AttractMode
         Started?.Invoke();
     }
 
-    private readonly AttractBanner Banner = new();
-
     /// <summary>Ends a demo that is playing and brings the menu back; nothing when none is.</summary>
     public void End(string why)
     {
-        if (Session is null || _saved is not { } saved) return;
-        Session = null;
-        _saved = null;
+        if (_saved is not { } saved) return;
         _engine.MakeCurrent();
         _engine.Pointer.Release();
         // The game scene goes while the copy is still the store: whatever it writes as it is torn down is the demo's.
         foreach (var root in _engine.Roots.ToArray())
             if (!root.SurvivesSceneLoad) _engine.DestroyImmediate(root);
-        Log.Mark = null;
-        var copy = _engine.Services.Get<IPreferences>();
-        saved.RestoreServices();
-        (copy as IDisposable)?.Dispose();
-        OverlayStack.For(_engine).Hide(Banner);
+        GiveBack(saved);
         Log.Info($"Demo ended ({why})");
         _engine.Scenes.LoadNow(MainMenuScene.Name);
         _restoreNextStep = saved;
-        // A key or button still down from the hold stays the device's until let go (see DeviceInput).
-        _device.HeldBack = false;
         _titleSince = double.NaN;
-        Ended?.Invoke();
     }
 
     /// <summary>
@@ -182,16 +168,22 @@ public sealed class AttractMode
     /// </summary>
     public void Stop()
     {
-        if (Session is null || _saved is not { } saved) return;
+        if (_saved is not { } saved) return;
+        GiveBack(saved);
+        Log.Info("Demo stopped");
+    }
+
+    private void GiveBack(Snapshot saved)
+    {
         Session = null;
         _saved = null;
         Log.Mark = null;
         var copy = _engine.Services.Get<IPreferences>();
         saved.RestoreServices();
         (copy as IDisposable)?.Dispose();
-        OverlayStack.For(_engine).Hide(Banner);
+        OverlayStack.For(_engine).Hide(_banner);
+        // A key or button still down from the hold stays the device's until let go (see DeviceInput).
         _device.HeldBack = false;
-        Log.Info("Demo stopped");
     }
 
     /// <summary>What the demo changes outside the store, taken as it begins.</summary>

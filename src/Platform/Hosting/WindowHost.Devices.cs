@@ -15,10 +15,11 @@ public sealed partial class WindowHost
     private DeviceInput Device => _device ??= DeviceInput.For(Engine);
 
     /// <summary>Reports this frame's mouse, keys and buttons; true when the mouse may reach the pointer.</summary>
-    private bool WatchDevices(bool held, Vector2 position)
+    /// <param name="window">The mouse in window pixels: a resize moves it in game pixels, and that is no input.</param>
+    private bool WatchDevices(bool held, Vector2 window)
     {
         var device = Device;
-        if (!float.IsNaN(position.X)) device.ReportPosition(position);
+        if (float.IsFinite(window.X) && float.IsFinite(window.Y)) device.ReportPosition(window);
         if (held && !_mouseHeld) device.Report(DeviceInputKind.Button);
         if (RL.IsMouseButtonPressed(MouseButton.Right) || RL.IsMouseButtonPressed(MouseButton.Middle)) device.Report(DeviceInputKind.Button);
         // Every key counts, also those the game has no use for ("press any key").

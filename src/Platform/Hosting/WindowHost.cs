@@ -280,11 +280,12 @@ public sealed partial class WindowHost : IDisposable
     {
         var touching = RL.GetTouchPointCount() > 0;
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
-        var position = ToGame(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
+        var window = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
+        var position = ToGame(window);
         // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
         // While the keyboard's finger holds the pointer, the resting mouse's motion neither moves nor lifts it.
         var keyboardHolds = KeyboardPlay.Finger.Down;
-        var toGame = WatchDevices(held, position);
+        var toGame = WatchDevices(held, window);
         if (toGame && (held != _mouseHeld || (position != _mousePosition && !keyboardHolds))) Engine.Pointer.SetState(held, position);
         (_mouseHeld, _mousePosition) = (held, position);
         foreach (var (key, raylib) in KeyMap)
