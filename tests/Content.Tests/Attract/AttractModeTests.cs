@@ -186,6 +186,34 @@ public class AttractModeTests
         Assert.Equal(1, game.Demo.Plays);
     }
 
+    /// <summary>Something over the game the autoplay has no answer for, so it can only wait.</summary>
+    private sealed class Unanswerable : OverlayScreen
+    {
+        public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) => [];
+
+        public override void Draw(Platform.Rendering.IOverlayPainter painter, OverlayFrame frame)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_demo_that_can_get_no_further_gives_up_with_a_warning_and_the_title_screen_comes_back()
+    {
+        using var game = new AttractFixture(Seed).ToTitleScreen();
+        var rowsBefore = game.Store.Rows();
+        game.UntilDemoPlays();
+        var stuck = new Unanswerable();
+        OverlayStack.For(game.Engine).Show(stuck);
+
+        game.Until(() => !game.Demo.IsPlaying, "the demo gives up", (float)AttractMode.StallSeconds + 10);
+        OverlayStack.For(game.Engine).Hide(stuck);
+        game.Until(() => game.OnTitleScreen, "the title screen is back");
+
+        Assert.Contains(game.LogLines, l => l.Contains("The demo made no progress for 60 s", StringComparison.Ordinal));
+        Assert.Contains("Demo ended (stalled)", game.LogLines);
+        Assert.Equal(rowsBefore, game.Store.Rows());
+    }
+
     [Fact]
     public void Started_at_once_the_demo_plays_from_a_first_start_and_the_privacy_question_comes_back_after_it()
     {
