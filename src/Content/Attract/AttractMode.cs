@@ -88,7 +88,8 @@ public sealed class AttractMode
             Begin(menu);
             return;
         }
-        if (menu.currentState != MenuCanvasState.MainMenu)
+        // In the background (a minimised window) nobody is there to watch it.
+        if (menu.currentState != MenuCanvasState.MainMenu || _engine.IsPaused)
         {
             _titleSince = double.NaN;
             return;

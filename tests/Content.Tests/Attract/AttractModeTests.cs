@@ -128,6 +128,30 @@ public class AttractModeTests
         Assert.True(game.Demo.IsPlaying);
     }
 
+    [Fact]
+    public void A_game_sent_to_the_background_does_not_start_the_demo_and_waits_a_full_minute_once_back()
+    {
+        using var game = new AttractFixture(Seed).ToTitleScreen();
+        game.Host.RunSeconds(30);
+        game.Engine.SetApplicationPaused(true);
+        game.Host.RunSeconds(70);
+        Assert.False(game.Demo.IsPlaying);
+
+        game.Engine.SetApplicationPaused(false);
+        // Coming back may bring an app-open ad: the wait starts once it has been closed.
+        var overlays = OverlayStack.For(game.Engine);
+        game.Host.RunFrames(2);
+        game.Until(() =>
+        {
+            if (overlays.Find<AdScreen>() is { Finished: true } ad) ad.Close();
+            return overlays.TopModal is null;
+        }, "the app-open ad is closed");
+        game.Host.RunSeconds(58);
+        Assert.False(game.Demo.IsPlaying);
+        game.Host.RunSeconds(3);
+        Assert.True(game.Demo.IsPlaying);
+    }
+
     public static TheoryData<string> EndingInputs => new() { "Escape", "Enter", "a click where PLAY was", "a wheel turn", "a mouse move" };
 
     [Theory]
