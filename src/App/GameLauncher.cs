@@ -113,6 +113,7 @@ public static class GameLauncher
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder; it was given an empty one.";
         if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot)) return "--screenshot needs a file path; it was given an empty one.";
         if (o.Frames < 0) return "--frames must be 0 or more.";
+        if (DemoOptions.Problem(o) is { } demo) return demo;
         if (o.Monkey is not null)
         {
             if (o.Events <= 0) return "--monkey needs --events N (how many input events to send).";
@@ -202,7 +203,9 @@ public static class GameLauncher
         if (options.Autoplay && (options.Levels > 0 || options.Frames == 0))
             return AutoplayLevelsRun.Headless(host, Math.Max(1, options.Levels), AutoplayStallSeconds, () => QuitRequested(host.Engine));
         if (options.Autoplay) AutoplaySession.AttachTo(host);
+        var demo = DemoOptions.Plays(options) ? DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a) : null;
         for (var i = 0; i < options.Frames && !QuitRequested(host.Engine); i++) host.RunFrame();
+        demo?.Stop();
         Log.Result($"Ran {host.Engine.Clock.FrameCount} frames ({host.GameTime:0.00} s of game time).");
         return 0;
     }
@@ -222,7 +225,15 @@ public static class GameLauncher
             var session = new AutoplaySession(host.Engine);
             host.FrameDone += session.Step;
         }
-        return host.Run(options.Frames, options.Screenshot);
+        var demo = DemoOptions.Plays(options) ? DemoOptions.Attach(host.Engine, options, a => host.FrameDone += a) : null;
+        try
+        {
+            return host.Run(options.Frames, options.Screenshot);
+        }
+        finally
+        {
+            demo?.Stop();
+        }
     }
 
     /// <summary>Registers the scenes, sets the error policy and loads the first scene.</summary>

@@ -30,4 +30,7 @@ public sealed record LaunchOptions
     public bool Window { get; init; }
     /// <summary>Open the menu on the gallery: "" for the grid, or a picture's name ("line-Carrot") to show it large.</summary>
     public string? Gallery { get; init; }
+
+    /// <summary>The game plays by itself from the menu on, until any input.</summary>
+    public bool Demo { get; init; }
 }

@@ -42,6 +42,7 @@ public static class Program
             Description = "Open the menu on the gallery; with a picture's name (line-Carrot, flag-Japan), that picture large.",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var demo = new Option<bool>("--demo") { Description = "Play by itself from the menu on (the demo), on a copy of the progress, until any input." };
 
         var root = new RootCommand("Tracepaint: trace the picture, then colour it in.")
         {
@@ -53,6 +54,7 @@ public static class Program
         root.Options.Add(events);
         root.Options.Add(window);
         root.Options.Add(gallery);
+        root.Options.Add(demo);
         root.SetAction(result => GameLauncher.Run(new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -74,6 +76,7 @@ public static class Program
             Events = result.GetValue(events),
             Window = result.GetValue(window),
             Gallery = result.GetResult(gallery) is null ? null : result.GetValue(gallery) ?? "",
+            Demo = result.GetValue(demo),
         }));
         return root;
     }

@@ -24,8 +24,12 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Put before every line while set, so lines of a run that is not the player's can be told apart.</summary>
+    public static string? Mark { get; set; }
+
     public static void Write(LogLevel level, string message)
     {
+        if (Mark is { } mark) message = mark + message;
         Action<LogLevel, string>[] sinks;
         lock (Gate) sinks = Sinks.ToArray();
         foreach (var s in sinks) s(level, message);

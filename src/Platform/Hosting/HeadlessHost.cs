@@ -58,15 +58,46 @@ public sealed class HeadlessHost
             throw new TimeoutException($"Not reached within {maxSeconds} s: {what}");
     }
 
-    public void Press(Vector2 screen) => Engine.Pointer.Press(screen);
-    public void MoveTo(Vector2 screen) => Engine.Pointer.MoveTo(screen);
-    public void Release() => Engine.Pointer.Release();
+    // The host's methods are the player's devices: they pass through DeviceInput, as the window's mouse and keys do.
+    // A script that plays by itself drives Engine.Pointer directly.
+    private DeviceInput Device => DeviceInput.For(Engine);
+
+    public void Press(Vector2 screen)
+    {
+        var device = Device;
+        device.ReportPosition(screen);
+        if (device.Report(DeviceInputKind.Button)) Engine.Pointer.Press(screen);
+    }
+
+    public void MoveTo(Vector2 screen)
+    {
+        if (Device.ReportPosition(screen)) Engine.Pointer.MoveTo(screen);
+    }
+
+    public void Release()
+    {
+        if (!Device.HeldBack) Engine.Pointer.Release();
+    }
 
     /// <summary>Holds a key down from the next frame on, as a player's finger on the keyboard.</summary>
-    public void KeyDown(Key key) => Engine.Keyboard.SetKey(key, true);
+    public void KeyDown(Key key)
+    {
+        if (Device.Report(DeviceInputKind.Key)) Engine.Keyboard.SetKey(key, true);
+    }
+
     public void KeyUp(Key key) => Engine.Keyboard.SetKey(key, false);
+
     /// <summary>Presses and releases a key before the next frame.</summary>
-    public void TapKey(Key key) => Engine.Keyboard.Tap(key);
+    public void TapKey(Key key)
+    {
+        if (Device.Report(DeviceInputKind.Key)) Engine.Keyboard.Tap(key);
+    }
+
+    /// <summary>A turn of the mouse wheel over <paramref name="screen"/>: scrolls the view there by <paramref name="canvasUnits"/>.</summary>
+    public void Wheel(Vector2 screen, float canvasUnits)
+    {
+        if (Device.Report(DeviceInputKind.Wheel)) UI.UiInput.For(Engine).Scroll(screen, canvasUnits);
+    }
 
     public void PressWorld(Vector3 world) => Press(ToScreen(world));
     public void MoveToWorld(Vector3 world) => MoveTo(ToScreen(world));

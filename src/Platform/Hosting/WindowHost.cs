@@ -280,17 +280,24 @@ public sealed partial class WindowHost : IDisposable
     {
         var touching = RL.GetTouchPointCount() > 0;
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
-        var position = ToGame(touching ? RL.GetTouchPosition(0) : RL.GetMousePosition());
+        var window = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
+        var position = ToGame(window);
         // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
         // While the keyboard's finger holds the pointer, the resting mouse's motion neither moves nor lifts it.
         var keyboardHolds = KeyboardPlay.Finger.Down;
-        if (held != _mouseHeld || (position != _mousePosition && !keyboardHolds)) Engine.Pointer.SetState(held, position);
+        var toGame = WatchDevices(held, window);
+        if (toGame && (held != _mouseHeld || (position != _mousePosition && !keyboardHolds))) Engine.Pointer.SetState(held, position);
         (_mouseHeld, _mousePosition) = (held, position);
         foreach (var (key, raylib) in KeyMap)
-            Engine.Keyboard.SetKey(key, RL.IsKeyDown(raylib));
+            Engine.Keyboard.SetKey(key, KeyToGame(key, RL.IsKeyDown(raylib)));
         var wheel = RL.GetMouseWheelMove();
-        if (wheel != 0) UiInput.For(Engine).Scroll(position, -wheel * 120f);
-        if (RL.IsFileDropped()) Engine.Drops.Drop(RL.GetDroppedFiles());
+        if (wheel != 0 && Device.Report(DeviceInputKind.Wheel)) UiInput.For(Engine).Scroll(position, -wheel * 120f);
+        // A picture dropped on the window is input too: during the demo it only ends the demo.
+        if (RL.IsFileDropped())
+        {
+            var dropped = RL.GetDroppedFiles();
+            if (Device.Report(DeviceInputKind.Button)) Engine.Drops.Drop(dropped);
+        }
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 namespace Tracepaint.Platform.Prefs;
 
 /// <summary>A store that lives only as long as the object: for tests of game code.</summary>
-public sealed class InMemoryPreferences : IPreferences
+public sealed class InMemoryPreferences : IPreferences, ICopyablePreferences
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly List<IReadOnlyList<string>> _groups = new();
@@ -41,6 +41,16 @@ public sealed class InMemoryPreferences : IPreferences
         _before = null;
         _written = null;
     }
+
+    /// <summary>A store with the same values; what is written to one is not seen by the other.</summary>
+    public InMemoryPreferences CopyInMemory()
+    {
+        var copy = new InMemoryPreferences();
+        foreach (var (k, v) in _values) copy._values[k] = v;
+        return copy;
+    }
+
+    IPreferences ICopyablePreferences.CopyInMemory() => CopyInMemory();
 
     public int GetInt(string key, int defaultValue) => Read(key, defaultValue);
     public void SetInt(string key, int value) => Write(key, value);

@@ -8,7 +8,7 @@ namespace Tracepaint.Platform.Prefs;
 /// committed before the call returns, every read from the database. A damaged file is moved aside with one
 /// warning and a fresh store starts; a file that cannot be opened at all leaves a store that lives in memory.
 /// </summary>
-public sealed class SqlitePreferences : IPreferences, IDisposable
+public sealed partial class SqlitePreferences : IPreferences, ICopyablePreferences, IDisposable
 {
     public const string FileName = "prefs.db";
 
@@ -446,17 +446,23 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         IsPersistent = false;
         Connect("Data Source=:memory:");
         if (!withReadRows || _readOnlyRows is null) return;
+        InsertRows(_readOnlyRows);
+        _readOnlyRows = null;
+    }
+
+    /// <summary>Rows as they were read (type tags and values untouched, odd ones too), into this store's table.</summary>
+    private void InsertRows(IEnumerable<(string Key, object Type, object Value)> rows)
+    {
         using var insert = _connection!.CreateCommand();
         insert.CommandText = "INSERT OR REPLACE INTO prefs (key, type, value) VALUES ($key, $type, $value)";
         var key = insert.Parameters.Add("$key", SqliteType.Text);
         var type = insert.Parameters.Add(new SqliteParameter { ParameterName = "$type" });
         var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        foreach (var row in _readOnlyRows)
+        foreach (var row in rows)
         {
             (key.Value, type.Value, value.Value) = (row.Key, row.Type, row.Value);
             insert.ExecuteNonQuery();
         }
-        _readOnlyRows = null;
     }
 
     private void Connect(string connectionString)

@@ -42,8 +42,16 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Builds a scene at once (hosts and tests use it for the first scene).</summary>
-    public void LoadNow(string name) => Load(RequireIndex(name));
+    /// <summary>
+    /// Builds a scene at once (hosts and tests use it for the first scene). A load still waiting for its frame's
+    /// end is dropped: it would replace this scene straight away.
+    /// </summary>
+    public void LoadNow(string name)
+    {
+        var index = RequireIndex(name);
+        _pending = null;
+        Load(index);
+    }
 
     internal void ApplyPendingLoad()
     {

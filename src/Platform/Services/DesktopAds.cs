@@ -39,12 +39,28 @@ public sealed class DesktopAdCore
     /// <summary>The error text of a failed load.</summary>
     public string NoFillMessage { get; set; } = "No fill";
 
+    /// <summary>
+    /// While set (the game plays by itself), nothing is put in front of anyone: a full-screen ad closes unseen at
+    /// once, as one left at its start would (no reward), and the banner strip is not drawn.
+    /// </summary>
+    public bool Held
+    {
+        get => _held;
+        set
+        {
+            _held = value;
+            if (Overlays.Find<BannerStrip>() is { } strip) strip.Held = value;
+        }
+    }
+
+    private bool _held;
+
     public BannerStrip Banners
     {
         get
         {
             if (Overlays.Find<BannerStrip>() is { } b) return b;
-            b = new BannerStrip();
+            b = new BannerStrip { Held = _held };
             Overlays.Show(b);
             return b;
         }
@@ -69,6 +85,12 @@ public sealed class DesktopAdCore
     /// </summary>
     public AdScreen Present(string badge, double seconds, bool rewarded, Action? earned, Action<bool> closed, Action? clicked = null)
     {
+        if (_held)
+        {
+            var unseen = new AdScreen(this, badge, seconds, rewarded, new HouseAd("", "", null, Color.White), null, _ => closed(false));
+            Scheduler.After(0, unseen.Close);
+            return unseen;
+        }
         AdScreen? screen = null;
         screen = new AdScreen(this, badge, seconds, rewarded, HouseAd, clicked, watchedToEnd =>
         {
@@ -236,6 +258,8 @@ public sealed class BannerStrip : OverlayScreen
     public override bool Modal => false;
     public override int Layer => -1;
     public IReadOnlyList<string> Showing => _up.Select(u => u.Label).ToArray();
+    /// <summary>Not drawn while set (see <see cref="DesktopAdCore.Held"/>); what is up stays up for later.</summary>
+    public bool Held { get; set; }
     public bool IsShowing(object owner) => _up.Any(u => u.Owner == owner);
 
     public void Set(object owner, string label, bool visible)
@@ -250,7 +274,7 @@ public sealed class BannerStrip : OverlayScreen
 
     public override void Draw(IOverlayPainter p, OverlayFrame f)
     {
-        if (_up.Count == 0) return;
+        if (_up.Count == 0 || Held) return;
         var k = f.Scale;
         var box = Box(f);
         p.FillRect(box.X, box.Y, box.Width, box.Height, new Color(0.16f, 0.2f, 0.3f, 0.96f));
