@@ -38,7 +38,9 @@ public sealed class LevelLibrary
     public bool IsDrawn(string folder, string name) => IsPlainName(folder) && IsPlainName(name) && File.Exists(PathOf(folder, name));
 
     /// <summary>The level <paramref name="name"/> of <paramref name="folder"/> (<see cref="SimpleLevelFolder"/> or <see cref="FlagFolder"/>).</summary>
-    public LevelData Get(string folder, string name)
+    public LevelData Get(string folder, string name) => Get(folder, name, keep: true);
+
+    private LevelData Get(string folder, string name, bool keep)
     {
         var resource = ResourcePrefix + folder + "/" + name;
         if (!IsPlainName(folder) || !IsPlainName(name))
@@ -47,6 +49,7 @@ public sealed class LevelLibrary
         if (Cached(path) is { } cached) return cached;
         if (!File.Exists(path)) throw new LevelNotDrawnException(name + ".svg", resource);
         var level = _loader.LoadFile(path);
+        if (!keep) return level;
         lock (_gate)
         {
             // Another thread may have read it meanwhile: keep one copy.
@@ -83,11 +86,21 @@ public sealed class LevelLibrary
     }
 
     /// <summary>Like <see cref="Get"/>, but a missing or broken level comes back as the error instead of being thrown.</summary>
-    public bool TryGet(string folder, string name, out LevelData? level, out LevelFormatException? error)
+    public bool TryGet(string folder, string name, out LevelData? level, out LevelFormatException? error) =>
+        TryGet(folder, name, keep: true, out level, out error);
+
+    /// <summary>
+    /// Like <see cref="TryGet"/>, but a level read from its file is not kept: a pass over every level (the
+    /// thumbnails) would otherwise push the levels in play out of the cache and have them read again.
+    /// </summary>
+    public bool TryGetPassing(string folder, string name, out LevelData? level, out LevelFormatException? error) =>
+        TryGet(folder, name, keep: false, out level, out error);
+
+    private bool TryGet(string folder, string name, bool keep, out LevelData? level, out LevelFormatException? error)
     {
         try
         {
-            level = Get(folder, name);
+            level = Get(folder, name, keep);
             error = null;
             return true;
         }

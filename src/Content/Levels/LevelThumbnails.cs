@@ -14,7 +14,8 @@ public static class LevelThumbnails
 
     // By file, for the run: the level list is built at every visit of the menu, and the library keeps only a few
     // parsed levels, so asking by name spares parsing all thirty pictures again each time.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite[]> ByFile = new(StringComparer.Ordinal);
+    // One reading per file even when the list and the warm-up ask for the same level at once; a failure is not kept.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Sprite[]?>> ByFile = new(StringComparer.Ordinal);
 
     public static Sprite Finished(LevelData level) => Get(level)[0];
 
@@ -24,14 +25,23 @@ public static class LevelThumbnails
     public static bool TryFor(LevelLibrary library, string folder, string name, out Sprite finished, out Sprite outline)
     {
         var path = library.PathOf(folder, name);
-        if (!ByFile.TryGetValue(path, out var pair))
+        var entry = ByFile.GetOrAdd(path, key => new Lazy<Sprite[]?>(
+            () => library.TryGetPassing(folder, name, out var data, out _) && data is not null ? Get(data) : null));
+        Sprite[]? pair;
+        try
         {
-            if (!library.TryGet(folder, name, out var data, out _) || data is null)
-            {
-                (finished, outline) = (null!, null!);
-                return false;
-            }
-            pair = ByFile.GetOrAdd(path, Get(data));
+            pair = entry.Value;
+        }
+        catch
+        {
+            ByFile.TryRemove(new KeyValuePair<string, Lazy<Sprite[]?>>(path, entry));
+            throw;
+        }
+        if (pair is null)
+        {
+            ByFile.TryRemove(new KeyValuePair<string, Lazy<Sprite[]?>>(path, entry));
+            (finished, outline) = (null!, null!);
+            return false;
         }
         (finished, outline) = (pair[0], pair[1]);
         return true;

@@ -40,6 +40,23 @@ public class LevelLibraryTests : IDisposable
         Assert.Equal(second.Segments.Count, reread.Segments.Count);
     }
 
+    [Fact]
+    public void A_pass_over_every_level_leaves_the_levels_in_play_cached()
+    {
+        var names = Enumerable.Range(0, LevelLibrary.CacheSize + 2).Select(i => $"Level{i}").ToList();
+        foreach (var n in names) _files.Write($"SimpleLevel/{n}.svg", LevelFixtures.TwoSegmentsOneRegion);
+        var playing = _library.Get(LevelLibrary.SimpleLevelFolder, "Box");
+
+        foreach (var n in names) Assert.True(_library.TryGetPassing(LevelLibrary.SimpleLevelFolder, n, out _, out _));
+
+        Assert.Same(playing, _library.Get(LevelLibrary.SimpleLevelFolder, "Box"));
+        // One already cached is served from the cache, and one passed over is not kept.
+        Assert.True(_library.TryGetPassing(LevelLibrary.SimpleLevelFolder, "Box", out var passed, out _));
+        Assert.Same(playing, passed);
+        Assert.True(_library.TryGetPassing(LevelLibrary.SimpleLevelFolder, names[0], out var once, out _));
+        Assert.NotSame(once, _library.Get(LevelLibrary.SimpleLevelFolder, names[0]));
+    }
+
     [Theory]
     [InlineData("SimpleLevel", "WaterMelon", "Levels/SimpleLevel/WaterMelon")]
     [InlineData("Flag", "France", "Levels/Flag/France")]
