@@ -25,8 +25,7 @@ public static class LevelThumbnails
     public static bool TryFor(LevelLibrary library, string folder, string name, out Sprite finished, out Sprite outline)
     {
         var path = library.PathOf(folder, name);
-        var entry = ByFile.GetOrAdd(path, key => new Lazy<Sprite[]?>(
-            () => library.TryGetPassing(folder, name, out var data, out _) && data is not null ? Get(data) : null));
+        var entry = ByFile.GetOrAdd(path, key => new Lazy<Sprite[]?>(() => Small(library, folder, name) is { } data ? Get(data) : null));
         Sprite[]? pair;
         try
         {
@@ -71,6 +70,27 @@ public static class LevelThumbnails
     }
 
     private static int _warming;
+
+    // A third of the game's resolution each way (a ninth of the pixels) still oversamples a 256-pixel thumbnail, and
+    // spares the worker and the collector a full-size level for every picture of the list.
+    private static readonly SvgLevelLoader SmallLoader = new() { PixelsPerUnit = SvgLevelLoader.DefaultPixelsPerUnit / 3f };
+
+    /// <summary>The level read small for its thumbnails, or as the library reads it when that fails (it names the fault).</summary>
+    private static LevelData? Small(LevelLibrary library, string folder, string name)
+    {
+        if (library.IsDrawn(folder, name))
+        {
+            try
+            {
+                return SmallLoader.LoadFile(library.PathOf(folder, name));
+            }
+            catch (LevelFormatException)
+            {
+                // Read again the library's way below, which reports it as the level list expects.
+            }
+        }
+        return library.TryGetPassing(folder, name, out var data, out _) ? data : null;
+    }
 
     private static Sprite[] Get(LevelData level) => Cache.GetValue(level, Make);
 
