@@ -25,14 +25,22 @@ public sealed partial class PictureGallery
 
     public string PathOfPicture(string svgPath) => PathOf(PictureFileName(svgPath));
 
-    /// <summary>Lower-case ASCII letters and digits; accents dropped, anything else one dash.</summary>
+    /// <summary>
+    /// The Latin letters from U+00C0 to U+017F without their accents ('-' for the two signs among them). A table of our
+    /// own rather than Unicode normalisation: the game runs without culture data, and the name must be the same everywhere.
+    /// </summary>
+    private const string Unaccented =
+        "aaaaaaaceeeeiiiidnooooo-ouuuuytsaaaaaaaceeeeiiiidnooooo-ouuuuyty"
+        + "aaaaaaccccccccddddeeeeeeeeeegggggggghhhhiiiiiiiiiiiijjkkkllllllllllnnnnnnnnnoooooooorrrrrrssssssssttttttuuuuuuuuuuuuwwyyyzzzzzzs";
+
+    /// <summary>Lower-case ASCII letters and digits, Latin letters without their accents; anything else one dash.</summary>
     internal static string SafeName(string name)
     {
         var safe = new StringBuilder(Math.Min(name.Length, MaxNameLength));
-        foreach (var c in name.Normalize(NormalizationForm.FormD))
+        foreach (var raw in name)
         {
             if (safe.Length >= MaxNameLength) break;
-            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark) continue;
+            var c = raw is >= '\u00C0' and <= '\u017F' ? Unaccented[raw - '\u00C0'] : raw;
             if (char.IsAsciiLetterOrDigit(c)) safe.Append(char.ToLowerInvariant(c));
             else if (safe.Length > 0 && safe[^1] != '-') safe.Append('-');
         }
