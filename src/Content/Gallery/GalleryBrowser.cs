@@ -8,8 +8,8 @@ namespace Tracepaint.Content.Gallery;
 /// <summary>
 /// The menu's gallery panel: a grid of every level, the player's own picture where it is finished and the greyed
 /// outline where it is not, each with its title (and the player's own pictures ahead of them); a tap shows a finished
-/// one large, with "Save a copy". The pictures are read on a worker when the panel opens, so opening it never holds a frame. Esc backs out of the
-/// large picture, then out of the panel.
+/// one large, with "Save a copy". The pictures are read on a worker when the panel opens, so opening it never holds a
+/// frame. Esc backs out of the large picture, then out of the panel.
 /// </summary>
 public sealed partial class GalleryBrowser : Behaviour
 {
