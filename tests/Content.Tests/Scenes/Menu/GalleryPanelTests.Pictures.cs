@@ -164,6 +164,30 @@ public sealed partial class GalleryPanelTests
     }
 
     [Theory]
+    [InlineData("deleted")]
+    [InlineData("spoilt")]
+    public async Task Colour_it_again_on_a_file_that_went_away_meanwhile_says_so_and_stays_in_the_gallery(string what)
+    {
+        var (game, browser, gallery, paths) = await OpenWithOwnPictures();
+        using var _game = game;
+        game.Tap(GalleryPanel.PictureTileName(paths[0]));
+        await browser.LoadingLarge!;
+        if (what == "deleted") File.Delete(paths[0]);
+        else File.WriteAllText(paths[0], "<svg xmlns='http://www.w3.org/2000/svg'><rect");
+
+        game.Tap(GalleryPanel.ColourButton);
+        game.Host.RunFrames(5);
+
+        Assert.Equal([MenuCanvasState.Gallery], game.ShownPanels);
+        Assert.Null(OpenedPicture.Current);
+        Assert.Equal(GalleryBrowser.CannotColourMessage, browser.viewerMessage!.Value);
+        Assert.Equal(what == "deleted" ? GalleryBrowser.GoneNote : GalleryBrowser.BrokenNote, browser.pictureTiles[0].note);
+        // What was kept of it stays to be seen and copied.
+        Assert.Equal((true, false), (game.Shown(GalleryPanel.SaveButton), game.Shown(GalleryPanel.ColourButton)));
+        Assert.True(gallery.Has(PictureGallery.PictureFileName(paths[0])));
+    }
+
+    [Theory]
     [InlineData("{")]
     [InlineData("[\"/tmp/fish.svg\"]")]
     [InlineData("{\"pictures\": 5}")]
