@@ -37,6 +37,7 @@ public sealed partial class GalleryBrowser
     {
         var list = new List<(GalleryTile, string, string, bool)>();
         var paths = gallery is null ? [] : new PictureHistory(gallery.DataFolder).Read();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in paths)
         {
             string full, file;
@@ -50,6 +51,8 @@ public sealed partial class GalleryBrowser
                 Log.Warning($"Gallery: {PictureHistory.FileName} lists a path that is not one; it is passed over.");
                 continue;
             }
+            // A list edited by hand may name one file twice (once relative): it is one picture.
+            if (!seen.Add(full)) continue;
             if (_pictureTilePool.Count <= list.Count)
             {
                 if (makePictureTile is null) break;
@@ -196,26 +199,35 @@ public sealed partial class GalleryBrowser
         const float Gap = 40f, Pair = 450f;
         var both = save && colour;
         var width = both ? Pair : WideButton;
-        Place(saveButton, save, both ? -(width + Gap) / 2 : 0, width);
-        Place(colourButton, colour, both ? (width + Gap) / 2 : 0, width);
+        var size = MathF.Min(Place(saveButton, save, both ? -(width + Gap) / 2 : 0, width, icon: !both),
+            Place(colourButton, colour, both ? (width + Gap) / 2 : 0, width, icon: !both));
+        // Side by side, the two captions are one size.
+        foreach (var b in new[] { saveButton, colourButton })
+            if (Caption(b) is { } label && size < float.MaxValue) label.FontSize = size;
     }
 
     /// <summary>The width of one button across the large view's foot.</summary>
     public const float WideButton = 600f;
 
-    private static void Place(Button? button, bool shownNow, float x, float width)
+    /// <summary>Shows or hides the button, placed and sized; the caption's size that fits it (the largest number when hidden).</summary>
+    private static float Place(Button? button, bool shownNow, float x, float width, bool icon)
     {
-        if (!button.Exists()) return;
+        if (!button.Exists()) return float.MaxValue;
         button.SceneObject.SetActive(shownNow);
-        if (!shownNow || button.GetComponent<RectTransform>() is not { } r) return;
+        if (!shownNow || button.GetComponent<RectTransform>() is not { } r) return float.MaxValue;
         r.AnchoredPosition = new System.Numerics.Vector2(x, r.AnchoredPosition.Y);
         r.SizeDelta = new System.Numerics.Vector2(width, r.SizeDelta.Y);
-        if (Theme.UiKit.Find(button.SceneObject, "Label")?.GetComponent<Text>() is not { } label
-            || label.GetComponent<RectTransform>() is not { } lr) return;
-        var room = width - r.SizeDelta.Y;
+        if (Caption(button) is not { } label || label.GetComponent<RectTransform>() is not { } lr) return float.MaxValue;
+        // Two buttons side by side give their icons' room to the captions.
+        Theme.UiKit.Find(button.SceneObject, "Icon")?.SetActive(icon);
+        var room = icon ? width - r.SizeDelta.Y : width - 40;
         lr.SizeDelta = new System.Numerics.Vector2(room, lr.SizeDelta.Y);
-        label.FontSize = Theme.TextFit.SizeToFit(label.Value, Theme.ThemeSizes.Heading, room - 16);
+        lr.AnchoredPosition = new System.Numerics.Vector2(icon ? r.SizeDelta.Y * 0.3f : 0, lr.AnchoredPosition.Y);
+        return Theme.TextFit.SizeToFit(label.Value, Theme.ThemeSizes.Heading, room - 16);
     }
+
+    private static Text? Caption(Button? button) =>
+        button.Exists() ? Theme.UiKit.Find(button.SceneObject, "Label")?.GetComponent<Text>() : null;
 
     private static Sprite GreySprite(PixelImage image, string name)
     {

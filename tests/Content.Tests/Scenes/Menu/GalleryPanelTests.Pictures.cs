@@ -211,6 +211,21 @@ public sealed partial class GalleryPanelTests
     }
 
     [Fact]
+    public async Task One_file_listed_twice_under_two_spellings_is_one_tile()
+    {
+        var (finished, _, _, _) = OwnPictures();
+        var again = Path.Combine(Drawings, "a", "..", "a", "house.svg");
+        var (game, browser, _) = await OpenGalleryAfter(g =>
+        {
+            List(g, finished, again);
+            return Task.CompletedTask;
+        });
+        using var _game = game;
+
+        Assert.Equal([finished], browser.pictureTiles.Select(t => t.source));
+    }
+
+    [Fact]
     public async Task A_damaged_picture_file_shows_the_picture_greyed_as_if_not_finished()
     {
         var (finished, _, _, _) = OwnPictures();
