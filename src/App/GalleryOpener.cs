@@ -7,7 +7,7 @@ namespace Tracepaint.App;
 
 /// <summary>
 /// <c>--gallery</c>: once the menu shows its title screen, switches it to the gallery, and with a picture named
-/// (<c>line-Carrot</c>) opens that picture large, as its tile's tap would. Then it removes itself.
+/// (<c>line-Carrot</c>, or a player's own <c>picture-fish-1a2b3c4d</c>) opens that picture large, as its tile's tap would. Then it removes itself.
 /// </summary>
 public sealed class GalleryOpener : Behaviour
 {
@@ -33,9 +33,9 @@ public sealed class GalleryOpener : Behaviour
             return;
         }
         var browser = menu.mainMenuPanel[(int)MenuCanvasState.Gallery].GetComponent<GalleryBrowser>();
-        var tile = browser?.tiles.FirstOrDefault(t => GalleryPanel.TileName(t.mode, t.levelName) == "GalleryTile-" + picture);
+        var tile = browser?.tiles.Concat(browser.pictureTiles).FirstOrDefault(t => Path.GetFileNameWithoutExtension(t.GalleryFile) == picture);
         if (browser is null || tile is null)
-            Log.Warning($"--gallery {picture}: no such picture (names are like line-Carrot or flag-Japan).");
+            Log.Warning($"--gallery {picture}: no such picture (names are like line-Carrot, flag-Japan or picture-fish-1a2b3c4d).");
         else
             browser.OnClickTile(tile);
         Objects.Destroy(SceneObject);

@@ -7,11 +7,11 @@ namespace Tracepaint.Content.Gallery;
 
 /// <summary>
 /// The menu's gallery panel: a grid of every level, the player's own picture where it is finished and the greyed
-/// outline where it is not, each with its title; a tap shows a finished one large, with "Save a copy". The
-/// pictures are read on a worker when the panel opens, so opening it never holds a frame. Esc backs out of the
-/// large picture, then out of the panel.
+/// outline where it is not, each with its title (and the player's own pictures ahead of them); a tap shows a finished
+/// one large, with "Save a copy". The pictures are read on a worker when the panel opens, so opening it never holds a
+/// frame. Esc backs out of the large picture, then out of the panel.
 /// </summary>
-public sealed class GalleryBrowser : Behaviour
+public sealed partial class GalleryBrowser : Behaviour
 {
     public const int ThumbnailSide = LevelThumbnails.MaxSide;
     public const int LargeSide = 1024;
@@ -88,9 +88,12 @@ public sealed class GalleryBrowser : Behaviour
             work.Add((tile, tile.mode, tile.levelName, tile.finished));
         }
         Log.Debug($"Gallery: {work.Count(w => w.Finished)} of {work.Count} pictures finished.");
+        var own = ListPictures(gallery);
         var lib = library;
         Loading = Task.Run(() =>
         {
+            // The player's own pictures come first in the grid, so they are read first.
+            ReadPictures(own, gallery, generation, engine);
             foreach (var (tile, mode, name, finished) in work)
             {
                 if (generation != Volatile.Read(ref _generation)) return;
@@ -99,8 +102,8 @@ public sealed class GalleryBrowser : Behaviour
                 var tint = GalleryTile.OutlineGrey;
                 try
                 {
-                    if (finished && gallery is not null && Thumbnail(gallery, mode, name) is { } own)
-                        (sprite, tint) = (own, Color.White);
+                    if (finished && gallery is not null && Thumbnail(gallery, PictureGallery.FileName(mode, name)) is { } kept)
+                        (sprite, tint) = (kept, Color.White);
                     else
                         (sprite, tint) = Outline(lib, mode, name);
                 }
@@ -121,6 +124,11 @@ public sealed class GalleryBrowser : Behaviour
     /// <summary>A tile's tap: a finished picture opens large; one not finished yet says so.</summary>
     public void OnClickTile(GalleryTile tile)
     {
+        if (tile.IsPicture)
+        {
+            OnClickPicture(tile);
+            return;
+        }
         Play(SoundName.Click);
         var gallery = Gallery;
         if (!tile.finished || gallery is null || !gallery.Has(tile.mode, tile.levelName))
@@ -129,6 +137,7 @@ public sealed class GalleryBrowser : Behaviour
             return;
         }
         shown = tile;
+        ShowViewerButtons(save: true, colour: false);
         if (viewer.Exists()) viewer.SetActive(true);
         if (viewerTitle.Exists()) viewerTitle.Value = tile.title.Exists() ? tile.title.Value : tile.levelName;
         if (viewerMessage.Exists()) viewerMessage.Value = "";
@@ -162,7 +171,7 @@ public sealed class GalleryBrowser : Behaviour
         if (shown is not { } tile || Gallery is not { } gallery) return;
         if (viewerMessage.Exists()) viewerMessage.Value = "Saving...";
         var engine = SceneObject.Engine;
-        Saving = gallery.SaveCopy(tile.mode, tile.levelName).ContinueWith(t =>
+        Saving = gallery.SaveCopy(tile.GalleryFile).ContinueWith(t =>
         {
             var said = t.IsCompletedSuccessfully ? t.Result : PictureGallery.CannotCopyMessage;
             engine?.Post(() =>
@@ -216,15 +225,15 @@ public sealed class GalleryBrowser : Behaviour
             library.TryGet(LevelTables.FolderOf(mode), name, out var data, out _) && data is not null ? data.Title : name);
 
     /// <summary>The gallery picture scaled for the grid, read again only when its file has changed.</summary>
-    private static Sprite? Thumbnail(PictureGallery gallery, Modes mode, string name)
+    private static Sprite? Thumbnail(PictureGallery gallery, string fileName)
     {
-        var path = gallery.PathOf(mode, name);
+        var path = gallery.PathOf(fileName);
         var info = new FileInfo(path);
         if (!info.Exists) return null;
         if (Kept.TryGetValue(path, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length) return kept.Sprite;
-        if (gallery.Load(mode, name, ThumbnailSide) is not { } image) return null;
-        var sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery thumbnail " + name), image.Width,
-            name: "gallery thumbnail " + name);
+        if (gallery.Load(fileName, ThumbnailSide) is not { } image) return null;
+        var sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery thumbnail " + fileName), image.Width,
+            name: "gallery thumbnail " + fileName);
         Kept[path] = (info.LastWriteTimeUtc, info.Length, sprite);
         return sprite;
     }
@@ -247,7 +256,12 @@ public sealed class GalleryBrowser : Behaviour
     // Light grey from the picture's brightness; shown with the same tint as an outline.
     private static Sprite Grey(Sprite colour)
     {
-        var src = colour.Texture.Pixels;
+        var t = colour.Texture;
+        return new Sprite(new Texture2D(t.Width, t.Height, GreyPixels(t.Pixels), t.Name + " grey"), colour.PixelsPerUnit, name: colour.Name + " grey");
+    }
+
+    private static byte[] GreyPixels(byte[] src)
+    {
         var dst = new byte[src.Length];
         for (var i = 0; i < src.Length; i += 4)
         {
@@ -256,8 +270,7 @@ public sealed class GalleryBrowser : Behaviour
             dst[i] = dst[i + 1] = dst[i + 2] = light;
             dst[i + 3] = src[i + 3];
         }
-        var t = colour.Texture;
-        return new Sprite(new Texture2D(t.Width, t.Height, dst, t.Name + " grey"), colour.PixelsPerUnit, name: colour.Name + " grey");
+        return dst;
     }
 
     private static void Play(SoundName sound)

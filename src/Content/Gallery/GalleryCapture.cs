@@ -6,7 +6,7 @@ namespace Tracepaint.Content.Gallery;
 /// <summary>
 /// In the game scene: the moment a level is won, copies its regions' painted pixels and hands them to the
 /// gallery, which composes and writes the picture on a worker. Once per pen controller, so a level played again
-/// is kept again (replacing the older picture).
+/// is kept again (replacing the older picture). The player's own picture is kept too, with its edges over the paint.
 /// </summary>
 public sealed class GalleryCapture : Behaviour
 {
@@ -23,22 +23,25 @@ public sealed class GalleryCapture : Behaviour
         if (!pen.Exists() || !pen.isWin || ReferenceEquals(pen, _kept)) return;
         _kept = pen;
         if (ServiceRegistry.Current<PictureGallery>() is not { } gallery) return;
-        if (Level() is not var (mode, name, data)) return;
+        if (Level() is not var (fileName, data, edges)) return;
         if (data.Regions.Count != pen.DarwingPanels.Count)
         {
-            Log.Warning($"Gallery: {name} has {pen.DarwingPanels.Count} regions in play and {data.Regions.Count} in its picture; not kept.");
+            Log.Warning($"Gallery: {data.Name} has {pen.DarwingPanels.Count} regions in play and {data.Regions.Count} in its picture; not kept.");
             return;
         }
-        LastWrite = gallery.Keep(mode, name, new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray()));
+        LastWrite = gallery.Keep(fileName, new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray(), edges));
     }
 
-    private (Modes Mode, string Name, LevelData Data)? Level()
+    private (string FileName, LevelData Data, PlacedImage? Edges)? Level()
     {
         var hub = ReferenceManager.Instance;
         if (!hub.Exists() || !hub.levelController.Exists()) return null;
         var loader = hub.levelController;
-        // The player's own picture plays in a flag's place: it must never be kept under that flag's name.
-        if (loader.PlaysPicture) return null;
+        // The player's own picture plays in a flag's place: it is kept under a name of its own, never that flag's.
+        if (loader.PlaysPicture)
+            return Pictures.OpenedPicture.Current is { Data: var own } && own.Title == loader.picture
+                ? (PictureGallery.PictureFileName(own.SourceFile), own, own.Expression)
+                : null;
         var names = loader.modes switch
         {
             Modes.Flags => loader.myAllFlagLevelNames,
@@ -47,7 +50,9 @@ public sealed class GalleryCapture : Behaviour
         };
         var index = ReferenceManager.CurrentLevel;
         if (names is null || index < 0 || index >= names.Count) return null;
-        return LevelTables.For(loader.modes, names[index], library).Data is { } data ? (loader.modes, names[index], data) : null;
+        return LevelTables.For(loader.modes, names[index], library).Data is { } data
+            ? (PictureGallery.FileName(loader.modes, names[index]), data, null)
+            : null;
     }
 
     // A copy: the surfaces live on (and are painted on) while the worker composes.

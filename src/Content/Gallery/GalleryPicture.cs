@@ -12,12 +12,15 @@ public sealed class GalleryPicture
 {
     private readonly LevelData _level;
     private readonly IReadOnlyList<PixelImage?> _paint;
+    private readonly PlacedImage? _edges;
 
     /// <param name="paint">Per region, in colouring order, the pixels of its paint surface (the size of its silhouette); null for a region left bare.</param>
-    public GalleryPicture(LevelData level, IReadOnlyList<PixelImage?> paint)
+    /// <param name="edges">Drawn over everything: a player's own picture has its regions' edges in place of outline strokes.</param>
+    public GalleryPicture(LevelData level, IReadOnlyList<PixelImage?> paint, PlacedImage? edges = null)
     {
         _level = level;
         _paint = paint;
+        _edges = edges;
     }
 
     public static readonly SKColor Paper = SKColors.White;
@@ -40,12 +43,35 @@ public sealed class GalleryPicture
         return new PixelImage(bitmap.Width, bitmap.Height, bitmap.Bytes);
     }
 
-    private SKBitmap Compose()
+    /// <summary>The picture composed to fit <paramref name="maxSide"/>, without the full-size picture ever being made.</summary>
+    public PixelImage ToPixels(int maxSide)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = Compose(Math.Min(1f, (float)maxSide / Math.Max(Width, Height)));
+        return new PixelImage(bitmap.Width, bitmap.Height, bitmap.Bytes);
+    }
+
+    /// <summary>
+    /// The level as it looks finished (its own colours, its edges over them), fitted to <paramref name="maxSide"/>: what
+    /// the gallery greys for a picture not coloured yet.
+    /// </summary>
+    public static PixelImage Preview(LevelData level, int maxSide) =>
+        new GalleryPicture(level, [], level.Expression).ToPixels(maxSide, level.Picture);
+
+    private PixelImage ToPixels(int maxSide, PlacedImage under)
+    {
+        using var bitmap = Compose(Math.Min(1f, (float)maxSide / Math.Max(Width, Height)), under);
+        return new PixelImage(bitmap.Width, bitmap.Height, bitmap.Bytes);
+    }
+
+    private SKBitmap Compose(float scale = 1f, PlacedImage? under = null)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)), SKColorType.Rgba8888,
+            SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Paper);
+        canvas.Scale(scale);
         using var paint = new SKPaint { IsAntialias = true };
+        if (under is not null) Draw(canvas, under.Image, under.Rect, paint);
         for (var i = 0; i < _level.Regions.Count && i < _paint.Count; i++)
         {
             var surface = _paint[i];
@@ -55,6 +81,7 @@ public sealed class GalleryPicture
             Draw(canvas, surface, silhouette.Rect, paint);
         }
         foreach (var segment in _level.Segments) Draw(canvas, segment.Art.Image, segment.Art.Rect, paint);
+        if (_edges is { } edges) Draw(canvas, edges.Image, edges.Rect, paint);
         canvas.Flush();
         return bitmap;
     }

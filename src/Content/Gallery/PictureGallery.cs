@@ -10,7 +10,7 @@ namespace Tracepaint.Content.Gallery;
 /// never waits and a killed game never leaves half a picture. A write that fails (a full disk, a read-only
 /// folder) is told to the player in one short message and changes nothing else.
 /// </summary>
-public sealed class PictureGallery
+public sealed partial class PictureGallery
 {
     public const string FolderName = "gallery";
     public const string CannotKeepMessage = "Your picture could not be kept in the gallery: there is no room, or the folder is read-only.";
@@ -47,15 +47,23 @@ public sealed class PictureGallery
     /// <summary>"line-Carrot.png", "flag-Japan.png".</summary>
     public static string FileName(Modes mode, string name) => (mode == Modes.Flags ? "flag-" : "line-") + name + ".png";
 
-    public string PathOf(Modes mode, string name) => Path.Combine(Folder, FileName(mode, name));
+    public string PathOf(Modes mode, string name) => PathOf(FileName(mode, name));
 
-    public bool Has(Modes mode, string name) => File.Exists(PathOf(mode, name));
+    /// <summary>Where the gallery file named <paramref name="fileName"/> (a level's or a picture's) lies.</summary>
+    public string PathOf(string fileName) => Path.Combine(Folder, fileName);
+
+    public bool Has(Modes mode, string name) => Has(FileName(mode, name));
+
+    public bool Has(string fileName) => File.Exists(PathOf(fileName));
 
     /// <summary>Encodes and writes <paramref name="picture"/> as the level's gallery picture, after the writes before it.</summary>
-    public Task Keep(Modes mode, string name, GalleryPicture picture)
+    public Task Keep(Modes mode, string name, GalleryPicture picture) => Keep(FileName(mode, name), picture);
+
+    /// <summary>Encodes and writes <paramref name="picture"/> as the gallery file <paramref name="fileName"/>, after the writes before it.</summary>
+    public Task Keep(string fileName, GalleryPicture picture)
     {
         var engine = Engine.Current;
-        var path = PathOf(mode, name);
+        var path = PathOf(fileName);
         lock (_gate)
         {
             _writes = _writes.ContinueWith(_ => Write(path, picture, engine), CancellationToken.None,
@@ -97,9 +105,12 @@ public sealed class PictureGallery
     /// The level's gallery picture decoded, scaled down to fit <paramref name="maxSide"/> (0: full size); null when
     /// there is none or it cannot be read (a damaged file is told once in the log and treated as not there).
     /// </summary>
-    public PixelImage? Load(Modes mode, string name, int maxSide = 0)
+    public PixelImage? Load(Modes mode, string name, int maxSide = 0) => Load(FileName(mode, name), maxSide);
+
+    /// <summary>The gallery file <paramref name="fileName"/> decoded, as <see cref="Load(Modes, string, int)"/> reads a level's.</summary>
+    public PixelImage? Load(string fileName, int maxSide = 0)
     {
-        var path = PathOf(mode, name);
+        var path = PathOf(fileName);
         try
         {
             if (!File.Exists(path)) return null;
@@ -139,17 +150,20 @@ public sealed class PictureGallery
     /// Copies the level's gallery picture into the pictures folder, under a new name when a different file already has
     /// its name; says where it went (the home folder shown as <c>~</c>), or why it did not.
     /// </summary>
-    public Task<string> SaveCopy(Modes mode, string name) => Task.Run(() =>
+    public Task<string> SaveCopy(Modes mode, string name) => SaveCopy(FileName(mode, name));
+
+    /// <summary>Copies the gallery file <paramref name="fileName"/> into the pictures folder, as a level's is copied.</summary>
+    public Task<string> SaveCopy(string fileName) => Task.Run(() =>
     {
-        var source = PathOf(mode, name);
+        var source = PathOf(fileName);
         if (!File.Exists(source)) return NotFinishedMessage;
         try
         {
             var bytes = File.ReadAllBytes(source);
             var folder = _picturesFolder();
             Directory.CreateDirectory(folder);
-            var saved = WriteUnique(folder, FileName(mode, name), bytes);
-            Log.Info($"Gallery: a copy of {FileName(mode, name)} is in {Platform.Hosting.DataFolder.ForDisplay(saved)}");
+            var saved = WriteUnique(folder, fileName, bytes);
+            Log.Info($"Gallery: a copy of {fileName} is in {Platform.Hosting.DataFolder.ForDisplay(saved)}");
             return "Saved to " + Platform.Hosting.DataFolder.ForDisplay(saved);
         }
         catch (FileNotFoundException)
@@ -158,7 +172,7 @@ public sealed class PictureGallery
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Log.Warning($"Gallery: the copy of {FileName(mode, name)} was not saved: {e.Message}");
+            Log.Warning($"Gallery: the copy of {fileName} was not saved: {e.Message}");
             return CannotCopyMessage;
         }
     });

@@ -3,6 +3,7 @@ using StbImageSharp;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
+using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Tests.Levels;
 using Tracepaint.Game;
@@ -19,6 +20,7 @@ public sealed class GalleryFlowTests : IDisposable
 
     public void Dispose()
     {
+        OpenedPicture.Clear();
         try { Directory.Delete(_data.Folder, recursive: true); }
         catch (IOException) { }
     }
@@ -54,14 +56,56 @@ public sealed class GalleryFlowTests : IDisposable
         await capture.LastWrite!;
 
         var level = levels.Library.Get(LevelTables.FolderOf(mode), name);
-        var png = ImageResult.FromMemory(File.ReadAllBytes(gallery.PathOf(mode, name)), ColorComponents.RedGreenBlueAlpha);
+        AssertAsPainted(level, paint, gallery.PathOf(mode, name), edges: null);
+    }
+
+    [Fact]
+    public async Task A_won_picture_of_the_players_own_is_kept_under_its_own_name_and_no_level_file_is_touched()
+    {
+        using var game = new GamePlayFixture();
+        var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
+        game.Host.Engine.Services.Add(gallery);
+        Directory.CreateDirectory(gallery.Folder);
+        // Kept pictures of the flag the picture plays in place of, and of a line level: neither may change.
+        File.WriteAllText(gallery.PathOf(Modes.Flags, nameof(Flags.Japan)), "the player's Japan");
+        File.WriteAllText(gallery.PathOf(Modes.SimpleLevel, nameof(AllLevel.Carrot)), "the player's carrot");
+        game.OpenFlag((int)Flags.Japan);
+        game.Frames(3);
+        var svg = Path.Combine(_data.Folder, "drawings", "house.svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(svg)!);
+        File.Copy(Tests.Pictures.PictureImportTests.Fixture("house.svg"), svg);
+        PictureOpener.Attach(game.Host.Engine, _data.Folder);
+        AutoplaySession.AttachTo(game.Host, levels: 1);
+
+        game.Host.Engine.Drops.Drop(svg);
+        game.Until(() => ReferenceManager.Instance is { levelController.PlaysPicture: true } && ReferenceManager.Controller.Exists(),
+            "the picture opens");
+        var capture = game.Host.Engine.FindAll<GalleryCapture>().Single();
+        game.Until(() => capture.LastWrite is not null, "the picture is won and handed to the gallery", 400f);
+        var paint = game.Pen.DarwingPanels.Select(p => p.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()!.Texture!)
+            .Select(t => new PixelImage(t.Width, t.Height, (byte[])t.Pixels.Clone())).ToArray();
+        await capture.LastWrite!;
+
+        var kept = PictureGallery.PictureFileName(svg);
+        Assert.Equal(["flag-Japan.png", "line-Carrot.png", kept], Directory.GetFiles(gallery.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("the player's Japan", File.ReadAllText(gallery.PathOf(Modes.Flags, nameof(Flags.Japan))));
+        Assert.Equal("the player's carrot", File.ReadAllText(gallery.PathOf(Modes.SimpleLevel, nameof(AllLevel.Carrot))));
+        var level = OpenedPicture.Current!.Data;
+        AssertAsPainted(level, paint, gallery.PathOf(kept), level.Expression);
+    }
+
+    /// <summary>The gallery file shows every region's paint where it was laid and paper elsewhere, read where that is plain.</summary>
+    private static void AssertAsPainted(LevelData level, PixelImage[] paint, string file, PlacedImage? edges)
+    {
+        var name = level.Name;
+        var png = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
         Assert.Equal((level.Picture.Image.Width, level.Picture.Image.Height), (png.Width, png.Height));
         var checkedPainted = new int[level.Regions.Count];
         var checkedBare = 0;
         for (var y = 2; y < png.Height - 2; y += 3)
             for (var x = 2; x < png.Width - 2; x += 3)
             {
-                if (Expected(level, paint, x, y) is not { } expected) continue;
+                if (Expected(level, paint, edges, x, y) is not { } expected) continue;
                 var i = (y * png.Width + x) * 4;
                 var got = (png.Data[i], png.Data[i + 1], png.Data[i + 2]);
                 Assert.True(Near(got, expected.Rgb), $"{name} at pixel ({x}, {y}): expected {expected.Rgb} ({(expected.Region is { } r ? "region " + r : "paper")}), got {got}");
@@ -78,7 +122,7 @@ public sealed class GalleryFlowTests : IDisposable
     /// 3 × 3 neighbourhood is all fully painted in one colour, paper where no region has paint nearby; null on edges
     /// and under the outline.
     /// </summary>
-    private static ((byte, byte, byte) Rgb, int? Region)? Expected(LevelData level, PixelImage[] paint, int x, int y)
+    private static ((byte, byte, byte) Rgb, int? Region)? Expected(LevelData level, PixelImage[] paint, PlacedImage? edges, int x, int y)
     {
         (byte, byte, byte)? colour = null;
         int? owner = null;
@@ -88,6 +132,7 @@ public sealed class GalleryFlowTests : IDisposable
                 var world = World(level, x + dx, y + dy);
                 foreach (var s in level.Segments)
                     if (s.Art.AlphaAt(world) > 0) return null;
+                if (edges is not null && edges.AlphaAt(world) > 0) return null;
                 var top = -1;
                 Tracepaint.Platform.Color32 c = default;
                 for (var r = level.Regions.Count - 1; r >= 0 && top < 0; r--)

@@ -5,7 +5,7 @@ using static Tracepaint.Content.Scenes.Menu.MenuUi;
 namespace Tracepaint.Content.Scenes.Menu;
 
 /// <summary>The main menu's gallery: fills the menu's gallery panel with the grid of pictures and the large view.</summary>
-public static class GalleryPanel
+public static partial class GalleryPanel
 {
     public const int Columns = 3;
     public const float CellWidth = 300, CellHeight = 360;
@@ -41,6 +41,7 @@ public static class GalleryPanel
         var rows = (entries.Count + Columns - 1) / Columns;
         content.SizeDelta = new Vector2(0, rows * CellHeight + 40);
         browser.tiles = entries.Select((e, k) => Tile(content.SceneObject, k, e.Mode, e.Name, browser)).ToArray();
+        OwnPictures(content, browser);
 
         browser.hint = UiKit.Label(panel, "GalleryHint", "", ThemeSizes.Body, ThemeColors.InkSoft, BottomCentre, new Vector2(960, 80),
             new Vector2(0, 160));
@@ -50,12 +51,14 @@ public static class GalleryPanel
         Viewer(panel, browser);
     }
 
+    /// <summary>Where the <paramref name="k"/>-th tile of a grid that starts <paramref name="top"/> below the content's top goes.</summary>
+    private static Vector2 Cell(int k, float top) =>
+        new((k % Columns - (Columns - 1) / 2f) * CellWidth, -top - (k / Columns) * CellHeight - CellHeight / 2 - 20);
+
     private static GalleryTile Tile(SceneObject content, int k, Modes mode, string name, GalleryBrowser browser)
     {
-        var x = (k % Columns - (Columns - 1) / 2f) * CellWidth;
-        var y = -(k / Columns) * CellHeight - CellHeight / 2 - 20;
         var button = UiKit.Button(content, TileName(mode, name), ThemeColors.Card, TopCentre, new Vector2(CellWidth - 30, CellHeight - 30),
-            new Vector2(x, y), 40);
+            Cell(k, 0), 40);
         var face = UiKit.Face(button);
         var tile = button.SceneObject.AddComponent<GalleryTile>();
         tile.mode = mode;
@@ -86,8 +89,9 @@ public static class GalleryPanel
             new Vector2(0, -110));
         browser.viewerMessage = UiKit.Label(viewer, "GalleryViewerMessage", "", ThemeSizes.Small, ThemeColors.InkSoft, BottomCentre,
             new Vector2(1000, 70), new Vector2(0, 360));
-        UiKit.TextButton(viewer, SaveButton, "SAVE A COPY", ThemeColors.Mint, BottomCentre, new Vector2(600, ThemeSizes.PillHeight),
-            new Vector2(0, 200), IconName.Check).OnClick(browser.OnClickSaveCopy);
+        browser.saveButton = UiKit.TextButton(viewer, SaveButton, "SAVE A COPY", ThemeColors.Mint, BottomCentre,
+            new Vector2(GalleryBrowser.WideButton, ThemeSizes.PillHeight), new Vector2(0, 200), IconName.Check).OnClick(browser.OnClickSaveCopy);
+        ColourAgainButton(viewer, browser);
         UiKit.IconButton(viewer, CloseButton, IconName.Back, ThemeColors.Coral, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(browser.OnClickCloseViewer);
         browser.viewer = viewer;

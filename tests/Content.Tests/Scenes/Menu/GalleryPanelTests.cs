@@ -16,12 +16,13 @@ using S = Tracepaint.Game.MenuCanvasState;
 namespace Tracepaint.Content.Tests.Scenes.Menu;
 
 /// <summary>The menu's gallery, headless, on a data folder where some pictures are finished.</summary>
-public sealed class GalleryPanelTests : IDisposable
+public sealed partial class GalleryPanelTests : IDisposable
 {
     private readonly LevelFixtures _data = new();
 
     public void Dispose()
     {
+        Content.Pictures.OpenedPicture.Clear();
         try { Directory.Delete(_data.Folder, recursive: true); }
         catch (IOException) { }
     }
@@ -43,10 +44,17 @@ public sealed class GalleryPanelTests : IDisposable
         await gallery.Keep(mode, name, new GalleryPicture(level, paint));
     }
 
-    private async Task<(JourneyFixture Game, GalleryBrowser Browser, PictureGallery Gallery)> OpenGallery(params (Modes, string)[] finished)
+    private Task<(JourneyFixture Game, GalleryBrowser Browser, PictureGallery Gallery)> OpenGallery(params (Modes, string)[] finished) =>
+        OpenGalleryAfter(async gallery =>
+        {
+            foreach (var (mode, name) in finished) await Finish(gallery, mode, name);
+        });
+
+    /// <summary>The gallery opened from the title screen, on a data folder that <paramref name="prepare"/> has filled.</summary>
+    private async Task<(JourneyFixture Game, GalleryBrowser Browser, PictureGallery Gallery)> OpenGalleryAfter(Func<PictureGallery, Task> prepare)
     {
         var gallery = new PictureGallery(_data.Folder, () => Pictures);
-        foreach (var (mode, name) in finished) await Finish(gallery, mode, name);
+        await prepare(gallery);
         var prefs = new InMemoryPreferences();
         prefs.SetInt("policy", 1);
         var game = new JourneyFixture(prefs);

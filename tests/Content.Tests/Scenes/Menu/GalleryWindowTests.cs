@@ -19,7 +19,7 @@ namespace Tracepaint.Content.Tests.Scenes.Menu;
 /// The gallery in the real window (hidden, under a virtual display), with the carrot and the Japanese flag finished:
 /// the grid at its top and at its foot, the carrot large and its copy saved. The pictures are kept in the test output's screenshots folder.
 /// </summary>
-public sealed class GalleryWindowTests(ITestOutputHelper output) : IDisposable
+public sealed partial class GalleryWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly LevelFixtures _data = new();
 
@@ -51,72 +51,21 @@ public sealed class GalleryWindowTests(ITestOutputHelper output) : IDisposable
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
         await gallery.Keep(Modes.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
         await gallery.Keep(Modes.Flags, nameof(Flags.Japan), FullyPainted(Modes.Flags, nameof(Flags.Japan)));
-        GameStatics.Reset();
-        GamePlayScene.Levels = LevelLibrary.Shared;
-        var prefs = new InMemoryPreferences();
-        prefs.SetInt("policy", 1);
-        var device = new DesktopDevice();
-        var services = new ServiceRegistry().Add<IPreferences>(prefs).Add<IDevice>(device).Add(gallery)
-            .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<ILocalCalendar>(new FixedLocalCalendar(new DateOnly(2026, 12, 24)));
-        using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
-        GameContent.RegisterScenes(host.Engine);
-        host.Engine.MakeCurrent();
-        LongLivedObjects.EnsureCreated();
-        host.Engine.Scenes.LoadNow(MainMenuScene.Name);
 
-        MainMenuCanvasManager? Menu() => MainMenuSingoltonManager.Instance is { canvasStateManager: { } m } && m.Exists() ? m : null;
-        GalleryBrowser? Browser() => Menu()?.mainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>();
-        bool Shown(S state) => Menu() is { } m && m.currentState == state && m.mainMenuPanel[(int)state].ActiveInHierarchy;
-        bool Tap(string name) => UiQuery.Tap(host.Engine, name);
-        Step[] steps =
+        var paths = Play(gallery, w =>
         [
-            new("the title screen", () => Shown(S.MainMenu) && UiQuery.FindButton(host.Engine, "DailyLaterButton") is not null,
-                Then: () => Tap("DailyLaterButton")),
-            new("the title screen, claim put off", () => Shown(S.MainMenu) && UiQuery.FindButton(host.Engine, "DailyLaterButton") is null,
-                Then: () => Tap("GalleryButton")),
-            new("the grid", () => Shown(S.Gallery) && Browser()?.Loading is { IsCompleted: true }, "gallery-grid",
-                () => Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)))),
-            new("the carrot large", () => Browser() is { shown: not null, LoadingLarge.IsCompleted: true }, "gallery-large",
-                () => Tap(GalleryPanel.SaveButton)),
-            new("the copy saved", () => Browser()?.viewerMessage?.Value.StartsWith("Saved to ", StringComparison.Ordinal) == true, "gallery-saved",
-                () => Tap(GalleryPanel.CloseButton)),
-            new("the grid again", () => Shown(S.Gallery) && Browser() is { shown: null },
-                Then: () => Browser()!.scrollView!.VerticalNormalizedPosition = 0f),
-            new("the grid's foot", () => Shown(S.Gallery), "gallery-flags"),
-        ];
-        var paths = steps.Where(s => s.Shot is not null).ToDictionary(s => s.Shot!, s => WindowGame.FreshPath(s.Shot!));
-        var at = 0;
-        var readySince = -1.0;
-        var failure = "";
-        host.FrameDone += () =>
-        {
-            var now = host.Engine.Clock.UnscaledTime;
-            if (at >= steps.Length || now > 60)
-            {
-                if (at < steps.Length) failure = $"stuck before {steps[at].What}";
-                device.Quit();
-                return;
-            }
-            var step = steps[at];
-            if (!step.Ready())
-            {
-                readySince = -1;
-                return;
-            }
-            if (readySince < 0) readySince = now;
-            // The panel's intro and the pictures' upload settle first.
-            if (now - readySince < 0.6) return;
-            if (step.Shot is { } shot && !host.SaveScreenshot(paths[shot])) failure = $"{shot} not saved";
-            step.Then?.Invoke();
-            at++;
-            readySince = -1;
-        };
+            .. w.ToGrid(),
+            new("the grid", () => w.Shown(S.Gallery) && w.Browser()?.Loading is { IsCompleted: true }, "gallery-grid",
+                () => w.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)))),
+            new("the carrot large", () => w.Browser() is { shown: not null, LoadingLarge.IsCompleted: true }, "gallery-large",
+                () => w.Tap(GalleryPanel.SaveButton)),
+            new("the copy saved", () => w.Browser()?.viewerMessage?.Value.StartsWith("Saved to ", StringComparison.Ordinal) == true, "gallery-saved",
+                () => w.Tap(GalleryPanel.CloseButton)),
+            new("the grid again", () => w.Shown(S.Gallery) && w.Browser() is { shown: null },
+                Then: () => w.Browser()!.scrollView!.VerticalNormalizedPosition = 0f),
+            new("the grid's foot", () => w.Shown(S.Gallery), "gallery-flags"),
+        ]);
 
-        var code = host.Run(frames: 20_000);
-
-        Assert.Equal("", failure);
-        Assert.Equal(0, code);
-        foreach (var (shot, path) in paths) output.WriteLine($"{shot}: {path}");
         var carrot = LevelLibrary.Shared.Get(LevelLibrary.SimpleLevelFolder, nameof(AllLevel.Carrot));
         var orange = carrot.Regions.MaxBy(r => r.Silhouette.Image.CountVisible())!.Color;
         var red = LevelLibrary.Shared.Get(LevelLibrary.FlagFolder, nameof(Flags.Japan)).Regions.First(r => r.Color.G < 0.3f).Color;

@@ -1,0 +1,237 @@
+using System.Collections.Concurrent;
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Pictures;
+
+namespace Tracepaint.Content.Gallery;
+
+/// <summary>
+/// The player's own pictures in the gallery: the ones in <c>pictures.json</c>, newest first, ahead of the levels. A
+/// finished one shows its gallery file; one not finished its shapes greyed, made from its level data on the worker;
+/// one whose file is gone or no longer opens a note, and it is never played.
+/// </summary>
+public sealed partial class GalleryBrowser
+{
+    public const string GoneNote = "The file is gone.";
+    public const string BrokenNote = "It no longer opens.";
+    public const string CannotColourMessage = "This picture's file is gone or no longer opens: it cannot be coloured.";
+
+    /// <summary>The tiles of the player's pictures shown at this opening, newest first.</summary>
+    public GalleryTile[] pictureTiles = [];
+
+    /// <summary>Makes the picture tile at a place of the grid (the panel's builder hands it in).</summary>
+    public Func<GalleryTile>? makePictureTile;
+
+    /// <summary>Lays out the grid for this many of the player's pictures ahead of the levels.</summary>
+    public Action<int>? arrange;
+
+    public Button? saveButton;
+    public Button? colourButton;
+
+    private readonly List<GalleryTile> _pictureTilePool = new();
+
+    /// <summary>A picture's greyed shapes and title, made again only when its file changes.</summary>
+    private static readonly ConcurrentDictionary<string, (DateTime Stamp, long Length, Sprite? Grey, string? Title)> Previews =
+        new(StringComparer.Ordinal);
+
+    private List<(GalleryTile Tile, string Source, string File, bool Finished)> ListPictures(PictureGallery? gallery)
+    {
+        var list = new List<(GalleryTile, string, string, bool)>();
+        var paths = gallery is null ? [] : new PictureHistory(gallery.DataFolder).Read();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            string full, file;
+            try
+            {
+                full = Path.GetFullPath(path);
+                file = PictureGallery.PictureFileName(full);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                Log.Warning($"Gallery: {PictureHistory.FileName} lists a path that is not one; it is passed over.");
+                continue;
+            }
+            // A list edited by hand may name one file twice (once relative): it is one picture.
+            if (!seen.Add(full)) continue;
+            if (_pictureTilePool.Count <= list.Count)
+            {
+                if (makePictureTile is null) break;
+                _pictureTilePool.Add(makePictureTile());
+            }
+            var tile = _pictureTilePool[list.Count];
+            if (tile.source != full)
+            {
+                tile.Show(null, Color.Clear);
+                tile.SetNote(null);
+            }
+            tile.source = full;
+            tile.SceneObject.Name = "GalleryTile-" + Path.GetFileNameWithoutExtension(file);
+            tile.finished = gallery!.Has(file);
+            tile.SetTitle(Previews.TryGetValue(full, out var p) && p.Title is { } t ? t : Path.GetFileName(full));
+            tile.SceneObject.SetActive(true);
+            list.Add((tile, full, file, tile.finished));
+        }
+        for (var i = list.Count; i < _pictureTilePool.Count; i++) _pictureTilePool[i].SceneObject.SetActive(false);
+        pictureTiles = list.Select(w => w.Item1).ToArray();
+        arrange?.Invoke(pictureTiles.Length);
+        return list;
+    }
+
+    // On the worker: each tile's picture and note, posted back one by one.
+    private void ReadPictures(List<(GalleryTile Tile, string Source, string File, bool Finished)> work, PictureGallery? gallery,
+        int generation, Engine? engine)
+    {
+        foreach (var (tile, source, file, finished) in work)
+        {
+            if (generation != Volatile.Read(ref _generation)) return;
+            Sprite? sprite = null;
+            var tint = Color.White;
+            string? note = null;
+            var title = Path.GetFileName(source);
+            try
+            {
+                if (finished && gallery is not null) sprite = Thumbnail(gallery, file);
+                var preview = Preview(source);
+                if (preview.Title is { } t) title = t;
+                note = !File.Exists(source) ? GoneNote : preview.Opens ? null : BrokenNote;
+                if (sprite is null && preview.Grey is not null) (sprite, tint) = (preview.Grey, GalleryTile.PictureGrey);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Gallery: the picture {Path.GetFileName(source)} is not shown: {e.Message}");
+            }
+            engine?.Post(() =>
+            {
+                if (generation != _generation || !tile.Exists() || tile.source != source) return;
+                tile.Show(sprite, tint);
+                tile.SetTitle(title);
+                tile.SetNote(note);
+            });
+        }
+    }
+
+    private static (Sprite? Grey, string? Title, bool Opens) Preview(string source)
+    {
+        var info = new FileInfo(source);
+        if (!info.Exists) return (null, null, false);
+        if (Previews.TryGetValue(source, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length)
+            return (kept.Grey, kept.Title, kept.Title is not null);
+        Sprite? grey = null;
+        string? title = null;
+        try
+        {
+            var data = PictureImport.LoadFile(source).Data;
+            grey = GreySprite(GalleryPicture.Preview(data, ThumbnailSide), "gallery preview " + Path.GetFileName(source));
+            title = data.Title;
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Warning("Gallery: " + e.Message);
+        }
+        Previews[source] = (info.LastWriteTimeUtc, info.Length, grey, title);
+        return (grey, title, title is not null);
+    }
+
+    private void OnClickPicture(GalleryTile tile)
+    {
+        Play(SoundName.Click);
+        var gallery = Gallery;
+        var finished = gallery is not null && gallery.Has(tile.GalleryFile);
+        if (gallery is null || tile.note is not null && !finished)
+        {
+            if (hint.Exists()) hint.Value = CannotColourMessage;
+            return;
+        }
+        shown = tile;
+        ShowViewerButtons(save: finished, colour: tile.note is null);
+        if (viewer.Exists()) viewer.SetActive(true);
+        if (viewerTitle.Exists()) viewerTitle.Value = tile.title.Exists() ? tile.title.Value : Path.GetFileName(tile.source!);
+        if (viewerMessage.Exists()) ShowMessage(viewerMessage, tile.note is not null ? CannotColourMessage : finished ? "" : NotFinishedMessage);
+        if (viewerPicture.Exists())
+        {
+            viewerPicture.Sprite = tile.picture.Exists() ? tile.picture.Sprite : null;
+            viewerPicture.Color = viewerPicture.Sprite is null ? Color.Clear : tile.picture!.Color;
+        }
+        var engine = SceneObject.Engine;
+        var (source, file) = (tile.source!, tile.GalleryFile);
+        LoadingLarge = Task.Run(() =>
+        {
+            Sprite? sprite = null;
+            string? title = null;
+            try
+            {
+                title = Preview(source).Title;
+                if (finished && gallery.Load(file, LargeSide) is { } image)
+                    sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + file), image.Width, name: "gallery " + file);
+                else if (!finished)
+                    sprite = GreySprite(GalleryPicture.Preview(PictureImport.LoadFile(source).Data, LargeSide), "gallery preview " + file);
+            }
+            catch (LevelFormatException e)
+            {
+                Log.Warning("Gallery: " + e.Message);
+            }
+            engine?.Post(() =>
+            {
+                if (!ReferenceEquals(shown, tile)) return;
+                if (title is not null && viewerTitle.Exists()) viewerTitle.Value = title;
+                if (sprite is null || !viewerPicture.Exists()) return;
+                viewerPicture.Sprite = sprite;
+                viewerPicture.Color = finished ? Color.White : GalleryTile.PictureGrey;
+            });
+        });
+    }
+
+    /// <summary>"Colour it again": plays the picture shown large; a file that no longer opens is told and stays.</summary>
+    public void OnClickColourAgain()
+    {
+        Play(SoundName.Click);
+        if (shown is not { source: { } source } tile) return;
+        var opener = ServiceRegistry.Current<PictureOpener>() ?? new PictureOpener(Gallery?.DataFolder);
+        if (opener.OpenAndPlay(source)) return;
+        tile.SetNote(File.Exists(source) ? BrokenNote : GoneNote);
+        ShowViewerButtons(save: Gallery?.Has(tile.GalleryFile) ?? false, colour: false);
+        if (viewerMessage.Exists()) ShowMessage(viewerMessage, CannotColourMessage);
+    }
+
+    /// <summary>Save a copy and Colour it again side by side, or the one of them that applies across the middle.</summary>
+    private void ShowViewerButtons(bool save, bool colour)
+    {
+        const float Gap = 40f, Pair = 450f;
+        var both = save && colour;
+        var width = both ? Pair : WideButton;
+        var size = MathF.Min(Place(saveButton, save, both ? -(width + Gap) / 2 : 0, width, icon: !both),
+            Place(colourButton, colour, both ? (width + Gap) / 2 : 0, width, icon: !both));
+        // Side by side, the two captions are one size.
+        foreach (var b in new[] { saveButton, colourButton })
+            if (Caption(b) is { } label && size < float.MaxValue) label.FontSize = size;
+    }
+
+    /// <summary>The width of one button across the large view's foot.</summary>
+    public const float WideButton = 600f;
+
+    /// <summary>Shows or hides the button, placed and sized; the caption's size that fits it (the largest number when hidden).</summary>
+    private static float Place(Button? button, bool shownNow, float x, float width, bool icon)
+    {
+        if (!button.Exists()) return float.MaxValue;
+        button.SceneObject.SetActive(shownNow);
+        if (!shownNow || button.GetComponent<RectTransform>() is not { } r) return float.MaxValue;
+        r.AnchoredPosition = new System.Numerics.Vector2(x, r.AnchoredPosition.Y);
+        r.SizeDelta = new System.Numerics.Vector2(width, r.SizeDelta.Y);
+        if (Caption(button) is not { } label || label.GetComponent<RectTransform>() is not { } lr) return float.MaxValue;
+        // Two buttons side by side give their icons' room to the captions.
+        Theme.UiKit.Find(button.SceneObject, "Icon")?.SetActive(icon);
+        var room = icon ? width - r.SizeDelta.Y : width - 40;
+        lr.SizeDelta = new System.Numerics.Vector2(room, lr.SizeDelta.Y);
+        lr.AnchoredPosition = new System.Numerics.Vector2(icon ? r.SizeDelta.Y * 0.3f : 0, lr.AnchoredPosition.Y);
+        return Theme.TextFit.SizeToFit(label.Value, Theme.ThemeSizes.Heading, room - 16);
+    }
+
+    private static Text? Caption(Button? button) =>
+        button.Exists() ? Theme.UiKit.Find(button.SceneObject, "Label")?.GetComponent<Text>() : null;
+
+    private static Sprite GreySprite(PixelImage image, string name)
+    {
+        var grey = GreyPixels(image.Rgba);
+        return new Sprite(new Texture2D(image.Width, image.Height, grey, name), image.Width, name: name);
+    }
+}
