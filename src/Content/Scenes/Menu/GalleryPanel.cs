@@ -28,13 +28,7 @@ public static partial class GalleryPanel
         browser.library = GamePlayScene.Levels;
         Title(panel, "GALLERY", ThemeColors.Pink);
 
-        var view = UiKit.Box(panel, "GalleryGrid", ThemeColors.CardTint, 48, TopCentre, new Vector2(980, 1480), new Vector2(0, -960));
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view.SceneObject, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        scroll.Content = content;
+        var (scroll, content) = ScrollGrid(panel, "GalleryGrid", new Vector2(980, 1480), new Vector2(0, -960));
         browser.scrollView = scroll;
 
         var entries = Entries();

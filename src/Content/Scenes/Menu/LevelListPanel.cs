@@ -21,13 +21,7 @@ public static class LevelListPanel
         var list = panel.AddComponent<LevelSelectionEventListner>();
         Title(panel, "LEVELS", ThemeColors.Sky);
 
-        var view = UiKit.Box(panel, "LevelGrid", ThemeColors.CardTint, 48, TopCentre, new Vector2(980, 1420), new Vector2(0, -920));
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        var content = UiKit.Node(view.SceneObject, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        scroll.Content = content;
+        var (scroll, content) = ScrollGrid(panel, "LevelGrid", new Vector2(980, 1420), new Vector2(0, -920));
         list.scrollView = scroll;
 
         var names = Enum.GetNames<AllLevel>();

@@ -2,7 +2,7 @@ using Tracepaint.Content.Theme;
 
 namespace Tracepaint.Content.Scenes.Menu;
 
-/// <summary>Pieces shared by the menu's level-list and pen panels.</summary>
+/// <summary>Pieces shared by the menu's level-list, gallery and pen panels.</summary>
 internal static class MenuUi
 {
     public static readonly Vector2 TopLeft = new(0, 1);
@@ -24,6 +24,19 @@ internal static class MenuUi
         // A ribbon sits centred on its holder's top edge: a holder of no height puts it at that edge.
         var holder = UiKit.Node(panel, "TitleRibbon").Place(TopCentre, new Vector2(620, 0), new Vector2(0, -110));
         UiKit.Ribbon(holder.SceneObject, title, accent, 620);
+    }
+
+    /// <summary>A tinted card under the title that scrolls its content (wheel and drag); content grows down from the top.</summary>
+    public static (ScrollRect Scroll, RectTransform Content) ScrollGrid(SceneObject panel, string name, Vector2 size, Vector2 position)
+    {
+        var view = UiKit.Box(panel, name, ThemeColors.CardTint, 48, TopCentre, size, position);
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        var content = UiKit.Node(view.SceneObject, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        scroll.Content = content;
+        return (scroll, content);
     }
 
     /// <summary>A message card over a dimmed screen with one button; hidden until shown.</summary>
