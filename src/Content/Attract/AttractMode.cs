@@ -1,4 +1,5 @@
 using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Input;
@@ -137,6 +138,7 @@ public sealed class AttractMode
         DemoEvents = new EventFile(null);
         services.Add<IAnalyticsSdk>(DemoEvents).Add<IDesignAnalyticsSdk>(DemoEvents).Add<IAttributionSdk>(DemoEvents);
         if (services.Get<DesktopAdCore>() is { } ads) ads.Held = true;
+        if (services.Get<PictureGallery>() is { } gallery) gallery.Held = true;
         _device.HeldBack = true;
         _inputSeen = false;
         OverlayStack.For(_engine).Show(_banner);
@@ -197,6 +199,7 @@ public sealed class AttractMode
         private IAttributionSdk? _attribution;
         private bool _adsHeld;
         private MenuCanvasState _panel;
+        private bool _galleryHeld;
         private bool? _dailyPopup;
         private float _masterVolume;
         private readonly List<(AudioSource Source, bool Playing, float Volume, bool Mute)> _sources = new();
@@ -219,6 +222,7 @@ public sealed class AttractMode
                 _design = services.Get<IDesignAnalyticsSdk>(),
                 _attribution = services.Get<IAttributionSdk>(),
                 _adsHeld = services.Get<DesktopAdCore>()?.Held ?? false,
+                _galleryHeld = services.Get<PictureGallery>()?.Held ?? false,
                 _panel = menu.currentState,
                 _dailyPopup = engine.Find<DailyClaimPanel>() is { popup: { } popup } ? popup.ActiveSelf : null,
                 _masterVolume = AudioListener.Volume,
@@ -243,6 +247,7 @@ public sealed class AttractMode
             Put(services, _design);
             Put(services, _attribution);
             if (services.Get<DesktopAdCore>() is { } ads) ads.Held = _adsHeld;
+            if (services.Get<PictureGallery>() is { } gallery) gallery.Held = _galleryHeld;
             PrefsManager.currentcash = _cash;
             PrefsManager.Player_Name = _playerName;
             GlobalConstant.isFlagLevelCompleted = _flagCompleted;

@@ -59,9 +59,13 @@ public sealed partial class PictureGallery
     /// <summary>Encodes and writes <paramref name="picture"/> as the level's gallery picture, after the writes before it.</summary>
     public Task Keep(Modes mode, string name, GalleryPicture picture) => Keep(FileName(mode, name), picture);
 
+    /// <summary>While set, nothing is kept (the demo's pictures are not the player's).</summary>
+    public bool Held { get; set; }
+
     /// <summary>Encodes and writes <paramref name="picture"/> as the gallery file <paramref name="fileName"/>, after the writes before it.</summary>
     public Task Keep(string fileName, GalleryPicture picture)
     {
+        if (Held) return Task.CompletedTask;
         var engine = Engine.Current;
         var path = PathOf(fileName);
         lock (_gate)

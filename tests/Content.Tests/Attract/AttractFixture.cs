@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tracepaint.Content.Attract;
+using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Game;
@@ -34,7 +35,8 @@ internal sealed class AttractFixture : IDisposable
             .Add<IAttributionSdk>(Events)
             .Add<IDevice>(Device)
             .Add<IHaptics>(new DesktopHaptics())
-            .Add<ILocalCalendar>(new FixedLocalCalendar(new DateOnly(2026, 12, 24)));
+            .Add<ILocalCalendar>(new FixedLocalCalendar(new DateOnly(2026, 12, 24)))
+            .Add(Gallery = new PictureGallery(_folder, () => _folder));
         Host = new HeadlessHost(new EngineOptions { Services = services });
         services.Add<IAudioBackend>(new SilentAudioBackend(Host.Engine.Clock));
         Device.InternetReachable = true;
@@ -55,6 +57,8 @@ internal sealed class AttractFixture : IDisposable
     /// <summary>Run after each frame, before the demo's step: what the game saw in a frame the demo may end after.</summary>
     public Action? BeforeDemoStep { get; set; }
     public EventFile Events { get; } = new(null);
+    /// <summary>The player's gallery, in the fixture's folder.</summary>
+    public PictureGallery Gallery { get; }
     public DesktopDevice Device { get; } = new();
     public List<string> LogLines { get; } = new();
 

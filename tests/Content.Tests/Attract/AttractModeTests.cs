@@ -30,6 +30,9 @@ public class AttractModeTests
     public void A_demo_that_wins_two_levels_leaves_every_row_of_the_store_and_the_event_files_as_they_were()
     {
         using var game = new AttractFixture(Seed).ToTitleScreen();
+        // The start's own analytics set-up ends on a worker's time: its events are the game's, not the demo's, so
+        // it is waited for first.
+        game.Until(() => firebasecall.Instance is { firebaseInitialized: true }, "the start's analytics are set up");
         var rowsBefore = game.Store.Rows();
         var eventsBefore = game.Events.Events.Count;
         var coinsShown = game.TextOf("Amount", under: "Coins");
@@ -67,6 +70,11 @@ public class AttractModeTests
         Assert.True(from >= 0 && to > from + 1, string.Join("\n", game.LogLines));
         Assert.All(game.LogLines.Skip(from + 1).Take(to - from - 1), l => Assert.StartsWith(AttractMode.LogMark, l));
         Assert.DoesNotContain(game.LogLines.Skip(to), l => l.StartsWith(AttractMode.LogMark, StringComparison.Ordinal));
+        // The demo's finished pictures are not the player's: the gallery keeps none of them.
+        game.Until(() => game.Gallery.Idle.IsCompleted, "the gallery's writes have ended");
+        Assert.False(Directory.Exists(game.Gallery.Folder) && Directory.EnumerateFiles(game.Gallery.Folder).Any(),
+            "the demo kept a picture in the gallery");
+        Assert.False(game.Gallery.Held);
         Assert.Equal(0, adsSeen);
         Assert.False(bannerDrawnDuringDemo);
         Assert.False(game.Engine.Services.Require<DesktopAdCore>().Held);
