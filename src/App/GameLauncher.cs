@@ -59,8 +59,10 @@ public static class GameLauncher
         Log.Info(log.IsNewFile ? $"Tracepaint starting; data folder {DataFolder.ForDisplay(folder)}" : "Tracepaint starting");
         if ((options.Seed ?? options.Monkey) is { } seed) GameRandom.SetSeed(seed);
 
+        // The settings (and the JSON reader's first use) are read on a worker while the store opens.
+        var settingsRead = Task.Run(() => AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName)));
         using var store = new SqlitePreferences(folder);
-        var settings = AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName));
+        var settings = settingsRead.GetAwaiter().GetResult();
         // The player hears it once a session: now if the store could not be opened, else at the first failed write.
         var notice = new SaveNotice(!store.IsPersistent);
         store.SaveFailed += _ => notice.Tell();
