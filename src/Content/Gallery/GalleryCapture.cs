@@ -29,7 +29,8 @@ public sealed class GalleryCapture : Behaviour
             Log.Warning($"Gallery: {data.Name} has {pen.DarwingPanels.Count} regions in play and {data.Regions.Count} in its picture; not kept.");
             return;
         }
-        LastWrite = gallery.Keep(fileName, new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray(), edges));
+        LastWrite = gallery.Keep(fileName, new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray(), edges,
+            pen.DarwingPanels.Select(TintOf).ToArray()));
     }
 
     private (string FileName, LevelData Data, PlacedImage? Edges)? Level()
@@ -55,11 +56,18 @@ public sealed class GalleryCapture : Behaviour
             : null;
     }
 
-    // A copy: the surfaces live on (and are painted on) while the worker composes.
+    // What the region's art shows: white until confirmed, then the chosen colour.
+    private static Color32 TintOf(SceneObject panel) =>
+        panel.GetComponent<SpriteRenderer>() is { } art ? (Color32)art.Color : new Color32(255, 255, 255, 255);
+
+    // A copy: the surfaces live on (and are painted on) while the worker composes. A confirmed region's surface is put
+    // away (its art shows the chosen colour instead), so it is left out, as on the screen.
     private static PixelImage? PaintOf(SceneObject panel)
     {
         if (panel.Transform.ChildCount < 2) return null;
-        var texture = panel.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()?.Texture;
+        var surface = panel.Transform.GetChild(1).SceneObject;
+        if (!surface.ActiveSelf) return null;
+        var texture = surface.GetComponent<PaintableTexture>()?.Texture;
         return texture is null ? null : new PixelImage(texture.Width, texture.Height, (byte[])texture.Pixels.Clone());
     }
 }

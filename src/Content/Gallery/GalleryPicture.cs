@@ -13,14 +13,20 @@ public sealed class GalleryPicture
     private readonly LevelData _level;
     private readonly IReadOnlyList<PixelImage?> _paint;
     private readonly PlacedImage? _edges;
+    private readonly IReadOnlyList<Color32>? _tints;
 
     /// <param name="paint">Per region, in colouring order, the pixels of its paint surface (the size of its silhouette); null for a region left bare.</param>
     /// <param name="edges">Drawn over everything: a player's own picture has its regions' edges in place of outline strokes.</param>
-    public GalleryPicture(LevelData level, IReadOnlyList<PixelImage?> paint, PlacedImage? edges = null)
+    /// <param name="tints">
+    /// Per region, the colour its silhouette shows under the paint, as on the screen: a confirmed region is its chosen
+    /// colour throughout (its paint surface is put away then). None: paper under the paint.
+    /// </param>
+    public GalleryPicture(LevelData level, IReadOnlyList<PixelImage?> paint, PlacedImage? edges = null, IReadOnlyList<Color32>? tints = null)
     {
         _level = level;
         _paint = paint;
         _edges = edges;
+        _tints = tints;
     }
 
     public static readonly SKColor Paper = SKColors.White;
@@ -76,6 +82,12 @@ public sealed class GalleryPicture
         {
             var surface = _paint[i];
             var silhouette = _level.Regions[i].Silhouette;
+            if (_tints is not null && i < _tints.Count)
+            {
+                var t = _tints[i];
+                using var tint = new SKPaint { IsAntialias = true, ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(t.R, t.G, t.B, t.A), SKBlendMode.Modulate) };
+                Draw(canvas, silhouette.Image, silhouette.Rect, tint);
+            }
             // A surface of another size is not this region's: it is left out rather than stretched.
             if (surface is null || surface.Width != silhouette.Image.Width || surface.Height != silhouette.Image.Height) continue;
             Draw(canvas, surface, silhouette.Rect, paint);

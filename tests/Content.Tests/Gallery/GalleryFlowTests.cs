@@ -51,8 +51,7 @@ public sealed class GalleryFlowTests : IDisposable
 
         game.Until(() => capture.LastWrite is not null, "the level is won and its picture handed to the gallery", 120f);
         // What the player painted, read in the frame the picture was taken (the surfaces stay until the scene goes).
-        var paint = game.Pen.DarwingPanels.Select(p => p.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()!.Texture!)
-            .Select(t => new PixelImage(t.Width, t.Height, (byte[])t.Pixels.Clone())).ToArray();
+        var paint = OnScreen(game);
         await capture.LastWrite!;
 
         var level = levels.Library.Get(LevelTables.FolderOf(mode), name);
@@ -82,8 +81,7 @@ public sealed class GalleryFlowTests : IDisposable
             "the picture opens");
         var capture = game.Host.Engine.FindAll<GalleryCapture>().Single();
         game.Until(() => capture.LastWrite is not null, "the picture is won and handed to the gallery", 400f);
-        var paint = game.Pen.DarwingPanels.Select(p => p.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()!.Texture!)
-            .Select(t => new PixelImage(t.Width, t.Height, (byte[])t.Pixels.Clone())).ToArray();
+        var paint = OnScreen(game);
         await capture.LastWrite!;
 
         var kept = PictureGallery.PictureFileName(svg);
@@ -91,11 +89,25 @@ public sealed class GalleryFlowTests : IDisposable
         Assert.Equal("the player's Japan", File.ReadAllText(gallery.PathOf(Modes.Flags, nameof(Flags.Japan))));
         Assert.Equal("the player's carrot", File.ReadAllText(gallery.PathOf(Modes.SimpleLevel, nameof(AllLevel.Carrot))));
         var level = OpenedPicture.Current!.Data;
-        AssertAsPainted(level, paint, gallery.PathOf(kept), level.Expression);
+        AssertAsPainted(level, paint, gallery.PathOf(kept), level.Expression, paperAround: false);
     }
 
-    /// <summary>The gallery file shows every region's paint where it was laid and paper elsewhere, read where that is plain.</summary>
-    private static void AssertAsPainted(LevelData level, PixelImage[] paint, string file, PlacedImage? edges)
+    /// <summary>
+    /// Each region as the screen shows it in the frame the picture was taken: the paint of a region still being
+    /// coloured (its surface up) over its art's tint, or only the tint of one confirmed (its surface put away).
+    /// </summary>
+    private static (PixelImage? Paint, Tracepaint.Platform.Color32 Tint)[] OnScreen(GamePlayFixture game) =>
+        game.Pen.DarwingPanels.Select(p =>
+        {
+            var surface = p.Transform.GetChild(1).SceneObject;
+            var t = surface.GetComponent<PaintableTexture>()!.Texture!;
+            PixelImage? paint = surface.ActiveSelf ? new PixelImage(t.Width, t.Height, (byte[])t.Pixels.Clone()) : null;
+            return (paint, (Tracepaint.Platform.Color32)p.GetComponent<Tracepaint.Platform.Rendering.SpriteRenderer>()!.Color);
+        }).ToArray();
+
+    /// <summary>The gallery file shows every region as the screen did and paper elsewhere, read where that is plain.</summary>
+    private static void AssertAsPainted(LevelData level, (PixelImage? Paint, Tracepaint.Platform.Color32 Tint)[] paint, string file, PlacedImage? edges,
+        bool paperAround = true)
     {
         var name = level.Name;
         var png = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
@@ -112,17 +124,19 @@ public sealed class GalleryFlowTests : IDisposable
                 if (expected.Region is { } region) checkedPainted[region]++;
                 else checkedBare++;
             }
-        // Every region was coloured over a good part of it, and some paper shows around the picture.
+        // Every region was seen over a good part of it.
         Assert.All(checkedPainted, n => Assert.True(n > 200, $"only {n} painted pixels checked in a region"));
-        Assert.True(checkedBare > 200);
+        // The house's sky and hill cover its whole canvas: no paper there.
+        if (paperAround) Assert.True(checkedBare > 200, $"only {checkedBare} paper pixels checked");
     }
 
     /// <summary>
-    /// What the gallery picture must show at a pixel, where the answer is plain: the top region's paint where its
-    /// 3 × 3 neighbourhood is all fully painted in one colour, paper where no region has paint nearby; null on edges
-    /// and under the outline.
+    /// What the gallery picture must show at a pixel, where the answer is plain: the top region's look (its paint, or
+    /// its tint where it has none) where its 3 × 3 neighbourhood is all one colour, paper where no region lies; null on
+    /// edges and under the outline.
     /// </summary>
-    private static ((byte, byte, byte) Rgb, int? Region)? Expected(LevelData level, PixelImage[] paint, PlacedImage? edges, int x, int y)
+    private static ((byte, byte, byte) Rgb, int? Region)? Expected(LevelData level, (PixelImage? Paint, Tracepaint.Platform.Color32 Tint)[] paint,
+        PlacedImage? edges, int x, int y)
     {
         (byte, byte, byte)? colour = null;
         int? owner = null;
@@ -137,10 +151,11 @@ public sealed class GalleryFlowTests : IDisposable
                 Tracepaint.Platform.Color32 c = default;
                 for (var r = level.Regions.Count - 1; r >= 0 && top < 0; r--)
                 {
-                    if (level.Regions[r].Silhouette.PixelAt(world) is not { } p) continue;
-                    var here = paint[r].GetPixel(p.X, p.Y);
-                    if (here.A == 0) continue;
-                    (top, c) = (r, here);
+                    var silhouette = level.Regions[r].Silhouette;
+                    if (silhouette.PixelAt(world) is not { } p || silhouette.Image.AlphaAt(p.X, p.Y) == 0) continue;
+                    if (silhouette.Image.AlphaAt(p.X, p.Y) < 255) return null;
+                    var here = paint[r].Paint?.GetPixel(p.X, p.Y) ?? default;
+                    (top, c) = (r, here.A > 0 ? here : paint[r].Tint);
                 }
                 if (top >= 0 && c.A < 255) return null;
                 var rgb = top < 0 ? ((byte)255, (byte)255, (byte)255) : (c.R, c.G, c.B);
