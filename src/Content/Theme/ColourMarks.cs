@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tracepaint.Content.Levels;
 
@@ -78,40 +77,22 @@ public static class ColourMarks
     internal static Texture2D Render(int mark, bool badge)
     {
         const int size = Resolution;
-        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var bytes = new byte[size * size * 4];
-        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-        try
+        var bytes = SpriteDrawing.Render(size, size, canvas =>
         {
-            using var bitmap = new SKBitmap();
-            bitmap.InstallPixels(info, handle.AddrOfPinnedObject(), info.RowBytes);
-            using var canvas = new SKCanvas(bitmap);
             canvas.Scale(size / 100f);
-            var ink = (Color32)ThemeColors.Ink;
-            var inkColour = new SKColor(ink.R, ink.G, ink.B);
+            var ink = SpriteDrawing.Sk((Color32)ThemeColors.Ink);
             if (badge)
             {
-                using var disc = new SKPaint { Color = SKColors.White, IsAntialias = true };
-                using var rim = new SKPaint { Color = inkColour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5 };
+                using var disc = SpriteDrawing.Fill(SKColors.White);
+                using var rim = SpriteDrawing.Stroke(ink, 5);
                 canvas.DrawCircle(50, 50, 46, disc);
                 canvas.DrawCircle(50, 50, 46, rim);
                 canvas.Translate(50, 50);
                 canvas.Scale(0.62f);
                 canvas.Translate(-50, -50);
             }
-            ColourMarkArt.Draw(mark, canvas, badge ? inkColour : SKColors.White);
-            canvas.Flush();
-        }
-        finally
-        {
-            handle.Free();
-        }
-        for (var i = 0; i < bytes.Length; i += 4)
-        {
-            int a = bytes[i + 3];
-            if (a is 0 or 255) continue;
-            for (var j = 0; j < 3; j++) bytes[i + j] = (byte)Math.Min(255, bytes[i + j] * 255 / a);
-        }
+            ColourMarkArt.Draw(mark, canvas, badge ? ink : SKColors.White);
+        });
         return new Texture2D(size, size, bytes, (badge ? "mark-badge-" : "mark-") + mark);
     }
 }
