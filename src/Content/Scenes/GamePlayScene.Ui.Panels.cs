@@ -201,17 +201,7 @@ public static partial class GamePlayScene
     private static void BuildSettingPanel(SceneObject panel, MainCanvasManager manager)
     {
         var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1420);
-        UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Grape, new Vector2(40, -190));
-        UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
-        string[] rows = ["MUSIC", "EFFECTS"];
-        string[] buttons = ["MusicButton", "SfxButton"];
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var y = -320 - i * 140;
-            UiKit.Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(360, 80), new Vector2(-170, y),
-                alignment: TextAlignment.Left);
-            UiKit.Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
-        }
+        UiKit.SoundControls(card, ThemeColors.Grape);
         UiKit.Label(card, "SensitivityLabel", "PEN SENSITIVITY", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-590));
         UiKit.TextButton(card, "MinusButton", "-", ThemeColors.Sky, TopCentre, new Vector2(110, 110), new Vector2(-230, -680));
         var value = UiKit.Box(card, "Sensitivity", ThemeColors.CardTint, 50, TopCentre, new Vector2(260, 100), At(-675));

@@ -8,17 +8,7 @@ public static partial class MainMenuScene
     {
         UiKit.Backdrop(panel, ThemeColors.Background);
         var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1260, dim: false);
-        UiKit.Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, TopCentre, new Vector2(80, 80), new Vector2(-330, -190));
-        UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Sky, new Vector2(40, -190));
-        string[] rows = ["MUSIC", "EFFECTS"];
-        string[] buttons = ["MusicButton", "SfxButton"];
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var y = -320 - i * 140;
-            UiKit.Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(360, 80), new Vector2(-170, y),
-                alignment: TextAlignment.Left);
-            UiKit.Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
-        }
+        UiKit.SoundControls(card, ThemeColors.Sky);
         UiKit.QualityButtons(card, -700);
         ColourMarksToggle.Build(card, new Vector2(0, 1260 / 2f - 850));
         UiKit.TextButton(card, "PrivacyButton", "PRIVACY POLICY", ThemeColors.InkSoft, BottomCentre, new Vector2(520, 100),

@@ -6,6 +6,25 @@ public static partial class UiKit
     private static readonly Vector2 ControlAnchor = new(0.5f, 1);
 
     /// <summary>A volume slider: a rounded track filling in <paramref name="accent"/>, with a round knob.</summary>
+    /// <summary>
+    /// The sound rows both settings cards open with: the volume (its icon and slider) and the music and effects
+    /// switches ("MusicButton", "SfxButton"), whose listeners find them by name.
+    /// </summary>
+    public static void SoundControls(SceneObject card, Color sliderAccent)
+    {
+        Icon(card, "VolumeIcon", IconName.Sound, ThemeColors.Sky, ControlAnchor, new Vector2(80, 80), new Vector2(-330, -190));
+        VolumeSlider(card, "VolumeSlider", sliderAccent, new Vector2(40, -190));
+        string[] rows = ["MUSIC", "EFFECTS"];
+        string[] buttons = ["MusicButton", "SfxButton"];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -320 - i * 140;
+            Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, ControlAnchor, new Vector2(360, 80), new Vector2(-170, y),
+                alignment: TextAlignment.Left);
+            Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
+        }
+    }
+
     public static Slider VolumeSlider(SceneObject parent, string name, Color accent, Vector2 offset)
     {
         var track = Box(parent, name, ThemeColors.Track, 26, ControlAnchor, new Vector2(520, 52), offset);
