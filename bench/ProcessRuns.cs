@@ -107,6 +107,14 @@ public static partial class ProcessRuns
 
     private static double Time(string exe, string[] args)
     {
+        var ms = Launch(exe, args, out var exit);
+        if (exit != 0) throw new InvalidOperationException($"{exe} exited with {exit}");
+        return ms;
+    }
+
+    /// <summary>Milliseconds from starting <paramref name="exe"/> to its exit, its output drained and dropped.</summary>
+    internal static double Launch(string exe, string[] args, out int exit)
+    {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         var started = Stopwatch.GetTimestamp();
@@ -116,9 +124,8 @@ public static partial class ProcessRuns
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         p.WaitForExit();
-        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{exe} exited with {p.ExitCode}");
-        return ms;
+        exit = p.ExitCode;
+        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>VmRSS and VmHWM of a process, MiB.</summary>
@@ -151,7 +158,7 @@ public static partial class ProcessRuns
         return sxx == 0 ? 0 : sxy / sxx;
     }
 
-    private static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
+    internal static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
 
     private static string Line(string what, List<double> ms)
     {

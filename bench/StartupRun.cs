@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using RL = Raylib_cs.Raylib;
 
@@ -47,7 +46,7 @@ public static class StartupRun
             {
                 for (var v = 0; v < variants.Length; v++)
                 {
-                    var ms = Launch(variants[v].File, variants[v].Args, out var exit);
+                    var ms = ProcessRuns.Launch(variants[v].File, variants[v].Args, out var exit);
                     if (exit != 0)
                     {
                         Console.Error.WriteLine($"{variants[v].Name} exited with {exit}");
@@ -56,13 +55,13 @@ public static class StartupRun
                     if (round >= 0) times[v].Add(ms); // round -1 warms the disk cache and creates the stores
                 }
             }
-            var bare = Median(times[^1]);
+            var bare = ProcessRuns.Median(times[^1]);
             Console.WriteLine($"launch to exit after the first frame, median of {runs}:");
             for (var v = 0; v < variants.Length; v++)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {variants[v].Name,-42} {Median(times[v]),7:0} ms  ({Median(times[v]) / bare:0.00} x bare window)"));
+                    $"  {variants[v].Name,-42} {ProcessRuns.Median(times[v]),7:0} ms  ({ProcessRuns.Median(times[v]) / bare:0.00} x bare window)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  published / dotnet run: {Median(times[0]) / Median(times[2]):0.00}"));
+                $"  published / dotnet run: {ProcessRuns.Median(times[0]) / ProcessRuns.Median(times[2]):0.00}"));
             foreach (var folder in Directory.EnumerateDirectories(Path.Combine(root, "artifacts", "publish")).Order())
             {
                 var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(f => new FileInfo(f).Length).ToList();
@@ -76,23 +75,6 @@ public static class StartupRun
             Directory.Delete(data, recursive: true);
         }
     }
-
-    private static double Launch(string file, string[] args, out int exit)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        var start = Stopwatch.GetTimestamp();
-        using var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        p.WaitForExit();
-        exit = p.ExitCode;
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     private static string RepoRoot()
     {
