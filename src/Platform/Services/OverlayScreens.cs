@@ -175,6 +175,7 @@ public sealed class SdkScheduler : IFrameSystem
     private readonly Engine _engine;
     private readonly List<(double Due, long Order, Action Action)> _due = new();
     private long _order;
+    private double _nextDue = double.PositiveInfinity;
 
     private SdkScheduler(Engine engine) => _engine = engine;
 
@@ -190,15 +191,22 @@ public sealed class SdkScheduler : IFrameSystem
     public double Now => _engine.Clock.UnscaledTime;
     public int Pending => _due.Count;
 
-    public void After(double seconds, Action action) => _due.Add((Now + Math.Max(0, seconds), _order++, action));
+    public void After(double seconds, Action action)
+    {
+        var due = Now + Math.Max(0, seconds);
+        _due.Add((due, _order++, action));
+        _nextDue = Math.Min(_nextDue, due);
+    }
 
     public void Update()
     {
-        if (_due.Count == 0) return;
+        // Most frames nothing is due (a back-off can wait half a minute): they cost one comparison.
         var now = Now + 1e-9;
+        if (_due.Count == 0 || now < _nextDue) return;
         var ready = _due.Where(d => d.Due <= now).OrderBy(d => d.Due).ThenBy(d => d.Order).ToArray();
-        if (ready.Length == 0) return;
         _due.RemoveAll(d => d.Due <= now);
+        _nextDue = double.PositiveInfinity;
+        foreach (var d in _due) _nextDue = Math.Min(_nextDue, d.Due);
         foreach (var (_, _, action) in ready)
         {
             try
