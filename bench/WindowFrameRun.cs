@@ -61,7 +61,7 @@ public static class WindowFrameRun
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<IAnalyticsSdk>(new EventFile(null));
-        using var host = new WindowHost(new EngineOptions { Services = services },
+        using var host = new WindowHost(new EngineOptions { Services = services, CollectAtSceneLoad = true },
             new WindowHostOptions { Audio = false, DefaultFrameRate = UncappedFps });
         GameContent.RegisterScenes(host.Engine);
         PrefsManager.SetCurrentMode(Modes.SimpleLevel);

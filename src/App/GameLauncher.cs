@@ -81,7 +81,7 @@ public static class GameLauncher
         GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
         services.Add(new PictureOpener(folder));
         services.Add(notice);
-        var engineOptions = new EngineOptions { Services = services };
+        var engineOptions = new EngineOptions { Services = services, CollectAtSceneLoad = true };
 
         if (options.Monkey is { } monkeySeed)
         {

@@ -279,6 +279,12 @@ public sealed class Engine
 public sealed class EngineOptions
 {
     public ServiceRegistry? Services { get; init; }
+
+    /// <summary>
+    /// Compact the heap at each scene load, once the old scene is gone (the game sets it; tests, many engines to a
+    /// process, leave it off).
+    /// </summary>
+    public bool CollectAtSceneLoad { get; init; }
 }
 
 /// <summary>A physics pass run once per physics step, after the fixed updates.</summary>

@@ -80,6 +80,10 @@ public sealed class SceneManager
         _engine.MakeCurrent();
         foreach (var root in _engine.Roots.ToArray())
             if (!root.SurvivesSceneLoad) _engine.DestroyImmediate(root);
+        // The player is waiting for the scene anyway, and the old one's pictures and paint surfaces (large arrays the
+        // collector otherwise leaves until a full collection) are garbage now: compacted here, the heap stays at
+        // one scene's size instead of growing level by level.
+        if (_engine.Options.CollectAtSceneLoad) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         ActiveSceneIndex = index;
         ActiveSceneName = _scenes[index].Name;
         LoadCount++;
