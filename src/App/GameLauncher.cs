@@ -59,48 +59,88 @@ public static class GameLauncher
         Log.Info(log.IsNewFile ? $"Tracepaint starting; data folder {DataFolder.ForDisplay(folder)}" : "Tracepaint starting");
         if ((options.Seed ?? options.Monkey) is { } seed) GameRandom.SetSeed(seed);
 
-        // The settings (and the JSON reader's first use) are read on a worker while the store opens.
-        var settingsRead = Task.Run(() => AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName)));
-        using var store = new SqlitePreferences(folder);
-        var settings = settingsRead.GetAwaiter().GetResult();
-        // The player hears it once a session: now if the store could not be opened, else at the first failed write.
-        var notice = new SaveNotice(!store.IsPersistent);
-        store.SaveFailed += _ => notice.Tell();
-        var counted = new CountingPreferences(store);
-        var monkeyDevice = options.Monkey is not null ? new MonkeyDevice() : null;
-        var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null, PackageIdentifier = settings.PackageIdentifier };
-        var services = new ServiceRegistry()
-            .Add<IPreferences>(options.Monkey is not null ? counted : store)
-            .Add<IDevice>(monkeyDevice is not null ? monkeyDevice : desktop)
-            .Add<ILocalCalendar>(new SystemLocalCalendar())
-            .Add(settings)
-            .Add<IRemoteConfig>(new DesktopRemoteConfig(Path.Combine(folder, DesktopRemoteConfig.FileName), RemoteAddress(options),
-                () => desktop.InternetReachable, settings.RemoteConfig));
-        if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
-        // A monkey taps "Save a copy" too: its copies stay in its own folder, not in the player's pictures.
-        GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
-        services.Add(new PictureOpener(folder));
-        services.Add(notice);
+        var services = new ServiceRegistry();
         var engineOptions = new EngineOptions { Services = services, CollectAtSceneLoad = true };
-
-        if (options.Monkey is { } monkeySeed)
+        GameServices? game = null;
+        try
         {
-            int result;
-            if (!options.Window)
+            if (options.Monkey is { } monkeySeed)
             {
-                result = MonkeyRun.Headless(engineOptions, monkeyDevice!, counted, monkeySeed, options.Events, engine => Start(engine, options));
+                game = GameServices.Open(services, folder, options);
+                int result;
+                if (!options.Window)
+                {
+                    result = MonkeyRun.Headless(engineOptions, game.MonkeyDevice!, game.Counted, monkeySeed, options.Events, engine => Start(engine, options));
+                }
+                else
+                {
+                    using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
+                    result = Start(host.Engine, options) ? MonkeyRun.Window(host, game.MonkeyDevice!, game.Counted, monkeySeed, options.Events) : 1;
+                }
+                FinishGalleryWrites(services);
+                return result;
+            }
+            int code;
+            if (options.Headless)
+            {
+                game = GameServices.Open(services, folder, options);
+                code = RunHeadless(options, engineOptions);
             }
             else
             {
-                using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
-                result = Start(host.Engine, options) ? MonkeyRun.Window(host, monkeyDevice!, counted, monkeySeed, options.Events) : 1;
+                code = RunWindow(options, engineOptions, folder, () => game = GameServices.Open(services, folder, options));
             }
             FinishGalleryWrites(services);
-            return result;
+            return code;
         }
-        var code = options.Headless ? RunHeadless(options, engineOptions) : RunWindow(options, engineOptions, folder);
-        FinishGalleryWrites(services);
-        return code;
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    /// <summary>The store, the settings and the services every scene finds, made into <c>services</c>.</summary>
+    private sealed class GameServices : IDisposable
+    {
+        private GameServices(SqlitePreferences store, CountingPreferences counted, MonkeyDevice? monkeyDevice)
+        {
+            Store = store;
+            Counted = counted;
+            MonkeyDevice = monkeyDevice;
+        }
+
+        public SqlitePreferences Store { get; }
+        public CountingPreferences Counted { get; }
+        public MonkeyDevice? MonkeyDevice { get; }
+
+        public static GameServices Open(ServiceRegistry services, string folder, LaunchOptions options)
+        {
+            // The settings (and the JSON reader's first use) are read on a worker while the store opens.
+            var settingsRead = Task.Run(() => AppSettings.Load(Path.Combine(AppContext.BaseDirectory, AppSettings.FileName)));
+            var store = new SqlitePreferences(folder);
+            var settings = settingsRead.GetAwaiter().GetResult();
+            // The player hears it once a session: now if the store could not be opened, else at the first failed write.
+            var notice = new SaveNotice(!store.IsPersistent);
+            store.SaveFailed += _ => notice.Tell();
+            var counted = new CountingPreferences(store);
+            var monkeyDevice = options.Monkey is not null ? new MonkeyDevice() : null;
+            var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null, PackageIdentifier = settings.PackageIdentifier };
+            services
+                .Add<IPreferences>(options.Monkey is not null ? counted : store)
+                .Add<IDevice>(monkeyDevice is not null ? monkeyDevice : desktop)
+                .Add<ILocalCalendar>(new SystemLocalCalendar())
+                .Add(settings)
+                .Add<IRemoteConfig>(new DesktopRemoteConfig(Path.Combine(folder, DesktopRemoteConfig.FileName), RemoteAddress(options),
+                    () => desktop.InternetReachable, settings.RemoteConfig));
+            if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
+            // A monkey taps "Save a copy" too: its copies stay in its own folder, not in the player's pictures.
+            GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
+            services.Add(new PictureOpener(folder));
+            services.Add(notice);
+            return new GameServices(store, counted, monkeyDevice);
+        }
+
+        public void Dispose() => Store.Dispose();
     }
 
     /// <summary>A picture finished just before the exit is still written (its temporary file never stays behind).</summary>
@@ -212,10 +252,17 @@ public static class GameLauncher
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions options, EngineOptions engineOptions, string folder)
+    private static int RunWindow(LaunchOptions options, EngineOptions engineOptions, string folder, Action openServices)
     {
         using var host = new WindowHost(engineOptions, new WindowHostOptions { Hidden = options.Hidden, DataFolder = folder });
-        if (!Start(host.Engine, options)) return 1;
+        // The store and the first scene are made while the window opens.
+        var started = false;
+        host.OpenWhile(() =>
+        {
+            openServices();
+            started = Start(host.Engine, options);
+        });
+        if (!started) return 1;
         if (options.ContactSheet is { } sheets) return ContactSheet.Run(host, sheets);
         if (options.Autoplay && options.Levels > 0)
         {

@@ -77,12 +77,15 @@ public sealed partial class WindowHost : IDisposable
     /// </summary>
     public int Run(int frames = 0, string? screenshotPath = null)
     {
-        if (DisplayCheck.Problem() is { } noDisplay)
+        if (!_open)
         {
-            Console.Error.WriteLine(noDisplay);
-            return 2;
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return 2;
+            }
+            Open();
         }
-        Open();
         try
         {
             while (!RL.WindowShouldClose() && !QuitRequested())
@@ -152,7 +155,45 @@ public sealed partial class WindowHost : IDisposable
         RL.CloseWindow();
     }
 
+    /// <summary>
+    /// Opens the window on this thread while <paramref name="prepare"/> runs on a thread of its own with this host's
+    /// engine current there: bringing up a window takes the window system about as long as the store and the first
+    /// scene take to make, so the two overlap. Nothing of the engine is touched here until
+    /// <paramref name="prepare"/> is done; an exception from it is thrown here, with the window open (the caller
+    /// disposes the host). The display must have been checked (<see cref="DisplayCheck"/>).
+    /// </summary>
+    public void OpenWhile(Action prepare)
+    {
+        if (_open) throw new InvalidOperationException("The window is open already.");
+        var engine = Engine;
+        // Not a pool thread: the pool may be busy synthesising the sounds.
+        var worker = Task.Factory.StartNew(() =>
+        {
+            engine.MakeCurrent();
+            prepare();
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        try
+        {
+            OpenWindow();
+        }
+        finally
+        {
+            // The worker is never left running on the engine, even when the window failed.
+            ((IAsyncResult)worker).AsyncWaitHandle.WaitOne();
+            engine.MakeCurrent();
+        }
+        worker.GetAwaiter().GetResult();
+        UpdateLayout();
+    }
+
     private void Open()
+    {
+        OpenWindow();
+        UpdateLayout();
+    }
+
+    // Everything of opening that needs no engine: the window, the textures, the fonts.
+    private void OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
         if (Settings.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -169,7 +210,6 @@ public sealed partial class WindowHost : IDisposable
         _fonts = new FontSet(_preparedFonts);
         _preparedFonts = null;
         _painter = new ScreenPainter(_textures, _fonts);
-        UpdateLayout();
     }
 
     /// <summary>The window's icon from <see cref="WindowHostOptions.IconPath"/>; a missing or broken file only logs a warning.</summary>
