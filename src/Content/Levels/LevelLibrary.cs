@@ -20,6 +20,7 @@ public sealed class LevelLibrary
 
     private readonly LinkedList<(string Path, LevelData Level)> _cache = new();
     private readonly object _gate = new();
+    private readonly Dictionary<string, Task<LevelData>> _reading = new(StringComparer.Ordinal);
     private readonly SvgLevelLoader _loader;
 
     public LevelLibrary(string root, SvgLevelLoader? loader = null)
@@ -47,32 +48,95 @@ public sealed class LevelLibrary
             throw new LevelFormatException(name, null, $"\"{resource}\" is not a level name");
         var path = PathOf(folder, name);
         if (Cached(path) is { } cached) return cached;
-        if (!File.Exists(path)) throw new LevelNotDrawnException(name + ".svg", resource);
-        var level = _loader.LoadFile(path);
-        if (!keep) return level;
+        if (!keep) return Read(path, name, resource);
+        // One reading per file at a time: a turn that comes while the level is read ahead waits for that reading.
+        TaskCompletionSource<LevelData>? mine = null;
+        Task<LevelData>? theirs;
         lock (_gate)
         {
-            // Another thread may have read it meanwhile: keep one copy.
-            if (Cached(path) is { } raced) return raced;
-            _cache.AddFirst((path, level));
-            while (_cache.Count > CacheSize) _cache.RemoveLast();
+            if (Find(path) is { } raced) return Touch(raced);
+            if (!_reading.TryGetValue(path, out theirs))
+            {
+                mine = new TaskCompletionSource<LevelData>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _reading[path] = mine.Task;
+            }
         }
-        return level;
+        if (mine is null) return theirs!.GetAwaiter().GetResult();
+        try
+        {
+            var level = Read(path, name, resource);
+            lock (_gate)
+            {
+                _reading.Remove(path);
+                _cache.AddFirst((path, level));
+                while (_cache.Count > CacheSize) _cache.RemoveLast();
+            }
+            mine.SetResult(level);
+            return level;
+        }
+        catch (Exception e)
+        {
+            lock (_gate) _reading.Remove(path);
+            mine.SetException(e);
+            // Nobody may be waiting: the failure is reported by this call, not again by the finaliser.
+            _ = mine.Task.Exception;
+            throw;
+        }
+    }
+
+    private LevelData Read(string path, string name, string resource) =>
+        File.Exists(path) ? _loader.LoadFile(path) : throw new LevelNotDrawnException(name + ".svg", resource);
+
+    /// <summary>
+    /// Reads a level into the cache on a worker, ahead of its turn, so that the turn finds it parsed. Nothing
+    /// happens when it is cached or being read already; a level that cannot be read is reported at its turn.
+    /// </summary>
+    public Task Prefetch(string folder, string name)
+    {
+        if (!IsPlainName(folder) || !IsPlainName(name)) return Task.CompletedTask;
+        var path = PathOf(folder, name);
+        lock (_gate)
+        {
+            if (_reading.TryGetValue(path, out var reading)) return reading;
+            if (Find(path) is not null) return Task.CompletedTask;
+        }
+        return Task.Run(() =>
+        {
+            try
+            {
+                Get(folder, name, keep: true);
+            }
+            catch (Exception e)
+            {
+                Log.Debug($"Level {folder}/{name} not read ahead: {e.Message}");
+            }
+        });
+    }
+
+    /// <summary>Whether a level is parsed and kept (it leaves the order of the cache alone).</summary>
+    internal bool IsCached(string folder, string name)
+    {
+        var path = PathOf(folder, name);
+        lock (_gate) return Find(path) is not null;
+    }
+
+    private LinkedListNode<(string Path, LevelData Level)>? Find(string path)
+    {
+        for (var node = _cache.First; node is not null; node = node.Next)
+            if (node.Value.Path == path) return node;
+        return null;
+    }
+
+    private LevelData Touch(LinkedListNode<(string Path, LevelData Level)> node)
+    {
+        _cache.Remove(node);
+        _cache.AddFirst(node);
+        return node.Value.Level;
     }
 
     private LevelData? Cached(string path)
     {
-        lock (_gate)
-        {
-            for (var node = _cache.First; node is not null; node = node.Next)
-            {
-                if (node.Value.Path != path) continue;
-                _cache.Remove(node);
-                _cache.AddFirst(node);
-                return node.Value.Level;
-            }
-        }
-        return null;
+        lock (_gate) return Find(path) is { } node ? Touch(node) : null;
     }
 
     /// <summary>The level at a resource path such as "Levels/Flag/Japan".</summary>

@@ -11,9 +11,11 @@ public static class LevelResources
     {
         var lib = library ?? LevelLibrary.Shared;
         Resources.Register(LevelController.SimpleLevelPath,
-            name => LevelTemplateBuilder.Build(lib.Get(LevelLibrary.SimpleLevelFolder, name)));
+            name => LevelTemplateBuilder.Build(lib.Get(LevelLibrary.SimpleLevelFolder, name)),
+            name => lib.Prefetch(LevelLibrary.SimpleLevelFolder, name));
         Resources.Register(LevelController.FlagPath,
-            name => LevelTemplateBuilder.Build(lib.Get(LevelLibrary.FlagFolder, name)));
+            name => LevelTemplateBuilder.Build(lib.Get(LevelLibrary.FlagFolder, name)),
+            name => lib.Prefetch(LevelLibrary.FlagFolder, name));
         Resources.Register(PicturePlay.ResourcePath, _ => Pictures.OpenedPicture.Template());
     }
 }

@@ -72,7 +72,8 @@ internal static class HouseAds
     {
         if (Pictures.TryGetValue(name, out var cached)) return cached;
         Texture2D? texture = null;
-        if (LevelLibrary.Shared.TryGet(LevelLibrary.FlagFolder, name, out var level, out _) && level is not null)
+        // Kept here, not in the level cache, where it would push out the levels in play and the one read ahead.
+        if (LevelLibrary.Shared.TryGetPassing(LevelLibrary.FlagFolder, name, out var level, out _) && level is not null)
         {
             try
             {

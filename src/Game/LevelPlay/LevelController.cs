@@ -46,6 +46,8 @@ public class LevelController : Behaviour
                 currentLevel = Objects.Instantiate(template);
                 currentLevel.SetActive(true);
                 if (attempt > 0) ReportSkipped(attempt, names[index]);
+                // The next level is read while this one is played, so "next" does not wait for its picture.
+                if (index + 1 < names.Count) Resources.Prefetch(prefix + names[index + 1]);
                 return;
             }
             skippedLevels.Add(problem);

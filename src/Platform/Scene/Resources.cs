@@ -7,11 +7,37 @@ namespace Tracepaint.Platform;
 public static class Resources
 {
     private static readonly Dictionary<string, Func<string, Template?>> Providers = new();
+    private static readonly Dictionary<string, Action<string>> Prefetchers = new();
     private static readonly object Gate = new();
 
-    public static void Register(string prefix, Func<string, Template?> provider)
+    /// <summary>
+    /// Registers the provider of <paramref name="prefix"/>; <paramref name="prefetch"/>, if given, starts reading a
+    /// name in the background so that its load later finds the work done (it must neither block nor throw).
+    /// </summary>
+    public static void Register(string prefix, Func<string, Template?> provider, Action<string>? prefetch = null)
     {
-        lock (Gate) Providers[prefix] = provider;
+        lock (Gate)
+        {
+            Providers[prefix] = provider;
+            if (prefetch is null) Prefetchers.Remove(prefix);
+            else Prefetchers[prefix] = prefetch;
+        }
+    }
+
+    /// <summary>Asks the provider of <paramref name="path"/> to read it ahead of its load; nothing when it cannot.</summary>
+    public static void Prefetch(string path)
+    {
+        Action<string>? prefetch;
+        string? owner = null;
+        lock (Gate)
+        {
+            // The provider that would load the path is the one asked, as in Load: the longest prefix.
+            foreach (var prefix in Providers.Keys)
+                if (path.StartsWith(prefix, StringComparison.Ordinal) && (owner is null || prefix.Length > owner.Length))
+                    owner = prefix;
+            if (owner is null || !Prefetchers.TryGetValue(owner, out prefetch)) return;
+        }
+        prefetch(path[owner.Length..]);
     }
 
     /// <summary>The template at <paramref name="path"/>, or null when nothing is there.</summary>

@@ -57,6 +57,39 @@ public class LevelLibraryTests : IDisposable
         Assert.NotSame(once, _library.Get(LevelLibrary.SimpleLevelFolder, names[0]));
     }
 
+    [Fact]
+    public async Task A_level_read_ahead_is_the_one_its_turn_gets()
+    {
+        await _library.Prefetch(LevelLibrary.SimpleLevelFolder, "Box");
+        Assert.True(_library.IsCached(LevelLibrary.SimpleLevelFolder, "Box"));
+        // Read ahead, not at its turn: the file changing after that changes nothing.
+        File.WriteAllText(_library.PathOf(LevelLibrary.SimpleLevelFolder, "Box"), "not a picture any more");
+        var level = _library.Get(LevelLibrary.SimpleLevelFolder, "Box");
+        Assert.Equal(2, level.Segments.Count);
+    }
+
+    [Fact]
+    public async Task A_level_that_cannot_be_read_ahead_is_reported_at_its_turn()
+    {
+        _files.Write("SimpleLevel/Broken.svg", "<svg");
+        await _library.Prefetch(LevelLibrary.SimpleLevelFolder, "Broken");
+        await _library.Prefetch(LevelLibrary.SimpleLevelFolder, "Missing");
+        await _library.Prefetch(LevelLibrary.SimpleLevelFolder, "../Box");
+
+        Assert.ThrowsAny<LevelFormatException>(() => _library.Get(LevelLibrary.SimpleLevelFolder, "Broken"));
+        Assert.Throws<LevelNotDrawnException>(() => _library.Get(LevelLibrary.SimpleLevelFolder, "Missing"));
+        Assert.False(_library.IsCached(LevelLibrary.SimpleLevelFolder, "Broken"));
+    }
+
+    [Fact]
+    public void Turns_that_come_while_a_level_is_read_share_that_one_reading()
+    {
+        var levels = new LevelData[8];
+        Parallel.For(0, levels.Length, new ParallelOptions { MaxDegreeOfParallelism = levels.Length },
+            i => levels[i] = _library.Get(LevelLibrary.SimpleLevelFolder, "Box"));
+        Assert.All(levels, l => Assert.Same(levels[0], l));
+    }
+
     [Theory]
     [InlineData("SimpleLevel", "WaterMelon", "Levels/SimpleLevel/WaterMelon")]
     [InlineData("Flag", "France", "Levels/Flag/France")]

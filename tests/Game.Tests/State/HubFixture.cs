@@ -12,6 +12,7 @@ internal sealed class HubFixture
     public readonly DesktopReviewService Review = new();
     public readonly DesktopDevice Device = new();
     public readonly List<string> Loaded = new();
+    public readonly List<string> Prefetched = new();
     public readonly HashSet<string> Broken = new();
     public ReferenceManager Hub = null!;
 
@@ -28,8 +29,10 @@ internal sealed class HubFixture
             .Add<IReviewService>(Review)
             .Add<IDevice>(Device);
         Host = new HeadlessHost(new EngineOptions { Services = services });
-        Resources.Register(LevelController.SimpleLevelPath, name => Make(LevelController.SimpleLevelPath, name));
-        Resources.Register(LevelController.FlagPath, name => Make(LevelController.FlagPath, name));
+        Resources.Register(LevelController.SimpleLevelPath, name => Make(LevelController.SimpleLevelPath, name),
+            name => Prefetched.Add(LevelController.SimpleLevelPath + name));
+        Resources.Register(LevelController.FlagPath, name => Make(LevelController.FlagPath, name),
+            name => Prefetched.Add(LevelController.FlagPath + name));
         Host.Engine.Scenes.Register("GamePlay", () =>
         {
             Hub = new SceneObject("hub").AddComponent<ReferenceManager>();
