@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Most starts open a window: the display is asked about while the command line is read.
+        if (Array.IndexOf(args, "--headless") < 0 && Array.IndexOf(args, "--monkey") < 0) Tracepaint.Platform.Hosting.DisplayCheck.Begin();
         var result = BuildCommand().Parse(args);
         // One clear line for a mistyped option, not the whole help text.
         if (result.Errors.Count > 0)

@@ -19,6 +19,12 @@ public static class DisplayCheck
 
     public static bool HasDisplay() => Checked.Value is null;
 
+    /// <summary>
+    /// Starts the check in the background, so that it overlaps the start's other work; <see cref="Problem()"/>
+    /// then waits only for what is left of it.
+    /// </summary>
+    public static void Begin() => _ = Task.Run(() => Checked.Value);
+
     /// <summary>Null when a window can be opened, else what to tell the user. Checked once per process.</summary>
     public static string? Problem() => Checked.Value;
 

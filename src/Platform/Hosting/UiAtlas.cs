@@ -31,9 +31,10 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public UiAtlas()
     {
-        var image = RL.GenImageColor(Size, Size, Raylib_cs.Color.Blank);
-        Texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
+        // Made without pixels (no 4 MB image to fill and copy at start-up): every slot is written before it is drawn,
+        // and its border of its own edge pixels keeps samples off whatever lies next to it.
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        Texture = new GpuTexture { Id = Rlgl.LoadTexture(null, Size, Size, format, 1), Width = Size, Height = Size, Mipmaps = 1, Format = format };
         RL.SetTextureFilter(Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(Texture, TextureWrap.Clamp);
         ResetPacking();
