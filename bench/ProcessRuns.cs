@@ -100,6 +100,11 @@ public static partial class ProcessRuns
             $"{rss.Count} levels headless: peak RSS {peak:0} MiB, RSS at level 1 {rss[0].MiB:0} MiB, at the end {rss[^1].MiB:0} MiB"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"RSS slope over levels {tail[0].Level}–{tail[^1].Level}: {Slope(tail) * 100:0.0} MiB per 100 levels"));
+        // Growth that levels off (code compiled again, caches filling) shows as a smaller slope in the second half.
+        var late = tail.Skip(tail.Count / 2).ToList();
+        if (late.Count >= 2 && tail.Count >= 40)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"RSS slope over the second half, levels {late[0].Level}–{late[^1].Level}: {Slope(late) * 100:0.0} MiB per 100 levels"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game time {gameTime:0} s over wall time {wall:0.0} s (process start to exit): {gameTime / wall:0}x"));
         return p.ExitCode;
