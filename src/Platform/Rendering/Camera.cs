@@ -19,20 +19,30 @@ public sealed class Camera : Component
         {
             var engine = Engine.Current;
             if (engine is null) return null;
-            var cameras = _cameras ??= new List<Camera>();
-            engine.FindAll(cameras);
-            Camera? first = null;
-            foreach (var c in cameras)
-            {
-                if (!c.IsActiveAndEnabled) continue;
-                if (c.CompareTag("MainCamera")) return c;
-                first ??= c;
-            }
-            return first;
+            // Asked several times a frame (pen, drag, drawing); the scene is walked again only once it has changed.
+            if (engine.MainCameraVersion == engine.StructureVersion) return engine.MainCamera;
+            var found = Find(engine);
+            engine.MainCamera = found;
+            engine.MainCameraVersion = engine.StructureVersion;
+            return found;
         }
     }
 
-    // Reused by Main, which runs several times a frame; one per thread because test hosts run side by side.
+    private static Camera? Find(Engine engine)
+    {
+        var cameras = _cameras ??= new List<Camera>();
+        engine.FindAll(cameras);
+        Camera? first = null;
+        foreach (var c in cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.CompareTag("MainCamera")) return c;
+            first ??= c;
+        }
+        return first;
+    }
+
+    // Reused by the walk; one per thread because test hosts run side by side.
     [ThreadStatic] private static List<Camera>? _cameras;
 
     private ScreenInfo Screen => SceneObject.Engine?.Screen ?? new ScreenInfo();

@@ -29,6 +29,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _sceneObject?.Engine?.StructureChanged();
             _sceneObject?.Engine?.Lifecycle.EnabledChanged(this);
         }
     }
@@ -38,7 +39,11 @@ public abstract class Component
     internal void Bind(SceneObject owner) => _sceneObject = owner;
 
     /// <summary>Raw enabled value, set without notification (template copies).</summary>
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    internal void SetEnabledSilently(bool value)
+    {
+        _enabled = value;
+        _sceneObject?.Engine?.StructureChanged();
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -57,6 +57,19 @@ public sealed class Engine
 
     public void MakeCurrent() => _current = this;
 
+    /// <summary>
+    /// Counts changes that can change what a walk of the scene finds: components added, enabled, disabled or
+    /// destroyed, objects switched on or off, moved, made live, or retagged. Answers kept from a walk are good while
+    /// it stands still.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
+    // Camera.Main's answer and the structure it was found in.
+    internal Rendering.Camera? MainCamera;
+    internal int MainCameraVersion = -1;
+
     public void AddPhysicsSystem(IPhysicsSystem system)
     {
         _physics.Add(system);

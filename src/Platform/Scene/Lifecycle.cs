@@ -137,6 +137,7 @@ internal sealed class Lifecycle
     public void Destroyed(Component c)
     {
         if (c.IsDestroyed) return;
+        _engine.StructureChanged();
         Deactivate(c);
         if (c.Awoken) Call(c, static x => x.OnDestroy());
         c.IsDestroyed = true;

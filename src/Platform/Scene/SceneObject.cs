@@ -37,10 +37,30 @@ public sealed class SceneObject
     public static SceneObject CreateDormant(string name) => new(name, null, null);
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            Engine?.StructureChanged();
+        }
+    }
+
+    private string _tag = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public Engine? Engine { get; internal set; }
+    public Engine? Engine
+    {
+        get => _engine;
+        internal set
+        {
+            _engine = value;
+            value?.StructureChanged();
+        }
+    }
+
+    private Engine? _engine;
     public bool IsLive => Engine is not null;
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
@@ -89,6 +109,7 @@ public sealed class SceneObject
     {
         c.Bind(this);
         _components.Add(c);
+        Engine?.StructureChanged();
         Engine?.Lifecycle.ComponentAdded(c);
     }
 
@@ -179,6 +200,7 @@ public sealed class SceneObject
 
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
     {
+        Engine?.StructureChanged();
         var now = ActiveInHierarchy;
         if (now == wasActiveInHierarchy || Engine is null) return;
         Engine.Lifecycle.ActiveChanged(this, now);

@@ -40,4 +40,39 @@ public class CameraTests
         Assert.Same(other, Camera.Main);
         GC.KeepAlive(host);
     }
+
+    // Every change that can change the answer, each asked right after the one before it: a kept answer that missed
+    // one would name a camera that is off, gone or no longer tagged.
+    [Fact]
+    public void The_main_camera_follows_every_change_of_the_scene()
+    {
+        var host = new HeadlessHost();
+        // The untagged camera comes first in the scene: it is the answer whenever no tagged camera is on.
+        var other = new SceneObject("other").AddComponent<Camera>();
+        var holder = new SceneObject("holder");
+        var main = new SceneObject("main", holder) { Tag = "MainCamera" }.AddComponent<Camera>();
+        var off = new SceneObject("off");
+        Camera? late = null;
+        var steps = new (string Change, Action Do, Func<Camera?> Expected)[]
+        {
+            ("at first", () => { }, () => main),
+            ("its parent switched off", () => holder.SetActive(false), () => other),
+            ("its parent on again", () => holder.SetActive(true), () => main),
+            ("its tag taken away", () => main.SceneObject.Tag = "Untagged", () => other),
+            ("its tag back", () => main.SceneObject.Tag = "MainCamera", () => main),
+            ("moved under an object that is off", () => { off.SetActive(false); main.Transform.SetParent(off.Transform); }, () => other),
+            ("moved back to the root", () => main.Transform.SetParent(null), () => main),
+            ("disabled", () => main.Enabled = false, () => other),
+            ("enabled", () => main.Enabled = true, () => main),
+            ("destroyed", () => host.Engine.DestroyImmediate(main.SceneObject), () => other),
+            ("a tagged camera added", () => late = new SceneObject("late") { Tag = "MainCamera" }.AddComponent<Camera>(), () => late),
+            ("the untagged one destroyed", () => host.Engine.DestroyImmediate(other.SceneObject), () => late),
+        };
+        foreach (var (change, act, expected) in steps)
+        {
+            act();
+            var want = expected();
+            Assert.True(ReferenceEquals(want, Camera.Main), $"after \"{change}\": {Camera.Main?.SceneObject.Name ?? "none"}, not {want?.SceneObject.Name}");
+        }
+    }
 }
