@@ -61,6 +61,46 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
     public void SetAnalyticsCollectionEnabled(bool enabled) =>
         Write(new Dictionary<string, object?> { ["kind"] = "collection", ["name"] = enabled ? "enabled" : "disabled" });
 
+    /// <summary>
+    /// One event as a JSON line, written as the serializer would write it but without its reflection: the first
+    /// event of a run no longer pays for building the serializer's view of an object dictionary.
+    /// </summary>
+    internal static string ToJsonLine(Dictionary<string, object?> e)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer))
+            WriteObject(json, e);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
+    private static void WriteObject(Utf8JsonWriter json, IEnumerable<KeyValuePair<string, object?>> e)
+    {
+        json.WriteStartObject();
+        foreach (var (key, value) in e)
+        {
+            json.WritePropertyName(key);
+            WriteValue(json, value);
+        }
+        json.WriteEndObject();
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string s: json.WriteStringValue(s); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            case int i: json.WriteNumberValue(i); break;
+            case long l: json.WriteNumberValue(l); break;
+            case float f: json.WriteNumberValue(f); break;
+            case double d: json.WriteNumberValue(d); break;
+            case Dictionary<string, object?> inner: WriteObject(json, inner); break;
+            // Anything else the game passes is written by the serializer itself, as before.
+            default: JsonSerializer.Serialize(json, value, value.GetType()); break;
+        }
+    }
+
     private void Write(Dictionary<string, object?> e)
     {
         if (_clock is not null) e["t"] = Math.Round(_clock(), 3);
@@ -71,7 +111,7 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
             if (Events.Count > KeptWithFile) Events.RemoveRange(0, Events.Count - KeptWithFile);
             try
             {
-                File.AppendAllText(_path, JsonSerializer.Serialize(e) + "\n");
+                File.AppendAllText(_path, ToJsonLine(e));
                 _writeFailed = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -26,5 +26,24 @@ public sealed class EventFileTests : IDisposable
         Assert.Single(log.Lines(LogLevel.Warning));
     }
 
+    public static TheoryData<string, Dictionary<string, object?>> Lines() => new()
+    {
+        { "plain", new() { ["kind"] = "design", ["name"] = "GD_Tap_Play" } },
+        { "numbers", new() { ["kind"] = "ad_revenue", ["amount"] = 0.1 + 0.2, ["tiny"] = 1e-7, ["big"] = 12345678901234L, ["n"] = -3, ["f"] = 0.3f, ["t"] = 40.013 } },
+        { "flags and nothing", new() { ["on"] = true, ["off"] = false, ["none"] = null } },
+        { "text to escape", new() { ["name"] = "Größe \"quoted\" <b>&'\n\t\u0001 🎨" } },
+        { "nested", new() { ["kind"] = "event", ["parameters"] = new Dictionary<string, object?> { ["level"] = 3, ["mode"] = "flag", ["inner"] = new Dictionary<string, object?>() } } },
+        { "other types", new() { ["day"] = DayOfWeek.Friday, ["when"] = new DateTime(2026, 12, 25, 1, 2, 3, DateTimeKind.Utc), ["price"] = 1.5m, ["list"] = new[] { 1, 2 } } },
+    };
+
+    // The analytics files are read by people and by tests: each line must stay exactly what the serializer wrote.
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_line_is_exactly_what_the_serializer_would_write(string what, Dictionary<string, object?> e)
+    {
+        _ = what;
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(e) + "\n", EventFile.ToJsonLine(e));
+    }
+
     public void Dispose() => _folder.Dispose();
 }
