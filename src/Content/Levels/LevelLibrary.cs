@@ -97,7 +97,8 @@ public sealed class LevelLibrary
         var path = PathOf(folder, name);
         lock (_gate)
         {
-            if (_reading.TryGetValue(path, out var reading)) return reading;
+            // Done when that reading is, and never faulted: its failure belongs to the turn that started it.
+            if (_reading.TryGetValue(path, out var reading)) return reading.ContinueWith(static _ => { }, TaskScheduler.Default);
             if (Find(path) is not null) return Task.CompletedTask;
         }
         return Task.Run(() =>
