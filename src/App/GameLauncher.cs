@@ -75,7 +75,9 @@ public static class GameLauncher
                 else
                 {
                     using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
-                    result = Start(host.Engine, options) ? MonkeyRun.Window(host, game.MonkeyDevice!, game.Counted, monkeySeed, options.Events) : 1;
+                    var started = false;
+                    host.OpenWhile(() => started = Start(host.Engine, options));
+                    result = started ? MonkeyRun.Window(host, game.MonkeyDevice!, game.Counted, monkeySeed, options.Events) : 1;
                 }
                 FinishGalleryWrites(services);
                 return result;

@@ -31,6 +31,7 @@ public sealed partial class WindowHost : IDisposable
 
     private readonly float _aspect;
     private RaylibAudioBackend? _audio;
+    private Task<RaylibAudioBackend?>? _audioOpening;
     private GpuTextures? _textures;
     private FontSet? _fonts;
     private Task<PreparedFonts>? _preparedFonts;
@@ -55,7 +56,13 @@ public sealed partial class WindowHost : IDisposable
         Engine.Screen.Width = Settings.Width;
         Engine.Screen.Height = Settings.Height;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Settings.Audio) StartAudio();
+        // The sound card is opened in the background (a sound server can take a while to answer) and joined as the
+        // window opens, before the first scene is built.
+        if (Settings.Audio && Engine.Services.Get<IAudioBackend>() is null)
+        {
+            var clock = Engine.Clock;
+            _audioOpening = Task.Run(() => RaylibAudioBackend.TryCreate(clock));
+        }
         // The fonts need no window until their upload: read them while the scene is built and the window opens.
         _preparedFonts = FontSet.Prepare();
     }
@@ -170,6 +177,7 @@ public sealed partial class WindowHost : IDisposable
         var worker = Task.Factory.StartNew(() =>
         {
             engine.MakeCurrent();
+            JoinAudio();
             prepare();
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
@@ -188,6 +196,7 @@ public sealed partial class WindowHost : IDisposable
 
     private void Open()
     {
+        JoinAudio();
         OpenWindow();
         UpdateLayout();
     }
@@ -236,18 +245,23 @@ public sealed partial class WindowHost : IDisposable
     private bool QuitRequested() => Engine.Services.Get<IDevice>() is DesktopDevice { QuitRequested: true };
 
     /// <summary>
-    /// Opens the sound card as the engine's audio back end unless one was given; without a card the engine keeps
-    /// its silent back end (one log line). Done before any scene is built, so the first sound already has it.
+    /// Makes the sound card opened by the constructor the engine's audio back end, unless one was given; without a
+    /// card the engine keeps its silent back end (one log line). Done before any scene is built, so the first sound
+    /// already has it.
     /// </summary>
-    private void StartAudio()
+    private void JoinAudio()
     {
-        if (Engine.Services.Get<IAudioBackend>() is not null) return;
-        _audio = RaylibAudioBackend.TryCreate(Engine.Clock);
-        if (_audio is not null) Engine.Services.Add<IAudioBackend>(_audio);
+        if (_audioOpening is not { } opening) return;
+        _audioOpening = null;
+        _audio = opening.GetAwaiter().GetResult();
+        if (_audio is not null && Engine.Services.Get<IAudioBackend>() is null) Engine.Services.Add<IAudioBackend>(_audio);
     }
 
     private void CloseAudio()
     {
+        // Opened but never joined (the window never opened): still closed here.
+        if (_audioOpening is { } opening) _audio ??= opening.GetAwaiter().GetResult();
+        _audioOpening = null;
         _audio?.Dispose();
         _audio = null;
     }
