@@ -56,19 +56,8 @@ public class CommandLineTests
         Assert.Contains($"The display {silent.Display} does not answer", run.Stderr);
     }
 
-    [SkippableFact]
-    public void Xlib_is_asked_with_a_time_limit()
-    {
-        using var silent = SilentXServer.Start();
-
-        var answer = DisplayCheck.TryOpenX11(silent.Display, TimeSpan.FromSeconds(1));
-
-        Skip.If(answer == DisplayCheck.XAnswer.CannotAsk, "No libX11 on this machine.");
-        Assert.Equal(DisplayCheck.XAnswer.Silent, answer);
-    }
-
     /// <summary>A TCP listener on an X display port that takes connections and says nothing, like a dead forward.</summary>
-    private sealed class SilentXServer : IDisposable
+    internal sealed class SilentXServer : IDisposable
     {
         private readonly TcpListener _listener;
         private readonly List<Socket> _accepted = new();

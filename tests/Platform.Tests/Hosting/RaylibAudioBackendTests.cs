@@ -3,6 +3,8 @@ using Tracepaint.Platform.Hosting;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
+// Raylib's state is one per process: its calls take turns with the window tests'.
+[Collection(WindowCollection.Name)]
 public class RaylibAudioBackendTests
 {
     [Fact]
