@@ -62,22 +62,23 @@ public static class GameLauncher
         var services = new ServiceRegistry();
         var engineOptions = new EngineOptions { Services = services, CollectAtSceneLoad = true };
         GameServices? game = null;
+        void OpenServices() => game = GameServices.Open(services, folder, options);
         try
         {
             if (options.Monkey is { } monkeySeed)
             {
-                game = GameServices.Open(services, folder, options);
+                OpenServices();
                 int result;
                 if (!options.Window)
                 {
-                    result = MonkeyRun.Headless(engineOptions, game.MonkeyDevice!, game.Counted, monkeySeed, options.Events, engine => Start(engine, options));
+                    result = MonkeyRun.Headless(engineOptions, game!.MonkeyDevice!, game.Counted, monkeySeed, options.Events, engine => Start(engine, options));
                 }
                 else
                 {
                     using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
                     var started = false;
                     host.OpenWhile(() => started = Start(host.Engine, options));
-                    result = started ? MonkeyRun.Window(host, game.MonkeyDevice!, game.Counted, monkeySeed, options.Events) : 1;
+                    result = started ? MonkeyRun.Window(host, game!.MonkeyDevice!, game.Counted, monkeySeed, options.Events) : 1;
                 }
                 FinishGalleryWrites(services);
                 return result;
@@ -85,12 +86,12 @@ public static class GameLauncher
             int code;
             if (options.Headless)
             {
-                game = GameServices.Open(services, folder, options);
+                OpenServices();
                 code = RunHeadless(options, engineOptions);
             }
             else
             {
-                code = RunWindow(options, engineOptions, folder, () => game = GameServices.Open(services, folder, options));
+                code = RunWindow(options, engineOptions, folder, OpenServices);
             }
             FinishGalleryWrites(services);
             return code;

@@ -28,26 +28,32 @@ public static class Resources
     public static void Prefetch(string path)
     {
         Action<string>? prefetch;
-        string? owner = null;
+        string? owner;
         lock (Gate)
-        {
-            // The provider that would load the path is the one asked, as in Load: the longest prefix.
-            foreach (var prefix in Providers.Keys)
-                if (path.StartsWith(prefix, StringComparison.Ordinal) && (owner is null || prefix.Length > owner.Length))
-                    owner = prefix;
-            if (owner is null || !Prefetchers.TryGetValue(owner, out prefetch)) return;
-        }
+            if ((owner = OwnerOf(path)) is null || !Prefetchers.TryGetValue(owner, out prefetch)) return;
         prefetch(path[owner.Length..]);
     }
 
     /// <summary>The template at <paramref name="path"/>, or null when nothing is there.</summary>
     public static Template? Load(string path)
     {
-        KeyValuePair<string, Func<string, Template?>>[] providers;
-        lock (Gate) providers = Providers.OrderByDescending(p => p.Key.Length).ToArray();
-        foreach (var (prefix, provider) in providers)
-            if (path.StartsWith(prefix, StringComparison.Ordinal))
-                return provider(path[prefix.Length..]);
-        return null;
+        Func<string, Template?> provider;
+        string? owner;
+        lock (Gate)
+        {
+            if ((owner = OwnerOf(path)) is null) return null;
+            provider = Providers[owner];
+        }
+        return provider(path[owner.Length..]);
+    }
+
+    // The registered prefix that owns a path: the longest that it starts with. Called under the gate.
+    private static string? OwnerOf(string path)
+    {
+        string? owner = null;
+        foreach (var prefix in Providers.Keys)
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && (owner is null || prefix.Length > owner.Length))
+                owner = prefix;
+        return owner;
     }
 }
