@@ -38,6 +38,19 @@ public sealed class LevelData
 
     public bool HaveExpression => Expression is not null;
 
+    private RegionLayout[]? _regionLayouts;
+    private object? _regionLayoutsLock;
+
+    /// <summary>
+    /// Where each region's pen starts and its coverage cells lie, worked out from the silhouettes the first time
+    /// they are asked for (by the worker that reads a level ahead, when it was read ahead) and kept with the level.
+    /// </summary>
+    internal IReadOnlyList<RegionLayout> RegionLayouts =>
+        LazyInitializer.EnsureInitialized(ref _regionLayouts, ref _regionLayoutsLock, () => Regions.Select(r => RegionLayout.Of(this, r)).ToArray());
+
+    /// <summary>Whether <see cref="RegionLayouts"/> has been worked out.</summary>
+    internal bool IsLaidOut => Volatile.Read(ref _regionLayouts) is not null;
+
     /// <summary>The artist's framing of the whole picture, if given.</summary>
     public Framing? Framing { get; init; }
 

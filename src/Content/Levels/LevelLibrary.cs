@@ -105,7 +105,8 @@ public sealed class LevelLibrary
         {
             try
             {
-                Get(folder, name, keep: true);
+                // The template's geometry comes from the pixels too: worked out here, the turn finds it ready.
+                _ = Get(folder, name, keep: true).RegionLayouts;
             }
             catch (Exception e)
             {

@@ -18,13 +18,12 @@ public static partial class LevelTemplateBuilder
         edge.SetPoints(region.OutlinePoints.Select(p => new Vector2(p.X - origin.X, p.Y - origin.Y)));
         edge.Enabled = false;
 
+        var layout = data.RegionLayouts[index];
         var record = o.AddComponent<SpriteEdgeColliderGenerator>();
-        var centre = data.ContentBounds.Center;
-        if (!RegionGeometry.Contains(region.Silhouette, centre))
+        if (layout.PenOffset is { } offset)
         {
-            // The pen starts at the picture's centre; a region that does not cover it starts the pen inside instead.
             record.isPositionExceptionInImage = true;
-            record.offSetsVecPosition = new Vector3(RegionGeometry.InteriorPoint(region.Silhouette) - centre, 0f);
+            record.offSetsVecPosition = new Vector3(offset, 0f);
         }
 
         var path = BuildPath(o, region.OutlinePoints, origin, visible: false);
@@ -42,9 +41,9 @@ public static partial class LevelTemplateBuilder
 
         var cells = new SceneObject("Cells", o);
         cells.AddComponent<PaintingCalculator>().targetRatio = region.Threshold;
-        var size = CellSizeFor(region.Silhouette);
+        var size = layout.CellSize;
         var n = 0;
-        foreach (var c in RegionGeometry.CellCentres(region.Silhouette, size))
+        foreach (var c in layout.CellCentres)
         {
             var cell = new SceneObject($"Cell {n++}", cells) { Tag = CellTag };
             cell.Transform.LocalPosition = new Vector3(c.X - origin.X, c.Y - origin.Y, 0f);

@@ -69,6 +69,19 @@ public class LevelLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task A_level_read_ahead_comes_laid_out_for_its_template()
+    {
+        await _library.Prefetch(LevelLibrary.SimpleLevelFolder, "Box");
+        var level = _library.Get(LevelLibrary.SimpleLevelFolder, "Box");
+
+        Assert.True(level.IsLaidOut);
+        var laid = Assert.Single(level.RegionLayouts);
+        var fresh = RegionLayout.Of(level, level.Regions[0]);
+        Assert.Equal(fresh.CellCentres, laid.CellCentres);
+        Assert.Equal(fresh.PenOffset, laid.PenOffset);
+    }
+
+    [Fact]
     public async Task A_level_that_cannot_be_read_ahead_is_reported_at_its_turn()
     {
         _files.Write("SimpleLevel/Broken.svg", "<svg");
