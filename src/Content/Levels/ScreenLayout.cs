@@ -56,23 +56,49 @@ public sealed class ScreenLayout
 
     /// <summary>
     /// Every maximal rectangle of the screen (less the margin at its edges) that no control, grown by the margin,
-    /// overlaps. Their edges lie on the screen's or the controls' edges, so trying those is enough.
+    /// overlaps. Their edges lie on the screen's or the controls' edges, so trying those is enough; of the free ones
+    /// with the same left, right and bottom edges only the tallest can be maximal.
     /// </summary>
     private static UiRect[] FreeRects(Vector2 canvas, IReadOnlyList<UiRect> controls)
     {
         var grown = controls.Select(c => new UiRect(c.X - Margin, c.Y - Margin, c.Width + 2 * Margin, c.Height + 2 * Margin)).ToArray();
         var xs = Edges(grown.SelectMany(g => new[] { g.X, g.X + g.Width }), Margin, canvas.X - Margin);
         var ys = Edges(grown.SelectMany(g => new[] { g.Y, g.Y + g.Height }), Margin, canvas.Y - Margin);
-        var free = new List<UiRect>();
+        var tallest = new List<UiRect>();
         for (var a = 0; a < xs.Length; a++)
             for (var b = a + 1; b < xs.Length; b++)
                 for (var c = 0; c < ys.Length; c++)
+                {
+                    // Growing the top only adds overlaps: the last free one before the first blocked one is the tallest.
+                    UiRect? top = null;
                     for (var d = c + 1; d < ys.Length; d++)
                     {
                         var r = Corners(xs[a], ys[c], xs[b], ys[d]);
-                        if (!grown.Any(g => Overlaps(g, r))) free.Add(r);
+                        if (OverlapsAny(grown, r)) break;
+                        top = r;
                     }
-        return free.Where(r => !free.Any(o => o != r && Inside(r, o))).ToArray();
+                    if (top is { } free) tallest.Add(free);
+                }
+        var maximal = new List<UiRect>();
+        foreach (var r in tallest)
+        {
+            var inside = false;
+            foreach (var o in tallest)
+                if (o != r && Inside(r, o))
+                {
+                    inside = true;
+                    break;
+                }
+            if (!inside) maximal.Add(r);
+        }
+        return maximal.ToArray();
+    }
+
+    private static bool OverlapsAny(UiRect[] controls, UiRect r)
+    {
+        foreach (var g in controls)
+            if (Overlaps(g, r)) return true;
+        return false;
     }
 
     private static float[] Edges(IEnumerable<float> edges, float low, float high) =>

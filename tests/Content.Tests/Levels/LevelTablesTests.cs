@@ -77,6 +77,38 @@ public class LevelTablesTests
         Assert.True(atLimit || fills, $"{what}: size {framing.OrthographicSize} could be closer");
     }
 
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void The_free_area_is_every_largest_rectangle_that_misses_the_controls(string what, float[] corners, float w, float h)
+    {
+        _ = (w, h);
+        var controls = corners.Chunk(4).Select(c => ScreenLayout.Corners(c[0], c[1], c[2], c[3])).ToList();
+        Check(new ScreenLayout(new Vector2(1080, 1920), controls, []).FreeWhileTracing, controls);
+        Check(ScreenLayout.Shipped.FreeWhileColouring, [.. ScreenLayout.Shipped.Controls, .. ScreenLayout.Shipped.Palette]);
+
+        void Check(IReadOnlyList<UiRect> free, IReadOnlyList<UiRect> blocked)
+        {
+            const float m = ScreenLayout.Margin;
+            var grown = blocked.Select(c => new UiRect(c.X - m, c.Y - m, c.Width + 2 * m, c.Height + 2 * m)).ToList();
+            bool IsFree(UiRect r) => !grown.Any(g => g.X < r.X + r.Width && r.X < g.X + g.Width && g.Y < r.Y + r.Height && r.Y < g.Y + g.Height);
+            bool Inside(UiRect a, UiRect b) => a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
+            var xs = grown.SelectMany(g => new[] { g.X, g.X + g.Width }).Append(m).Append(1080 - m).Where(x => x >= m && x <= 1080 - m).Distinct().Order().ToArray();
+            var ys = grown.SelectMany(g => new[] { g.Y, g.Y + g.Height }).Append(m).Append(1920 - m).Where(y => y >= m && y <= 1920 - m).Distinct().Order().ToArray();
+
+            Assert.NotEmpty(free);
+            Assert.All(free, f => Assert.True(IsFree(f), $"{what}: {f} meets a control"));
+            Assert.All(free, f => Assert.DoesNotContain(free, o => o != f && Inside(f, o)));
+            for (var a = 0; a < xs.Length; a++)
+                for (var b = a + 1; b < xs.Length; b++)
+                    for (var c = 0; c < ys.Length; c++)
+                        for (var d = c + 1; d < ys.Length; d++)
+                        {
+                            var r = ScreenLayout.Corners(xs[a], ys[c], xs[b], ys[d]);
+                            if (IsFree(r)) Assert.True(free.Any(f => Inside(r, f)), $"{what}: free {r} is in no free rectangle");
+                        }
+        }
+    }
+
     public static TheoryData<string, float[], float, float> Layouts() => new()
     {
         // name, control corners (x0 y0 x1 y1 ...), content width and height (world units)
