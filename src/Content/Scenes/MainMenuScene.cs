@@ -73,6 +73,16 @@ public static partial class MainMenuScene
         o.AddComponent<SpriteRenderer>().Sprite = LevelArt.ToSprite(level.Picture, level.Name);
     }
 
+    /// <summary>
+    /// Starts reading the picture the menu shows (the stored level's) on a worker: the splash calls this, so the menu
+    /// opens without waiting for the picture, and the level it leads to is read already.
+    /// </summary>
+    public static void ReadPictureAhead()
+    {
+        var names = Enum.GetNames<AllLevel>();
+        _ = GamePlayScene.Levels.Prefetch(LevelLibrary.SimpleLevelFolder, names[Math.Clamp(PrefsManager.GetCurrentLevel(), 0, names.Length - 1)]);
+    }
+
     /// <summary>The picture of a level, or of the first level that is drawn when this one is not (nothing when none is).</summary>
     private static LevelData? PictureOf(string name)
     {

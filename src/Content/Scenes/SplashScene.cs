@@ -22,6 +22,7 @@ public static class SplashScene
     public static void Build()
     {
         LongLivedObjects.EnsureCreated();
+        MainMenuScene.ReadPictureAhead();
         var root = new SceneObject("Splash");
         var cameraObject = new SceneObject("Main Camera", root) { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
