@@ -128,6 +128,8 @@ public static class GameLauncher
             var counted = new CountingPreferences(store);
             var monkeyDevice = options.Monkey is not null ? new MonkeyDevice() : null;
             var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null, PackageIdentifier = settings.PackageIdentifier };
+            // The analytics ask at the first frame whether the network is there: listed now, the answer is ready.
+            desktop.CheckReachabilityAhead();
             services
                 .Add<IPreferences>(options.Monkey is not null ? counted : store)
                 .Add<IDevice>(monkeyDevice is not null ? monkeyDevice : desktop)

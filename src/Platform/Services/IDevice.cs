@@ -23,25 +23,72 @@ public sealed class DesktopDevice : IDevice
     public string PackageIdentifier { get; init; } = "com.quorvel.tracepaint";
     public int QualityLevelCount => 4;
     private bool? _reachable;
-    private long? _checkedAt;
+    private readonly object _reachGate = new();
+    private Task<bool>? _check;
+    private long _checkedAt;
+    private bool _answered;
     private bool _lastCheck;
 
+    /// <summary>How connectivity is found out; the network interfaces by default.</summary>
+    internal Func<bool> ReachabilityProbe { get; init; } = AnyInterfaceUp;
+
+    /// <summary>Milliseconds of a steady clock, for the age of the last check.</summary>
+    internal Func<long> Milliseconds { get; init; } = () => Environment.TickCount64;
+
     /// <summary>
-    /// Reachable while a network interface other than loopback is up (checked at most once a second, as the
-    /// game asks every frame). Setting it fixes the answer (tests).
+    /// Reachable while a network interface other than loopback is up. The game asks every frame; the interfaces
+    /// are listed on a worker at most once a second (a listing takes milliseconds), and an ask answers with the
+    /// last listing's result; only the very first ask waits for one. Setting it fixes the answer (tests).
     /// </summary>
     public bool InternetReachable
     {
         get
         {
             if (_reachable is { } fixedAnswer) return fixedAnswer;
-            var now = Environment.TickCount64;
-            if (_checkedAt is { } at && now - at < 1000) return _lastCheck;
-            _checkedAt = now;
-            _lastCheck = AnyInterfaceUp();
-            return _lastCheck;
+            Task<bool> first;
+            lock (_reachGate)
+            {
+                if (_check is null || Milliseconds() - _checkedAt >= 1000) StartCheck();
+                if (_answered) return _lastCheck;
+                first = _check!;
+            }
+            return first.GetAwaiter().GetResult();
         }
         set => _reachable = value;
+    }
+
+    /// <summary>Starts the first listing of the interfaces now, so the first ask finds it done.</summary>
+    public void CheckReachabilityAhead()
+    {
+        lock (_reachGate)
+            if (_check is null) StartCheck();
+    }
+
+    private void StartCheck()
+    {
+        if (_check is { IsCompleted: false }) return;
+        _checkedAt = Milliseconds();
+        var probe = ReachabilityProbe;
+        // The first one on a thread of its own: at start-up the pool is busy synthesising the sounds.
+        _check = Task.Factory.StartNew(() =>
+        {
+            bool up;
+            try
+            {
+                up = probe();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"Network interfaces could not be listed: {e.Message}");
+                up = false;
+            }
+            lock (_reachGate)
+            {
+                _lastCheck = up;
+                _answered = true;
+            }
+            return up;
+        }, CancellationToken.None, _answered ? TaskCreationOptions.None : TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     private static bool AnyInterfaceUp()

@@ -35,4 +35,46 @@ public class DesktopDeviceTests
 
         Assert.Equal([opened], device.OpenedUrls);
     }
+
+    [Fact]
+    public void Connectivity_is_listed_once_a_second_on_a_worker_and_an_ask_gets_the_last_listing()
+    {
+        var now = 0L;
+        var up = true;
+        var listings = 0;
+        var device = new DesktopDevice
+        {
+            Milliseconds = () => Volatile.Read(ref now),
+            ReachabilityProbe = () =>
+            {
+                Interlocked.Increment(ref listings);
+                return Volatile.Read(ref up);
+            },
+        };
+
+        // The first ask waits for the first listing.
+        Assert.True(device.InternetReachable);
+        Volatile.Write(ref up, false);
+        now = 999;
+        Assert.True(device.InternetReachable);
+        Assert.Equal(1, listings);
+
+        // A second on, the ask still answers with what was listed, and a new listing starts behind it.
+        now = 1000;
+        Assert.True(device.InternetReachable);
+        Assert.True(SpinWait.SpinUntil(() => !device.InternetReachable, TimeSpan.FromSeconds(10)));
+        Assert.Equal(2, listings);
+    }
+
+    [Fact]
+    public void Interfaces_that_cannot_be_listed_count_as_no_connection_with_a_warning()
+    {
+        using var log = new LogCapture("Network interfaces could not be listed");
+        var device = new DesktopDevice { ReachabilityProbe = () => throw new UnauthorizedAccessException("no access to the interfaces") };
+
+        device.CheckReachabilityAhead();
+
+        Assert.False(device.InternetReachable);
+        Assert.Single(log.Lines(LogLevel.Warning));
+    }
 }
