@@ -22,7 +22,6 @@ public static class SplashScene
     public static void Build()
     {
         LongLivedObjects.EnsureCreated();
-        MainMenuScene.ReadPictureAhead();
         var root = new SceneObject("Splash");
         var cameraObject = new SceneObject("Main Camera", root) { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -47,5 +46,22 @@ public static class SplashScene
         splash.IsSpalsh = true;
         splash.ShowAppOpen = ShowAppOpen;
         splash.animationHandler = screen.AddComponent<Animator>();
+        root.AddComponent<MenuPictureAhead>();
+    }
+
+    /// <summary>
+    /// Starts reading the menu's picture once the splash is on screen: the first frame's own work (and, in a build
+    /// without ahead-of-time code, its compilation) comes first, and the splash shows for a second after it.
+    /// </summary>
+    internal sealed class MenuPictureAhead : Behaviour
+    {
+        private int _frames;
+
+        protected internal override void Update()
+        {
+            if (++_frames < 2) return;
+            MainMenuScene.ReadPictureAhead();
+            Enabled = false;
+        }
     }
 }
