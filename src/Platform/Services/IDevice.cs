@@ -28,6 +28,7 @@ public sealed class DesktopDevice : IDevice
     private long _checkedAt;
     private bool _answered;
     private bool _lastCheck;
+    private int _listingFailed;
 
     /// <summary>How connectivity is found out; the network interfaces by default.</summary>
     internal Func<bool> ReachabilityProbe { get; init; } = AnyInterfaceUp;
@@ -79,7 +80,8 @@ public sealed class DesktopDevice : IDevice
             }
             catch (Exception e)
             {
-                Log.Warning($"Network interfaces could not be listed: {e.Message}");
+                // Once in the log, not once a second.
+                if (Interlocked.Exchange(ref _listingFailed, 1) == 0) Log.Warning($"Network interfaces could not be listed: {e.Message}");
                 up = false;
             }
             lock (_reachGate)

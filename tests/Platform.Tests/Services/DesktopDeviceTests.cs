@@ -67,14 +67,30 @@ public class DesktopDeviceTests
     }
 
     [Fact]
-    public void Interfaces_that_cannot_be_listed_count_as_no_connection_with_a_warning()
+    public void Interfaces_that_cannot_be_listed_count_as_no_connection_with_one_warning()
     {
         using var log = new LogCapture("Network interfaces could not be listed");
-        var device = new DesktopDevice { ReachabilityProbe = () => throw new UnauthorizedAccessException("no access to the interfaces") };
+        var now = 0L;
+        var listings = 0;
+        var device = new DesktopDevice
+        {
+            Milliseconds = () => Volatile.Read(ref now),
+            ReachabilityProbe = () =>
+            {
+                Interlocked.Increment(ref listings);
+                throw new UnauthorizedAccessException("no access to the interfaces");
+            },
+        };
 
         device.CheckReachabilityAhead();
-
         Assert.False(device.InternetReachable);
+        // A second later it is listed again, and fails again; a third listing starts only once the second is over.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Interlocked.Add(ref now, 1000);
+            return !device.InternetReachable && Volatile.Read(ref listings) >= 3;
+        }, TimeSpan.FromSeconds(10)));
+
         Assert.Single(log.Lines(LogLevel.Warning));
     }
 }
