@@ -62,7 +62,7 @@ public static partial class MainMenuScene
         placing.positionOfCamera = names.Select((_, i) => new Vector3(i * PictureSpacing, 0, -10)).ToArray();
         cameraObject.Transform.Position = placing.positionOfCamera[0];
 
-        var index = Math.Clamp(PrefsManager.GetCurrentLevel(), 0, names.Length - 1);
+        var index = StoredLevel(names);
         if (PictureOf(names[index]) is not { } level) return;
         var framing = level.PictureFraming();
         // The picture fills the band between the title and the buttons.
@@ -80,8 +80,11 @@ public static partial class MainMenuScene
     public static void ReadPictureAhead()
     {
         var names = Enum.GetNames<AllLevel>();
-        _ = GamePlayScene.Levels.Prefetch(LevelLibrary.SimpleLevelFolder, names[Math.Clamp(PrefsManager.GetCurrentLevel(), 0, names.Length - 1)]);
+        _ = GamePlayScene.Levels.Prefetch(LevelLibrary.SimpleLevelFolder, names[StoredLevel(names)]);
     }
+
+    // The stored line level, kept to the levels there are (an old or edited store may hold any number).
+    private static int StoredLevel(string[] names) => Math.Clamp(PrefsManager.GetCurrentLevel(), 0, names.Length - 1);
 
     /// <summary>The picture of a level, or of the first level that is drawn when this one is not (nothing when none is).</summary>
     private static LevelData? PictureOf(string name)

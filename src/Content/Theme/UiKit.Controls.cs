@@ -5,7 +5,6 @@ public static partial class UiKit
 {
     private static readonly Vector2 ControlAnchor = new(0.5f, 1);
 
-    /// <summary>A volume slider: a rounded track filling in <paramref name="accent"/>, with a round knob.</summary>
     /// <summary>
     /// The sound rows both settings cards open with: the volume (its icon and slider) and the music and effects
     /// switches ("MusicButton", "SfxButton"), whose listeners find them by name.
@@ -25,6 +24,7 @@ public static partial class UiKit
         }
     }
 
+    /// <summary>A volume slider: a rounded track filling in <paramref name="accent"/>, with a round knob.</summary>
     public static Slider VolumeSlider(SceneObject parent, string name, Color accent, Vector2 offset)
     {
         var track = Box(parent, name, ThemeColors.Track, 26, ControlAnchor, new Vector2(520, 52), offset);
