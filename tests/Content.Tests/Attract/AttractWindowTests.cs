@@ -13,10 +13,10 @@ namespace Tracepaint.Content.Tests.Attract;
 
 public class AttractWindowTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_demo_banner_lies_over_a_level_being_traced_and_leaves_the_picture_below_it_to_be_seen()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var path = WindowGame.FreshPath("demo-banner");
         GameStatics.Reset();
         GamePlayScene.Levels = LevelLibrary.Shared;

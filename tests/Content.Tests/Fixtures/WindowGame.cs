@@ -1,5 +1,4 @@
 using System.Numerics;
-using StbImageSharp;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Game;
@@ -59,7 +58,7 @@ internal static class WindowGame
 }
 
 /// <summary>A saved frame with the camera it was seen through, so world points can be found in it.</summary>
-internal sealed record Shot(ImageResult Image, Vector3 Camera, float Size)
+internal sealed record Shot(DecodedImage Image, Vector3 Camera, float Size)
 {
     public int Width => Image.Width;
     public int Height => Image.Height;
@@ -116,10 +115,10 @@ internal sealed record Shot(ImageResult Image, Vector3 Camera, float Size)
 /// <summary>Reading colours off saved pictures.</summary>
 internal static class Pixels
 {
-    public static ImageResult Load(string path) =>
-        ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    public static DecodedImage Load(string path) =>
+        DecodedImage.FromPng(File.ReadAllBytes(path));
 
-    public static (int R, int G, int B) At(ImageResult image, int x, int y)
+    public static (int R, int G, int B) At(DecodedImage image, int x, int y)
     {
         var i = (y * image.Width + x) * 4;
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
@@ -129,7 +128,7 @@ internal static class Pixels
     public static int Distance((int R, int G, int B) p, Color c) =>
         Math.Abs(p.R - (int)(c.R * 255)) + Math.Abs(p.G - (int)(c.G * 255)) + Math.Abs(p.B - (int)(c.B * 255));
 
-    public static void AssertNear(ImageResult image, int x, int y, Color expected, string what, int tolerance = 40)
+    public static void AssertNear(DecodedImage image, int x, int y, Color expected, string what, int tolerance = 40)
     {
         var p = At(image, x, y);
         Assert.True(Distance(p, expected) <= tolerance, $"{what} at ({x}, {y}): expected about {expected}, got {p}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using StbImageSharp;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
@@ -110,7 +109,7 @@ public sealed class GalleryFlowTests : IDisposable
         bool paperAround = true)
     {
         var name = level.Name;
-        var png = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
+        var png = DecodedImage.FromPng(File.ReadAllBytes(file));
         Assert.Equal((level.Picture.Image.Width, level.Picture.Image.Height), (png.Width, png.Height));
         var checkedPainted = new int[level.Regions.Count];
         var checkedBare = 0;

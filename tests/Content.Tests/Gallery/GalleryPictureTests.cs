@@ -1,5 +1,4 @@
 using System.Numerics;
-using StbImageSharp;
 using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Tests.Levels;
@@ -65,7 +64,7 @@ public class GalleryPictureTests
     public void The_png_decodes_to_the_same_pixels()
     {
         var picture = new GalleryPicture(Level, [LeftHalfPainted(200, 30, 60)]);
-        var png = ImageResult.FromMemory(picture.EncodePng(), ColorComponents.RedGreenBlueAlpha);
+        var png = DecodedImage.FromPng(picture.EncodePng());
         var pixels = picture.ToPixels();
 
         Assert.Equal((pixels.Width, pixels.Height), (png.Width, png.Height));

@@ -7,7 +7,6 @@ using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Services;
-using Xunit.Abstractions;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
@@ -24,10 +23,10 @@ public class ColouringWindowTests(ITestOutputHelper output)
     /// <summary>The play controls cover the top of the screen (caption, buttons and the picture to draw).</summary>
     private const int HudBottom = 330;
 
-    [SkippableFact]
+    [Fact]
     public void The_colour_stays_inside_the_region_and_the_outline_stays_on_top()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         string[] names = ["half-coloured", "excellent-panel", "finished-picture"];
         var paths = names.ToDictionary(n => n, n => WindowGame.FreshPath("carrot-" + n));
 

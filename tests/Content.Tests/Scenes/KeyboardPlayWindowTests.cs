@@ -8,7 +8,6 @@ using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Input;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
@@ -23,10 +22,10 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
     /// <summary>The ring's bright inner colour, as the window draws it.</summary>
     private static readonly Color RingGold = new(1f, 0.82f, 0.1f, 1f);
 
-    [SkippableFact]
+    [Fact]
     public void The_marks_and_the_focus_ring_are_seen_in_the_window()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         string[] names = ["marks-waiting", "focus-ring-swatch", "focus-ring-panel"];
         var paths = names.ToDictionary(n => n, n => WindowGame.FreshPath("keyboard-" + n));
 

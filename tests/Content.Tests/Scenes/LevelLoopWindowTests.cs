@@ -1,4 +1,3 @@
-using StbImageSharp;
 using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
@@ -7,7 +6,6 @@ using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
@@ -23,10 +21,10 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
     /// <summary>Play runs this much faster than real time while nothing is being photographed.</summary>
     private const float FastForward = 4f;
 
-    [SkippableFact]
+    [Fact]
     public void The_win_panel_the_progression_screen_and_the_pause_panel_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var shots = new[] { P.WinPanel, P.Progression, P.PausePanel }.ToDictionary(p => p, p => WindowGame.FreshPath(p.ToString()));
 
         var device = new DesktopDevice();
@@ -108,18 +106,18 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
 
     private static void Save(WindowHost host, string path) => Assert.True(host.SaveScreenshot(path), $"{path} was not written");
 
-    private static ImageResult Load(string path) => Pixels.Load(path);
+    private static DecodedImage Load(string path) => Pixels.Load(path);
 
     private readonly record struct Rect(int X, int Y, int Width, int Height);
 
-    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y) => Pixels.At(image, x, y);
+    private static (int R, int G, int B) Pixel(DecodedImage image, int x, int y) => Pixels.At(image, x, y);
 
     private static int Distance((int R, int G, int B) p, Color c) => Pixels.Distance(p, c);
 
-    private static void AssertNear(ImageResult image, int x, int y, Color expected, string what) =>
+    private static void AssertNear(DecodedImage image, int x, int y, Color expected, string what) =>
         Pixels.AssertNear(image, x, y, expected, what);
 
-    private static int CountNear(ImageResult image, Rect r, Color colour, int tolerance = 90)
+    private static int CountNear(DecodedImage image, Rect r, Color colour, int tolerance = 90)
     {
         var n = 0;
         for (var y = r.Y; y < r.Y + r.Height; y++)

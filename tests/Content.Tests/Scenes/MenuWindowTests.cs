@@ -8,7 +8,6 @@ using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 using S = Tracepaint.Game.MenuCanvasState;
 
 namespace Tracepaint.Content.Tests.Scenes;
@@ -22,10 +21,10 @@ public class MenuWindowTests(ITestOutputHelper output)
 {
     private sealed record Step(string What, Func<bool> Ready, float Dwell, string? Shot = null, string? Tap = null);
 
-    [SkippableFact]
+    [Fact]
     public void The_screens_from_the_splash_to_the_level_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         GameStatics.Reset();
         GamePlayScene.Levels = LevelLibrary.Shared;
         var device = new DesktopDevice();

@@ -18,10 +18,10 @@ public class ServicesWindowTests
         Ads = new AdSettings { LoadDelaySeconds = 0.2, InterstitialSeconds = 2, RewardedSeconds = 3, AppOpenSeconds = 1 },
     };
 
-    [SkippableFact]
+    [Fact]
     public void Ads_the_banner_the_consent_dialog_and_the_no_internet_panel_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         string[] names = ["ad-interstitial", "ad-rewarded", "ad-banner", "consent", "no-internet"];
         var shots = names.ToDictionary(n => n, WindowGame.FreshPath);
         var device = new DesktopDevice { InternetReachable = true };
@@ -102,7 +102,7 @@ public class ServicesWindowTests
     }
 
     // Anything but the banner's colour: the game's own background.
-    private static Color ThemeBackground(StbImageSharp.ImageResult image)
+    private static Color ThemeBackground(DecodedImage image)
     {
         var (r, g, b) = Pixels.At(image, image.Width - 6, image.Height / 2);
         return new Color(r / 255f, g / 255f, b / 255f);

@@ -8,7 +8,6 @@ using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Content.Tests.Scenes;
 
@@ -22,10 +21,10 @@ public class TracingWindowTests(ITestOutputHelper output)
 
     private static readonly Color EndMarkerRed = new(0xE8 / 255f, 0x3F / 255f, 0x55 / 255f);
 
-    [SkippableFact]
+    [Fact]
     public void Mid_trace_the_ink_ends_at_the_pen_and_the_finished_outline_asks_for_the_first_colour()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var midPath = WindowGame.FreshPath("carrot-mid-trace");
         var promptPath = WindowGame.FreshPath("carrot-colour-prompt");
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using StbImageSharp;
 using Tracepaint.IconTool;
 
 namespace Tracepaint.Packaging.Tests.IconTool;
@@ -75,13 +74,13 @@ public sealed class IconFilesTests : IDisposable
         Assert.Contains(named, e.Message);
     }
 
-    private static ImageResult Decode(byte[] png)
+    private static DecodedImage Decode(byte[] png)
     {
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
-        return ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        return DecodedImage.FromPng(png);
     }
 
-    private static int Alpha(ImageResult image, int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
+    private static int Alpha(DecodedImage image, int x, int y) => image.Data[(y * image.Width + x) * 4 + 3];
 
     private static string RepoRoot()
     {

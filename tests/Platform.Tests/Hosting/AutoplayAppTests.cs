@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Tests.Prefs;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -10,10 +9,10 @@ public class AutoplayAppTests(ITestOutputHelper output)
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    [SkippableFact]
+    [Fact]
     public void Three_levels_of_autoplay_print_a_line_each_exit_0_and_leave_the_progress_in_the_store()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--headless", "--autoplay", "--levels", "3", "--data-dir", temp.Path, "--seed", "3"], NoDisplay);
@@ -33,10 +32,10 @@ public class AutoplayAppTests(ITestOutputHelper output)
         Assert.Equal(0, store.GetInt("UnlockedPen2", 0));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Levels_without_autoplay_is_refused_with_a_message()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--headless", "--frames", "3", "--levels", "2", "--data-dir", temp.Path], NoDisplay);

@@ -8,7 +8,7 @@ namespace Tracepaint.Platform.Tests.Hosting;
 /// <summary>Options are checked before anything is created or stored: one clear line and exit code 1.</summary>
 public class CommandLineTests
 {
-    [SkippableTheory]
+    [Theory]
     // The arguments (split at '|', so an empty one can be given) and what the one line must say.
     [InlineData("--data-dir||--headless|--frames|3", "--data-dir needs a folder")]
     [InlineData("--screenshot||--frames|3", "--screenshot needs a file path")]
@@ -25,7 +25,7 @@ public class CommandLineTests
     [InlineData("--headless|--frames|3|--gallery|--picture|x.svg", "--gallery opens the menu; leave out")]
     public void A_bad_option_gets_one_line_and_exit_1_before_anything_is_created(string args, string message)
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         var data = temp.File("data");
         var list = args.Split('|').ToList();
@@ -42,10 +42,10 @@ public class CommandLineTests
         Assert.False(Directory.Exists(temp.File("home")), "the user's data folder was used");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_display_that_accepts_and_never_answers_is_reported_instead_of_crashing_the_window_library()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var silent = SilentXServer.Start();
         using var temp = new TempFolder();
 

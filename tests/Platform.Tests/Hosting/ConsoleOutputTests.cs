@@ -8,10 +8,10 @@ public class ConsoleOutputTests
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    [SkippableFact]
+    [Fact]
     public void A_played_level_prints_only_results_and_the_log_names_the_folder_on_the_first_start_only()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         string[] args = ["--headless", "--autoplay", "--levels", "1", "--data-dir", temp.Path, "--seed", "3"];
 
@@ -30,10 +30,10 @@ public class ConsoleOutputTests
         Assert.DoesNotContain(log, l => l.Contains(" DEBUG ", StringComparison.Ordinal));
     }
 
-    [SkippableFact]
+    [Fact]
     public void With_verbose_the_per_frame_lines_are_shown_and_kept()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--headless", "--autoplay", "--levels", "1", "--data-dir", temp.Path, "--seed", "3", "--verbose"], NoDisplay);
@@ -44,11 +44,11 @@ public class ConsoleOutputTests
         Assert.Contains(File.ReadAllLines(temp.File("log.txt")), l => l.EndsWith(" DEBUG Vibrate", StringComparison.Ordinal));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_window_without_a_sound_card_says_so_in_one_line()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
-        Skip.IfNot(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--frames", "5", "--hidden", "--data-dir", temp.Path]);

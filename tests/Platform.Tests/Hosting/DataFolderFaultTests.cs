@@ -8,11 +8,11 @@ namespace Tracepaint.Platform.Tests.Hosting;
 /// <summary>A data folder that is full, denied or read-only never stops the game.</summary>
 public class DataFolderFaultTests
 {
-    [SkippableFact]
+    [Fact]
     public void A_log_file_on_a_full_disk_is_given_up_with_one_line_and_the_game_runs_to_its_end()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "Needs /dev/full.");
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Needs /dev/full.");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         File.CreateSymbolicLink(temp.File("log.txt"), "/dev/full");
 
@@ -24,10 +24,10 @@ public class DataFolderFaultTests
         Assert.DoesNotContain("Unhandled", run.Stderr);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_log_past_its_cap_is_kept_as_the_one_older_file_and_a_new_one_starts()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("log.1.txt"), "the oldest");
         File.WriteAllText(temp.File("log.txt"), new string('x', 3 * 1024 * 1024));
@@ -40,13 +40,13 @@ public class DataFolderFaultTests
         Assert.Equal(["log.1.txt", "log.txt"], temp.FileNames().Where(n => n.StartsWith("log", StringComparison.Ordinal)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_read_only_folder_plays_on_with_the_stored_progress_and_says_it_cannot_save()
     {
         using var source = new TempFolder();
         using (var prefs = new SqlitePreferences(source.Path)) prefs.SetInt("LEVEL", 7);
         using var mount = ReadOnlyMount.TryCreate(source.Path);
-        Skip.If(mount is null, "A read-only bind mount needs root (mount); skipped here.");
+        Assert.SkipWhen(mount is null, "A read-only bind mount needs root (mount); skipped here.");
         using var log = new LogCapture(mount!.Path);
 
         using (var prefs = new SqlitePreferences(mount.Path))
@@ -130,10 +130,10 @@ public class DataFolderLockTests
         Assert.NotNull(third);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_second_game_on_the_same_folder_says_so_and_exits_1_without_touching_the_store()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         using var running = DataFolder.TryLock(temp.Path, out _);
 

@@ -1,6 +1,5 @@
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Tests.Prefs;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -9,7 +8,7 @@ public class DemoAppTests(ITestOutputHelper output)
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("--demo|--autoplay", "--demo plays by itself; leave out --autoplay")]
     [InlineData("--demo|--gallery", "--demo starts from the title screen; leave out --picture and --gallery")]
     [InlineData("--demo|--picture|x.svg", "--demo starts from the title screen; leave out --picture and --gallery")]
@@ -23,7 +22,7 @@ public class DemoAppTests(ITestOutputHelper output)
     [InlineData("--demo|--headless", "--demo with --headless needs --frames N")]
     public void A_demo_with_an_option_it_cannot_go_with_gets_one_line_and_exit_1(string args, string message)
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         var data = temp.File("data");
 
@@ -35,10 +34,10 @@ public class DemoAppTests(ITestOutputHelper output)
         Assert.False(Directory.Exists(data), "the data folder was created");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_headless_demo_wins_levels_and_leaves_the_store_file_and_the_event_files_as_they_were()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
         // The player's store as the game leaves it: a short run makes the file, then their progress goes in.
         Assert.Equal(0, AppProcess.Run(["--headless", "--frames", "5", "--data-dir", temp.Path], NoDisplay).ExitCode);

@@ -1,5 +1,4 @@
 using Tracepaint.Platform.Tests.Prefs;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -9,10 +8,10 @@ public class MonkeyAppTests(ITestOutputHelper output)
     private static readonly int[] Seeds = [101, 202, 303];
     private const int EventsEach = 6_700;
 
-    [SkippableFact]
+    [Fact]
     public void The_monkey_meets_no_fault_on_the_fixed_seeds()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
 
         // The seeds run side by side, each in its own game and data folder.
@@ -29,10 +28,10 @@ public class MonkeyAppTests(ITestOutputHelper output)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Monkey_options_are_checked_like_every_other()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
 
         var run = AppProcess.Run(["--monkey", "4"]);
 

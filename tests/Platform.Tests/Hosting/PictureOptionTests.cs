@@ -1,5 +1,4 @@
 using Tracepaint.Platform.Tests.Prefs;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -15,7 +14,7 @@ public class PictureOptionTests(ITestOutputHelper output)
         </svg>
         """;
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("--picture nowhere.svg", "--picture nowhere.svg: no such file.")]
     [InlineData("--picture {words}", "--picture words.svg: is not an SVG picture")]
     [InlineData("--picture {fish} --mode flag", "--picture opens a picture of its own; leave out --mode and --level.")]
@@ -38,7 +37,7 @@ public class PictureOptionTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFileSystemEntries(data));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_autoplay_plays_a_picture_named_on_the_command_line_to_its_end_and_lists_it()
     {
         SkipUnlessBuilt();
@@ -54,5 +53,5 @@ public class PictureOptionTests(ITestOutputHelper output)
         Assert.Contains(temp.File("fish.svg"), File.ReadAllText(temp.File("pictures.json")));
     }
 
-    private static void SkipUnlessBuilt() => Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+    private static void SkipUnlessBuilt() => Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Tests.Prefs;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -21,10 +20,10 @@ public class PlayKillTests(ITestOutputHelper output)
             s.GetInt("UnlockedPen1", 0), s.GetInt("UnlockedPen2", 0), s.GetInt("Is10LevelComplete", 0), s.GetInt("currentLevel", 0));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Killed_fifty_times_during_play_the_store_stays_whole_and_never_goes_back()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         var seed = Environment.TickCount;
         using var temp = new TempFolder();
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

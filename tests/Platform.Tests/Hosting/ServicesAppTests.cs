@@ -7,10 +7,10 @@ public class ServicesAppTests
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-    [SkippableFact]
+    [Fact]
     public void A_headless_run_reports_to_the_three_files_and_writes_no_configured_identifier_to_the_log()
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--headless", "--autoplay", "--levels", "2", "--data-dir", temp.Path], NoDisplay);
@@ -31,13 +31,13 @@ public class ServicesAppTests
             Assert.DoesNotContain(id, log + analytics);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]
     public void A_remote_address_that_is_not_http_or_https_is_refused(string address)
     {
-        Skip.If(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--headless", "--frames", "3", "--remote-config", address, "--data-dir", temp.Path], NoDisplay);

@@ -1,7 +1,5 @@
-using StbImageSharp;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Tests.Prefs;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -14,7 +12,7 @@ public class WindowAppTests(ITestOutputHelper output)
     private const int PictureX = 270, PictureY = 394;
     private const int ButtonX = 160, ButtonY = 722;
 
-    [SkippableFact]
+    [Fact]
     public void The_window_draws_the_demo_picture_and_button_where_they_are()
     {
         SkipUnlessRunnable(needsDisplay: true);
@@ -25,7 +23,7 @@ public class WindowAppTests(ITestOutputHelper output)
 
         output.WriteLine(run.Stdout + run.Stderr);
         Assert.Equal(0, run.ExitCode);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = DecodedImage.FromPng(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         AssertNear(image, PictureX, PictureY, (255, 210, 80), "the picture's core");
         AssertNear(image, PictureX + 20, PictureY - 20, (255, 210, 80), "the picture's core");
@@ -35,7 +33,7 @@ public class WindowAppTests(ITestOutputHelper output)
         Assert.True(File.Exists(temp.File("log.txt")), "the log goes to the data folder");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_game_scene_opens_the_chosen_level_in_the_window()
     {
         SkipUnlessRunnable(needsDisplay: true);
@@ -46,7 +44,7 @@ public class WindowAppTests(ITestOutputHelper output)
 
         output.WriteLine(run.Stdout + run.Stderr);
         Assert.Equal(0, run.ExitCode);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = DecodedImage.FromPng(File.ReadAllBytes(shot));
         // The play area holds the first segment's guide line and the pen, drawn over the soft background.
         var drawn = 0;
         for (var y = 300; y < 900; y++)
@@ -58,7 +56,7 @@ public class WindowAppTests(ITestOutputHelper output)
         Assert.True(drawn > 500, $"only {drawn} drawn pixels in the play area");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_is_opaque_everywhere_as_the_screen_shows_it()
     {
         SkipUnlessRunnable(needsDisplay: true);
@@ -70,14 +68,14 @@ public class WindowAppTests(ITestOutputHelper output)
 
         output.WriteLine(run.Stdout + run.Stderr);
         Assert.Equal(0, run.ExitCode);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = DecodedImage.FromPng(File.ReadAllBytes(shot));
         var seeThrough = 0;
         for (var i = 3; i < image.Data.Length; i += 4)
             if (image.Data[i] != 255) seeThrough++;
         Assert.True(seeThrough == 0, $"{seeThrough} pixels are not opaque");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_display_the_game_says_what_to_do_and_exits_with_2()
     {
         SkipUnlessRunnable(needsDisplay: false);
@@ -90,7 +88,7 @@ public class WindowAppTests(ITestOutputHelper output)
         Assert.Contains(DisplayCheck.NoDisplayMessage, run.Stderr);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Headless_the_game_runs_its_frames_and_exits_with_0()
     {
         SkipUnlessRunnable(needsDisplay: false);
@@ -105,7 +103,7 @@ public class WindowAppTests(ITestOutputHelper output)
         Assert.True(File.Exists(temp.File("prefs.db")));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("--headless", "--headless needs --frames")]
     [InlineData("--frames 3 --screenshot x.png --headless", "--screenshot needs a window")]
     [InlineData("--screenshot x.png", "--screenshot needs --frames")]
@@ -124,15 +122,15 @@ public class WindowAppTests(ITestOutputHelper output)
     private void SkipUnlessRunnable(bool needsDisplay)
     {
         var dll = AppProcess.Dll;
-        Skip.If(dll is null, $"The game could not be built: {AppProcess.Missing}");
+        Assert.SkipWhen(dll is null, $"The game could not be built: {AppProcess.Missing}");
         if (needsDisplay && !DisplayCheck.HasDisplay())
         {
             output.WriteLine("Skipped: no display. Run under xvfb-run (see .ci/run).");
-            Skip.If(true, "No display to open a window on (run under xvfb-run, as .ci/run does).");
+            Assert.Skip("No display to open a window on (run under xvfb-run, as .ci/run does).");
         }
     }
 
-    private static void AssertNear(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)
+    private static void AssertNear(DecodedImage image, int x, int y, (int R, int G, int B) expected, string what)
     {
         var i = (y * image.Width + x) * 4;
         var (r, g, b) = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);

@@ -1,9 +1,7 @@
 using System.Numerics;
-using StbImageSharp;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Rendering;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 
 namespace Tracepaint.Platform.Tests.Hosting;
 
@@ -16,10 +14,10 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
 {
     private static readonly Color32 Red = new(255, 0, 0, 255), Blue = new(0, 0, 255, 255), Green = new(0, 200, 0, 255);
 
-    [SkippableFact]
+    [Fact]
     public void Small_pictures_and_rounded_panels_keep_their_own_colours_to_their_edges()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
         var shot = Path.Combine(Path.GetTempPath(), $"tracepaint-ui-{Environment.ProcessId}.png");
         File.Delete(shot);
         var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false });
@@ -47,7 +45,7 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
         };
         Assert.Equal(0, host.Run(frames: 3));
         Assert.True(saved, "the screenshot was saved");
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        var image = DecodedImage.FromPng(File.ReadAllBytes(shot));
         output.WriteLine(shot);
 
         AssertNear(image, 51, 360, (255, 0, 0), "the checker's left edge");
@@ -70,7 +68,7 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
         return o.AddComponent<Image>();
     }
 
-    private static void AssertNear(ImageResult image, int x, int y, (int R, int G, int B) expected, string what)
+    private static void AssertNear(DecodedImage image, int x, int y, (int R, int G, int B) expected, string what)
     {
         var i = (y * image.Width + x) * 4;
         var (r, g, b) = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);

@@ -7,14 +7,14 @@ namespace Tracepaint.Platform.Tests.Hosting;
 [Collection(WindowCollection.Name)]
 public class XlibTimeLimitTests
 {
-    [SkippableFact]
+    [Fact]
     public void Xlib_is_asked_with_a_time_limit()
     {
         using var silent = CommandLineTests.SilentXServer.Start();
 
         var answer = DisplayCheck.TryOpenX11(silent.Display, TimeSpan.FromSeconds(1));
 
-        Skip.If(answer == DisplayCheck.XAnswer.CannotAsk, "No libX11 on this machine.");
+        Assert.SkipWhen(answer == DisplayCheck.XAnswer.CannotAsk, "No libX11 on this machine.");
         Assert.Equal(DisplayCheck.XAnswer.Silent, answer);
     }
 }

@@ -47,7 +47,7 @@ public class RemoteConfigTests
         var remote = new DesktopRemoteConfig(null, server.Address, () => true, new RemoteConfigSettings { FetchDelaySeconds = 0 });
         await remote.SetDefaultsAsync(new Dictionary<string, object> { ["IsAppOpen"] = true });
 
-        await remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10));
+        await remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         Assert.Equal("", remote.GetValue("watchVideoOnComplete").StringValue);
         Assert.True(await remote.ActivateAsync());
 
@@ -65,7 +65,7 @@ public class RemoteConfigTests
         using var server = new OneShotServer(null);
         var remote = new DesktopRemoteConfig(null, server.Address, () => true, new RemoteConfigSettings { FetchDelaySeconds = 0, TimeoutSeconds = 0.3 });
 
-        await Assert.ThrowsAsync<IOException>(() => remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10)));
+        await Assert.ThrowsAsync<IOException>(() => remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
 
         Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (remote.Info.LastFetchStatus, remote.Info.LastFetchFailureReason));
         Assert.Equal("timed out", remote.LastError);

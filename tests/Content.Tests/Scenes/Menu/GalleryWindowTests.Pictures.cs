@@ -88,10 +88,10 @@ public sealed partial class GalleryWindowTests
         return paths;
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task A_picture_of_the_players_own_in_the_grid_above_the_levels_and_large()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
         await gallery.Keep(Modes.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
         var svg = Path.Combine(_data.Folder, "drawings", "house.svg");

@@ -10,7 +10,6 @@ using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 using S = Tracepaint.Game.MenuCanvasState;
 
 namespace Tracepaint.Content.Tests.Scenes.Menu;
@@ -44,10 +43,10 @@ public sealed partial class GalleryWindowTests(ITestOutputHelper output) : IDisp
         }).ToArray());
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task The_grid_and_a_large_picture_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
         await gallery.Keep(Modes.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
         await gallery.Keep(Modes.Flags, nameof(Flags.Japan), FullyPainted(Modes.Flags, nameof(Flags.Japan)));

@@ -5,7 +5,6 @@ using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using Xunit.Abstractions;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes.Menu;
@@ -19,10 +18,10 @@ public class PensWindowTests(ITestOutputHelper output)
 {
     private const int Settle = 45;
 
-    [SkippableFact]
+    [Fact]
     public void The_menu_panels_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         GameStatics.Reset();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device);
@@ -58,10 +57,10 @@ public class PensWindowTests(ITestOutputHelper output)
         Check(shots);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_shop_and_flag_panels_as_a_player_sees_them()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var device = new DesktopDevice();
         using var host = WindowGame.Open(device, 6);
         PrefsManager.UnlockedPen1 = 1;
