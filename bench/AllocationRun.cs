@@ -23,7 +23,7 @@ public static class AllocationRun
             .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<IAnalyticsSdk>(new EventFile(null));
         var host = new HeadlessHost(new EngineOptions { Services = services });
         GameContent.RegisterScenes(host.Engine);
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         host.Engine.Scenes.LoadNow(GamePlayScene.Name);
         var session = new AutoplaySession(host.Engine, levels + 1);
         var byStage = new SortedDictionary<string, List<long>>(StringComparer.Ordinal);

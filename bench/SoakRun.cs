@@ -34,14 +34,14 @@ internal static class SoakRun
             var host = new HeadlessHost(new EngineOptions { Services = services });
             GameContent.RegisterScenes(host.Engine);
             var lines = Enum.GetValues<AllLevel>().Length;
-            var flags = Enum.GetValues<Flags>().Length;
+            var flags = Enum.GetValues<FlagCountry>().Length;
             var samples = new List<(int Loads, double HeapMiB, double RssMiB)>();
             var watch = Stopwatch.StartNew();
             Console.WriteLine("loads  heap MiB  RSS MiB  seconds");
             for (var i = 1; i <= loads; i++)
             {
-                if (i % 5 == 0) GameContent.ChooseLevel(Modes.Flags, i / 5 % flags);
-                else GameContent.ChooseLevel(Modes.SimpleLevel, i % lines);
+                if (i % 5 == 0) GameContent.ChooseLevel(LevelMode.Flags, i / 5 % flags);
+                else GameContent.ChooseLevel(LevelMode.SimpleLevel, i % lines);
                 host.Engine.Scenes.LoadNow(GamePlayScene.Name);
                 host.RunFrames(10);
                 if (i % Every != 0) continue;

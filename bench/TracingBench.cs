@@ -15,7 +15,7 @@ namespace Tracepaint.Bench;
 
 /// <summary>
 /// The headless cost of one frame of the real game scene while the player traces: Carrot's first segment, the
-/// finger held, the pen moving and the line brush inking (HUD and panels included). Each iteration opens the
+/// finger held, the pen moving and the line brush inking (HUD and PaintSurface included). Each iteration opens the
 /// scene afresh and waits for the first framing (not measured), then measures 120 frames, all within the segment.
 /// Run: dotnet run -c Release --project bench -- --filter '*TracingBench*'
 /// </summary>
@@ -40,7 +40,7 @@ public class TracingBench
         _host.Release();
         _host.RunFrame();
         _host.Engine.Scenes.LoadNow(GamePlayScene.Name);
-        _host.RunUntilOrFail(() => ReferenceManager.Controller is { canMove: true }, 5f, "the pen may move");
+        _host.RunUntilOrFail(() => GameSceneHub.Controller is { CanMove: true }, 5f, "the pen may move");
         _host.Press(_host.ScreenCentre);
         _host.RunFrame();
     }
@@ -55,7 +55,7 @@ public class TracingBench
     public void CheckStillTracing()
     {
         // Every measured frame must have been a tracing frame.
-        if (ReferenceManager.Controller is not { line: true, Reached: false })
+        if (GameSceneHub.Controller is not { Line: true, Reached: false })
             throw new InvalidOperationException("The segment ended inside the measured frames; measure fewer.");
     }
 

@@ -64,7 +64,7 @@ public static class WindowFrameRun
         using var host = new WindowHost(new EngineOptions { Services = services, CollectAtSceneLoad = true },
             new WindowHostOptions { Audio = false, DefaultFrameRate = UncappedFps });
         GameContent.RegisterScenes(host.Engine);
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         host.Engine.Scenes.LoadNow(GamePlayScene.Name);
 
         var session = new AutoplaySession(host.Engine);

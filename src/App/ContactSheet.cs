@@ -37,10 +37,10 @@ internal sealed class ContactSheet
 
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    private static readonly (Modes Mode, string File, string[] Names)[] Sheets =
+    private static readonly (LevelMode Mode, string File, string[] Names)[] Sheets =
     [
-        (Modes.SimpleLevel, "line.png", Enum.GetNames<AllLevel>()),
-        (Modes.Flags, "flag.png", Enum.GetNames<Flags>()),
+        (LevelMode.SimpleLevel, "line.png", Enum.GetNames<AllLevel>()),
+        (LevelMode.Flags, "flag.png", Enum.GetNames<FlagCountry>()),
     ];
 
     private readonly WindowHost _host;
@@ -109,8 +109,8 @@ internal sealed class ContactSheet
         }
         // The game puts the time scale back to 1 at every panel change; it is only raised, never a pause lifted.
         // Once the last region is closed the game runs at its own pace, so the finished picture is seen before
-        // the win panels cover it.
-        var finishing = ReferenceManager.Controller is { isWin: true } && _taken[3] is null;
+        // the win PaintSurface cover it.
+        var finishing = GameSceneHub.Controller is { IsWin: true } && _taken[3] is null;
         Engine.Clock.TimeScale = finishing && Engine.Clock.TimeScale > 0f ? 1f : Engine.Clock.TimeScale == 1f ? Speed : Engine.Clock.TimeScale;
         if (ClosingRateUs()) return;
         // The driver picks a colour as soon as it is offered: it waits while the colour choice is taken.
@@ -148,7 +148,7 @@ internal sealed class ContactSheet
         _blinkFrames = _colouringFrames = _idleWinFrames = 0;
         Engine.Clock.TimeScale = 1f;
         // A won flag makes the next visit open on the flag choice; each level here opens on its play controls.
-        GlobalConstant.isFlagLevelCompleted = false;
+        RemoteSwitches.IsFlagLevelCompleted = false;
         GameContent.ChooseLevel(Sheets[_sheet].Mode, _level);
         Engine.Scenes.LoadNow(GamePlayScene.Name);
         _driver = new AutoplayDriver(Engine) { ColourRegions = true };
@@ -158,33 +158,33 @@ internal sealed class ContactSheet
     /// <summary>Saves the frame just drawn when it shows one of the moments not yet taken.</summary>
     private void Look()
     {
-        var hub = ReferenceManager.Instance;
-        var pen = ReferenceManager.Controller;
-        if (!hub.Exists() || !pen.Exists() || hub.camManager is not { } camera) return;
+        var hub = GameSceneHub.Instance;
+        var pen = GameSceneHub.Controller;
+        if (!hub.Exists() || !pen.Exists() || hub.CamManager is not { } camera) return;
         var still = !camera.IsLerping && camera.Fraction >= 1f;
 
-        if (_taken[0] is null && still && camera.levelPhase == 0) Take(0);
+        if (_taken[0] is null && still && camera.LevelPhase == 0) Take(0);
 
-        if (Sheets[_sheet].Mode == Modes.Flags)
+        if (Sheets[_sheet].Mode == LevelMode.Flags)
         {
             _colouringFrames = pen.Coloring && pen.DrawingpaCount == pen.DarwingPanels.Count / 2 ? _colouringFrames + 1 : 0;
             if (_taken[1] is null && _colouringFrames > 30) Take(1);
         }
-        else if (_taken[1] is null && pen.line && pen.canMove && pen.PaintLineCount == pen.SequenceOfLines.Count / 2
-            && pen.count >= pen.PointsToBeFollow.Count / 2)
+        else if (_taken[1] is null && pen.Line && pen.CanMove && pen.PaintLineCount == pen.SequenceOfLines.Count / 2
+            && pen.Count >= pen.PointsToBeFollow.Count / 2)
         {
             Take(1);
         }
 
-        _idleWinFrames = pen.isWin && still ? _idleWinFrames + 1 : 0;
+        _idleWinFrames = pen.IsWin && still ? _idleWinFrames + 1 : 0;
         if (_taken[3] is null && _idleWinFrames > 2) Take(3);
     }
 
     /// <summary>The rate-us panel opens over one level of each mode: it is closed as a player would.</summary>
     private bool ClosingRateUs()
     {
-        var hub = ReferenceManager.Instance;
-        if (!hub.Exists() || !hub.canvasManager.Exists() || hub.canvasManager.CurrentState != MainCanvasManager.Panels.RateUs) return false;
+        var hub = GameSceneHub.Instance;
+        if (!hub.Exists() || !hub.CanvasManager.Exists() || hub.CanvasManager.CurrentState != MainCanvasManager.Panels.RateUs) return false;
         if (Engine.Pointer.Held) Engine.Pointer.Release();
         else UiQuery.Tap(Engine, "CrossButton");
         return true;
@@ -193,9 +193,9 @@ internal sealed class ContactSheet
     /// <summary>The first colour choice is up and the camera still: let it settle for a few frames, then take it.</summary>
     private bool HoldingForColourChoice()
     {
-        var pen = ReferenceManager.Controller;
-        var camera = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.camManager : null;
-        if (_taken[2] is not null || !pen.Exists() || !pen.isBlinking || camera is null || camera.IsLerping) return false;
+        var pen = GameSceneHub.Controller;
+        var camera = GameSceneHub.Instance.Exists() ? GameSceneHub.Instance.CamManager : null;
+        if (_taken[2] is not null || !pen.Exists() || !pen.IsBlinking || camera is null || camera.IsLerping) return false;
         if (++_blinkFrames < 20) return true;
         Take(2);
         return false;
@@ -208,7 +208,7 @@ internal sealed class ContactSheet
     }
 
     /// <summary>Lays the saved frames of one mode out as a sheet: levels in rows, their four moments side by side.</summary>
-    private void Compose((Modes Mode, string File, string[] Names) sheet)
+    private void Compose((LevelMode Mode, string File, string[] Names) sheet)
     {
         var levelWidth = Moments.Length * TileWidth + (Moments.Length - 1) * Gap;
         var rows = (sheet.Names.Length + LevelsPerRow - 1) / LevelsPerRow;

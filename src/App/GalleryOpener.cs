@@ -11,31 +11,31 @@ namespace Tracepaint.App;
 /// </summary>
 public sealed class GalleryOpener : Behaviour
 {
-    public string picture = "";
+    public string Picture = "";
     private bool _switched;
 
     public static void Attach(string picture)
     {
         var o = new SceneObject("GalleryOpener");
         Objects.DontDestroyOnLoad(o);
-        o.AddComponent<GalleryOpener>().picture = picture;
+        o.AddComponent<GalleryOpener>().Picture = picture;
     }
 
     protected internal override void Update()
     {
-        if (MainMenuSingoltonManager.Instance is not { canvasStateManager: { } menu } || !menu.Exists()) return;
+        if (MainMenuHub.Instance is not { CanvasStateManager: { } menu } || !menu.Exists()) return;
         if (!_switched)
         {
-            if (menu.currentState != MenuCanvasState.MainMenu) return;
+            if (menu.CurrentState != MenuCanvasState.MainMenu) return;
             menu.ChangeState(MenuCanvasState.Gallery);
             _switched = true;
-            if (picture.Length == 0) Objects.Destroy(SceneObject);
+            if (Picture.Length == 0) Objects.Destroy(SceneObject);
             return;
         }
-        var browser = menu.mainMenuPanel[(int)MenuCanvasState.Gallery].GetComponent<GalleryBrowser>();
-        var tile = browser?.tiles.Concat(browser.pictureTiles).FirstOrDefault(t => Path.GetFileNameWithoutExtension(t.GalleryFile) == picture);
+        var browser = menu.MainMenuPanel[(int)MenuCanvasState.Gallery].GetComponent<GalleryBrowser>();
+        var tile = browser?.Tiles.Concat(browser.PictureTiles).FirstOrDefault(t => Path.GetFileNameWithoutExtension(t.GalleryFile) == Picture);
         if (browser is null || tile is null)
-            Log.Warning($"--gallery {picture}: no such picture (names are like line-Carrot, flag-Japan or picture-fish-1a2b3c4d).");
+            Log.Warning($"--gallery {Picture}: no such picture (names are like line-Carrot, flag-Japan or picture-fish-1a2b3c4d).");
         else
             browser.OnClickTile(tile);
         Objects.Destroy(SceneObject);

@@ -137,7 +137,7 @@ public static class GameLauncher
                 .Add(settings)
                 .Add<IRemoteConfig>(new DesktopRemoteConfig(Path.Combine(folder, DesktopRemoteConfig.FileName), RemoteAddress(options),
                     () => desktop.InternetReachable, settings.RemoteConfig));
-            if (firebasecall.IsWebAddress(settings.PrivacyPolicyUrl)) GlobalConstant.priVacyLLink = settings.PrivacyPolicyUrl;
+            if (RemoteConfigFetcher.IsWebAddress(settings.PrivacyPolicyUrl)) RemoteSwitches.PriVacyLLink = settings.PrivacyPolicyUrl;
             // A monkey taps "Save a copy" too: its copies stay in its own folder, not in the player's pictures.
             GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
             services.Add(new PictureOpener(folder));
@@ -213,7 +213,7 @@ public static class GameLauncher
         if (o.Level is { } level)
         {
             var flag = o.Mode == "flag";
-            var count = flag ? Enum.GetValues<Flags>().Length : Enum.GetValues<AllLevel>().Length;
+            var count = flag ? Enum.GetValues<FlagCountry>().Length : Enum.GetValues<AllLevel>().Length;
             if (level >= count)
                 return $"--level {level}: there are {count} {(flag ? "flags" : "line levels")}, numbered 0 to {count - 1}.";
         }
@@ -310,13 +310,13 @@ public static class GameLauncher
         }
         // The mode with no level to play is not one a player can choose; stored (by an old build or by hand) it
         // would open an empty board at every start.
-        if (PrefsManager.GetCurrentMode == Modes.Drawing)
+        if (ProgressStore.GetCurrentMode == LevelMode.Drawing)
         {
             Log.Warning("Progress store: \"CheckCurrent\" holds 2 (no level to play); starting with line levels.");
-            PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+            ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         }
         if (options.Mode is not null || options.Level is not null)
-            GameContent.ChooseLevel(options.Mode == "flag" ? Modes.Flags : Modes.SimpleLevel, options.Level ?? 0);
+            GameContent.ChooseLevel(options.Mode == "flag" ? LevelMode.Flags : LevelMode.SimpleLevel, options.Level ?? 0);
         // A start in another scene than the splash gets the splash's long-lived objects first.
         engine.MakeCurrent();
         if (engine.Services.Get<PictureOpener>() is { } opener)

@@ -35,17 +35,17 @@ public static class GameContent
     }
 
     /// <summary>Writes the mode and level a direct start asks for, as the level lists of the menus would.</summary>
-    public static void ChooseLevel(Modes mode, int index)
+    public static void ChooseLevel(LevelMode mode, int index)
     {
-        PrefsManager.SetCurrentMode(mode);
-        if (mode == Modes.Flags)
+        ProgressStore.SetCurrentMode(mode);
+        if (mode == LevelMode.Flags)
         {
-            PrefsManager.SetCurrentFlagLevel(index);
-            PrefsManager.FlagName = index >= 0 && index < Enum.GetValues<Flags>().Length ? ((Flags)index).ToString() : "";
+            ProgressStore.SetCurrentFlagLevel(index);
+            ProgressStore.FlagName = index >= 0 && index < Enum.GetValues<FlagCountry>().Length ? ((FlagCountry)index).ToString() : "";
         }
         else
         {
-            PrefsManager.SetCurrentLevel(index);
+            ProgressStore.SetCurrentLevel(index);
         }
     }
 }

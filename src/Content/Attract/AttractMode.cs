@@ -90,7 +90,7 @@ public sealed class AttractMode
             return;
         }
         // In the background (a minimised window) nobody is there to watch it.
-        if (menu.currentState != MenuCanvasState.MainMenu || _engine.IsPaused)
+        if (menu.CurrentState != MenuCanvasState.MainMenu || _engine.IsPaused)
         {
             _titleSince = double.NaN;
             return;
@@ -119,11 +119,11 @@ public sealed class AttractMode
     {
         menu = null!;
         if (_engine.Scenes.ActiveSceneName != MainMenuScene.Name) return false;
-        if (MainMenuSingoltonManager.Instance is not { canvasStateManager: { } canvas } || !canvas.Exists()) return false;
+        if (MainMenuHub.Instance is not { CanvasStateManager: { } canvas } || !canvas.Exists()) return false;
         // Up means a panel is shown: before the menu's first frame its state is only the default.
-        var state = (int)canvas.currentState;
-        if (state >= canvas.mainMenuPanel.Length || !canvas.mainMenuPanel[state].Exists() || !canvas.mainMenuPanel[state].ActiveInHierarchy) return false;
-        if (LoadingScreenLoader.Current is { loading: not null }) return false;
+        var state = (int)canvas.CurrentState;
+        if (state >= canvas.MainMenuPanel.Length || !canvas.MainMenuPanel[state].Exists() || !canvas.MainMenuPanel[state].ActiveInHierarchy) return false;
+        if (LoadingScreenLoader.Current is { Loading: not null }) return false;
         if (_engine.Services.Get<OverlayStack>() is { TopModal: not null }) return false;
         menu = canvas;
         return true;
@@ -223,16 +223,16 @@ public sealed class AttractMode
                 _attribution = services.Get<IAttributionSdk>(),
                 _adsHeld = services.Get<DesktopAdCore>()?.Held ?? false,
                 _galleryHeld = services.Get<PictureGallery>()?.Held ?? false,
-                _panel = menu.currentState,
-                _dailyPopup = engine.Find<DailyClaimPanel>() is { popup: { } popup } ? popup.ActiveSelf : null,
+                _panel = menu.CurrentState,
+                _dailyPopup = engine.Find<DailyClaimPanel>() is { Popup: { } popup } ? popup.ActiveSelf : null,
                 _masterVolume = AudioListener.Volume,
-                _cash = PrefsManager.currentcash,
-                _playerName = PrefsManager.Player_Name,
-                _flagCompleted = GlobalConstant.isFlagLevelCompleted,
-                _rewardedType = Data_GF.rewardedAdType,
-                _currentLevel = ReferenceManager.CurrentLevel,
-                _flagLevel = ReferenceManager.FlagLevel,
-                _colouring = MainCanvasManager.isColoring,
+                _cash = ProgressStore.Currentcash,
+                _playerName = ProgressStore.PlayerName,
+                _flagCompleted = RemoteSwitches.IsFlagLevelCompleted,
+                _rewardedType = RewardDispatcher.RewardedAdType,
+                _currentLevel = GameSceneHub.CurrentLevel,
+                _flagLevel = GameSceneHub.FlagLevel,
+                _colouring = MainCanvasManager.IsColoring,
             };
             foreach (var source in engine.FindAll<AudioSource>(includeInactive: true))
                 s._sources.Add((source, source.IsPlaying, source.Volume, source.Mute));
@@ -248,13 +248,13 @@ public sealed class AttractMode
             Put(services, _attribution);
             if (services.Get<DesktopAdCore>() is { } ads) ads.Held = _adsHeld;
             if (services.Get<PictureGallery>() is { } gallery) gallery.Held = _galleryHeld;
-            PrefsManager.currentcash = _cash;
-            PrefsManager.Player_Name = _playerName;
-            GlobalConstant.isFlagLevelCompleted = _flagCompleted;
-            Data_GF.rewardedAdType = _rewardedType;
-            ReferenceManager.CurrentLevel = _currentLevel;
-            ReferenceManager.FlagLevel = _flagLevel;
-            MainCanvasManager.isColoring = _colouring;
+            ProgressStore.Currentcash = _cash;
+            ProgressStore.PlayerName = _playerName;
+            RemoteSwitches.IsFlagLevelCompleted = _flagCompleted;
+            RewardDispatcher.RewardedAdType = _rewardedType;
+            GameSceneHub.CurrentLevel = _currentLevel;
+            GameSceneHub.FlagLevel = _flagLevel;
+            MainCanvasManager.IsColoring = _colouring;
         }
 
         private static void Put<T>(ServiceRegistry services, T? service) where T : class
@@ -265,9 +265,9 @@ public sealed class AttractMode
         /// <summary>The panel the demo began on (if the fresh menu opened another), the daily pop-up as it was, the sounds as they were.</summary>
         public void RestoreAfterMenu()
         {
-            if (MainMenuSingoltonManager.Instance is { canvasStateManager: { } menu } && menu.Exists() && menu.currentState != _panel)
+            if (MainMenuHub.Instance is { CanvasStateManager: { } menu } && menu.Exists() && menu.CurrentState != _panel)
                 menu.ChangeState(_panel);
-            if (_dailyPopup is { } shown && _engine.Find<DailyClaimPanel>() is { popup: { } popup } && popup.ActiveSelf != shown)
+            if (_dailyPopup is { } shown && _engine.Find<DailyClaimPanel>() is { Popup: { } popup } && popup.ActiveSelf != shown)
                 popup.SetActive(shown);
             AudioListener.Volume = _masterVolume;
             foreach (var (source, playing, volume, mute) in _sources)

@@ -29,11 +29,11 @@ public sealed partial class AutoplayDriver
     /// <summary>Where a won level goes: the pen progression screen after a line level, loading the next level after a flag.</summary>
     private static bool IsWinStep(Panels state) => state is Panels.Progression or Panels.Loading;
 
-    private void StepColouring(Platform.Input.Pointer pointer, ReferenceManager hub, Controller pen)
+    private void StepColouring(Platform.Input.Pointer pointer, GameSceneHub hub, PenController pen)
     {
-        var state = hub.canvasManager.Exists() ? hub.canvasManager.CurrentState : Panels.MainControls;
+        var state = hub.CanvasManager.Exists() ? hub.CanvasManager.CurrentState : Panels.MainControls;
         var region = string.Create(CultureInfo.InvariantCulture, $"region {pen.DrawingpaCount + 1} of {pen.DarwingPanels.Count}");
-        if (pen.isWin)
+        if (pen.IsWin)
         {
             Lift(pointer);
             if (IsWinStep(state)) Finish("win step: " + state);
@@ -51,18 +51,18 @@ public sealed partial class AutoplayDriver
             SetStage($"waiting: panel {state} is shown");
             return;
         }
-        if (pen.isBlinking)
+        if (pen.IsBlinking)
         {
             TapWhenLifted(pointer, GamePlayScene.RightSwatchName, "picking the colour of " + region);
             return;
         }
-        if (!pen.Coloring || !MainCanvasManager.isColoring)
+        if (!pen.Coloring || !MainCanvasManager.IsColoring)
         {
             Lift(pointer);
             SetStage("waiting for the colour choice of " + region);
             return;
         }
-        if (!pen.canMove)
+        if (!pen.CanMove)
         {
             Lift(pointer);
             SetStage("waiting for the camera before " + region);
@@ -82,9 +82,9 @@ public sealed partial class AutoplayDriver
         SetStage(UiQuery.Tap(_engine, button) ? stage : $"waiting for '{button}' to show");
     }
 
-    private void Drag(Platform.Input.Pointer pointer, ReferenceManager hub, Controller pen, string region)
+    private void Drag(Platform.Input.Pointer pointer, GameSceneHub hub, PenController pen, string region)
     {
-        var grid = hub.paintingCalculator;
+        var grid = hub.PaintingCalculator;
         if (!grid.Exists())
         {
             SetStage("waiting for the cells of " + region);
@@ -96,7 +96,7 @@ public sealed partial class AutoplayDriver
             _cellsLeft = left;
             _progressAt = _engine.Clock.GameTime;
         }
-        if (grid.isCalled || left == 0)
+        if (grid.IsCalled || left == 0)
         {
             // The completion is seen only while the finger is down: hold still until the excellent panel shows.
             SetStage("holding for the excellent panel after " + region);
@@ -127,7 +127,7 @@ public sealed partial class AutoplayDriver
         var towards = g - at;
         var distance = towards.Length();
         var move = distance <= DragStep ? towards : towards / distance * DragStep;
-        var sensitivity = pen.leanTouch.Exists() && pen.leanTouch.Sensitivity != 0f ? pen.leanTouch.Sensitivity : 1f;
+        var sensitivity = pen.LeanTouch.Exists() && pen.LeanTouch.Sensitivity != 0f ? pen.LeanTouch.Sensitivity : 1f;
         var from = camera.WorldToScreenPoint(pen.Transform.Position);
         var to = camera.WorldToScreenPoint(pen.Transform.Position + new Vector3(move / sensitivity, 0f));
         pointer.MoveTo(pointer.Position + (to - from));
@@ -136,7 +136,7 @@ public sealed partial class AutoplayDriver
     }
 
     /// <summary>Rows across the cells' bounds, alternating in direction, each from the first cell near it to the last.</summary>
-    private void Plan(PaintingCalculator grid, Controller pen)
+    private void Plan(PaintingCalculator grid, PenController pen)
     {
         _waypoints.Clear();
         _movesToWaypoint = 0;
@@ -189,12 +189,12 @@ public sealed partial class AutoplayDriver
         grid.Transform.Children.Select(t => t.SceneObject).Where(o => o.ActiveSelf && !o.IsDestroyed);
 
     /// <summary>How far the colour brush removes cells from its centre at the smallest size of its pulse.</summary>
-    private static float BrushReach(Controller pen)
+    private static float BrushReach(PenController pen)
     {
-        var brush = pen.colorBrush;
+        var brush = pen.ColorBrush;
         if (!brush.Exists() || brush.GetComponent<SphereCollider>() is not { } ball) return 0.25f;
-        var scale = brush.GetComponent<colorLerp>() is { } pulse
-            ? pulse.initialRadius
+        var scale = brush.GetComponent<BrushPulse>() is { } pulse
+            ? pulse.InitialRadius
             : MathF.Max(MathF.Abs(brush.Transform.LossyScale.X), MathF.Abs(brush.Transform.LossyScale.Y));
         return MathF.Max(0.05f, ball.Radius * scale);
     }

@@ -26,14 +26,14 @@ public sealed partial class AutoplayDriver
             SetStage("waiting for the splash");
             return true;
         }
-        if (MainMenuSingoltonManager.Instance is not { canvasStateManager: { } menu } || !menu.Exists()) return false;
-        if (LoadingScreenLoader.Current is { loading: not null } || _engine.FindAll<SplashScreen>().Any(s => s.IsActiveAndEnabled))
+        if (MainMenuHub.Instance is not { CanvasStateManager: { } menu } || !menu.Exists()) return false;
+        if (LoadingScreenLoader.Current is { Loading: not null } || _engine.FindAll<SplashScreen>().Any(s => s.IsActiveAndEnabled))
         {
             Lift(pointer);
             SetStage("loading the level from the menu");
             return true;
         }
-        switch (menu.currentState)
+        switch (menu.CurrentState)
         {
             case MenuCanvasState.Policy:
                 TapWhenLifted(pointer, PolicyAcceptButton, "accepting the privacy policy");

@@ -52,15 +52,15 @@ public sealed partial class AutoplayDriver
             return;
         }
         var pointer = _engine.Pointer;
-        var hub = ReferenceManager.Instance;
-        var pen = ReferenceManager.Controller;
-        if (!hub.Exists() || !hub.levelController.Exists())
+        var hub = GameSceneHub.Instance;
+        var pen = GameSceneHub.Controller;
+        if (!hub.Exists() || !hub.LevelController.Exists())
         {
             if (StepMenus()) return;
             SetStage("waiting for the game scene");
             return;
         }
-        if (hub.levelController.modes == Modes.Drawing)
+        if (hub.LevelController.Modes == LevelMode.Drawing)
         {
             Finish("nothing to play in drawing mode");
             return;
@@ -70,12 +70,12 @@ public sealed partial class AutoplayDriver
             SetStage("waiting for the level");
             return;
         }
-        if (ColourRegions && (pen.isDrawn || pen.isBlinking))
+        if (ColourRegions && (pen.IsDrawn || pen.IsBlinking))
         {
             StepColouring(pointer, hub, pen);
             return;
         }
-        if (pen.isBlinking)
+        if (pen.IsBlinking)
         {
             Lift(pointer);
             Finish("colour choice");
@@ -84,13 +84,13 @@ public sealed partial class AutoplayDriver
 
         var segments = pen.SequenceOfLines.Count;
         var label = string.Create(CultureInfo.InvariantCulture, $"segment {pen.PaintLineCount + 1} of {segments}");
-        if (hub.canvasManager.Exists() && hub.canvasManager.CurrentState != MainCanvasManager.Panels.MainControls)
+        if (hub.CanvasManager.Exists() && hub.CanvasManager.CurrentState != MainCanvasManager.Panels.MainControls)
         {
             Lift(pointer);
-            SetStage($"waiting: panel {hub.canvasManager.CurrentState} is shown");
+            SetStage($"waiting: panel {hub.CanvasManager.CurrentState} is shown");
             return;
         }
-        if (!pen.line)
+        if (!pen.Line)
         {
             Lift(pointer);
             SetStage(pen.PaintLineCount + 1 < segments ? "between segments" : "hand-over to colouring");
@@ -102,7 +102,7 @@ public sealed partial class AutoplayDriver
             SetStage("lifting at the end of " + label);
             return;
         }
-        if (!pen.canMove)
+        if (!pen.CanMove)
         {
             // A lift while the pen is held back would only add a detour point; wait with the finger up.
             Lift(pointer);
@@ -110,9 +110,9 @@ public sealed partial class AutoplayDriver
             return;
         }
         pointer.Press(HoldPoint ?? ScreenCentre);
-        if (pen.count != _segment)
+        if (pen.Count != _segment)
         {
-            _segment = pen.count;
+            _segment = pen.Count;
             _progressAt = _engine.Clock.GameTime;
         }
         SetStage("tracing " + label);

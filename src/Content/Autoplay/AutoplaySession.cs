@@ -10,7 +10,7 @@ namespace Tracepaint.Content.Autoplay;
 /// <param name="GameTime">Game seconds since the engine started, when the level was left.</param>
 /// <param name="Seconds">Game seconds the level took.</param>
 /// <param name="Skipped">Levels the loader passed over on the way to this one (not drawn yet, or broken).</param>
-public sealed record FinishedLevel(int Number, int Index, string Name, Modes Mode, double GameTime, double Seconds, int Skipped)
+public sealed record FinishedLevel(int Number, int Index, string Name, LevelMode Mode, double GameTime, double Seconds, int Skipped)
 {
     public override string ToString()
     {
@@ -30,7 +30,7 @@ public sealed class AutoplaySession
 {
     private readonly Engine _engine;
     private readonly List<FinishedLevel> _finished = new();
-    private ReferenceManager? _hub;
+    private GameSceneHub? _hub;
     private AutoplayDriver? _driver;
     private AutoplayDriver? _menus;
     private string _stage = "waiting for the game scene";
@@ -75,8 +75,8 @@ public sealed class AutoplaySession
     public void Step()
     {
         if (IsDone) return;
-        var hub = ReferenceManager.Instance;
-        if (!hub.Exists() || !hub.levelController.Exists())
+        var hub = GameSceneHub.Instance;
+        if (!hub.Exists() || !hub.LevelController.Exists())
         {
             // The splash and the menu come before the first level.
             _menus ??= new AutoplayDriver(_engine);
@@ -85,12 +85,12 @@ public sealed class AutoplaySession
         }
         if (hub != _hub) BeginVisit(hub);
 
-        var canvas = hub.canvasManager;
+        var canvas = hub.CanvasManager;
         var state = canvas.Exists() ? canvas.CurrentState : Panels.MainControls;
         if (AutoplayOverlays.Step(_engine) is { } overlay)
         {
             // An ad over the game has the pointer; a level won and left under it still counts as played.
-            if (state == Panels.Loading && !_leaving && ReferenceManager.Controller is { isWin: true }) LevelDone(hub);
+            if (state == Panels.Loading && !_leaving && GameSceneHub.Controller is { IsWin: true }) LevelDone(hub);
             if (!IsDone) SetStage(overlay);
             return;
         }
@@ -109,7 +109,7 @@ public sealed class AutoplaySession
         {
             driver.Step();
             if (!driver.IsFinished) return;
-            if (!ReferenceManager.Controller.Exists() || !ReferenceManager.Controller.isWin)
+            if (!GameSceneHub.Controller.Exists() || !GameSceneHub.Controller.IsWin)
             {
                 // Nothing to play here (drawing mode, or no level could be loaded).
                 Finish(driver.Stage);
@@ -119,7 +119,7 @@ public sealed class AutoplaySession
         switch (state)
         {
             case Panels.Progression:
-                LeaveProgression(hub.progressionScreenEventListener);
+                LeaveProgression(hub.ProgressionScreen);
                 break;
             case Panels.Loading:
                 if (!_leaving) LevelDone(hub);
@@ -131,7 +131,7 @@ public sealed class AutoplaySession
         }
     }
 
-    private void BeginVisit(ReferenceManager hub)
+    private void BeginVisit(GameSceneHub hub)
     {
         _hub = hub;
         _driver = new AutoplayDriver(_engine) { ColourRegions = true };
@@ -141,9 +141,9 @@ public sealed class AutoplaySession
     }
 
     /// <summary>As a player reads the screen: the bar stops, the decline button comes up, then the choice.</summary>
-    private void LeaveProgression(ProgressionScreenEventListener? screen)
+    private void LeaveProgression(ProgressionScreenPanel? screen)
     {
-        if (!screen.Exists() || !screen.loseItButton.Exists() || !screen.loseItButton.ActiveInHierarchy)
+        if (!screen.Exists() || !screen.LoseItButton.Exists() || !screen.LoseItButton.ActiveInHierarchy)
         {
             SetStage("watching the pen progression bar");
             return;
@@ -152,15 +152,15 @@ public sealed class AutoplaySession
         TapWhenLifted(claim ? ClaimButton : DeclineButton, claim ? "claiming the reward pen" : "declining the reward pen");
     }
 
-    private void LevelDone(ReferenceManager hub)
+    private void LevelDone(GameSceneHub hub)
     {
         _leaving = true;
-        var loader = hub.levelController;
-        var names = loader.modes == Modes.Flags ? loader.myAllFlagLevelNames : loader.myAllLevelNames;
-        var index = ReferenceManager.CurrentLevel;
-        var name = loader.picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
+        var loader = hub.LevelController;
+        var names = loader.Modes == LevelMode.Flags ? loader.MyAllFlagLevelNames : loader.MyAllLevelNames;
+        var index = GameSceneHub.CurrentLevel;
+        var name = loader.Picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
         var now = _engine.Clock.GameTime;
-        var level = new FinishedLevel(_finished.Count + 1, index, name, loader.modes, now, now - _visitStart, loader.skippedLevels.Count);
+        var level = new FinishedLevel(_finished.Count + 1, index, name, loader.Modes, now, now - _visitStart, loader.SkippedLevels.Count);
         _finished.Add(level);
         LevelFinished?.Invoke(level);
         if (Levels > 0 && _finished.Count >= Levels) Finish("played " + _finished.Count.ToString(CultureInfo.InvariantCulture) + " level(s)");
@@ -177,12 +177,12 @@ public sealed class AutoplaySession
         SetStage(UiQuery.Tap(_engine, button) ? stage : $"waiting for '{button}' to show");
     }
 
-    private static string LevelLabel(ReferenceManager hub)
+    private static string LevelLabel(GameSceneHub hub)
     {
-        var loader = hub.levelController;
-        var names = loader.modes == Modes.Flags ? loader.myAllFlagLevelNames : loader.myAllLevelNames;
-        var index = ReferenceManager.CurrentLevel;
-        var name = loader.picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
+        var loader = hub.LevelController;
+        var names = loader.Modes == LevelMode.Flags ? loader.MyAllFlagLevelNames : loader.MyAllLevelNames;
+        var index = GameSceneHub.CurrentLevel;
+        var name = loader.Picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
         return string.Create(CultureInfo.InvariantCulture, $"{index} ({name})");
     }
 

@@ -220,9 +220,9 @@ public sealed class Monkey : IDisposable
 
     // Where the pen stands, so a soft-lock in a level says which stage it is stuck in.
     private static string PenState() =>
-        ReferenceManager.Controller is { } pen && pen.Exists()
+        GameSceneHub.Controller is { } pen && pen.Exists()
             ? string.Create(CultureInfo.InvariantCulture,
-                $"; pen: level {ReferenceManager.CurrentLevel}, segment {pen.PaintLineCount}/{pen.SequenceOfLines.Count}, point {pen.count}/{pen.PointsToBeFollow.Count}, region {pen.DrawingpaCount}/{pen.DarwingPanels.Count}, line {pen.line}, colouring {pen.Coloring}, reached {pen.Reached}, can move {pen.canMove}, drawn {pen.isDrawn}, win {pen.isWin}")
+                $"; pen: level {GameSceneHub.CurrentLevel}, segment {pen.PaintLineCount}/{pen.SequenceOfLines.Count}, point {pen.Count}/{pen.PointsToBeFollow.Count}, region {pen.DrawingpaCount}/{pen.DarwingPanels.Count}, line {pen.Line}, colouring {pen.Coloring}, reached {pen.Reached}, can move {pen.CanMove}, drawn {pen.IsDrawn}, win {pen.IsWin}")
             : "";
 
     // What a player would see move: the visible UI (by element and text), the overlays up, the store's writes, the pen's place and segment.
@@ -241,19 +241,19 @@ public sealed class Monkey : IDisposable
             foreach (var o in overlays.Screens)
                 hash.Add(o.GetType().Name);
         if (StoreWrites is not null) hash.Add(StoreWrites());
-        if (ReferenceManager.Controller is { } pen && pen.Exists())
+        if (GameSceneHub.Controller is { } pen && pen.Exists())
         {
             var p = pen.Transform.Position;
             hash.Add((int)MathF.Round(p.X * 4));
             hash.Add((int)MathF.Round(p.Y * 4));
-            hash.Add(pen.count);
+            hash.Add(pen.Count);
             hash.Add(pen.DrawingpaCount);
         }
         return hash.ToHashCode();
     }
 
     private static string Panel() =>
-        ReferenceManager.Instance is { } hub && hub.Exists() && hub.canvasManager is { } canvas && canvas.Exists()
+        GameSceneHub.Instance is { } hub && hub.Exists() && hub.CanvasManager is { } canvas && canvas.Exists()
             ? $", panel {canvas.CurrentState}"
             : "";
 

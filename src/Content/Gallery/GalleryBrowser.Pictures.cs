@@ -16,16 +16,16 @@ public sealed partial class GalleryBrowser
     public const string CannotColourMessage = "This picture's file is gone or no longer opens: it cannot be coloured.";
 
     /// <summary>The tiles of the player's pictures shown at this opening, newest first.</summary>
-    public GalleryTile[] pictureTiles = [];
+    public GalleryTile[] PictureTiles = [];
 
     /// <summary>Makes the picture tile at a place of the grid (the panel's builder hands it in).</summary>
-    public Func<GalleryTile>? makePictureTile;
+    public Func<GalleryTile>? MakePictureTile;
 
     /// <summary>Lays out the grid for this many of the player's pictures ahead of the levels.</summary>
-    public Action<int>? arrange;
+    public Action<int>? Arrange;
 
-    public Button? saveButton;
-    public Button? colourButton;
+    public Button? SaveButton;
+    public Button? ColourButton;
 
     private readonly List<GalleryTile> _pictureTilePool = new();
 
@@ -55,25 +55,25 @@ public sealed partial class GalleryBrowser
             if (!seen.Add(full)) continue;
             if (_pictureTilePool.Count <= list.Count)
             {
-                if (makePictureTile is null) break;
-                _pictureTilePool.Add(makePictureTile());
+                if (MakePictureTile is null) break;
+                _pictureTilePool.Add(MakePictureTile());
             }
             var tile = _pictureTilePool[list.Count];
-            if (tile.source != full)
+            if (tile.Source != full)
             {
                 tile.Show(null, Color.Clear);
                 tile.SetNote(null);
             }
-            tile.source = full;
+            tile.Source = full;
             tile.SceneObject.Name = "GalleryTile-" + Path.GetFileNameWithoutExtension(file);
-            tile.finished = gallery!.Has(file);
+            tile.Finished = gallery!.Has(file);
             tile.SetTitle(Previews.TryGetValue(full, out var p) && p.Title is { } t ? t : Path.GetFileName(full));
             tile.SceneObject.SetActive(true);
-            list.Add((tile, full, file, tile.finished));
+            list.Add((tile, full, file, tile.Finished));
         }
         for (var i = list.Count; i < _pictureTilePool.Count; i++) _pictureTilePool[i].SceneObject.SetActive(false);
-        pictureTiles = list.Select(w => w.Item1).ToArray();
-        arrange?.Invoke(pictureTiles.Length);
+        PictureTiles = list.Select(w => w.Item1).ToArray();
+        Arrange?.Invoke(PictureTiles.Length);
         return list;
     }
 
@@ -102,7 +102,7 @@ public sealed partial class GalleryBrowser
             }
             engine?.Post(() =>
             {
-                if (generation != _generation || !tile.Exists() || tile.source != source) return;
+                if (generation != _generation || !tile.Exists() || tile.Source != source) return;
                 tile.Show(sprite, tint);
                 tile.SetTitle(title);
                 tile.SetNote(note);
@@ -137,23 +137,23 @@ public sealed partial class GalleryBrowser
         Play(SoundName.Click);
         var gallery = Gallery;
         var finished = gallery is not null && gallery.Has(tile.GalleryFile);
-        if (gallery is null || tile.note is not null && !finished)
+        if (gallery is null || tile.Note is not null && !finished)
         {
-            if (hint.Exists()) hint.Value = CannotColourMessage;
+            if (Hint.Exists()) Hint.Value = CannotColourMessage;
             return;
         }
-        shown = tile;
-        ShowViewerButtons(save: finished, colour: tile.note is null);
-        if (viewer.Exists()) viewer.SetActive(true);
-        if (viewerTitle.Exists()) viewerTitle.Value = tile.title.Exists() ? tile.title.Value : Path.GetFileName(tile.source!);
-        if (viewerMessage.Exists()) ShowMessage(viewerMessage, tile.note is not null ? CannotColourMessage : finished ? "" : NotFinishedMessage);
-        if (viewerPicture.Exists())
+        Shown = tile;
+        ShowViewerButtons(save: finished, colour: tile.Note is null);
+        if (Viewer.Exists()) Viewer.SetActive(true);
+        if (ViewerTitle.Exists()) ViewerTitle.Value = tile.Title.Exists() ? tile.Title.Value : Path.GetFileName(tile.Source!);
+        if (ViewerMessage.Exists()) ShowMessage(ViewerMessage, tile.Note is not null ? CannotColourMessage : finished ? "" : NotFinishedMessage);
+        if (ViewerPicture.Exists())
         {
-            viewerPicture.Sprite = tile.picture.Exists() ? tile.picture.Sprite : null;
-            viewerPicture.Color = viewerPicture.Sprite is null ? Color.Clear : tile.picture!.Color;
+            ViewerPicture.Sprite = tile.Picture.Exists() ? tile.Picture.Sprite : null;
+            ViewerPicture.Color = ViewerPicture.Sprite is null ? Color.Clear : tile.Picture!.Color;
         }
         var engine = SceneObject.Engine;
-        var (source, file) = (tile.source!, tile.GalleryFile);
+        var (source, file) = (tile.Source!, tile.GalleryFile);
         LoadingLarge = Task.Run(() =>
         {
             Sprite? sprite = null;
@@ -172,11 +172,11 @@ public sealed partial class GalleryBrowser
             }
             engine?.Post(() =>
             {
-                if (!ReferenceEquals(shown, tile)) return;
-                if (title is not null && viewerTitle.Exists()) viewerTitle.Value = title;
-                if (sprite is null || !viewerPicture.Exists()) return;
-                viewerPicture.Sprite = sprite;
-                viewerPicture.Color = finished ? Color.White : GalleryTile.PictureGrey;
+                if (!ReferenceEquals(Shown, tile)) return;
+                if (title is not null && ViewerTitle.Exists()) ViewerTitle.Value = title;
+                if (sprite is null || !ViewerPicture.Exists()) return;
+                ViewerPicture.Sprite = sprite;
+                ViewerPicture.Color = finished ? Color.White : GalleryTile.PictureGrey;
             });
         });
     }
@@ -185,24 +185,24 @@ public sealed partial class GalleryBrowser
     public void OnClickColourAgain()
     {
         Play(SoundName.Click);
-        if (shown is not { source: { } source } tile) return;
+        if (Shown is not { Source: { } source } tile) return;
         var opener = ServiceRegistry.Current<PictureOpener>() ?? new PictureOpener(Gallery?.DataFolder);
         if (opener.OpenAndPlay(source)) return;
         tile.SetNote(File.Exists(source) ? BrokenNote : GoneNote);
         ShowViewerButtons(save: Gallery?.Has(tile.GalleryFile) ?? false, colour: false);
-        if (viewerMessage.Exists()) ShowMessage(viewerMessage, CannotColourMessage);
+        if (ViewerMessage.Exists()) ShowMessage(ViewerMessage, CannotColourMessage);
     }
 
     /// <summary>Save a copy and Colour it again side by side, or the one of them that applies across the middle.</summary>
     private void ShowViewerButtons(bool save, bool colour)
     {
-        const float Gap = 40f, Pair = 450f;
+        const float gap = 40f, pair = 450f;
         var both = save && colour;
-        var width = both ? Pair : WideButton;
-        var size = MathF.Min(Place(saveButton, save, both ? -(width + Gap) / 2 : 0, width, icon: !both),
-            Place(colourButton, colour, both ? (width + Gap) / 2 : 0, width, icon: !both));
+        var width = both ? pair : WideButton;
+        var size = MathF.Min(Place(SaveButton, save, both ? -(width + gap) / 2 : 0, width, icon: !both),
+            Place(ColourButton, colour, both ? (width + gap) / 2 : 0, width, icon: !both));
         // Side by side, the two captions are one size.
-        foreach (var b in new[] { saveButton, colourButton })
+        foreach (var b in new[] { SaveButton, ColourButton })
             if (Caption(b) is { } label && size < float.MaxValue) label.FontSize = size;
     }
 

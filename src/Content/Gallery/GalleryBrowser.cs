@@ -17,19 +17,19 @@ public sealed partial class GalleryBrowser : Behaviour
     public const int LargeSide = 1024;
     public const string NotFinishedMessage = "Finish this picture to keep it here.";
 
-    public GalleryTile[] tiles = [];
-    public ScrollRect? scrollView;
+    public GalleryTile[] Tiles = [];
+    public ScrollRect? ScrollView;
     /// <summary>The panel's message line (under the grid).</summary>
-    public Text? hint;
+    public Text? Hint;
     /// <summary>The large picture's screen, over the grid.</summary>
-    public SceneObject? viewer;
-    public Image? viewerPicture;
-    public Text? viewerTitle;
-    public Text? viewerMessage;
-    public LevelLibrary library = LevelLibrary.Shared;
+    public SceneObject? Viewer;
+    public Image? ViewerPicture;
+    public Text? ViewerTitle;
+    public Text? ViewerMessage;
+    public LevelLibrary Library = LevelLibrary.Shared;
 
     /// <summary>The tile shown large, or null when the grid shows.</summary>
-    public GalleryTile? shown;
+    public GalleryTile? Shown;
 
     private int _generation;
 
@@ -52,8 +52,8 @@ public sealed partial class GalleryBrowser : Behaviour
     protected internal override void OnEnable()
     {
         CloseViewer();
-        if (hint.Exists()) hint.Value = "";
-        if (scrollView.Exists()) scrollView.VerticalNormalizedPosition = 1f;
+        if (Hint.Exists()) Hint.Value = "";
+        if (ScrollView.Exists()) ScrollView.VerticalNormalizedPosition = 1f;
         Refresh();
     }
 
@@ -62,11 +62,11 @@ public sealed partial class GalleryBrowser : Behaviour
     protected internal override void Update()
     {
         if (!Input.KeyWentDown(Key.Escape)) return;
-        if (shown is not null)
+        if (Shown is not null)
         {
             CloseViewer();
         }
-        else if (MainMenuSingoltonManager.Instance is { canvasStateManager: { } canvas })
+        else if (MainMenuHub.Instance is { CanvasStateManager: { } canvas })
         {
             canvas.ChangeState(MenuCanvasState.MainMenu);
         }
@@ -79,17 +79,17 @@ public sealed partial class GalleryBrowser : Behaviour
         var generation = ++_generation;
         var gallery = Gallery;
         var engine = SceneObject.Engine;
-        var work = new List<(GalleryTile Tile, Modes Mode, string Name, bool Finished)>();
-        foreach (var tile in tiles)
+        var work = new List<(GalleryTile Tile, LevelMode Mode, string Name, bool Finished)>();
+        foreach (var tile in Tiles)
         {
             if (!tile.Exists()) continue;
-            tile.finished = gallery?.Has(tile.mode, tile.levelName) ?? false;
-            tile.SetTitle(Titles.TryGetValue(TitleKey(tile.mode, tile.levelName), out var t) ? t : tile.levelName);
-            work.Add((tile, tile.mode, tile.levelName, tile.finished));
+            tile.Finished = gallery?.Has(tile.Mode, tile.LevelName) ?? false;
+            tile.SetTitle(Titles.TryGetValue(TitleKey(tile.Mode, tile.LevelName), out var t) ? t : tile.LevelName);
+            work.Add((tile, tile.Mode, tile.LevelName, tile.Finished));
         }
         Log.Debug($"Gallery: {work.Count(w => w.Finished)} of {work.Count} pictures finished.");
         var own = ListPictures(gallery);
-        var lib = library;
+        var lib = Library;
         Loading = Task.Run(() =>
         {
             // The player's own pictures come first in the grid, so they are read first.
@@ -131,23 +131,23 @@ public sealed partial class GalleryBrowser : Behaviour
         }
         Play(SoundName.Click);
         var gallery = Gallery;
-        if (!tile.finished || gallery is null || !gallery.Has(tile.mode, tile.levelName))
+        if (!tile.Finished || gallery is null || !gallery.Has(tile.Mode, tile.LevelName))
         {
-            if (hint.Exists()) hint.Value = NotFinishedMessage;
+            if (Hint.Exists()) Hint.Value = NotFinishedMessage;
             return;
         }
-        shown = tile;
+        Shown = tile;
         ShowViewerButtons(save: true, colour: false);
-        if (viewer.Exists()) viewer.SetActive(true);
-        if (viewerTitle.Exists()) viewerTitle.Value = tile.title.Exists() ? tile.title.Value : tile.levelName;
-        if (viewerMessage.Exists()) viewerMessage.Value = "";
-        if (viewerPicture.Exists())
+        if (Viewer.Exists()) Viewer.SetActive(true);
+        if (ViewerTitle.Exists()) ViewerTitle.Value = tile.Title.Exists() ? tile.Title.Value : tile.LevelName;
+        if (ViewerMessage.Exists()) ViewerMessage.Value = "";
+        if (ViewerPicture.Exists())
         {
-            viewerPicture.Sprite = tile.picture.Exists() ? tile.picture.Sprite : null;
-            viewerPicture.Color = viewerPicture.Sprite is null ? Color.Clear : Color.White;
+            ViewerPicture.Sprite = tile.Picture.Exists() ? tile.Picture.Sprite : null;
+            ViewerPicture.Color = ViewerPicture.Sprite is null ? Color.Clear : Color.White;
         }
         var engine = SceneObject.Engine;
-        var (mode, name, lib) = (tile.mode, tile.levelName, library);
+        var (mode, name, lib) = (tile.Mode, tile.LevelName, Library);
         LoadingLarge = Task.Run(() =>
         {
             var title = TitleOf(lib, mode, name);
@@ -156,11 +156,11 @@ public sealed partial class GalleryBrowser : Behaviour
                 : new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + name), image.Width, name: "gallery " + name);
             engine?.Post(() =>
             {
-                if (!ReferenceEquals(shown, tile)) return;
-                if (viewerTitle.Exists()) viewerTitle.Value = title;
-                if (sprite is null || !viewerPicture.Exists()) return;
-                viewerPicture.Sprite = sprite;
-                viewerPicture.Color = Color.White;
+                if (!ReferenceEquals(Shown, tile)) return;
+                if (ViewerTitle.Exists()) ViewerTitle.Value = title;
+                if (sprite is null || !ViewerPicture.Exists()) return;
+                ViewerPicture.Sprite = sprite;
+                ViewerPicture.Color = Color.White;
             });
         });
     }
@@ -168,8 +168,8 @@ public sealed partial class GalleryBrowser : Behaviour
     public void OnClickSaveCopy()
     {
         Play(SoundName.Click);
-        if (shown is not { } tile || Gallery is not { } gallery) return;
-        if (viewerMessage.Exists()) viewerMessage.Value = "Saving...";
+        if (Shown is not { } tile || Gallery is not { } gallery) return;
+        if (ViewerMessage.Exists()) ViewerMessage.Value = "Saving...";
         var engine = SceneObject.Engine;
         Saving = gallery.SaveCopy(tile.GalleryFile).ContinueWith(t =>
         {
@@ -177,7 +177,7 @@ public sealed partial class GalleryBrowser : Behaviour
             engine?.Post(() =>
             {
                 LastSaveMessage = said;
-                if (ReferenceEquals(shown, tile) && viewerMessage.Exists()) ShowMessage(viewerMessage, said);
+                if (ReferenceEquals(Shown, tile) && ViewerMessage.Exists()) ShowMessage(ViewerMessage, said);
             });
         }, TaskScheduler.Default);
     }
@@ -209,18 +209,18 @@ public sealed partial class GalleryBrowser : Behaviour
     public void OnClickBack()
     {
         Play(SoundName.Back);
-        if (MainMenuSingoltonManager.Instance is { canvasStateManager: { } canvas }) canvas.ChangeState(MenuCanvasState.MainMenu);
+        if (MainMenuHub.Instance is { CanvasStateManager: { } canvas }) canvas.ChangeState(MenuCanvasState.MainMenu);
     }
 
     private void CloseViewer()
     {
-        shown = null;
-        if (viewer.Exists()) viewer.SetActive(false);
+        Shown = null;
+        if (Viewer.Exists()) Viewer.SetActive(false);
     }
 
-    private static string TitleKey(Modes mode, string name) => PictureGallery.FileName(mode, name);
+    private static string TitleKey(LevelMode mode, string name) => PictureGallery.FileName(mode, name);
 
-    private static string TitleOf(LevelLibrary library, Modes mode, string name) =>
+    private static string TitleOf(LevelLibrary library, LevelMode mode, string name) =>
         Titles.GetOrAdd(TitleKey(mode, name), key =>
             library.TryGet(LevelTables.FolderOf(mode), name, out var data, out _) && data is not null ? data.Title : name);
 
@@ -239,7 +239,7 @@ public sealed partial class GalleryBrowser : Behaviour
     }
 
     /// <summary>The level list's outline thumbnail; a level with no outline strokes (a flag) gets its picture in grey.</summary>
-    private static (Sprite? Sprite, Color Tint) Outline(LevelLibrary library, Modes mode, string name)
+    private static (Sprite? Sprite, Color Tint) Outline(LevelLibrary library, LevelMode mode, string name)
     {
         if (!LevelThumbnails.TryFor(library, LevelTables.FolderOf(mode), name, out var finished, out var outline))
             return (null, GalleryTile.OutlineGrey);

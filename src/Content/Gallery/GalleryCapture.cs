@@ -10,17 +10,17 @@ namespace Tracepaint.Content.Gallery;
 /// </summary>
 public sealed class GalleryCapture : Behaviour
 {
-    public LevelLibrary library = LevelLibrary.Shared;
+    public LevelLibrary Library = LevelLibrary.Shared;
 
-    private Controller? _kept;
+    private PenController? _kept;
 
     /// <summary>The last write handed to the gallery (tests wait on it).</summary>
     public Task? LastWrite { get; private set; }
 
     protected internal override void Update()
     {
-        var pen = ReferenceManager.Controller;
-        if (!pen.Exists() || !pen.isWin || ReferenceEquals(pen, _kept)) return;
+        var pen = GameSceneHub.Controller;
+        if (!pen.Exists() || !pen.IsWin || ReferenceEquals(pen, _kept)) return;
         _kept = pen;
         if (ServiceRegistry.Current<PictureGallery>() is not { } gallery) return;
         if (Level() is not var (fileName, data, edges)) return;
@@ -35,24 +35,24 @@ public sealed class GalleryCapture : Behaviour
 
     private (string FileName, LevelData Data, PlacedImage? Edges)? Level()
     {
-        var hub = ReferenceManager.Instance;
-        if (!hub.Exists() || !hub.levelController.Exists()) return null;
-        var loader = hub.levelController;
+        var hub = GameSceneHub.Instance;
+        if (!hub.Exists() || !hub.LevelController.Exists()) return null;
+        var loader = hub.LevelController;
         // The player's own picture plays in a flag's place: it is kept under a name of its own, never that flag's.
         if (loader.PlaysPicture)
-            return Pictures.OpenedPicture.Current is { Data: var own } && own.Title == loader.picture
+            return Pictures.OpenedPicture.Current is { Data: var own } && own.Title == loader.Picture
                 ? (PictureGallery.PictureFileName(own.SourceFile), own, own.Expression)
                 : null;
-        var names = loader.modes switch
+        var names = loader.Modes switch
         {
-            Modes.Flags => loader.myAllFlagLevelNames,
-            Modes.SimpleLevel => loader.myAllLevelNames,
+            LevelMode.Flags => loader.MyAllFlagLevelNames,
+            LevelMode.SimpleLevel => loader.MyAllLevelNames,
             _ => null,
         };
-        var index = ReferenceManager.CurrentLevel;
+        var index = GameSceneHub.CurrentLevel;
         if (names is null || index < 0 || index >= names.Count) return null;
-        return LevelTables.For(loader.modes, names[index], library).Data is { } data
-            ? (PictureGallery.FileName(loader.modes, names[index]), data, null)
+        return LevelTables.For(loader.Modes, names[index], Library).Data is { } data
+            ? (PictureGallery.FileName(loader.Modes, names[index]), data, null)
             : null;
     }
 

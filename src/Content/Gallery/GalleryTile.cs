@@ -2,35 +2,35 @@ namespace Tracepaint.Content.Gallery;
 
 /// <summary>
 /// One picture of the gallery's grid: a level's finished picture, or its greyed outline until it is finished; or the
-/// player's own picture (<see cref="source"/>), finished or greyed, with a note when its file is gone or no longer opens.
+/// player's own picture (<see cref="Source"/>), finished or greyed, with a note when its file is gone or no longer opens.
 /// </summary>
 public sealed class GalleryTile : Behaviour
 {
-    public Modes mode;
+    public LevelMode Mode;
     /// <summary>The level's file name ("Carrot", "Japan").</summary>
-    public string levelName = "";
-    public Image? picture;
-    public Text? title;
+    public string LevelName = "";
+    public Image? Picture;
+    public Text? Title;
 
     /// <summary>Whether the gallery holds this level's picture (set by the browser at each refresh).</summary>
-    public bool finished;
+    public bool Finished;
 
     /// <summary>The full path of the player's own SVG this tile shows; null for a level.</summary>
-    public string? source;
+    public string? Source;
     /// <summary>Why the player's picture cannot be coloured again (its file is gone or no longer opens); null when it can.</summary>
-    public string? note;
+    public string? Note;
     /// <summary>Where the note is written, over the picture's place.</summary>
-    public Text? noteLabel;
+    public Text? NoteLabel;
 
-    public bool IsPicture => source is not null;
+    public bool IsPicture => Source is not null;
 
     /// <summary>Its file in the gallery folder: <c>line-Carrot.png</c>, <c>picture-fish-1a2b3c4d.png</c>.</summary>
-    public string GalleryFile => source is null ? PictureGallery.FileName(mode, levelName) : PictureGallery.PictureFileName(source);
+    public string GalleryFile => Source is null ? PictureGallery.FileName(Mode, LevelName) : PictureGallery.PictureFileName(Source);
 
     public void SetNote(string? text)
     {
-        note = text;
-        if (noteLabel.Exists()) noteLabel.Value = text ?? "";
+        Note = text;
+        if (NoteLabel.Exists()) NoteLabel.Value = text ?? "";
     }
 
     /// <summary>The tint of an outline not finished yet, as the level list shows a locked one.</summary>
@@ -42,17 +42,17 @@ public sealed class GalleryTile : Behaviour
 
     public void Show(Sprite? sprite, Color tint)
     {
-        if (!picture.Exists()) return;
-        picture.Sprite = sprite;
-        picture.Color = sprite is null ? Color.Clear : tint;
+        if (!Picture.Exists()) return;
+        Picture.Sprite = sprite;
+        Picture.Color = sprite is null ? Color.Clear : tint;
     }
 
     public void SetTitle(string text)
     {
-        if (!title.Exists()) return;
-        title.Value = text;
+        if (!Title.Exists()) return;
+        Title.Value = text;
         // A long title is made smaller to stay on one line under the picture.
-        var width = title.GetComponent<RectTransform>() is { } r ? r.SizeDelta.X : 250;
-        title.FontSize = Theme.TextFit.SizeToFit(text, Theme.ThemeSizes.Small, width);
+        var width = Title.GetComponent<RectTransform>() is { } r ? r.SizeDelta.X : 250;
+        Title.FontSize = Theme.TextFit.SizeToFit(text, Theme.ThemeSizes.Small, width);
     }
 }

@@ -45,19 +45,19 @@ public sealed partial class PictureGallery
     }
 
     /// <summary>"line-Carrot.png", "flag-Japan.png".</summary>
-    public static string FileName(Modes mode, string name) => (mode == Modes.Flags ? "flag-" : "line-") + name + ".png";
+    public static string FileName(LevelMode mode, string name) => (mode == LevelMode.Flags ? "flag-" : "line-") + name + ".png";
 
-    public string PathOf(Modes mode, string name) => PathOf(FileName(mode, name));
+    public string PathOf(LevelMode mode, string name) => PathOf(FileName(mode, name));
 
     /// <summary>Where the gallery file named <paramref name="fileName"/> (a level's or a picture's) lies.</summary>
     public string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
-    public bool Has(Modes mode, string name) => Has(FileName(mode, name));
+    public bool Has(LevelMode mode, string name) => Has(FileName(mode, name));
 
     public bool Has(string fileName) => File.Exists(PathOf(fileName));
 
     /// <summary>Encodes and writes <paramref name="picture"/> as the level's gallery picture, after the writes before it.</summary>
-    public Task Keep(Modes mode, string name, GalleryPicture picture) => Keep(FileName(mode, name), picture);
+    public Task Keep(LevelMode mode, string name, GalleryPicture picture) => Keep(FileName(mode, name), picture);
 
     /// <summary>While set, nothing is kept (the demo's pictures are not the player's).</summary>
     public bool Held { get; set; }
@@ -109,9 +109,9 @@ public sealed partial class PictureGallery
     /// The level's gallery picture decoded, scaled down to fit <paramref name="maxSide"/> (0: full size); null when
     /// there is none or it cannot be read (a damaged file is told once in the log and treated as not there).
     /// </summary>
-    public PixelImage? Load(Modes mode, string name, int maxSide = 0) => Load(FileName(mode, name), maxSide);
+    public PixelImage? Load(LevelMode mode, string name, int maxSide = 0) => Load(FileName(mode, name), maxSide);
 
-    /// <summary>The gallery file <paramref name="fileName"/> decoded, as <see cref="Load(Modes, string, int)"/> reads a level's.</summary>
+    /// <summary>The gallery file <paramref name="fileName"/> decoded, as <see cref="Load(LevelMode, string, int)"/> reads a level's.</summary>
     public PixelImage? Load(string fileName, int maxSide = 0)
     {
         var path = PathOf(fileName);
@@ -154,7 +154,7 @@ public sealed partial class PictureGallery
     /// Copies the level's gallery picture into the pictures folder, under a new name when a different file already has
     /// its name; says where it went (the home folder shown as <c>~</c>), or why it did not.
     /// </summary>
-    public Task<string> SaveCopy(Modes mode, string name) => SaveCopy(FileName(mode, name));
+    public Task<string> SaveCopy(LevelMode mode, string name) => SaveCopy(FileName(mode, name));
 
     /// <summary>Copies the gallery file <paramref name="fileName"/> into the pictures folder, as a level's is copied.</summary>
     public Task<string> SaveCopy(string fileName) => Task.Run(() =>

@@ -37,15 +37,15 @@ public sealed class LevelTables
     /// <summary>Framing of a level that has no picture: the view the game scene opens with.</summary>
     public static readonly Framing DefaultFraming = new(Vector2.Zero, 6f);
 
-    private static readonly ConditionalWeakTable<LevelLibrary, ConcurrentDictionary<(Modes, string), LevelTables>> Cache = new();
+    private static readonly ConditionalWeakTable<LevelLibrary, ConcurrentDictionary<(LevelMode, string), LevelTables>> Cache = new();
 
-    private LevelTables(Modes mode, string name)
+    private LevelTables(LevelMode mode, string name)
     {
         Mode = mode;
         Name = name;
     }
 
-    public Modes Mode { get; }
+    public LevelMode Mode { get; }
     public string Name { get; }
 
     /// <summary>The level's data; null when the level could not be read (see <see cref="Problem"/>).</summary>
@@ -81,7 +81,7 @@ public sealed class LevelTables
     public Sprite? Thumbnail { get; private init; }
 
     /// <summary>The tables of a level of <paramref name="library"/> (the shared one by default), made once per library.</summary>
-    public static LevelTables For(Modes mode, string name, LevelLibrary? library = null)
+    public static LevelTables For(LevelMode mode, string name, LevelLibrary? library = null)
     {
         var lib = library ?? LevelLibrary.Shared;
         var tables = Cache.GetValue(lib, _ => new());
@@ -92,22 +92,22 @@ public sealed class LevelTables
     }
 
     /// <summary>The tables of a level read now (the library keeps the parsed picture).</summary>
-    public static LevelTables Read(Modes mode, string name, LevelLibrary library)
+    public static LevelTables Read(LevelMode mode, string name, LevelLibrary library)
     {
         return library.TryGet(FolderOf(mode), name, out var data, out var error)
             ? From(mode, data!)
             : new LevelTables(mode, name) { Problem = error!.Message };
     }
 
-    public static LevelTables From(Modes mode, LevelData data) => From(mode, data, ScreenLayout.Shipped);
+    public static LevelTables From(LevelMode mode, LevelData data) => From(mode, data, ScreenLayout.Shipped);
 
     /// <summary>The tables of a level framed for the controls of <paramref name="layout"/>.</summary>
-    public static LevelTables From(Modes mode, LevelData data, ScreenLayout layout)
+    public static LevelTables From(LevelMode mode, LevelData data, ScreenLayout layout)
     {
         var art = LevelArt.Of(data);
         var picture = data.Framing ?? PictureFraming(data, layout);
         var framings = new List<Framing>();
-        if (mode == Modes.SimpleLevel)
+        if (mode == LevelMode.SimpleLevel)
             for (var i = 0; i < data.Segments.Count; i++) framings.Add(data.Segments[i].Framing ?? SegmentFraming(data, i, layout, picture));
         // The last tracing phase already shows the whole picture with room for the colour choice that follows.
         framings.Add(picture);
@@ -167,5 +167,5 @@ public sealed class LevelTables
 
     private static WorldRect Grow(WorldRect r, Vector2 low, Vector2 high) => WorldRect.FromCorners(r.Min - low, r.Max + high);
 
-    public static string FolderOf(Modes mode) => mode == Modes.Flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder;
+    public static string FolderOf(LevelMode mode) => mode == LevelMode.Flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder;
 }

@@ -10,14 +10,14 @@ public static partial class LevelTemplateBuilder
     public static readonly Color PenInk = new(0.17f, 0.14f, 0.19f, 1f);
 
     /// <summary>The pen-controller object: the controller, its brushes, the pen body and the trail.</summary>
-    private static Controller BuildPen(SceneObject pen, LevelData data)
+    private static PenController BuildPen(SceneObject pen, LevelData data)
     {
         pen.Layer = PenLayer;
         pen.Transform.LocalPosition = data.Segments.Count > 0
             ? data.Segments[0].Points[0] + RestOffset
             : new Vector3(data.ContentBounds.Center, 0f);
 
-        var controller = pen.AddComponent<Controller>();
+        var controller = pen.AddComponent<PenController>();
         pen.AddComponent<Rigidbody2D>();
         pen.AddComponent<DragTranslate>().Enabled = false;
         var disc = pen.AddComponent<CircleCollider2D>();
@@ -45,12 +45,12 @@ public static partial class LevelTemplateBuilder
         colorBrush.Transform.LocalScale = new Vector3(ColorBrushRadius, ColorBrushRadius, 1f);
         colorBrush.AddComponent<SphereCollider>().Radius = ColorBrushReach / ColorBrushRadius;
         colorBrush.AddComponent<Rigidbody>();
-        colorBrush.AddComponent<ColDestroyer>();
-        var pulse = colorBrush.AddComponent<colorLerp>();
-        pulse.decal = decal;
-        pulse.initialRadius = ColorBrushRadius;
-        pulse.maxRadius = ColorBrushPulseRadius;
-        pulse.radiusSpeed = ColorBrushPulseSpeed;
+        colorBrush.AddComponent<CellEraser>();
+        var pulse = colorBrush.AddComponent<BrushPulse>();
+        pulse.Decal = decal;
+        pulse.InitialRadius = ColorBrushRadius;
+        pulse.MaxRadius = ColorBrushPulseRadius;
+        pulse.RadiusSpeed = ColorBrushPulseSpeed;
         colorBrush.SetActive(false);
 
         var mesh = new SceneObject("Mesh", pen);
@@ -71,18 +71,18 @@ public static partial class LevelTemplateBuilder
         trail.SortingOrder = MarkerOrder - 1;
         trail.SceneObject.SetActive(false);
 
-        controller.lineBrush = lineBrush;
-        controller.colorBrush = colorBrush;
+        controller.LineBrush = lineBrush;
+        controller.ColorBrush = colorBrush;
         controller.PaintBrush = lineBrush;
         controller.Mesh = mesh;
-        controller.trail = trail;
-        controller.trailRendererMain = trail;
+        controller.Trail = trail;
+        controller.TrailRendererMain = trail;
         controller.StartImage = Markers.Start;
         controller.EndImage = Markers.End;
-        controller.isSpriteChangeNeeded = data.Segments.Count > 0;
+        controller.IsSpriteChangeNeeded = data.Segments.Count > 0;
         var content = data.ContentBounds;
-        controller.spBounds = AreaBounds.FromCorners(new Vector3(content.Min, 0f), new Vector3(content.Max, 0f));
-        controller.drawingAftercolor = new Color32(255, 255, 255, 255);
+        controller.SpBounds = AreaBounds.FromCorners(new Vector3(content.Min, 0f), new Vector3(content.Max, 0f));
+        controller.DrawingAftercolor = new Color32(255, 255, 255, 255);
         controller.RaycastMask = 1 << OutlineLayer;
         return controller;
     }

@@ -19,11 +19,11 @@ public static partial class LevelTemplateBuilder
         edge.Enabled = false;
 
         var layout = data.RegionLayouts[index];
-        var record = o.AddComponent<SpriteEdgeColliderGenerator>();
+        var record = o.AddComponent<RegionPenStart>();
         if (layout.PenOffset is { } offset)
         {
-            record.isPositionExceptionInImage = true;
-            record.offSetsVecPosition = new Vector3(offset, 0f);
+            record.IsPositionExceptionInImage = true;
+            record.OffSetsVecPosition = new Vector3(offset, 0f);
         }
 
         var path = BuildPath(o, region.OutlinePoints, origin, visible: false);
@@ -31,16 +31,16 @@ public static partial class LevelTemplateBuilder
 
         var paint = new SceneObject("Paint", o);
         AddSurface(paint, region.Silhouette, order + 1);
-        paint.AddComponent<initlializer>();
-        var surface = paint.AddComponent<panels>();
+        paint.AddComponent<PaintTargetRegistrar>();
+        var surface = paint.AddComponent<PaintSurface>();
         paint.SetActive(false);
 
         var lines = AddSprite(new SceneObject("Lines", o), art.Edges[index], region.Edge.Rect, origin, order + 2);
         lines.SceneObject.SetActive(false);
-        record.painPanelLines = lines;
+        record.PainPanelLines = lines;
 
         var cells = new SceneObject("Cells", o);
-        cells.AddComponent<PaintingCalculator>().targetRatio = region.Threshold;
+        cells.AddComponent<PaintingCalculator>().TargetRatio = region.Threshold;
         var size = layout.CellSize;
         var n = 0;
         foreach (var c in layout.CellCentres)
@@ -50,10 +50,10 @@ public static partial class LevelTemplateBuilder
             var box = cell.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(size, size, 1f);
-            cell.AddComponent<OnColDestroy>();
+            cell.AddComponent<CoverageCell>();
         }
         cells.SetActive(false);
-        surface.myCol = cells;
+        surface.MyCol = cells;
         return o;
     }
 

@@ -9,20 +9,20 @@ namespace Tracepaint.Content.Levels;
 /// <code>
 /// root               LevelScript, Namer
 ///   0 Picture        the finished picture for the win panel, the expression (both hidden)
-///   1 Pen            Controller, Rigidbody2D, DragTranslate, CircleCollider2D, AbTesterMarker
+///   1 Pen            PenController, Rigidbody2D, DragTranslate, CircleCollider2D, AbTesterMarker
 ///       0 Skin       the pen skin is placed here by the hub
 ///       1 LineBrush  PaintSphere (inks the segment being traced)
-///       2 ColorBrush PaintDecal, SphereCollider, Rigidbody, ColDestroyer, colorLerp (colours a region, removes its cells)
+///       2 ColorBrush PaintDecal, SphereCollider, Rigidbody, CellEraser, BrushPulse (colours a region, removes its cells)
 ///       3 Mesh       0 Body, 1 Colour (MeshRenderer whose second material holds the pen colour)
 ///       4 Trail      ParticleSystem
 ///   2 Segments       SequenceOfLines: SpriteRenderer (stroke art)
-///       0 Path       Spline, LineRenderer, linemakeing
+///       0 Path       Spline, LineRenderer, PathPoints
 ///       1 Ink        MeshRenderer, PaintableTexture
-///   3 Regions        DarwingPanels: SpriteRenderer (white silhouette), EdgeCollider2D, SpriteEdgeColliderGenerator
-///       0 Path       Spline, LineRenderer, linemakeing
-///       1 Paint      MeshRenderer, PaintableTexture, initlializer, panels
+///   3 Regions        DarwingPanels: SpriteRenderer (white silhouette), EdgeCollider2D, RegionPenStart
+///       0 Path       Spline, LineRenderer, PathPoints
+///       1 Paint      MeshRenderer, PaintableTexture, PaintTargetRegistrar, PaintSurface
 ///       2 Lines      SpriteRenderer (outline overlay of the colour prompt)
-///       3 Cells      PaintingCalculator; children: BoxCollider trigger "PainCol", OnColDestroy
+///       3 Cells      PaintingCalculator; children: BoxCollider trigger "PainCol", CoverageCell
 ///   4 Target         moved to the pen when a colouring drag begins
 /// </code>
 /// Ink and paint surfaces make their own textures when they first wake, so every visit paints on clean ones;
@@ -76,8 +76,8 @@ public static partial class LevelTemplateBuilder
         return Template.Create(data.Name, root =>
         {
             var script = root.AddComponent<LevelScript>();
-            script.levelSprite = art.Picture;
-            script.stringToWrite = data.Title;
+            script.LevelSprite = art.Picture;
+            script.StringToWrite = data.Title;
             root.AddComponent<Namer>();
 
             var picture = new SceneObject("Picture", root);
@@ -87,8 +87,8 @@ public static partial class LevelTemplateBuilder
             {
                 var o = AddSprite(new SceneObject("Expression", picture), expression, e.Rect, Vector3.Zero, ExpressionOrder).SceneObject;
                 o.SetActive(false);
-                script.haveExpression = true;
-                script.expression = o;
+                script.HaveExpression = true;
+                script.Expression = o;
             }
 
             var pen = new SceneObject("Pen", root);
@@ -97,8 +97,8 @@ public static partial class LevelTemplateBuilder
             var target = new SceneObject("Target", root);
 
             var controller = BuildPen(pen, data);
-            controller.myWinPrefab = win.SceneObject;
-            controller.target = target;
+            controller.MyWinPrefab = win.SceneObject;
+            controller.Target = target;
             for (var i = 0; i < data.Segments.Count; i++)
                 controller.SequenceOfLines.Add(BuildSegment(segments, data.Segments[i], art.SegmentArt[i], i));
             for (var i = 0; i < data.Regions.Count; i++)
@@ -143,7 +143,7 @@ public static partial class LevelTemplateBuilder
         line.Color = GuideColor;
         line.SortingOrder = GuideOrder;
         line.Enabled = visible;
-        path.AddComponent<linemakeing>();
+        path.AddComponent<PathPoints>();
         return path;
     }
 

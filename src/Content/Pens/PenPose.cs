@@ -12,7 +12,7 @@ public sealed class PenPose : Behaviour
     /// <summary>How fast the body eases into its pose: the remaining angle shrinks by e every 1 / Ease seconds.</summary>
     public const float Ease = 14f;
 
-    public Transform? body;
+    public Transform? Body;
 
     private float _angle;
 
@@ -24,10 +24,10 @@ public sealed class PenPose : Behaviour
     {
         get
         {
-            var anim = GetComponent<PenManager>()?.nibAnimation;
+            var anim = GetComponent<PenManager>()?.NibAnimation;
             if (anim is null) return 0f;
-            var left = anim.GetBool(Controller.MoveLeft);
-            var right = anim.GetBool(Controller.MoveRight);
+            var left = anim.GetBool(PenController.MoveLeft);
+            var right = anim.GetBool(PenController.MoveRight);
             return left == right ? 0f : left ? Lean : -Lean;
         }
     }
@@ -37,6 +37,6 @@ public sealed class PenPose : Behaviour
         var goal = TargetAngle;
         _angle = goal + (_angle - goal) * MathF.Exp(-Ease * Time.UnscaledDeltaTime);
         if (MathF.Abs(_angle - goal) < 0.01f) _angle = goal;
-        if (body is not null) body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * Mathf.Deg2Rad);
+        if (Body is not null) Body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _angle * Mathf.Deg2Rad);
     }
 }

@@ -12,7 +12,7 @@ public static class PenPrices
         Character.Cat => 500,
         Character.Batman => 1000,
         Character.IceCream => 1500,
-        _ => PlayerSelectionScript.ProgressionOnly,
+        _ => PenCard.ProgressionOnly,
     };
 
     /// <summary>The pens the pen bar hands out (Frog first, then SpiderMan), in the shop's unlock list order.</summary>

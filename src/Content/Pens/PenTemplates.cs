@@ -44,9 +44,9 @@ public static class PenTemplates
     private static Template Make(Character character) => Template.Create(character.ToString(), root =>
     {
         var manager = root.AddComponent<PenManager>();
-        manager.nibAnimation = root.AddComponent<Animator>();
+        manager.NibAnimation = root.AddComponent<Animator>();
         var body = new SceneObject("Body", root);
-        root.AddComponent<PenPose>().body = body.Transform;
+        root.AddComponent<PenPose>().Body = body.Transform;
 
         var pivot = new Vector2(Tip.X / Pixels, 1f - Tip.Y / Pixels);
         var shadow = AddSprite(body, "Shadow", Sprite($"{character} shadow", c => Shadowed(c, character), pivot), SortingOrder - 1);
@@ -67,7 +67,7 @@ public static class PenTemplates
         var tinted = AddSprite(body, "Colour", Sprite($"{character} colour", c => InPenFrame(c, k => PenArt.ColourParts(k, character)), pivot), SortingOrder + 1);
         tinted.Color = LevelTemplateBuilder.PenInk;
         AddSprite(body, "Lines", Sprite($"{character} lines", c => InPenFrame(c, k => PenArt.Details(k, character)), pivot), SortingOrder + 2);
-        manager.penColor = [tinted];
+        manager.PenColor = [tinted];
     });
 
     private static Sprite Sprite(string name, Action<SKCanvas> draw, Vector2 pivot) =>

@@ -10,7 +10,7 @@ public static class OpenedPicture
     public static ImportedPicture? Current { get; private set; }
 
     /// <summary>The picture's tables (framings, colour choices), as a flag's are made.</summary>
-    public static LevelTables? Tables => Current is null ? null : _tables ??= LevelTables.From(Modes.Flags, Current.Data);
+    public static LevelTables? Tables => Current is null ? null : _tables ??= LevelTables.From(LevelMode.Flags, Current.Data);
 
     public static void Set(ImportedPicture picture)
     {

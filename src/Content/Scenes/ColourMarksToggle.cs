@@ -24,8 +24,8 @@ public static class ColourMarksToggle
         var knob = UiKit.Box(face, "Knob", Color.White, 40, new Vector2(0.5f, 0.5f), new Vector2(80, 80));
         knob.RaycastTarget = false;
         var view = track.SceneObject.AddComponent<SwitchView>();
-        view.face = face.GetComponent<Image>();
-        view.knob = knob.GetComponent<RectTransform>();
+        view.Face = face.GetComponent<Image>();
+        view.Knob = knob.GetComponent<RectTransform>();
         track.OnClick(() =>
         {
             if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Click);
@@ -38,16 +38,16 @@ public static class ColourMarksToggle
     /// <summary>Shows the stored value: the knob to the right on a mint track when on, to the left on grey when off.</summary>
     private sealed class SwitchView : Behaviour
     {
-        public Image? face;
-        public RectTransform? knob;
+        public Image? Face;
+        public RectTransform? Knob;
 
         protected internal override void OnEnable() => Show();
 
         public void Show()
         {
             var on = ColourMarks.Enabled;
-            if (face is not null) face.Color = on ? ThemeColors.Mint : ThemeColors.Track;
-            if (knob is not null) knob.AnchoredPosition = new Vector2(on ? 48 : -48, 0);
+            if (Face is not null) Face.Color = on ? ThemeColors.Mint : ThemeColors.Track;
+            if (Knob is not null) Knob.AnchoredPosition = new Vector2(on ? 48 : -48, 0);
         }
     }
 }

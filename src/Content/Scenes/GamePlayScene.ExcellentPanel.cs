@@ -7,23 +7,23 @@ public static partial class GamePlayScene
     public const string ExcellentOkButtonName = "OkButton";
     public const string ExcellentRemark = "That region looks great!";
 
-    static partial void AuthorExcellentPanel(SceneObject panel, ReferenceManager hub)
+    static partial void AuthorExcellentPanel(SceneObject panel, GameSceneHub hub)
     {
-        var listener = panel.AddComponent<ExelentPanelEventListner>();
-        listener.remarksToUsers = [new Remarks { remark = [ExcellentRemark, "Lovely colours!", "Right inside the lines!"] }];
+        var listener = panel.AddComponent<ExcellentPanel>();
+        listener.RemarksToUsers = [new Remarks { Remark = [ExcellentRemark, "Lovely colours!", "Right inside the lines!"] }];
         if (UiKit.Find(panel, "RemarksText")?.GetComponent<Text>() is { } remarks)
         {
             remarks.Value = ExcellentRemark;
-            listener.remarksText = remarks;
+            listener.RemarksText = remarks;
         }
         if (UiKit.Find(panel, "Caption") is { } caption)
         {
-            Echo(caption, "LevelNumber", hub.gamePanelEventListner?.currentLevelText);
-            Echo(caption, "LevelTitle", hub.canvasManager?.levelText);
+            Echo(caption, "LevelNumber", hub.GamePanel?.CurrentLevelText);
+            Echo(caption, "LevelTitle", hub.CanvasManager?.LevelText);
         }
         if (UiKit.FindButton(panel, ExcellentOkButtonName) is { } ok)
         {
-            listener.continueButton = ok;
+            listener.ContinueButton = ok;
             ok.OnClick(listener.OnClickOkButtonIsClicked);
         }
     }
@@ -32,7 +32,7 @@ public static partial class GamePlayScene
     {
         if (UiKit.Find(caption, name) is not { } copy || copy.GetComponent<Text>() is not { } target) return;
         var echo = copy.AddComponent<TextEcho>();
-        echo.source = source;
-        echo.target = target;
+        echo.Source = source;
+        echo.Target = target;
     }
 }

@@ -5,7 +5,7 @@ using Panels = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Scenes;
 
-/// <summary>The level loop's panels: win, pause, exit, lose, progression, rate-us, objective and loading.</summary>
+/// <summary>The level loop's PaintSurface: win, pause, exit, lose, progression, rate-us, objective and loading.</summary>
 public static partial class GamePlayScene
 {
     public const string LosePanelName = "LosePanel";
@@ -24,9 +24,9 @@ public static partial class GamePlayScene
     /// <summary>The bars of the reward pens, in the order they are handed out; each reaches 1 at a step that is read.</summary>
     public static readonly float[][] RewardPenBars = [[1f], [0.35f, 0.7f, 1f], [0.25f, 0.5f, 0.75f, 1f]];
 
-    static partial void AuthorLevelLoopPanels(SceneObject[] panels, ReferenceManager hub)
+    static partial void AuthorLevelLoopPanels(SceneObject[] panels, GameSceneHub hub)
     {
-        var manager = hub.canvasManager!;
+        var manager = hub.CanvasManager!;
         AuthorWinPanel(panels[(int)Panels.WinPanel], hub);
         AuthorPausePanel(panels[(int)Panels.PausePanel]);
         AuthorExitPanel(panels[(int)Panels.ExitPanel]);
@@ -43,50 +43,50 @@ public static partial class GamePlayScene
     /// picture and the accuracy bar, and stays until the pen controller opens the progression screen (line
     /// levels) or goes on to the next level (flags).
     /// </summary>
-    private static void AuthorWinPanel(SceneObject panel, ReferenceManager hub)
+    private static void AuthorWinPanel(SceneObject panel, GameSceneHub hub)
     {
-        var win = panel.GetComponent<WinPanelEventListener>() ?? panel.AddComponent<WinPanelEventListener>();
+        var win = panel.GetComponent<WinPanel>() ?? panel.AddComponent<WinPanel>();
         hub.Win = win;
         win.TotalRewardText = Find<Text>(panel, "TotalRewardText");
         var frame = UiKit.Find(panel, "WinPicture");
-        win.winPrefab = frame;
-        win.picturePosition = frame;
-        win.accuracyPointsImage = UiKit.Find(panel, "AccuracyBar") is { } bar ? Find<Image>(bar, "Fill") : null;
-        var entries = Math.Max(Enum.GetValues<AllLevel>().Length, Enum.GetValues<Flags>().Length);
-        win.imagePosition = new Vector3[entries];
-        win.imageScale = Enumerable.Repeat(Vector3.One, entries).ToArray();
+        win.WinPrefab = frame;
+        win.PicturePosition = frame;
+        win.AccuracyPointsImage = UiKit.Find(panel, "AccuracyBar") is { } bar ? Find<Image>(bar, "Fill") : null;
+        var entries = Math.Max(Enum.GetValues<AllLevel>().Length, Enum.GetValues<FlagCountry>().Length);
+        win.ImagePosition = new Vector3[entries];
+        win.ImageScale = Enumerable.Repeat(Vector3.One, entries).ToArray();
 
         var next = Rebind(panel, "NextButton", win.OnClickNextButtonNow);
         var replay = Rebind(panel, "ReplyButton", win.OnClickReplyButton);
         var doubleCoins = Rebind(panel, "DoubleCoinsButton", win.OnClickDoubleCoinsButton);
         win.Button = doubleCoins?.SceneObject;
-        win.holdSeconds = WinPanelHold;
+        win.HoldSeconds = WinPanelHold;
 
         var results = panel.AddComponent<WinResults>();
-        results.win = win;
-        results.accuracyText = Find<Text>(panel, AccuracyTextName);
-        results.rewardText = win.TotalRewardText;
+        results.Win = win;
+        results.AccuracyText = Find<Text>(panel, AccuracyTextName);
+        results.RewardText = win.TotalRewardText;
         results.stars = Enumerable.Range(0, 3).Select(i => UiKit.Find(panel, "Star" + i)).OfType<SceneObject>().ToArray();
 
         var stage = panel.AddComponent<WinPanelStage>();
-        stage.win = win;
+        stage.Win = win;
         if (UiKit.Find(panel, "Results") is { } card)
         {
             var body = card.Transform.Find("Body")?.SceneObject ?? card;
             var message = UiKit.Label(body, "WinMessage", WinMessage, ThemeSizes.Heading, ThemeColors.Grape, BottomCentre,
                 new Vector2(800, 90), At(130));
             message.SceneObject.SetActive(false);
-            stage.message = message.SceneObject;
+            stage.Message = message.SceneObject;
         }
-        stage.frame = frame?.GetComponent<RectTransform>();
-        stage.actions = new[] { replay, next, doubleCoins }.OfType<Button>().ToArray();
+        stage.Frame = frame?.GetComponent<RectTransform>();
+        stage.Actions = new[] { replay, next, doubleCoins }.OfType<Button>().ToArray();
 
-        if (hub.levelCompleteConfetti is { } confetti)
+        if (hub.LevelCompleteConfetti is { } confetti)
         {
             var cueObject = new SceneObject("WinImage", confetti);
             var cue = cueObject.AddComponent<WinPanelCue>();
-            cue.winImage = cueObject.AddComponent<WinImage>();
-            cue.delay = WinPanelDelay;
+            cue.WinImage = cueObject.AddComponent<WinImage>();
+            cue.Delay = WinPanelDelay;
         }
         else
         {
@@ -96,12 +96,12 @@ public static partial class GamePlayScene
 
     private static void AuthorPausePanel(SceneObject panel)
     {
-        var pause = panel.AddComponent<PausePanelEventListner>();
-        pause.PausePanel = panel;
+        var pause = panel.AddComponent<PausePanel>();
+        pause.PanelRoot = panel;
         pause.GraphicsSettingsText = Find<Text>(panel, "GraphicsSettingsText");
         pause.SoundScroll = Find<Scrollbar>(panel, "SoundScroll");
-        pause.volume_value = Find<Slider>(panel, "VolumeSlider");
-        pause.volume_value?.OnValueChanged.AddListener(_ => pause.SettingVolume());
+        pause.VolumeValue = Find<Slider>(panel, "VolumeSlider");
+        pause.VolumeValue?.OnValueChanged.AddListener(_ => pause.SettingVolume());
         Rebind(panel, "ResumeButton", pause.OnClickResumeMenuButton);
         Rebind(panel, "RestartButton", pause.OnClickRestart);
         Rebind(panel, "MainMenuButton", pause.OnClickMainMenuButton);
@@ -112,52 +112,52 @@ public static partial class GamePlayScene
 
     private static void AuthorExitPanel(SceneObject panel)
     {
-        var exit = panel.AddComponent<ExitPanelEventListner>();
+        var exit = panel.AddComponent<ExitPanel>();
         Rebind(panel, "ExitYesButton", exit.OnClickExitYesButton);
         Rebind(panel, "ExitNoButton", exit.OnClickExitNoButton);
     }
 
     private static void AuthorObjectivePanel(SceneObject panel)
     {
-        var objective = panel.AddComponent<ObjectivePanelEventListener>();
-        objective.objectiveText = Find<Text>(panel, "ObjectiveText");
-        objective.continueButton = Rebind(panel, "ContinueButton", () =>
+        var objective = panel.AddComponent<ObjectivePanel>();
+        objective.ObjectiveText = Find<Text>(panel, "ObjectiveText");
+        objective.ContinueButton = Rebind(panel, "ContinueButton", () =>
         {
             objective.Continue();
             PlayClick();
         });
         var cue = panel.AddComponent<ObjectivePanelCue>();
-        cue.listener = objective;
-        cue.objective = objective.objectiveText?.Value is { Length: > 0 } authored ? authored : Objective;
+        cue.Listener = objective;
+        cue.Objective = objective.ObjectiveText?.Value is { Length: > 0 } authored ? authored : Objective;
     }
 
-    private static void AuthorProgressionPanel(SceneObject panel, ReferenceManager hub)
+    private static void AuthorProgressionPanel(SceneObject panel, GameSceneHub hub)
     {
-        var screen = panel.GetComponent<ProgressionScreenEventListener>() ?? panel.AddComponent<ProgressionScreenEventListener>();
-        hub.progressionScreenEventListener = screen;
-        screen.upperPhoto = Find<Image>(panel, "UpperPhoto");
-        screen.blueColor = (Color32)ThemeColors.Paler(ThemeColors.Sky, 0.5f);
-        screen.orange = (Color32)ThemeColors.Paler(ThemeColors.Sunny, 0.35f);
-        screen.percentageText = Find<Text>(panel, "PercentageText");
+        var screen = panel.GetComponent<ProgressionScreenPanel>() ?? panel.AddComponent<ProgressionScreenPanel>();
+        hub.ProgressionScreen = screen;
+        screen.UpperPhoto = Find<Image>(panel, "UpperPhoto");
+        screen.BlueColor = (Color32)ThemeColors.Paler(ThemeColors.Sky, 0.5f);
+        screen.Orange = (Color32)ThemeColors.Paler(ThemeColors.Sunny, 0.35f);
+        screen.PercentageText = Find<Text>(panel, "PercentageText");
         var getIt = Rebind(panel, "GetItButton", () =>
         {
             screen.OnClickGetItButton();
             PlayClick();
         });
-        screen.getItButton = getIt?.SceneObject;
-        screen.watchVideoText = getIt is null ? null : Find<Text>(UiKit.Face(getIt), "Label");
+        screen.GetItButton = getIt?.SceneObject;
+        screen.WatchVideoText = getIt is null ? null : Find<Text>(UiKit.Face(getIt), "Label");
         screen.ClaimItButton = Rebind(panel, "ClaimItButton", screen.OnClickClaimButton)?.SceneObject;
-        screen.loseItButton = Rebind(panel, "LoseItButton", screen.OnClickLoseButton)?.SceneObject;
+        screen.LoseItButton = Rebind(panel, "LoseItButton", screen.OnClickLoseButton)?.SceneObject;
 
         var header = UiKit.Find(panel, "UpperPhoto") ?? panel;
-        screen.allPen = Enum.GetValues<ProgressionPenToUnlock>().Select(p => RewardPen(header, p)).ToArray();
+        screen.AllPen = Enum.GetValues<ProgressionPenToUnlock>().Select(p => RewardPen(header, p)).ToArray();
 
         var card = UiKit.Find(panel, "Card") ?? panel;
         var confetti = UiKit.Fill(card, "Confetti").SceneObject;
-        confetti.AddComponent<UiConfetti>().colours =
+        confetti.AddComponent<UiConfetti>().Colours =
             [ThemeColors.Coral, ThemeColors.Sunny, ThemeColors.Mint, ThemeColors.Sky, ThemeColors.Grape, ThemeColors.Pink];
         confetti.SetActive(false);
-        screen.confetti = confetti;
+        screen.Confetti = confetti;
     }
 
     /// <summary>One reward pen: its empty silhouette, the picture that fills from the bottom, and its name.</summary>
@@ -185,16 +185,16 @@ public static partial class GamePlayScene
         holder.SetActive(false);
         return new ProgressionPen
         {
-            penName = pen.ToString(),
-            currentPenSprite = picture,
-            pencilGameObject = holder,
-            slider = RewardPenBars[(int)pen].Select(v => new ProgressionSlider { progressionSlider = v }).ToArray(),
+            PenName = pen.ToString(),
+            CurrentPenSprite = picture,
+            PencilGameObject = holder,
+            Slider = RewardPenBars[(int)pen].Select(v => new ProgressionSlider { progressionSlider = v }).ToArray(),
         };
     }
 
     private static void AuthorRateUsPanel(SceneObject panel)
     {
-        var rate = panel.AddComponent<RateUsPanelEventListner>();
+        var rate = panel.AddComponent<RateUsPanel>();
         var stars = new List<SceneObject>();
         for (var i = 0; ; i++)
         {
@@ -207,7 +207,7 @@ public static partial class GamePlayScene
                 rate.EnableStars(rating);
             });
         }
-        rate.stars = stars.ToArray();
+        rate.Stars = stars.ToArray();
         Rebind(panel, "CrossButton", () =>
         {
             rate.OnCrossClick();
@@ -218,17 +218,17 @@ public static partial class GamePlayScene
     private static void AuthorLoadingPanel(SceneObject panel)
     {
         var cue = panel.AddComponent<LoadingPanelCue>();
-        cue.screen = panel.AddComponent<LoadingScreen>();
-        cue.screen.menuScene = MainMenuScene.Name;
-        cue.bar = UiKit.Find(panel, "LoadingBar") is { } bar ? Find<Image>(bar, "Fill") : null;
-        cue.delay = LoadingDelay;
+        cue.Screen = panel.AddComponent<LoadingScreen>();
+        cue.Screen.MenuScene = MainMenuScene.Name;
+        cue.Bar = UiKit.Find(panel, "LoadingBar") is { } bar ? Find<Image>(bar, "Fill") : null;
+        cue.Delay = LoadingDelay;
     }
 
     /// <summary>The lose panel: no panel id, and nothing in the game opens it; it stays in the scene, hidden.</summary>
     private static void BuildLosePanel(SceneObject panelsRoot, MainCanvasManager manager)
     {
         var panel = UiKit.Fill(panelsRoot, LosePanelName).SceneObject;
-        var lose = panel.AddComponent<LosePanelEventListner>();
+        var lose = panel.AddComponent<LosePanel>();
         var card = ModalCard(panel, "TRY AGAIN?", ThemeColors.Coral, 820);
         UiKit.Label(card, "Message", "That one got away.", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(760, 120), At(-230));
         UiKit.TextButton(card, "RetryButton", "RETRY", ThemeColors.Mint, TopCentre, new Vector2(600, ThemeSizes.PillHeight), At(-400),

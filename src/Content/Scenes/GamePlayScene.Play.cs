@@ -34,26 +34,26 @@ public static partial class GamePlayScene
         LevelResources.Register(Levels);
         var hub = ctx.Hub;
         hub.Speed = PenSpeed;
-        hub.startDelay = StartDelay;
-        hub.myPens = PenTemplates.ForAllCharacters();
-        hub.effects = EffectTemplates.Value;
+        hub.StartDelay = StartDelay;
+        hub.MyPens = PenTemplates.ForAllCharacters();
+        hub.Effects = EffectTemplates.Value;
 
         var play = new SceneObject("Play", ctx.SceneRoot);
 
         var camera = ctx.Camera.SceneObject.AddComponent<CameraManager>();
-        camera.speed = CameraSpeed;
-        camera.orthoSizeCam = EmptyFramings(ctx.LevelNames.Count);
-        camera.neutralPosition = EmptyFramings(ctx.LevelNames.Count);
-        camera.orthoFlagSizeCam = EmptyFramings(ctx.FlagNames.Count);
-        camera.neutralFlagPosition = EmptyFramings(ctx.FlagNames.Count);
-        hub.camManager = camera;
+        camera.Speed = CameraSpeed;
+        camera.OrthoSizeCam = EmptyFramings(ctx.LevelNames.Count);
+        camera.NeutralPosition = EmptyFramings(ctx.LevelNames.Count);
+        camera.OrthoFlagSizeCam = EmptyFramings(ctx.FlagNames.Count);
+        camera.NeutralFlagPosition = EmptyFramings(ctx.FlagNames.Count);
+        hub.CamManager = camera;
 
         var changer = new SceneObject("SpriteChanger", play).AddComponent<SpriteChanger>();
-        changer.spritesChanger = ctx.LevelNames.Select(_ => new Sprites()).ToArray();
-        hub.spriteChanger = changer;
+        changer.SpritesChanger = ctx.LevelNames.Select(_ => new FinishedSprite()).ToArray();
+        hub.SpriteChanger = changer;
 
         var touch = new SceneObject("LeanTouch", play);
-        hub.leanTouch = touch.AddComponent<TouchInputManager>();
+        hub.LeanTouch = touch.AddComponent<TouchInputManager>();
         touch.SetActive(false);
 
         var confetti = new SceneObject("LevelCompleteConfetti", play);
@@ -66,27 +66,27 @@ public static partial class GamePlayScene
         burst.StartColor = new Color(1f, 0.7f, 0.25f);
         burst.SortingOrder = 700;
         confetti.SetActive(false);
-        hub.levelCompleteConfetti = confetti;
+        hub.LevelCompleteConfetti = confetti;
 
         var tables = play.AddComponent<LevelTableAuthoring>();
-        tables.camera = camera;
-        tables.changer = changer;
-        tables.cameraZ = ctx.Camera.Transform.Position.Z;
-        tables.library = Levels;
-        play.AddComponent<Gallery.GalleryCapture>().library = Levels;
+        tables.Camera = camera;
+        tables.Changer = changer;
+        tables.CameraZ = ctx.Camera.Transform.Position.Z;
+        tables.Library = Levels;
+        play.AddComponent<Gallery.GalleryCapture>().Library = Levels;
     }
 
-    private static MyLevelPositionAndOrthoSize[] EmptyFramings(int count) =>
-        Enumerable.Range(0, count).Select(_ => new MyLevelPositionAndOrthoSize()).ToArray();
+    private static CameraFramings[] EmptyFramings(int count) =>
+        Enumerable.Range(0, count).Select(_ => new CameraFramings()).ToArray();
 
     /// <summary>Camera table entry of a list of framings, the camera keeping its depth.</summary>
-    public static MyLevelPositionAndOrthoSize ToCameraEntry(IEnumerable<Framing> framings, float cameraZ)
+    public static CameraFramings ToCameraEntry(IEnumerable<Framing> framings, float cameraZ)
     {
         var list = framings.ToList();
-        return new MyLevelPositionAndOrthoSize
+        return new CameraFramings
         {
-            vecPosition = list.Select(f => new Vector3(f.Center, cameraZ)).ToArray(),
-            orthographicSize = list.Select(f => f.OrthographicSize).ToArray(),
+            VecPosition = list.Select(f => new Vector3(f.Center, cameraZ)).ToArray(),
+            OrthographicSize = list.Select(f => f.OrthographicSize).ToArray(),
         };
     }
 
@@ -102,7 +102,7 @@ public static partial class GamePlayScene
         p.Gravity = -3f;
         p.StartColor = colour;
         p.SortingOrder = LevelTemplateBuilder.MarkerOrder + 1;
-        root.AddComponent<destroyer>();
+        root.AddComponent<DestroyAfterDelay>();
     });
 
     /// <summary>
@@ -112,41 +112,41 @@ public static partial class GamePlayScene
     /// </summary>
     private sealed class LevelTableAuthoring : Behaviour
     {
-        public CameraManager? camera;
-        public SpriteChanger? changer;
-        public float cameraZ;
-        public LevelLibrary library = LevelLibrary.Shared;
+        public CameraManager? Camera;
+        public SpriteChanger? Changer;
+        public float CameraZ;
+        public LevelLibrary Library = LevelLibrary.Shared;
 
         protected internal override void Awake()
         {
-            var hub = ReferenceManager.Instance;
-            if (!hub.Exists() || !hub.levelController.Exists() || camera is null || changer is null) return;
-            var loader = hub.levelController;
-            var index = ReferenceManager.CurrentLevel;
-            var names = loader.modes switch
+            var hub = GameSceneHub.Instance;
+            if (!hub.Exists() || !hub.LevelController.Exists() || Camera is null || Changer is null) return;
+            var loader = hub.LevelController;
+            var index = GameSceneHub.CurrentLevel;
+            var names = loader.Modes switch
             {
-                Modes.Flags => loader.myAllFlagLevelNames,
-                Modes.SimpleLevel => loader.myAllLevelNames,
+                LevelMode.Flags => loader.MyAllFlagLevelNames,
+                LevelMode.SimpleLevel => loader.MyAllLevelNames,
                 _ => null,
             };
             if (names is null || index < 0 || index >= names.Count) return;
-            var level = loader.PlaysPicture ? Pictures.OpenedPicture.Tables : LevelTables.For(loader.modes, names[index], library);
+            var level = loader.PlaysPicture ? Pictures.OpenedPicture.Tables : LevelTables.For(loader.Modes, names[index], Library);
             if (level is null) return;
             if (!level.IsDrawn) return;
 
-            var tracing = ToCameraEntry(level.TracingFramings, cameraZ);
-            var neutral = ToCameraEntry([level.NeutralFraming, level.FinishedFraming], cameraZ);
-            if (loader.modes == Modes.Flags)
+            var tracing = ToCameraEntry(level.TracingFramings, CameraZ);
+            var neutral = ToCameraEntry([level.NeutralFraming, level.FinishedFraming], CameraZ);
+            if (loader.Modes == LevelMode.Flags)
             {
-                if (index < camera.orthoFlagSizeCam.Length) camera.orthoFlagSizeCam[index] = tracing;
-                if (index < camera.neutralFlagPosition.Length) camera.neutralFlagPosition[index] = neutral;
+                if (index < Camera.OrthoFlagSizeCam.Length) Camera.OrthoFlagSizeCam[index] = tracing;
+                if (index < Camera.NeutralFlagPosition.Length) Camera.NeutralFlagPosition[index] = neutral;
             }
             else
             {
-                if (index < camera.orthoSizeCam.Length) camera.orthoSizeCam[index] = tracing;
-                if (index < camera.neutralPosition.Length) camera.neutralPosition[index] = neutral;
-                if (index < changer.spritesChanger.Length)
-                    changer.spritesChanger[index] = new Sprites { spriteChanger = level.FinishedSprites.ToList(), levelIndex = index };
+                if (index < Camera.OrthoSizeCam.Length) Camera.OrthoSizeCam[index] = tracing;
+                if (index < Camera.NeutralPosition.Length) Camera.NeutralPosition[index] = neutral;
+                if (index < Changer.SpritesChanger.Length)
+                    Changer.SpritesChanger[index] = new FinishedSprite { SpriteChanger = level.FinishedSprites.ToList(), LevelIndex = index };
             }
         }
     }

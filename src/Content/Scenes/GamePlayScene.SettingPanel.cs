@@ -4,7 +4,7 @@ namespace Tracepaint.Content.Scenes;
 
 public static partial class GamePlayScene
 {
-    static partial void AuthorSettingPanel(SceneObject panel, ReferenceManager hub)
+    static partial void AuthorSettingPanel(SceneObject panel, GameSceneHub hub)
     {
         var page = PolicyPage(panel);
         var settings = AttachSettings(panel, page);
@@ -16,23 +16,23 @@ public static partial class GamePlayScene
             back.OnClick(settings.OnClickBackButton);
         }
         var sensitivity = panel.AddComponent<SensitivityController>();
-        sensitivity.sesitivityText = UiKit.Find(panel, "SensitivityText")?.GetComponent<Text>();
+        sensitivity.SesitivityText = UiKit.Find(panel, "SensitivityText")?.GetComponent<Text>();
         UiKit.FindButton(panel, "MinusButton")?.OnClick(sensitivity.Minus);
         UiKit.FindButton(panel, "PlusButton")?.OnClick(sensitivity.Plus);
     }
 
     /// <summary>
-    /// Attaches <see cref="SettingMenuEventListner"/> to a settings panel and binds its controls by name: the
+    /// Attaches <see cref="SettingsMenuPanel"/> to a settings panel and binds its controls by name: the
     /// volume slider, the music and effects switches, the three quality buttons with their marks, the privacy button.
     /// The back button is the caller's (the level's and the menu's lead to different places).
     /// </summary>
-    public static SettingMenuEventListner AttachSettings(SceneObject panel, SceneObject? policyPage)
+    public static SettingsMenuPanel AttachSettings(SceneObject panel, SceneObject? policyPage)
     {
-        var settings = panel.AddComponent<SettingMenuEventListner>();
-        settings.policyPage = policyPage;
+        var settings = panel.AddComponent<SettingsMenuPanel>();
+        settings.PolicyPage = policyPage;
         if (UiKit.Find(panel, "VolumeSlider")?.GetComponent<Slider>() is { } slider)
         {
-            settings.volume_value = slider;
+            settings.VolumeValue = slider;
             slider.OnValueChanged.AddListener(_ => settings.SettingVolume());
         }
         settings.MainBgSoundSwitch = UiKit.Find(panel, "MusicButtonState")?.GetComponent<Scrollbar>();
@@ -49,7 +49,7 @@ public static partial class GamePlayScene
             button.OnClick(() => settings.SetGraphicQuality(value));
             marks[i] = UiKit.Find(button.SceneObject, "Mark");
         }
-        (settings.lMark, settings.MMark, settings.HMark) = (marks[0], marks[1], marks[2]);
+        (settings.LMark, settings.MMark, settings.HMark) = (marks[0], marks[1], marks[2]);
         UiKit.FindButton(panel, "PrivacyButton")?.OnClick(settings.PrivacyPolicies);
         return settings;
     }

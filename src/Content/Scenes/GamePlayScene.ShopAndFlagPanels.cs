@@ -8,33 +8,33 @@ namespace Tracepaint.Content.Scenes;
 
 public static partial class GamePlayScene
 {
-    /// <summary>The level number (from 1) from which each flag of <see cref="Flags"/> is available.</summary>
+    /// <summary>The level number (from 1) from which each flag of <see cref="FlagCountry"/> is available.</summary>
     public static readonly int[] FlagUnlockLevels = [1, 2, 3, 5, 7, 9, 12, 15, 20, 25];
 
     public const string RewardPenCaption = "PEN BAR";
 
-    static partial void AuthorShopAndFlagPanels(SceneObject[] panels, ReferenceManager hub)
+    static partial void AuthorShopAndFlagPanels(SceneObject[] panels, GameSceneHub hub)
     {
         AuthorShop(panels[(int)Panels.ShopPanel], hub);
         AuthorFlags(panels[(int)Panels.Flag], hub);
     }
 
-    private static void AuthorShop(SceneObject panel, ReferenceManager hub)
+    private static void AuthorShop(SceneObject panel, GameSceneHub hub)
     {
         var shop = panel.AddComponent<PenShop>();
-        hub.penShop = shop;
-        shop.scrollView = UiKit.Find(panel, "PenList")?.GetComponent<ScrollRect>();
+        hub.PenShop = shop;
+        shop.ScrollView = UiKit.Find(panel, "PenList")?.GetComponent<ScrollRect>();
 
-        shop.allPen = PenPrices.ShopOrder.Select((pen, position) =>
+        shop.AllPen = PenPrices.ShopOrder.Select((pen, position) =>
         {
             var o = ShopPen(panel, pen);
-            if (pen != Character.Default) o.GetComponent<PlayerSelectionScript>()!.watchVideoButton = ShopVideoButton(o, shop, position);
+            if (pen != Character.Default) o.GetComponent<PenCard>()!.WatchVideoButton = ShopVideoButton(o, shop, position);
             return o;
         }).ToArray();
-        shop.penToUnlock = PenPrices.RewardPens.Select(pen =>
+        shop.PenToUnlock = PenPrices.RewardPens.Select(pen =>
         {
             var o = ShopPen(panel, pen);
-            o.GetComponent<PlayerSelectionScript>()!.watchVideoButton = RewardMark(o);
+            o.GetComponent<PenCard>()!.WatchVideoButton = RewardMark(o);
             return o;
         }).ToList();
 
@@ -56,23 +56,23 @@ public static partial class GamePlayScene
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
 
-        var script = button.SceneObject.AddComponent<PlayerSelectionScript>();
-        script.myIndex = pen;
-        script.isFirstPlayer = pen == Character.Default;
-        script.Player_Price = PenPrices.Of(pen);
-        script.buttonComponent = button;
+        var script = button.SceneObject.AddComponent<PenCard>();
+        script.MyIndex = pen;
+        script.IsFirstPlayer = pen == Character.Default;
+        script.PlayerPrice = PenPrices.Of(pen);
+        script.ButtonComponent = button;
         // The state and video badges sit over the button, so a locked or equipped pen's dimming leaves them clear.
         var overlay = MenuUi.Overlay(button, pen + "Badges");
         PenSelectionPanel.StateBadge(overlay, script, TopRight, new Vector2(-44, -44), 64);
 
-        var caption = script.Player_Price < 0 ? RewardPenCaption : script.Player_Price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var caption = script.PlayerPrice < 0 ? RewardPenCaption : script.PlayerPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var price = UiKit.Box(face, "LevelText", ThemeColors.CardTint, 24, BottomCentre, new Vector2(170, 48), At(100));
         price.RaycastTarget = false;
-        if (script.Player_Price >= 0)
+        if (script.PlayerPrice >= 0)
             UiKit.Icon(price.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(26, 0));
         UiKit.Label(price.SceneObject, "Text", caption, ThemeSizes.Small * 0.8f, ThemeColors.Ink, Centre, new Vector2(130, 44),
-            new Vector2(script.Player_Price >= 0 ? 18 : 0, 0));
-        script.levelText = price.SceneObject;
+            new Vector2(script.PlayerPrice >= 0 ? 18 : 0, 0));
+        script.LevelText = price.SceneObject;
 
         button.OnClick(script.Equiped);
         return button.SceneObject;
@@ -98,10 +98,10 @@ public static partial class GamePlayScene
         return mark.SceneObject;
     }
 
-    private static void AuthorFlags(SceneObject panel, ReferenceManager hub)
+    private static void AuthorFlags(SceneObject panel, GameSceneHub hub)
     {
-        var list = panel.AddComponent<FlagEventListener>();
-        list.allFlags = Enum.GetValues<Flags>().Select(flag => FlagButton(panel, flag)).ToArray();
+        var list = panel.AddComponent<FlagSelectionPanel>();
+        list.AllFlags = Enum.GetValues<FlagCountry>().Select(flag => FlagButton(panel, flag)).ToArray();
 
         var back = UiKit.FindButton(panel, "BackButton")!;
         back.OnClick.RemoveAllListeners();
@@ -112,31 +112,31 @@ public static partial class GamePlayScene
         });
     }
 
-    private static FlagScript FlagButton(SceneObject panel, Flags flag)
+    private static FlagButton FlagButton(SceneObject panel, FlagCountry flag)
     {
         var button = UiKit.FindButton(panel, flag.ToString())!;
         var face = UiKit.Face(button);
-        var script = button.SceneObject.AddComponent<FlagScript>();
-        script.button = button;
-        script.flagEnum = flag;
-        script.levelToUnlock = FlagUnlockLevels[(int)flag];
+        var script = button.SceneObject.AddComponent<FlagButton>();
+        script.Button = button;
+        script.FlagEnum = flag;
+        script.LevelToUnlock = FlagUnlockLevels[(int)flag];
 
-        script.completeImage = UiKit.Box(face, "Completed", ThemeColors.Mint, 30, TopLeft, new Vector2(60, 60), new Vector2(24, -24));
-        script.completeImage.RaycastTarget = false;
-        UiKit.Icon(script.completeImage.SceneObject, "Icon", IconName.Check, Color.White, Centre, new Vector2(40, 40));
-        script.inCompleteImage = UiKit.Box(face, "NotCompleted", ThemeColors.Track, 12, TopLeft, new Vector2(24, 24), new Vector2(24, -24));
-        script.inCompleteImage.RaycastTarget = false;
+        script.CompleteImage = UiKit.Box(face, "Completed", ThemeColors.Mint, 30, TopLeft, new Vector2(60, 60), new Vector2(24, -24));
+        script.CompleteImage.RaycastTarget = false;
+        UiKit.Icon(script.CompleteImage.SceneObject, "Icon", IconName.Check, Color.White, Centre, new Vector2(40, 40));
+        script.InCompleteImage = UiKit.Box(face, "NotCompleted", ThemeColors.Track, 12, TopLeft, new Vector2(24, 24), new Vector2(24, -24));
+        script.InCompleteImage.RaycastTarget = false;
 
         // What a locked flag shows over its (dimmed) button: the lock, its unlock level and a video button.
         UiKit.Find(face, "Lock")?.SetActive(false);
         var locked = MenuUi.Overlay(button, flag + "Locked");
-        script.lockImage = locked;
+        script.LockImage = locked;
         var lockBadge = UiKit.Box(locked, "Lock", ThemeColors.Ink, 34, TopRight, new Vector2(68, 68), new Vector2(-22, -22));
         lockBadge.RaycastTarget = false;
         UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(44, 44));
         var pill = UiKit.Box(locked, "LevelToUnlock", ThemeColors.Ink, 24, TopCentre, new Vector2(170, 48), new Vector2(0, -80));
         pill.RaycastTarget = false;
-        script.levelToUnlockText = UiKit.Label(pill.SceneObject, "Text", "", ThemeSizes.Small * 0.8f, Color.White, Centre, new Vector2(160, 44));
+        script.LevelToUnlockText = UiKit.Label(pill.SceneObject, "Text", "", ThemeSizes.Small * 0.8f, Color.White, Centre, new Vector2(160, 44));
         var video = UiKit.Button(locked, "WatchVideoButton", ThemeColors.Coral, TopLeft, new Vector2(68, 68), new Vector2(40, -36));
         UiKit.Icon(UiKit.Face(video), "Icon", IconName.Video, Color.White, Centre, new Vector2(42, 42));
         video.OnClick(script.WatchVideoFlag);

@@ -10,17 +10,17 @@ public static partial class GamePlayScene
     public const string DecoySwatchName = "Decoy";
     public const string PremiumSwatchName = "PremiumColour";
 
-    private static ColorPalletEventListner BuildPalette(SceneObject canvas, ReferenceManager hub)
+    private static ColorPalettePanel BuildPalette(SceneObject canvas, GameSceneHub hub)
     {
         var root = UiKit.Fill(canvas, "ColorPallet").SceneObject;
-        var palette = root.AddComponent<ColorPalletEventListner>();
-        hub.colorPalletEventListener = palette;
-        hub.colorSelection = palette;
-        palette.colorSelection = Selections(root, "LineLevels", Enum.GetNames<AllLevel>());
-        palette.flagColorSelection = Selections(root, "FlagLevels", Enum.GetNames<Flags>());
+        var palette = root.AddComponent<ColorPalettePanel>();
+        hub.ColorPalette = palette;
+        hub.ColorSelection = palette;
+        palette.ColorSelection = Selections(root, "LineLevels", Enum.GetNames<AllLevel>());
+        palette.FlagColorSelection = Selections(root, "FlagLevels", Enum.GetNames<FlagCountry>());
         var authoring = root.AddComponent<ColourChoiceAuthoring>();
-        authoring.palette = palette;
-        authoring.library = Levels;
+        authoring.Palette = palette;
+        authoring.Library = Levels;
         root.AddComponent<SwatchKeys>();
         return palette;
     }
@@ -32,7 +32,7 @@ public static partial class GamePlayScene
         for (var i = 0; i < levels.Length; i++)
         {
             var selection = UiKit.Fill(holder, levels[i]).SceneObject;
-            selection.AddComponent<ColorSelectionEventListner>();
+            selection.AddComponent<ColorSelectionPanel>();
             selection.SetActive(false);
             list[i] = selection;
         }
@@ -46,29 +46,29 @@ public static partial class GamePlayScene
     /// </summary>
     private sealed class ColourChoiceAuthoring : Behaviour
     {
-        public ColorPalletEventListner? palette;
-        public LevelLibrary library = LevelLibrary.Shared;
+        public ColorPalettePanel? Palette;
+        public LevelLibrary Library = LevelLibrary.Shared;
 
         protected internal override void Awake()
         {
-            var hub = ReferenceManager.Instance;
-            if (!hub.Exists() || !hub.levelController.Exists() || palette is null) return;
-            var loader = hub.levelController;
-            var index = ReferenceManager.CurrentLevel;
-            var (names, table) = loader.modes switch
+            var hub = GameSceneHub.Instance;
+            if (!hub.Exists() || !hub.LevelController.Exists() || Palette is null) return;
+            var loader = hub.LevelController;
+            var index = GameSceneHub.CurrentLevel;
+            var (names, table) = loader.Modes switch
             {
-                Modes.Flags => (loader.myAllFlagLevelNames, palette.flagColorSelection),
-                Modes.SimpleLevel => (loader.myAllLevelNames, palette.colorSelection),
+                LevelMode.Flags => (loader.MyAllFlagLevelNames, Palette.FlagColorSelection),
+                LevelMode.SimpleLevel => (loader.MyAllLevelNames, Palette.ColorSelection),
                 _ => (null, null),
             };
             if (names is null || table is null || index < 0 || index >= names.Count || index >= table.Length) return;
-            var selection = table[index].GetComponent<ColorSelectionEventListner>();
-            if (selection is null || selection.colorSelection.Length > 0) return;
+            var selection = table[index].GetComponent<ColorSelectionPanel>();
+            if (selection is null || selection.ColorSelection.Length > 0) return;
             var choices = loader.PlaysPicture
                 ? Pictures.OpenedPicture.Tables?.ColourChoices ?? []
-                : LevelTables.For(loader.modes, names[index], library).ColourChoices;
-            selection.colorSelection = choices.Select((c, i) => ColourGroup(table[index], c, i)).ToArray();
-            ColourMarkSwatches.Attach(palette.SceneObject, selection.colorSelection, choices);
+                : LevelTables.For(loader.Modes, names[index], Library).ColourChoices;
+            selection.ColorSelection = choices.Select((c, i) => ColourGroup(table[index], c, i)).ToArray();
+            ColourMarkSwatches.Attach(Palette.SceneObject, selection.ColorSelection, choices);
         }
     }
 
@@ -127,13 +127,13 @@ public static partial class GamePlayScene
     /// </summary>
     private static void BindSwatch(Button button, string role)
     {
-        var accuracy = button.SceneObject.AddComponent<AccuracyScript>();
-        accuracy.isRewarded = role == PremiumSwatchName;
-        if (UiKit.Find(button.SceneObject, "VideoBadge")?.GetComponent<Image>() is { } badge) accuracy.videoConImage = badge;
+        var accuracy = button.SceneObject.AddComponent<AccuracyGate>();
+        accuracy.IsRewarded = role == PremiumSwatchName;
+        if (UiKit.Find(button.SceneObject, "VideoBadge")?.GetComponent<Image>() is { } badge) accuracy.VideoConImage = badge;
         button.OnClick(() =>
         {
-            if (ReferenceManager.Instance.Exists() && ReferenceManager.Instance.gamePanelEventListner.Exists())
-                ReferenceManager.Instance.gamePanelEventListner.SelectColor();
+            if (GameSceneHub.Instance.Exists() && GameSceneHub.Instance.GamePanel.Exists())
+                GameSceneHub.Instance.GamePanel.SelectColor();
             accuracy.OnClick();
         });
         if (role == RightSwatchName) button.OnClick(accuracy.AccuracyMesure);

@@ -8,7 +8,7 @@ public static partial class GamePlayScene
 {
     private static readonly Vector2 CardWidth = new(880, 0);
 
-    private static void BuildOtherPanels(SceneObject[] panels, ReferenceManager hub, MainCanvasManager manager, List<Text> coinTexts)
+    private static void BuildOtherPanels(SceneObject[] panels, GameSceneHub hub, MainCanvasManager manager, List<Text> coinTexts)
     {
         BuildWinPanel(panels[(int)Panels.WinPanel], hub);
         BuildPausePanel(panels[(int)Panels.PausePanel], manager);
@@ -28,9 +28,9 @@ public static partial class GamePlayScene
     private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, float offsetY = 0, bool dim = true)
     {
         var intro = panel.AddComponent<PanelIntro>();
-        if (dim) intro.backdrop = UiKit.Backdrop(panel);
+        if (dim) intro.Backdrop = UiKit.Backdrop(panel);
         var card = UiKit.Card(panel, "Card", Centre, new Vector2(CardWidth.X, height), new Vector2(0, offsetY));
-        intro.card = card.SceneObject.Parent!.Transform;
+        intro.Card = card.SceneObject.Parent!.Transform;
         UiKit.Ribbon(card.SceneObject, title, accent, CardWidth.X - 160);
         return card.SceneObject;
     }
@@ -46,9 +46,9 @@ public static partial class GamePlayScene
 
     public const string AccuracyTextName = "AccuracyText";
 
-    private static void BuildWinPanel(SceneObject panel, ReferenceManager hub)
+    private static void BuildWinPanel(SceneObject panel, GameSceneHub hub)
     {
-        hub.Win = panel.AddComponent<WinPanelEventListener>();
+        hub.Win = panel.AddComponent<WinPanel>();
         var intro = panel.AddComponent<PanelIntro>();
 
         // No dimmer: the finished picture shows between the banner and the results card, overlapping neither.
@@ -66,7 +66,7 @@ public static partial class GamePlayScene
         UiKit.Node(panel, "WinPicture").Place(Centre, new Vector2(640, 640), At(175));
 
         var card = UiKit.Card(panel, "Results", BottomCentre, new Vector2(880, 640), new Vector2(0, 370));
-        intro.card = card.SceneObject.Parent!.Transform;
+        intro.Card = card.SceneObject.Parent!.Transform;
         var body = card.SceneObject;
         UiKit.Label(body, "AccuracyLabel", "ACCURACY", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(600, 50), At(-50));
         UiKit.Label(body, AccuracyTextName, "0%", ThemeSizes.Title, ThemeColors.Ink, TopCentre, new Vector2(500, 100), At(-125));
@@ -125,7 +125,7 @@ public static partial class GamePlayScene
     {
         var intro = panel.AddComponent<PanelIntro>();
         var banner = UiKit.Card(panel, "Banner", TopCentre, new Vector2(760, 200), new Vector2(0, -190), ThemeColors.Mint);
-        intro.card = banner.SceneObject.Parent!.Transform;
+        intro.Card = banner.SceneObject.Parent!.Transform;
         UiKit.Label(banner.SceneObject, "Title", "WELL DONE!", ThemeSizes.Title, Color.White, Centre, new Vector2(720, 140));
     }
 
@@ -140,7 +140,7 @@ public static partial class GamePlayScene
         // Kept low on the screen: the region just coloured stays in view.
         var intro = panel.AddComponent<PanelIntro>();
         var card = UiKit.Card(panel, "Card", BottomCentre, new Vector2(880, 430), new Vector2(0, 300));
-        intro.card = card.SceneObject.Parent!.Transform;
+        intro.Card = card.SceneObject.Parent!.Transform;
         UiKit.Ribbon(card.SceneObject, "EXCELLENT!", ThemeColors.Mint, 620);
         for (var i = 0; i < 3; i++)
             UiKit.Icon(card.SceneObject, "Star" + i, IconName.Star, ThemeColors.Gold, TopCentre, new Vector2(70, 70), new Vector2((i - 1) * 90, -120));
@@ -216,9 +216,9 @@ public static partial class GamePlayScene
             At(110), IconName.Back), manager);
     }
 
-    private static void BuildProgressionPanel(SceneObject panel, ReferenceManager hub)
+    private static void BuildProgressionPanel(SceneObject panel, GameSceneHub hub)
     {
-        hub.progressionScreenEventListener = panel.AddComponent<ProgressionScreenEventListener>();
+        hub.ProgressionScreen = panel.AddComponent<ProgressionScreenPanel>();
         var card = ModalCard(panel, "NEW PEN", ThemeColors.Grape, 1260);
         var header = UiKit.Box(card, "UpperPhoto", ThemeColors.Paler(ThemeColors.Sky, 0.5f), 48, TopCentre, new Vector2(760, 520), At(-420));
         var pen = UiKit.Fill(header.SceneObject, "PenPicture", 40).SceneObject.AddComponent<Image>();
@@ -268,14 +268,14 @@ public static partial class GamePlayScene
     private static void BuildFlagPanel(SceneObject panel, MainCanvasManager manager)
     {
         var card = ModalCard(panel, "FLAGS", ThemeColors.Pink, 1560, -20);
-        var names = Enum.GetNames<Flags>();
+        var names = Enum.GetNames<FlagCountry>();
         for (var i = 0; i < names.Length; i++)
         {
             var x = (i % 2 == 0 ? -1 : 1) * 200;
             var y = -205 - (i / 2) * 236;
             var button = UiKit.Button(card, names[i], ThemeColors.CardTint, TopCentre, new Vector2(360, 220), new Vector2(x, y), 36);
             var face = UiKit.Face(button);
-            FlagArt(face, (Flags)i);
+            FlagArt(face, (FlagCountry)i);
             var lockBadge = UiKit.Box(face, "Lock", ThemeColors.Ink, 34, new Vector2(1, 1), new Vector2(68, 68), new Vector2(-22, -22));
             UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(44, 44));
             lockBadge.SceneObject.SetActive(false);
@@ -286,7 +286,7 @@ public static partial class GamePlayScene
     }
 
     /// <summary>A small picture of a flag on its button, built from plain shapes.</summary>
-    private static void FlagArt(SceneObject face, Flags flag)
+    private static void FlagArt(SceneObject face, FlagCountry flag)
     {
         var art = UiKit.Box(face, "Art", Color.White, 6, TopCentre, new Vector2(210, 132), At(-80));
         art.RaycastTarget = false;
@@ -294,46 +294,46 @@ public static partial class GamePlayScene
         var white = Color.White;
         switch (flag)
         {
-            case Flags.Japan:
+            case FlagCountry.Japan:
                 Disc(o, ThemeColors.Hex("D7263D"), 80, Vector2.Zero);
                 break;
-            case Flags.France:
+            case FlagCountry.France:
                 Stripes(o, vertical: true, ThemeColors.Hex("1F4FB4"), white, ThemeColors.Hex("E0303B"));
                 break;
-            case Flags.germany:
+            case FlagCountry.germany:
                 Stripes(o, vertical: false, ThemeColors.Hex("222222"), ThemeColors.Hex("DD2A2A"), ThemeColors.Hex("FFCE00"));
                 break;
-            case Flags.Pakistan:
+            case FlagCountry.Pakistan:
                 Stripes(o, vertical: true, white, ThemeColors.Hex("0B6B3A"), ThemeColors.Hex("0B6B3A"), ThemeColors.Hex("0B6B3A"));
                 Disc(o, white, 78, new Vector2(30, 0));
                 Disc(o, ThemeColors.Hex("0B6B3A"), 66, new Vector2(44, 8));
                 UiKit.Icon(o, "Star", IconName.Star, white, Centre, new Vector2(30, 30), new Vector2(56, 14));
                 break;
-            case Flags.Brazil:
+            case FlagCountry.Brazil:
                 art.Color = ThemeColors.Hex("1E9B4B");
                 UiKit.Box(o, "Rhombus", ThemeColors.Hex("FFD900"), 50, Centre, new Vector2(190, 110));
                 Disc(o, ThemeColors.Hex("23408E"), 70, Vector2.Zero);
                 break;
-            case Flags.Greece:
+            case FlagCountry.Greece:
                 var blue = ThemeColors.Hex("1769C2");
                 Stripes(o, vertical: false, blue, white, blue, white, blue, white, blue, white, blue);
                 UiKit.Box(o, "Canton", blue, 0, new Vector2(0, 1), new Vector2(84, 84), new Vector2(42, -42));
                 UiKit.Box(o, "CrossH", white, 0, new Vector2(0, 1), new Vector2(84, 16), new Vector2(42, -42));
                 UiKit.Box(o, "CrossV", white, 0, new Vector2(0, 1), new Vector2(16, 84), new Vector2(42, -42));
                 break;
-            case Flags.vietnam:
+            case FlagCountry.vietnam:
                 art.Color = ThemeColors.Hex("DA251D");
                 UiKit.Icon(o, "Star", IconName.Star, ThemeColors.Hex("FFDD00"), Centre, new Vector2(96, 96));
                 break;
-            case Flags.Swisss:
+            case FlagCountry.Swisss:
                 art.Color = ThemeColors.Hex("E02A2A");
                 UiKit.Box(o, "CrossH", white, 4, Centre, new Vector2(96, 28));
                 UiKit.Box(o, "CrossV", white, 4, Centre, new Vector2(28, 96));
                 break;
-            case Flags.Russia:
+            case FlagCountry.Russia:
                 Stripes(o, vertical: false, white, ThemeColors.Hex("1F4FB4"), ThemeColors.Hex("D52B1E"));
                 break;
-            case Flags.Bangladesh:
+            case FlagCountry.Bangladesh:
                 art.Color = ThemeColors.Hex("006A4E");
                 Disc(o, ThemeColors.Hex("F42A41"), 88, new Vector2(-12, 0));
                 break;

@@ -21,12 +21,12 @@ public static partial class GamePlayScene
         canvasObject.AddComponent<RectTransform>().Stretch();
         canvasObject.AddComponent<Canvas>().SortingOrder = 10;
         var manager = canvasObject.AddComponent<MainCanvasManager>();
-        canvasObject.AddComponent<InLevelBackKey>().manager = manager;
+        canvasObject.AddComponent<InLevelBackKey>().Manager = manager;
         ctx.Camera.BackgroundColor = ThemeColors.Background;
-        manager._camera = ctx.Camera;
-        hub.canvasManager = manager;
+        manager.Camera = ctx.Camera;
+        hub.CanvasManager = manager;
 
-        // The palette comes before the panels so that a full-screen panel covers its swatches.
+        // The palette comes before the PaintSurface so that a full-screen panel covers its swatches.
         var palette = BuildPalette(canvasObject, hub);
 
         var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
@@ -53,7 +53,7 @@ public static partial class GamePlayScene
         canvasObject.AddComponent<RegionCue>();
 
         var coins = canvasObject.AddComponent<GameCoinsHandler>();
-        coins.coinsText = coinTexts.ToArray();
+        coins.CoinsText = coinTexts.ToArray();
     }
 
     // The hooks below run after every panel is built, still inside the scene build. Objects are found by name
@@ -61,22 +61,22 @@ public static partial class GamePlayScene
     // with a plain binding so the scene is playable on its own; a listener that takes them over clears it first.
 
     /// <summary>Listeners and bindings of the excellent panel.</summary>
-    static partial void AuthorExcellentPanel(SceneObject panel, ReferenceManager hub);
+    static partial void AuthorExcellentPanel(SceneObject panel, GameSceneHub hub);
 
-    /// <summary>Listeners and bindings of the win, pause, exit, objective, progression, rate-us and loading panels.</summary>
-    static partial void AuthorLevelLoopPanels(SceneObject[] panels, ReferenceManager hub);
+    /// <summary>Listeners and bindings of the win, pause, exit, objective, progression, rate-us and loading PaintSurface.</summary>
+    static partial void AuthorLevelLoopPanels(SceneObject[] panels, GameSceneHub hub);
 
-    /// <summary>The components behind the shop and flag panels (pens, prices, flag unlocks).</summary>
-    static partial void AuthorShopAndFlagPanels(SceneObject[] panels, ReferenceManager hub);
+    /// <summary>The components behind the shop and flag PaintSurface (pens, prices, flag unlocks).</summary>
+    static partial void AuthorShopAndFlagPanels(SceneObject[] panels, GameSceneHub hub);
 
     /// <summary>The components behind the in-level settings panel (volume, sounds, quality, sensitivity, privacy).</summary>
-    static partial void AuthorSettingPanel(SceneObject panel, ReferenceManager hub);
+    static partial void AuthorSettingPanel(SceneObject panel, GameSceneHub hub);
 
-    private static void BuildMainControls(SceneObject panel, ReferenceManager hub, MainCanvasManager manager,
-        ColorPalletEventListner palette, List<Text> coinTexts)
+    private static void BuildMainControls(SceneObject panel, GameSceneHub hub, MainCanvasManager manager,
+        ColorPalettePanel palette, List<Text> coinTexts)
     {
-        var controls = panel.AddComponent<GamePanelEventListner>();
-        hub.gamePanelEventListner = controls;
+        var controls = panel.AddComponent<GamePanel>();
+        hub.GamePanel = controls;
         var size = ThemeSizes.HudButton;
         const float row1 = -100, row2 = -280, row3 = -460, left = 95, inner = 255;
 
@@ -91,8 +91,8 @@ public static partial class GamePlayScene
         // Pausing while a colour is offered would bring the pen back before a colour is picked: the pause button
         // is locked with the HUD buttons.
         var mirror = pause.SceneObject.AddComponent<InteractableMirror>();
-        mirror.source = quit;
-        mirror.target = pause;
+        mirror.Source = quit;
+        mirror.Target = pause;
         var shop = UiKit.IconButton(panel, HudButtonNames[1], IconName.Shop, ThemeColors.Mint, TopRight, size, new Vector2(-inner, row1))
             .OnClick(controls.OnClickCShopButton);
         var setting = UiKit.IconButton(panel, HudButtonNames[2], IconName.Settings, ThemeColors.Sky, TopRight, size, new Vector2(-left, row1))
@@ -102,17 +102,17 @@ public static partial class GamePlayScene
         VideoBadge(UiKit.Face(skip));
         var flag = UiKit.IconButton(panel, HudButtonNames[4], IconName.Flag, ThemeColors.Pink, TopLeft, size, new Vector2(left, row2))
             .OnClick(controls.OnClickCFlagButton);
-        palette.buttonToDisable = [quit, shop, setting, skip, flag];
-        controls.shopButton = shop;
+        palette.HudButtons = [quit, shop, setting, skip, flag];
+        controls.ShopButton = shop;
 
         var caption = UiKit.Card(panel, "Caption", TopCentre, new Vector2(400, 168), new Vector2(0, row1 - 12));
-        controls.currentLevelText = UiKit.Label(caption.SceneObject, "LevelNumber", "LEVEL 1", ThemeSizes.Caption, ThemeColors.Ink,
+        controls.CurrentLevelText = UiKit.Label(caption.SceneObject, "LevelNumber", "LEVEL 1", ThemeSizes.Caption, ThemeColors.Ink,
             Centre, new Vector2(380, 96), At(20));
-        manager.levelText = UiKit.Label(caption.SceneObject, "LevelTitle", "", ThemeSizes.Small, ThemeColors.InkSoft, Centre,
+        manager.LevelText = UiKit.Label(caption.SceneObject, "LevelTitle", "", ThemeSizes.Small, ThemeColors.InkSoft, Centre,
             new Vector2(380, 48), At(-46));
         var fit = caption.SceneObject.AddComponent<CaptionTitle>();
-        fit.number = controls.currentLevelText;
-        fit.title = manager.levelText;
+        fit.Number = controls.CurrentLevelText;
+        fit.Title = manager.LevelText;
 
         coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, row2)));
 
@@ -120,7 +120,7 @@ public static partial class GamePlayScene
         var image = UiKit.Fill(picture.SceneObject, "Picture", 26).SceneObject.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        controls.characterToDesign = image;
+        controls.CharacterToDesign = image;
 
         BuildFirstPlayHint(panel);
     }
@@ -134,10 +134,10 @@ public static partial class GamePlayScene
         var hint = panel.AddComponent<FirstPlayHint>();
         var bubble = UiKit.Box(holder.SceneObject, "Bubble", ThemeColors.Ink, 40, TopCentre, new Vector2(560, 84), At(-42));
         bubble.RaycastTarget = false;
-        hint.label = UiKit.Label(bubble.SceneObject, "Label", FirstPlayHint.DrawText, ThemeSizes.Body, Color.White, Centre, new Vector2(540, 80));
+        hint.Label = UiKit.Label(bubble.SceneObject, "Label", FirstPlayHint.DrawText, ThemeSizes.Body, Color.White, Centre, new Vector2(540, 80));
         var hand = UiKit.Icon(holder.SceneObject, "Hand", IconName.Hand, Color.White, BottomCentre, new Vector2(170, 170), At(100));
-        hint.hand = hand.GetComponent<RectTransform>();
-        hint.root = holder.SceneObject;
+        hint.Hand = hand.GetComponent<RectTransform>();
+        hint.Root = holder.SceneObject;
     }
 
     /// <summary>The small video mark on a button whose action shows a rewarded video.</summary>

@@ -2,7 +2,7 @@ namespace Tracepaint.Content.Scenes;
 
 /// <summary>
 /// Authors the "GamePlay" scene. The hub is created first so its creation step runs before every other
-/// component of the scene; the parts of the scene (play objects, panels) are authored by the partial builders.
+/// component of the scene; the parts of the scene (play objects, PaintSurface) are authored by the partial builders.
 /// </summary>
 public static partial class GamePlayScene
 {
@@ -10,14 +10,14 @@ public static partial class GamePlayScene
 
     public static void Build()
     {
-        var hubObject = new SceneObject("ReferenceManager");
-        var hub = hubObject.AddComponent<ReferenceManager>();
+        var hubObject = new SceneObject("GameSceneHub");
+        var hub = hubObject.AddComponent<GameSceneHub>();
 
         var root = new SceneObject("GamePlay");
         var loader = new SceneObject("LevelController", root).AddComponent<LevelController>();
-        loader.myAllLevelNames.AddRange(Enum.GetNames<AllLevel>());
-        loader.myAllFlagLevelNames.AddRange(Enum.GetNames<Flags>());
-        hub.levelController = loader;
+        loader.MyAllLevelNames.AddRange(Enum.GetNames<AllLevel>());
+        loader.MyAllFlagLevelNames.AddRange(Enum.GetNames<FlagCountry>());
+        hub.LevelController = loader;
 
         var cameraObject = new SceneObject("Main Camera", root) { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -33,7 +33,7 @@ public static partial class GamePlayScene
     /// <summary>Pen controller tuning, camera framing, picture tables, pens and effects.</summary>
     static partial void BuildPlay(GamePlayContext ctx);
 
-    /// <summary>The canvas, the thirteen in-level panels, the play controls and the colour palette.</summary>
+    /// <summary>The canvas, the thirteen in-level PaintSurface, the play controls and the colour palette.</summary>
     static partial void BuildUi(GamePlayContext ctx);
 
     /// <summary>Sound, haptics and the other in-scene services.</summary>

@@ -27,14 +27,14 @@ public static partial class LongLivedObjects
         var facade = new SceneObject("AdsManager", root);
         facade.AddComponent<AnalyticsManager>();
         facade.AddComponent<AdsManager>();
-        new SceneObject("firebasecall", root).AddComponent<firebasecall>();
+        new SceneObject("RemoteConfigFetcher", root).AddComponent<RemoteConfigFetcher>();
 
         var checkerObject = new SceneObject("InternetChecker", root);
         var panel = new SceneObject(NoInternetPanelName, checkerObject);
         panel.SetActive(false);
         var checker = checkerObject.AddComponent<InternetChecker>();
-        checker.noInternetPanel = panel;
-        panel.AddComponent<OverlayPanel>().screen = new NoInternetScreen(checker.OnOkInternetConnectionPanel);
+        checker.NoInternetPanel = panel;
+        panel.AddComponent<OverlayPanel>().Screen = new NoInternetScreen(checker.OnOkInternetConnectionPanel);
     }
 
     /// <summary>The desktop stand-ins of the ad, consent and house-ad services, unless the host gave its own.</summary>

@@ -13,8 +13,8 @@ public static partial class LongLivedObjects
         haptics.AddComponent<HapticsController>();
         Keep(haptics);
 
-        var dispatcher = new SceneObject("Data_GF");
-        dispatcher.AddComponent<Data_GF>();
+        var dispatcher = new SceneObject("RewardDispatcher");
+        dispatcher.AddComponent<RewardDispatcher>();
         Keep(dispatcher);
 
         var settings = new SceneObject("StoredSettings");

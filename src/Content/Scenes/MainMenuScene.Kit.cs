@@ -2,7 +2,7 @@ using Tracepaint.Content.Theme;
 
 namespace Tracepaint.Content.Scenes;
 
-/// <summary>The menu's building pieces shared by its panels, the splash and the loading screen.</summary>
+/// <summary>The menu's building pieces shared by its PaintSurface, the splash and the loading screen.</summary>
 public static partial class MainMenuScene
 {
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -17,9 +17,9 @@ public static partial class MainMenuScene
     private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, bool dim = true)
     {
         var intro = panel.AddComponent<PanelIntro>();
-        if (dim) intro.backdrop = UiKit.Backdrop(panel);
+        if (dim) intro.Backdrop = UiKit.Backdrop(panel);
         var card = UiKit.Card(panel, "Card", Centre, new Vector2(900, height));
-        intro.card = card.SceneObject.Parent!.Transform;
+        intro.Card = card.SceneObject.Parent!.Transform;
         UiKit.Ribbon(card.SceneObject, title, accent, 740);
         return card.SceneObject;
     }

@@ -6,7 +6,7 @@ namespace Tracepaint.Content.Scenes;
 public static partial class MainMenuScene
 {
     /// <summary>The title screen: the name over the level's picture, a big play button, the daily claim. Returns the coin text.</summary>
-    private static Text BuildMainPanel(SceneObject panel, MainMenuEventListner listener)
+    private static Text BuildMainPanel(SceneObject panel, MainMenuPanel listener)
     {
         UiKit.IconButton(panel, "SettingsButton", IconName.Settings, ThemeColors.Sky, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(listener.OnClickSettingsButton);
@@ -22,7 +22,7 @@ public static partial class MainMenuScene
         var level = UiKit.Box(panel, "LevelChip", ThemeColors.Card, 40, BottomCentre, new Vector2(360, 80), At(720));
         level.RaycastTarget = false;
         var levelText = UiKit.Label(level.SceneObject, "LevelText", "", ThemeSizes.Body, ThemeColors.Ink, Centre, new Vector2(340, 70));
-        panel.AddComponent<MenuLevelCaption>().caption = levelText;
+        panel.AddComponent<MenuLevelCaption>().Caption = levelText;
 
         UiKit.TextButton(panel, "PlayButton", "PLAY", ThemeColors.Mint, BottomCentre, new Vector2(620, 180), At(470), IconName.Play, 84)
             .OnClick(listener.OnClickPlayButton);
@@ -39,7 +39,7 @@ public static partial class MainMenuScene
                 .OnClick(row[i].Click);
 
         BuildDailyClaim(panel);
-        listener.policyPage = GamePlayScene.PolicyPage(panel);
+        listener.PolicyPage = GamePlayScene.PolicyPage(panel);
         return coins;
     }
 
@@ -48,13 +48,13 @@ public static partial class MainMenuScene
     {
         var popup = UiKit.Fill(panel, "DailyClaim").SceneObject;
         var claim = panel.AddComponent<DailyClaimPanel>();
-        claim.popup = popup;
+        claim.Popup = popup;
         var intro = popup.AddComponent<PanelIntro>();
-        intro.backdrop = UiKit.Backdrop(popup);
+        intro.Backdrop = UiKit.Backdrop(popup);
         var card = UiKit.Card(popup, "Card", Centre, new Vector2(960, 1240));
-        intro.card = card.SceneObject.Parent!.Transform;
+        intro.Card = card.SceneObject.Parent!.Transform;
         UiKit.Ribbon(card.SceneObject, "DAILY REWARD", ThemeColors.Sunny, 760);
-        claim.titleText = UiKit.Label(card.SceneObject, "DayTitle", "DAY 1", ThemeSizes.Heading, ThemeColors.Ink, TopCentre,
+        claim.TitleText = UiKit.Label(card.SceneObject, "DayTitle", "DAY 1", ThemeSizes.Heading, ThemeColors.Ink, TopCentre,
             new Vector2(600, 80), At(-150));
 
         var tiles = new SceneObject[DailyReward.StreakLength];
@@ -81,13 +81,13 @@ public static partial class MainMenuScene
             done.SceneObject.SetActive(false);
             tiles[i] = tile.SceneObject;
         }
-        claim.dayTiles = tiles;
-        claim.todayColor = ThemeColors.Paler(ThemeColors.Sunny, 0.55f);
-        claim.otherColor = ThemeColors.CardTint;
+        claim.DayTiles = tiles;
+        claim.TodayColor = ThemeColors.Paler(ThemeColors.Sunny, 0.55f);
+        claim.OtherColor = ThemeColors.CardTint;
 
         var reward = UiKit.Box(card.SceneObject, "Reward", ThemeColors.CardTint, 44, TopCentre, new Vector2(380, 96), At(-900));
         UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(52, 0));
-        claim.rewardText = UiKit.Label(reward.SceneObject, "RewardText", "1000", ThemeSizes.Heading, ThemeColors.Ink, Centre,
+        claim.RewardText = UiKit.Label(reward.SceneObject, "RewardText", "1000", ThemeSizes.Heading, ThemeColors.Ink, Centre,
             new Vector2(250, 86), new Vector2(36, 0));
         UiKit.TextButton(card.SceneObject, "DailyClaimButton", "CLAIM", ThemeColors.Mint, BottomCentre, new Vector2(440, ThemeSizes.PillHeight),
             new Vector2(110, 110), IconName.Coin).OnClick(claim.OnClickClaimButton);

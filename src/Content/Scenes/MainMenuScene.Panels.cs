@@ -39,7 +39,7 @@ public static partial class MainMenuScene
 
     private static void BuildPolicyPanel(SceneObject panel)
     {
-        var handler = panel.AddComponent<privacyPolicyHandler>();
+        var handler = panel.AddComponent<ConsentPanel>();
         UiKit.Backdrop(panel, ThemeColors.Background);
         Logo(panel, new Vector2(0, 700));
         var card = ModalCard(panel, "HELLO!", ThemeColors.Mint, 900, dim: false);
@@ -52,11 +52,11 @@ public static partial class MainMenuScene
             At(120), IconName.Check).OnClick(handler.PolicyAccept);
         UiKit.IconButton(card, "PolicyCloseButton", IconName.Close, ThemeColors.Coral, TopRight, 110, new Vector2(-40, 40))
             .OnClick(handler.OnClickBtn);
-        handler.policyPage = GamePlayScene.PolicyPage(panel);
+        handler.PolicyPage = GamePlayScene.PolicyPage(panel);
     }
 
     private static void SwitchTo(MenuCanvasState state)
     {
-        if (MainMenuSingoltonManager.Instance is { canvasStateManager: { } canvas }) canvas.ChangeState(state);
+        if (MainMenuHub.Instance is { CanvasStateManager: { } canvas }) canvas.ChangeState(state);
     }
 }

@@ -6,7 +6,7 @@ namespace Tracepaint.Content.Scenes;
 
 /// <summary>
 /// Authors the main-menu scene that the splash loads: the menu camera over the finished picture of the level
-/// that play will open, and the menu canvas with its six panels (main, level list, pens, settings, exit,
+/// that play will open, and the menu canvas with its six PaintSurface (main, level list, pens, settings, exit,
 /// consent) and the daily claim over the main panel.
 /// </summary>
 public static partial class MainMenuScene
@@ -25,20 +25,20 @@ public static partial class MainMenuScene
         var canvasObject = new SceneObject("MenuCanvas", root);
         canvasObject.AddComponent<RectTransform>().Stretch();
         canvasObject.AddComponent<Canvas>().SortingOrder = 10;
-        var singleton = canvasObject.AddComponent<MainMenuSingoltonManager>();
+        var singleton = canvasObject.AddComponent<MainMenuHub>();
         var manager = canvasObject.AddComponent<MainMenuCanvasManager>();
-        singleton.canvasStateManager = manager;
+        singleton.CanvasStateManager = manager;
         canvasObject.AddComponent<MainMenuBackKey>();
-        var listener = canvasObject.AddComponent<MainMenuEventListner>();
+        var listener = canvasObject.AddComponent<MainMenuPanel>();
         var coins = canvasObject.AddComponent<GameCoinsHandler>();
 
         var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
         var panels = new SceneObject[Enum.GetValues<MenuCanvasState>().Length];
         foreach (var state in Enum.GetValues<MenuCanvasState>())
             panels[(int)state] = UiKit.Fill(panelsRoot, state.ToString()).SceneObject;
-        manager.mainMenuPanel = panels;
+        manager.MainMenuPanel = panels;
 
-        coins.coinsText = [BuildMainPanel(panels[(int)MenuCanvasState.MainMenu], listener)];
+        coins.CoinsText = [BuildMainPanel(panels[(int)MenuCanvasState.MainMenu], listener)];
         LevelListPanel.Build(panels[(int)MenuCanvasState.LevelSelectionCareer]);
         PenSelectionPanel.Build(panels[(int)MenuCanvasState.RobotSelection]);
         BuildSettingsPanel(panels[(int)MenuCanvasState.Settings]);
@@ -59,8 +59,8 @@ public static partial class MainMenuScene
         camera.OrthographicSize = 6f;
         var names = Enum.GetNames<AllLevel>();
         var placing = cameraObject.AddComponent<MainMenuCamera>();
-        placing.positionOfCamera = names.Select((_, i) => new Vector3(i * PictureSpacing, 0, -10)).ToArray();
-        cameraObject.Transform.Position = placing.positionOfCamera[0];
+        placing.PositionOfCamera = names.Select((_, i) => new Vector3(i * PictureSpacing, 0, -10)).ToArray();
+        cameraObject.Transform.Position = placing.PositionOfCamera[0];
 
         var index = StoredLevel(names);
         if (PictureOf(names[index]) is not { } level) return;
@@ -84,7 +84,7 @@ public static partial class MainMenuScene
     }
 
     // The stored line level, kept to the levels there are (an old or edited store may hold any number).
-    private static int StoredLevel(string[] names) => Math.Clamp(PrefsManager.GetCurrentLevel(), 0, names.Length - 1);
+    private static int StoredLevel(string[] names) => Math.Clamp(ProgressStore.GetCurrentLevel(), 0, names.Length - 1);
 
     /// <summary>The picture of a level, or of the first level that is drawn when this one is not (nothing when none is).</summary>
     private static LevelData? PictureOf(string name)

@@ -41,11 +41,11 @@ public static class SplashScene
         var splash = screen.AddComponent<SplashScreen>();
         splash.Progress = bar;
         splash.Percentage = label;
-        splash.target = MainMenuScene.Name;
-        splash.startDelay = StartDelay;
+        splash.Target = MainMenuScene.Name;
+        splash.StartDelay = StartDelay;
         splash.IsSpalsh = true;
         splash.ShowAppOpen = ShowAppOpen;
-        splash.animationHandler = screen.AddComponent<Animator>();
+        splash.AnimationHandler = screen.AddComponent<Animator>();
         root.AddComponent<MenuPictureAhead>();
     }
 

@@ -30,9 +30,9 @@ public static class SoundSetup
         var o = new SceneObject(objectName);
         o.SetActive(false);
         var manager = o.AddComponent<SoundManager>();
-        manager.sound = SoundTable();
-        manager.mainMenuBgSource = new Game.Sounds { name = "MainMenuBgM", nameOfSound = SoundName.GamePlayBgM, isLoop = true };
-        manager.modeBgAudioSource = new Game.Sounds { name = "ModeBgM", nameOfSound = SoundName.GamePlayBgM, isLoop = true };
+        manager.Sound = SoundTable();
+        manager.MainMenuBgSource = new Game.SoundEntry { Name = "MainMenuBgM", NameOfSound = SoundName.GamePlayBgM, IsLoop = true };
+        manager.ModeBgAudioSource = new Game.SoundEntry { Name = "ModeBgM", NameOfSound = SoundName.GamePlayBgM, IsLoop = true };
         o.SetActive(true);
         return manager;
     }
@@ -43,25 +43,25 @@ public static class SoundSetup
         var o = new SceneObject(objectName);
         o.SetActive(false);
         var manager = o.AddComponent<AudioManager>();
-        manager.mixerGroup = new AudioMixerGroup(EffectsGroupName);
-        manager.sounds = AudioTable();
+        manager.MixerGroup = new AudioMixerGroup(EffectsGroupName);
+        manager.Sounds = AudioTable();
         o.SetActive(true);
         return manager;
     }
 
-    public static Game.Sounds[] SoundTable() => Table.Select(e => new Game.Sounds
+    public static Game.SoundEntry[] SoundTable() => Table.Select(e => new Game.SoundEntry
     {
-        name = e.Id.ToString(),
-        nameOfSound = e.Id,
-        clip = SoundLibrary.Get(e.Id),
-        volume = e.Volume,
-        pitch = 1f,
-        isLoop = SoundLibrary.IsLoop(e.Id.ToString()),
-        plaOnAwake = false,
+        Name = e.Id.ToString(),
+        NameOfSound = e.Id,
+        Clip = SoundLibrary.Get(e.Id),
+        Volume = e.Volume,
+        Pitch = 1f,
+        IsLoop = SoundLibrary.IsLoop(e.Id.ToString()),
+        PlaOnAwake = false,
     }).ToArray();
 
     public static Sound[] AudioTable() =>
     [
-        new Sound { name = SoundLibrary.Pop, clip = SoundLibrary.Get(SoundLibrary.Pop), volume = 0.75f, volumeVariance = 0.1f, pitch = 1f, pitchVariance = 0.1f },
+        new Sound { Name = SoundLibrary.Pop, Clip = SoundLibrary.Get(SoundLibrary.Pop), Volume = 0.75f, VolumeVariance = 0.1f, Pitch = 1f, PitchVariance = 0.1f },
     ];
 }

@@ -21,11 +21,11 @@ public static class ColourMarks
     /// <summary>Raised by <see cref="SetEnabled"/>, so marks on screen follow a switch flipped mid-level.</summary>
     public static int Version { get; private set; }
 
-    public static bool Enabled => PrefsManager.ColourMarks;
+    public static bool Enabled => ProgressStore.ColourMarks;
 
     public static void SetEnabled(bool on)
     {
-        PrefsManager.ColourMarks = on;
+        ProgressStore.ColourMarks = on;
         Version++;
     }
 

@@ -3,11 +3,11 @@ namespace Tracepaint.Content.Theme;
 /// <summary>Keeps a button pressable exactly when another one is (an extra button that belongs to a locked group).</summary>
 public sealed class InteractableMirror : Component
 {
-    public Selectable? source;
-    public Selectable? target;
+    public Selectable? Source;
+    public Selectable? Target;
 
     protected internal override void LateUpdate()
     {
-        if (source is not null && target is not null) target.Interactable = source.Interactable;
+        if (Source is not null && Target is not null) Target.Interactable = Source.Interactable;
     }
 }

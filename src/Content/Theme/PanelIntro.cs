@@ -10,10 +10,10 @@ public sealed class PanelIntro : Behaviour
     public const float FadeDuration = 0.2f;
 
     /// <summary>What slides in (the panel's card); its rest place is its authored local position.</summary>
-    public Transform? card;
+    public Transform? Card;
     /// <summary>Fades from clear to its authored colour.</summary>
-    public Image? backdrop;
-    public float slideDistance = 160f;
+    public Image? Backdrop;
+    public float SlideDistance = 160f;
 
     private Vector3 _cardRest;
     private Color _backdropRest;
@@ -22,19 +22,19 @@ public sealed class PanelIntro : Behaviour
     protected internal override void OnEnable()
     {
         RecordRest();
-        if (card is not null)
+        if (Card is not null)
         {
             var rest = _cardRest;
-            var from = rest - new Vector3(0, slideDistance, 0);
-            card.LocalPosition = from;
-            Tweens.Value(this, Duration, k => card.LocalPosition = Vector3.Lerp(from, rest, k))
+            var from = rest - new Vector3(0, SlideDistance, 0);
+            Card.LocalPosition = from;
+            Tweens.Value(this, Duration, k => Card.LocalPosition = Vector3.Lerp(from, rest, k))
                 .SetEase(Ease.OutBack).SetUpdate(true);
         }
-        if (backdrop is not null)
+        if (Backdrop is not null)
         {
             var rest = _backdropRest;
-            backdrop.Color = rest.WithAlpha(0);
-            Tweens.Value(this, FadeDuration, k => backdrop.Color = rest.WithAlpha(rest.A * k))
+            Backdrop.Color = rest.WithAlpha(0);
+            Tweens.Value(this, FadeDuration, k => Backdrop.Color = rest.WithAlpha(rest.A * k))
                 .SetEase(Ease.OutQuad).SetUpdate(true);
         }
     }
@@ -42,15 +42,15 @@ public sealed class PanelIntro : Behaviour
     protected internal override void OnDisable()
     {
         Tweens.Kill(this);
-        if (card is not null) card.LocalPosition = _cardRest;
-        if (backdrop is not null) backdrop.Color = _backdropRest;
+        if (Card is not null) Card.LocalPosition = _cardRest;
+        if (Backdrop is not null) Backdrop.Color = _backdropRest;
     }
 
     private void RecordRest()
     {
         if (_restRecorded) return;
         _restRecorded = true;
-        if (card is not null) _cardRest = card.LocalPosition;
-        if (backdrop is not null) _backdropRest = backdrop.Color;
+        if (Card is not null) _cardRest = Card.LocalPosition;
+        if (Backdrop is not null) _backdropRest = Backdrop.Color;
     }
 }

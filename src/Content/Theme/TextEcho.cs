@@ -3,8 +3,8 @@ namespace Tracepaint.Content.Theme;
 /// <summary>Shows what another label shows (its text and size), for a copy of a HUD piece on a panel over the HUD.</summary>
 public sealed class TextEcho : Behaviour
 {
-    public Text? source;
-    public Text? target;
+    public Text? Source;
+    public Text? Target;
 
     protected internal override void OnEnable() => Copy();
 
@@ -12,8 +12,8 @@ public sealed class TextEcho : Behaviour
 
     private void Copy()
     {
-        if (!source.Exists() || !target.Exists()) return;
-        if (!ReferenceEquals(target.Value, source.Value)) target.Value = source.Value;
-        target.FontSize = source.FontSize;
+        if (!Source.Exists() || !Target.Exists()) return;
+        if (!ReferenceEquals(Target.Value, Source.Value)) Target.Value = Source.Value;
+        Target.FontSize = Source.FontSize;
     }
 }

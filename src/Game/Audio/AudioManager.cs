@@ -3,52 +3,52 @@ namespace Tracepaint.Game;
 /// <summary>Plays sounds by name with a fresh random spread of volume and pitch each time. The first instance keeps its place.</summary>
 public class AudioManager : Behaviour
 {
-    public static AudioManager? instance;
-    public AudioMixerGroup? mixerGroup;
-    public Sound[] sounds = [];
+    public static AudioManager? Instance;
+    public AudioMixerGroup? MixerGroup;
+    public Sound[] Sounds = [];
 
     protected internal override void Awake()
     {
-        if (instance.Exists())
+        if (Instance.Exists())
         {
             Objects.Destroy(SceneObject);
             return;
         }
-        instance = this;
+        Instance = this;
         Objects.DontDestroyOnLoad(SceneObject);
-        foreach (var s in sounds)
+        foreach (var s in Sounds)
         {
-            s.source = SceneObject.AddComponent<AudioSource>();
-            s.source.Clip = s.clip;
-            s.source.Loop = s.loop;
-            s.source.OutputAudioMixerGroup = mixerGroup;
+            s.Source = SceneObject.AddComponent<AudioSource>();
+            s.Source.Clip = s.Clip;
+            s.Source.Loop = s.Loop;
+            s.Source.OutputAudioMixerGroup = MixerGroup;
         }
     }
 
     public void Play(string sound)
     {
         var s = Prepare(sound);
-        s?.source?.Play();
+        s?.Source?.Play();
     }
 
     public void Pause(string sound)
     {
         var s = Prepare(sound);
-        s?.source?.Pause();
+        s?.Source?.Pause();
     }
 
     private Sound? Prepare(string sound)
     {
-        var s = Array.Find(sounds, item => item.name == sound);
+        var s = Array.Find(Sounds, item => item.Name == sound);
         if (s is null)
         {
             Log.Warning("Sound: " + sound + " not found!");
             return null;
         }
-        if (s.source is { } source)
+        if (s.Source is { } source)
         {
-            source.Volume = s.volume * (1f + Spread(s.volumeVariance));
-            source.Pitch = s.pitch * (1f + Spread(s.pitchVariance));
+            source.Volume = s.Volume * (1f + Spread(s.VolumeVariance));
+            source.Pitch = s.Pitch * (1f + Spread(s.PitchVariance));
         }
         return s;
     }

@@ -4,14 +4,14 @@ namespace Tracepaint.Game;
 [Serializable]
 public class Sound
 {
-    public string name = "";
-    public AudioClip? clip;
-    public float volume = 0.75f;
-    public float volumeVariance = 0.1f;
-    public float pitch = 1f;
-    public float pitchVariance = 0.1f;
-    public bool loop;
+    public string Name = "";
+    public AudioClip? Clip;
+    public float Volume = 0.75f;
+    public float VolumeVariance = 0.1f;
+    public float Pitch = 1f;
+    public float PitchVariance = 0.1f;
+    public bool Loop;
     // Not read: every source plays into the manager's own group.
-    public AudioMixerGroup? mixerGroup;
-    public AudioSource? source;
+    public AudioMixerGroup? MixerGroup;
+    public AudioSource? Source;
 }

@@ -6,13 +6,13 @@ namespace Tracepaint.Game;
 /// </summary>
 public class SoundManager : Behaviour
 {
-    public Sounds[] sound = [];
+    public SoundEntry[] Sound = [];
     public static SoundManager? Instance;
-    public Sounds? gamePlaybgAudioSource;
-    public Sounds? SfxBgSource;
-    public Sounds? runningBgSource;
-    public Sounds? mainMenuBgSource;
-    public Sounds? modeBgAudioSource;
+    public SoundEntry? GamePlaybgAudioSource;
+    public SoundEntry? SfxBgSource;
+    public SoundEntry? RunningBgSource;
+    public SoundEntry? MainMenuBgSource;
+    public SoundEntry? ModeBgAudioSource;
 
     protected internal override void Awake()
     {
@@ -25,95 +25,95 @@ public class SoundManager : Behaviour
             return;
         }
         Instance = this;
-        foreach (var s in sound)
+        foreach (var s in Sound)
         {
             var source = SceneObject.AddComponent<AudioSource>();
-            s.audioSource = source;
-            source.PlayOnAwake = s.plaOnAwake;
-            source.Clip = s.clip;
-            source.Volume = s.volume;
-            source.Pitch = s.pitch;
-            source.Loop = s.isLoop;
+            s.AudioSource = source;
+            source.PlayOnAwake = s.PlaOnAwake;
+            source.Clip = s.Clip;
+            source.Volume = s.Volume;
+            source.Pitch = s.Pitch;
+            source.Loop = s.IsLoop;
         }
-        gamePlaybgAudioSource = Find(SoundName.GamePlayBgM);
+        GamePlaybgAudioSource = Find(SoundName.GamePlayBgM);
         SfxBgSource = Find(SoundName.Draw);
-        runningBgSource = Find(SoundName.Running);
+        RunningBgSource = Find(SoundName.Running);
     }
 
     public void Play(SoundName sName)
     {
         var s = Find(sName);
         if (s is null) return;
-        Log.Info(s.name);
-        s.audioSource?.Play();
+        Log.Info(s.Name);
+        s.AudioSource?.Play();
     }
 
-    public void Stop(SoundName sName) => Find(sName)?.audioSource?.Stop();
+    public void Stop(SoundName sName) => Find(sName)?.AudioSource?.Stop();
 
     /// <summary>Stops the game, menu and mode music.</summary>
     public void Stop()
     {
-        StopEntry(gamePlaybgAudioSource);
-        StopEntry(mainMenuBgSource);
-        StopEntry(modeBgAudioSource);
+        StopEntry(GamePlaybgAudioSource);
+        StopEntry(MainMenuBgSource);
+        StopEntry(ModeBgAudioSource);
     }
 
     public void PlayBg(SoundName sname)
     {
-        StopEntry(gamePlaybgAudioSource);
-        StopEntry(mainMenuBgSource);
-        StopEntry(modeBgAudioSource);
+        StopEntry(GamePlaybgAudioSource);
+        StopEntry(MainMenuBgSource);
+        StopEntry(ModeBgAudioSource);
         StopEntry(SfxBgSource);
         var s = Find(sname);
-        if (s?.audioSource is not { } source) return;
+        if (s?.AudioSource is not { } source) return;
         source.Play();
-        Log.Info(s.name + " " + (source.IsPlaying ? "True" : "False"));
+        Log.Info(s.Name + " " + (source.IsPlaying ? "True" : "False"));
     }
 
-    public void PlayRunnnin() => runningBgSource?.audioSource?.Play();
+    public void PlayRunnnin() => RunningBgSource?.AudioSource?.Play();
 
     public void PlayWinSound()
     {
-        StopEntry(gamePlaybgAudioSource);
-        StopEntry(mainMenuBgSource);
+        StopEntry(GamePlaybgAudioSource);
+        StopEntry(MainMenuBgSource);
         Play(SoundName.Complete);
     }
 
     public void PlayLose()
     {
-        StopEntry(gamePlaybgAudioSource);
-        StopEntry(mainMenuBgSource);
-        StopEntry(modeBgAudioSource);
+        StopEntry(GamePlaybgAudioSource);
+        StopEntry(MainMenuBgSource);
+        StopEntry(ModeBgAudioSource);
         Play(SoundName.Lose);
     }
 
     /// <summary>Sets the music volume (menu and game music); effects keep theirs.</summary>
     public void VolumeController(float vol)
     {
-        SetVolume(mainMenuBgSource, vol);
-        SetVolume(gamePlaybgAudioSource, vol);
+        SetVolume(MainMenuBgSource, vol);
+        SetVolume(GamePlaybgAudioSource, vol);
     }
 
     /// <summary>Sets the volume of the drawing sound's source, when there is one.</summary>
     public void SetDrawVolume(float vol)
     {
-        if (SfxBgSource?.audioSource is { } source) source.Volume = vol;
+        if (SfxBgSource?.AudioSource is { } source) source.Volume = vol;
     }
 
     // Ids are looked up in table order: the first entry wins.
-    private Sounds? Find(SoundName id)
+    private SoundEntry? Find(SoundName id)
     {
-        foreach (var s in sound)
-            if (s.nameOfSound == id) return s;
+        foreach (var s in Sound)
+            if (s.NameOfSound == id) return s;
         return null;
     }
 
-    private static void StopEntry(Sounds? s) => s?.audioSource?.Stop();
+    private static void StopEntry(SoundEntry? s) => s?.AudioSource?.Stop();
 
-    private static void SetVolume(Sounds? s, float vol)
+    private static void SetVolume(SoundEntry? s, float vol)
     {
-        if (s?.audioSource is not { } source) return;
-        s.volume = vol;
+        if (s?.AudioSource is not { } source) return;
+        s.Volume = vol;
         source.Volume = vol;
     }
 }

@@ -31,17 +31,17 @@ public class MainCanvasManager : Behaviour
     public Panels PrevState = Panels.MainControls;
     /// <summary>One panel object per <see cref="Panels"/> value, at that value's index.</summary>
     public SceneObject[] AllPanels = [];
-    public Text? levelText;
+    public Text? LevelText;
     /// <summary>A region is being coloured (set by the colour choice, cleared by the excellent panel).</summary>
-    public static bool isColoring;
+    public static bool IsColoring;
 
     // Authored, read by no flow.
-    public Camera? _camera;
+    public Camera? Camera;
     public SceneObject? TouchPannel;
 
     protected internal override void Awake()
     {
-        if (AdsManager.Insatance.Exists() && GlobalConstant.collapsable) AdsManager.Insatance.ShowBanner();
+        if (AdsManager.Insatance.Exists() && RemoteSwitches.Collapsable) AdsManager.Insatance.ShowBanner();
     }
 
     protected internal override void OnEnable()
@@ -52,14 +52,14 @@ public class MainCanvasManager : Behaviour
 
     protected internal override void Start()
     {
-        if (GlobalConstant.RateUsPanel == ReferenceManager.CurrentLevel && !PrefsManager.Is10LevelComplete)
+        if (RemoteSwitches.RateUsPanel == GameSceneHub.CurrentLevel && !ProgressStore.Is10LevelComplete)
         {
             ChangeState(Panels.RateUs);
         }
-        else if (GlobalConstant.isFlagLevelCompleted)
+        else if (RemoteSwitches.IsFlagLevelCompleted)
         {
             ChangeState(Panels.Flag);
-            GlobalConstant.isFlagLevelCompleted = false;
+            RemoteSwitches.IsFlagLevelCompleted = false;
         }
         else
         {
@@ -85,25 +85,25 @@ public class MainCanvasManager : Behaviour
 
     private void AjustState()
     {
-        var controller = ReferenceManager.Controller;
-        var pen = ReferenceManager.Instance.Exists() ? ReferenceManager.Instance.currentPen : null;
+        var controller = GameSceneHub.Controller;
+        var pen = GameSceneHub.Instance.Exists() ? GameSceneHub.Instance.CurrentPen : null;
         switch (CurrentState)
         {
             case Panels.MainControls:
                 if (controller.Exists())
                 {
-                    controller.canMove = true;
-                    if (!controller.isDrawn || isColoring) SetPen(pen, true);
+                    controller.CanMove = true;
+                    if (!controller.IsDrawn || IsColoring) SetPen(pen, true);
                 }
                 SendScreenEvent(nameof(Panels.MainControls));
-                if (AdsManager.Insatance.Exists() && !GlobalConstant.collapsable) AdsManager.Insatance.ShowBanner();
+                if (AdsManager.Insatance.Exists() && !RemoteSwitches.Collapsable) AdsManager.Insatance.ShowBanner();
                 break;
             case Panels.ExelentPanel:
                 SendScreenEvent(nameof(Panels.ExelentPanel));
                 break;
             case Panels.Progression:
                 StopPen(controller, pen);
-                SendScreenEvent(nameof(Panels.Progression) + "_LVL_" + ReferenceManager.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+                SendScreenEvent(nameof(Panels.Progression) + "_LVL_" + GameSceneHub.CurrentLevel.ToString(CultureInfo.InvariantCulture));
                 break;
             case Panels.WinPanel:
             case Panels.PausePanel:
@@ -118,9 +118,9 @@ public class MainCanvasManager : Behaviour
         }
     }
 
-    private static void StopPen(Controller? controller, SceneObject? pen)
+    private static void StopPen(PenController? controller, SceneObject? pen)
     {
-        if (controller.Exists()) controller.canMove = false;
+        if (controller.Exists()) controller.CanMove = false;
         SetPen(pen, false);
     }
 

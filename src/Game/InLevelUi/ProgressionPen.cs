@@ -4,11 +4,11 @@ namespace Tracepaint.Game;
 [Serializable]
 public class ProgressionPen
 {
-    public string penName = "";
+    public string PenName = "";
     /// <summary>The pen picture whose fill shows the bar.</summary>
-    public Image? currentPenSprite;
+    public Image? CurrentPenSprite;
     /// <summary>Shown while this pen is the one in progress.</summary>
-    public SceneObject? pencilGameObject;
+    public SceneObject? PencilGameObject;
     /// <summary>The bar's steps in order; the last one must be 1.</summary>
-    public ProgressionSlider[] slider = [];
+    public ProgressionSlider[] Slider = [];
 }

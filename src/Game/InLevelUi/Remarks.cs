@@ -4,5 +4,5 @@ namespace Tracepaint.Game;
 [Serializable]
 public sealed class Remarks
 {
-    public string[] remark = [];
+    public string[] Remark = [];
 }

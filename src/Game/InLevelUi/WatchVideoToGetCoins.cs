@@ -7,9 +7,9 @@ public class WatchVideoToGetCoins : Behaviour
     public const string RewardedPlacement = "Coins";
 
     /// <summary>The reward; the coin texts are refreshed by whoever pays it out.</summary>
-    public void callBack() => PrefsManager.SetCoinsValue(PrefsManager.GetCoinsValue() + Reward);
+    public void CallBack() => ProgressStore.SetCoinsValue(ProgressStore.GetCoinsValue() + Reward);
 
-    /// <summary>Shows no video itself: the authoring decides what leads to <see cref="callBack"/>.</summary>
+    /// <summary>Shows no video itself: the authoring decides what leads to <see cref="CallBack"/>.</summary>
     public void WatchVideoToGet1000()
     {
     }
@@ -19,17 +19,17 @@ public class WatchVideoToGetCoins : Behaviour
     }
 
     /// <summary>
-    /// The offer's authored video button: a rewarded video through the hub whose payout is <see cref="callBack"/>
+    /// The offer's authored video button: a rewarded video through the hub whose payout is <see cref="CallBack"/>
     /// (the dispatcher refreshes the coin texts after it).
     /// </summary>
     public void OnClickWatchVideo()
     {
-        var hub = ReferenceManager.Instance;
+        var hub = GameSceneHub.Instance;
         if (!hub.Exists()) return;
-        Data_GF.rewardedAdType = Rewarded.Other;
+        RewardDispatcher.RewardedAdType = Rewarded.Other;
         hub.RewardedVideo(watched =>
         {
-            if (watched) callBack();
+            if (watched) CallBack();
         }, RewardedPlacement);
     }
 }

@@ -5,7 +5,7 @@ public class WinImage : Behaviour
 {
     public void WinCaller()
     {
-        var hub = ReferenceManager.Instance;
-        if (hub.Exists() && hub.canvasManager.Exists()) hub.canvasManager.ChangeState(MainCanvasManager.Panels.WinPanel);
+        var hub = GameSceneHub.Instance;
+        if (hub.Exists() && hub.CanvasManager.Exists()) hub.CanvasManager.ChangeState(MainCanvasManager.Panels.WinPanel);
     }
 }

@@ -8,14 +8,14 @@ public class AbTesterMarker : Behaviour
     /// <summary>Real seconds after enabling at which the switch is read (the remote values have arrived by then).</summary>
     public const float Delay = 1.5f;
 
-    public CircleCollider2D? circleCollider;
+    public CircleCollider2D? CircleCollider;
 
     protected internal override void OnEnable()
     {
-        circleCollider = GetComponent<CircleCollider2D>();
+        CircleCollider = GetComponent<CircleCollider2D>();
         Tweens.DelayedCall(Delay, () =>
         {
-            if (circleCollider.Exists()) circleCollider.Enabled = GlobalConstant.FreeMoveMent;
+            if (CircleCollider.Exists()) CircleCollider.Enabled = RemoteSwitches.FreeMoveMent;
         });
     }
 }

@@ -4,18 +4,18 @@ namespace Tracepaint.Game;
 [Serializable]
 public struct AreaBounds
 {
-    public Vector3 center;
-    public Vector3 extents;
+    public Vector3 Center;
+    public Vector3 Extents;
 
     public AreaBounds(Vector3 center, Vector3 size)
     {
-        this.center = center;
-        extents = size / 2f;
+        this.Center = center;
+        Extents = size / 2f;
     }
 
-    public readonly Vector3 min => center - extents;
-    public readonly Vector3 max => center + extents;
-    public readonly Vector3 size => extents * 2f;
+    public readonly Vector3 Min => Center - Extents;
+    public readonly Vector3 Max => Center + Extents;
+    public readonly Vector3 Size => Extents * 2f;
 
     public static AreaBounds FromCorners(Vector3 min, Vector3 max) => new((min + max) / 2f, max - min);
 }

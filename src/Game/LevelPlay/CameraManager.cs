@@ -8,64 +8,64 @@ public class CameraManager : Behaviour
 {
     public const float StartDelaySeconds = 0.7f;
 
-    public Vector3 startPosition;
-    public Vector3 endPosition;
-    public float startSize = 5f;
-    public float endSize = 10f;
+    public Vector3 StartPosition;
+    public Vector3 EndPosition;
+    public float StartSize = 5f;
+    public float EndSize = 10f;
     /// <summary>Move progress per second (1: a move takes 1 s).</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
     private bool _isLerping;
-    private float fraction;
+    private float _fraction;
     private bool _framed;
-    public Camera? myCam;
+    public Camera? MyCam;
 
     /// <summary>Tracing framings per line-mode level: entry [level], phase p.</summary>
-    public MyLevelPositionAndOrthoSize[] orthoSizeCam = [];
+    public CameraFramings[] OrthoSizeCam = [];
     /// <summary>Colouring framing per line-mode level (element 0).</summary>
-    public MyLevelPositionAndOrthoSize[] neutralPosition = [];
+    public CameraFramings[] NeutralPosition = [];
     /// <summary>Start framing per flag level (element 0).</summary>
-    public MyLevelPositionAndOrthoSize[] orthoFlagSizeCam = [];
+    public CameraFramings[] OrthoFlagSizeCam = [];
     /// <summary>Colouring framing per flag level (element 0).</summary>
-    public MyLevelPositionAndOrthoSize[] neutralFlagPosition = [];
-    public int levelPhase;
+    public CameraFramings[] NeutralFlagPosition = [];
+    public int LevelPhase;
 
     public bool IsLerping => _isLerping;
     /// <summary>Until the first framing of the visit arrives the pen is held, from the level's first physics step.</summary>
     public bool HoldsPen => !_framed;
-    public float Fraction => fraction;
+    public float Fraction => _fraction;
 
     protected internal override void Start()
     {
-        myCam = Camera.Main;
+        MyCam = Camera.Main;
         SetCanMove(false);
-        Invoke(nameof(ONStart_Lerpin), StartDelaySeconds);
+        Invoke(nameof(ONStartLerpin), StartDelaySeconds);
     }
 
     /// <summary>The first framing of the visit.</summary>
-    public void ONStart_Lerpin()
+    public void ONStartLerpin()
     {
-        var table = Controller.Mode switch
+        var table = PenController.Mode switch
         {
-            Modes.Flags => orthoFlagSizeCam,
-            Modes.SimpleLevel => orthoSizeCam,
+            LevelMode.Flags => OrthoFlagSizeCam,
+            LevelMode.SimpleLevel => OrthoSizeCam,
             _ => null,
         };
         if (table is null) return;
-        if (!TryFraming(table, levelPhase, out var position, out var size)) return;
+        if (!TryFraming(table, LevelPhase, out var position, out var size)) return;
         BeginMove(position, size);
     }
 
     /// <summary>The next framing: the neutral one while colouring, else the next tracing phase.</summary>
-    public void Start_Lerpin()
+    public void StartLerpin()
     {
-        var mode = Controller.Mode;
-        var colouring = ReferenceManager.Controller.Exists() && ReferenceManager.Controller.isDrawn;
-        MyLevelPositionAndOrthoSize[]? table = (colouring, mode) switch
+        var mode = PenController.Mode;
+        var colouring = GameSceneHub.Controller.Exists() && GameSceneHub.Controller.IsDrawn;
+        CameraFramings[]? table = (colouring, mode) switch
         {
-            (true, Modes.Flags) => neutralFlagPosition,
-            (true, Modes.SimpleLevel) => neutralPosition,
-            (false, Modes.Flags) => orthoFlagSizeCam,
-            (false, Modes.SimpleLevel) => orthoSizeCam,
+            (true, LevelMode.Flags) => NeutralFlagPosition,
+            (true, LevelMode.SimpleLevel) => NeutralPosition,
+            (false, LevelMode.Flags) => OrthoFlagSizeCam,
+            (false, LevelMode.SimpleLevel) => OrthoSizeCam,
             _ => null,
         };
         if (table is null) return;
@@ -73,8 +73,8 @@ public class CameraManager : Behaviour
         var phase = 0;
         if (!colouring)
         {
-            levelPhase += 1;
-            phase = levelPhase;
+            LevelPhase += 1;
+            phase = LevelPhase;
         }
         else if (ClosesLastRegion())
         {
@@ -86,15 +86,15 @@ public class CameraManager : Behaviour
 
     protected internal override void Update()
     {
-        // The panels free the pen when the controls open at start; it still waits for the first framing.
+        // The PaintSurface free the pen when the controls open at start; it still waits for the first framing.
         if (!_framed) SetCanMove(false);
         if (!_isLerping) return;
-        fraction = Math.Clamp(fraction + speed * Time.DeltaTime, 0f, 1f);
+        _fraction = Math.Clamp(_fraction + Speed * Time.DeltaTime, 0f, 1f);
         // A sum of frame times lands a hair short of 1; the arrival puts the camera exactly on the framing.
-        if (Mathf.Approximately(fraction, 1f)) fraction = 1f;
-        var arrived = fraction >= 1f;
-        Transform.Position = arrived ? endPosition : startPosition + (endPosition - startPosition) * fraction;
-        if (myCam.Exists()) myCam.OrthographicSize = arrived ? endSize : startSize + (endSize - startSize) * fraction;
+        if (Mathf.Approximately(_fraction, 1f)) _fraction = 1f;
+        var arrived = _fraction >= 1f;
+        Transform.Position = arrived ? EndPosition : StartPosition + (EndPosition - StartPosition) * _fraction;
+        if (MyCam.Exists()) MyCam.OrthographicSize = arrived ? EndSize : StartSize + (EndSize - StartSize) * _fraction;
         if (arrived)
         {
             _isLerping = false;
@@ -111,21 +111,21 @@ public class CameraManager : Behaviour
     private void BeginMove(Vector3 position, float size)
     {
         SetCanMove(false);
-        startPosition = Transform.Position;
-        startSize = myCam.Exists() ? myCam.OrthographicSize : startSize;
-        fraction = 0f;
-        endPosition = position;
-        endSize = size;
+        StartPosition = Transform.Position;
+        StartSize = MyCam.Exists() ? MyCam.OrthographicSize : StartSize;
+        _fraction = 0f;
+        EndPosition = position;
+        EndSize = size;
         _isLerping = true;
     }
 
     /// <summary>The excellent panel is closing the last region: the colour choice will not come back.</summary>
     private static bool ClosesLastRegion()
     {
-        var pen = ReferenceManager.Controller;
-        var hub = ReferenceManager.Instance;
-        return pen.Exists() && hub.Exists() && hub.canvasManager.Exists()
-            && hub.canvasManager.CurrentState == MainCanvasManager.Panels.ExelentPanel
+        var pen = GameSceneHub.Controller;
+        var hub = GameSceneHub.Instance;
+        return pen.Exists() && hub.Exists() && hub.CanvasManager.Exists()
+            && hub.CanvasManager.CurrentState == MainCanvasManager.Panels.ExelentPanel
             && pen.DarwingPanels.Count > 0 && pen.DrawingpaCount >= pen.DarwingPanels.Count - 1;
     }
 
@@ -133,20 +133,20 @@ public class CameraManager : Behaviour
     /// A colouring entry may hold a second framing, of the finished picture with the colour choice gone;
     /// without one the finished picture keeps the colouring framing.
     /// </summary>
-    private static int FinishedElement(MyLevelPositionAndOrthoSize[] table)
+    private static int FinishedElement(CameraFramings[] table)
     {
-        var level = ReferenceManager.CurrentLevel;
+        var level = GameSceneHub.CurrentLevel;
         return level >= 0 && level < table.Length && table[level] is { } entry
-            && entry.vecPosition.Length > 1 && entry.orthographicSize.Length > 1 ? 1 : 0;
+            && entry.VecPosition.Length > 1 && entry.OrthographicSize.Length > 1 ? 1 : 0;
     }
 
-    private bool TryFraming(MyLevelPositionAndOrthoSize[] table, int phase, out Vector3 position, out float size)
+    private bool TryFraming(CameraFramings[] table, int phase, out Vector3 position, out float size)
     {
         position = default;
         size = 0f;
-        var level = ReferenceManager.CurrentLevel;
+        var level = GameSceneHub.CurrentLevel;
         if (level < 0 || level >= table.Length || table[level] is not { } entry
-            || phase < 0 || phase >= entry.vecPosition.Length || phase >= entry.orthographicSize.Length)
+            || phase < 0 || phase >= entry.VecPosition.Length || phase >= entry.OrthographicSize.Length)
         {
             // A table that misses a phase leaves the camera where it is and the pen free, not stuck.
             Log.Warning($"No camera framing for level {level}, phase {phase}.");
@@ -154,13 +154,13 @@ public class CameraManager : Behaviour
             SetCanMove(true);
             return false;
         }
-        position = entry.vecPosition[phase];
-        size = entry.orthographicSize[phase];
+        position = entry.VecPosition[phase];
+        size = entry.OrthographicSize[phase];
         return true;
     }
 
     private static void SetCanMove(bool value)
     {
-        if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.canMove = value;
+        if (GameSceneHub.Controller.Exists()) GameSceneHub.Controller.CanMove = value;
     }
 }

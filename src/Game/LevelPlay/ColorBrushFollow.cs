@@ -6,18 +6,18 @@ namespace Tracepaint.Game;
 /// </summary>
 public class ColorBrushFollow : Behaviour
 {
-    public SceneObject? pen;
-    public float time;
+    public SceneObject? Pen;
+    public float FollowRate;
 
-    private Vector3 lastPos;
+    private Vector3 _lastPos;
 
     protected internal override void LateUpdate()
     {
-        if (!pen.Exists()) return;
-        lastPos = pen.Transform.Position;
-        if (pen.Transform.Position == lastPos) return;
-        var k = Math.Clamp(time * Time.DeltaTime, 0f, 1f);
-        pen.Transform.Position = Vector3.Lerp(pen.Transform.Position, Transform.Position, k);
-        lastPos = pen.Transform.Position;
+        if (!Pen.Exists()) return;
+        _lastPos = Pen.Transform.Position;
+        if (Pen.Transform.Position == _lastPos) return;
+        var k = Math.Clamp(FollowRate * Time.DeltaTime, 0f, 1f);
+        Pen.Transform.Position = Vector3.Lerp(Pen.Transform.Position, Transform.Position, k);
+        _lastPos = Pen.Transform.Position;
     }
 }

@@ -5,22 +5,22 @@ public class ComponentAssigner : Behaviour
 {
     public const string RewardedName = "Rewarded";
 
-    public ColorSelectionEventListner[] colorSelection = [];
+    public ColorSelectionPanel[] ColorSelection = [];
 
     protected internal override void OnEnable()
     {
-        foreach (var group in colorSelection)
+        foreach (var group in ColorSelection)
         {
-            if (!group.Exists() || group.colorSelection.Length == 0) continue;
-            var last = group.colorSelection[^1];
+            if (!group.Exists() || group.ColorSelection.Length == 0) continue;
+            var last = group.ColorSelection[^1];
             if (last.Exists() && last.Transform.ChildCount > 0) last.Transform.GetChild(0).SceneObject.Name = RewardedName;
         }
-        foreach (var group in colorSelection)
+        foreach (var group in ColorSelection)
         {
             if (!group.Exists()) continue;
-            foreach (var entry in group.colorSelection)
-                if (entry.Exists() && entry.GetComponent<AccuracyScript>() is { } script && entry.Name != RewardedName)
-                    script.isRewarded = false;
+            foreach (var entry in group.ColorSelection)
+                if (entry.Exists() && entry.GetComponent<AccuracyGate>() is { } script && entry.Name != RewardedName)
+                    script.IsRewarded = false;
         }
     }
 }

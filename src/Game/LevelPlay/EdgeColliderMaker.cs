@@ -10,26 +10,26 @@ public class EdgeColliderMaker : Behaviour
 {
     public const string NoSpriteMessage = "SpriteRenderer does not have a sprite assigned.";
 
-    private SpriteRenderer? spriteRenderer;
-    private EdgeCollider2D? edgeCollider;
+    private SpriteRenderer? _spriteRenderer;
+    private EdgeCollider2D? _edgeCollider;
 
     protected internal override void OnEnable()
     {
-        spriteRenderer = GetComponent<SpriteRenderer>();
-        edgeCollider = GetComponent<EdgeCollider2D>();
+        _spriteRenderer = GetComponent<SpriteRenderer>();
+        _edgeCollider = GetComponent<EdgeCollider2D>();
         UpdateCollider();
     }
 
     /// <summary>Rebuilds the edge collider from the current sprite.</summary>
     public void UpdateCollider()
     {
-        if (spriteRenderer?.Sprite is not { } sprite)
+        if (_spriteRenderer?.Sprite is not { } sprite)
         {
             Log.Error(NoSpriteMessage);
             return;
         }
-        if (edgeCollider is null) return;
-        edgeCollider.SetPoints(OutlinePoints(sprite));
+        if (_edgeCollider is null) return;
+        _edgeCollider.SetPoints(OutlinePoints(sprite));
     }
 
     /// <summary>

@@ -8,18 +8,18 @@ public class LevelController : Behaviour
     public const string SimpleLevelPath = "Levels/SimpleLevel/";
     public const string FlagPath = "Levels/Flag/";
 
-    public List<string> myAllLevelNames = new();
-    public List<string> myAllFlagLevelNames = new();
-    public SceneObject? currentLevel;
-    public Modes modes;
+    public List<string> MyAllLevelNames = new();
+    public List<string> MyAllFlagLevelNames = new();
+    public SceneObject? CurrentLevel;
+    public LevelMode Modes;
 
     /// <summary>The caption of the player's own picture this visit plays (as a flag, storing no progress), or null.</summary>
-    [NotCopied] public string? picture;
+    [NotCopied] public string? Picture;
 
-    public bool PlaysPicture => picture is not null;
+    public bool PlaysPicture => Picture is not null;
 
     /// <summary>The messages of levels skipped on this visit because they could not be loaded.</summary>
-    [NotCopied] public List<string> skippedLevels = new();
+    [NotCopied] public List<string> SkippedLevels = new();
 
     public void Init()
     {
@@ -28,14 +28,14 @@ public class LevelController : Behaviour
             InitPicture();
             return;
         }
-        modes = PrefsManager.GetCurrentMode;
-        if (modes == Modes.Drawing) return;
-        var names = modes == Modes.Flags ? myAllFlagLevelNames : myAllLevelNames;
-        var prefix = modes == Modes.Flags ? FlagPath : SimpleLevelPath;
+        Modes = ProgressStore.GetCurrentMode;
+        if (Modes == LevelMode.Drawing) return;
+        var names = Modes == LevelMode.Flags ? MyAllFlagLevelNames : MyAllLevelNames;
+        var prefix = Modes == LevelMode.Flags ? FlagPath : SimpleLevelPath;
 
         // A level that cannot be loaded is reported and the next one is played instead, so a broken
         // or missing picture never stops the game.
-        var index = ReferenceManager.CurrentLevel;
+        var index = GameSceneHub.CurrentLevel;
         for (var attempt = 0; attempt < Math.Max(1, names.Count); attempt++)
         {
             var template = TryLoad(names, prefix, index, out var problem);
@@ -43,14 +43,14 @@ public class LevelController : Behaviour
             {
                 // Stored before the level is made: its components read the index as they wake.
                 if (attempt > 0) MoveOnTo(index, names);
-                currentLevel = Objects.Instantiate(template);
-                currentLevel.SetActive(true);
+                CurrentLevel = Objects.Instantiate(template);
+                CurrentLevel.SetActive(true);
                 if (attempt > 0) ReportSkipped(attempt, names[index]);
                 // The next level is read while this one is played, so "next" does not wait for its picture.
                 if (index + 1 < names.Count) Resources.Prefetch(prefix + names[index + 1]);
                 return;
             }
-            skippedLevels.Add(problem);
+            SkippedLevels.Add(problem);
             Log.Warning(problem);
             index = index < 0 || index + 1 >= names.Count ? 0 : index + 1;
         }
@@ -62,13 +62,13 @@ public class LevelController : Behaviour
         var template = TryLoad([PicturePlay.ResourceName], PicturePlay.ResourcePath, 0, out var problem);
         if (template is null)
         {
-            skippedLevels.Add(problem);
+            SkippedLevels.Add(problem);
             Log.Warning(problem);
             Toast.Show("This picture could not be opened.");
             return;
         }
-        currentLevel = Objects.Instantiate(template);
-        currentLevel.SetActive(true);
+        CurrentLevel = Objects.Instantiate(template);
+        CurrentLevel.SetActive(true);
     }
 
     private Template? TryLoad(List<string> names, string prefix, int index, out string problem)
@@ -94,9 +94,9 @@ public class LevelController : Behaviour
     /// <summary>Names the level the player asked for, not the last of a run of missing ones, and the one now shown.</summary>
     private void ReportSkipped(int skipped, string name)
     {
-        var first = skippedLevels[^skipped];
+        var first = SkippedLevels[^skipped];
         if (first.Length > 0 && !".!?".Contains(first[^1])) first += ".";
-        var title = ReferenceManager.currentLevelScript is { stringToWrite.Length: > 0 } script ? script.stringToWrite : name;
+        var title = GameSceneHub.CurrentLevelScript is { StringToWrite.Length: > 0 } script ? script.StringToWrite : name;
         Toast.Show(skipped == 1
             ? $"{first} Playing {title}."
             : string.Create(CultureInfo.InvariantCulture, $"{first} {skipped} levels could not be loaded; playing {title}."));
@@ -104,18 +104,18 @@ public class LevelController : Behaviour
 
     private void MoveOnTo(int index, List<string> names)
     {
-        ReferenceManager.CurrentLevel = index;
-        if (modes == Modes.Flags)
+        GameSceneHub.CurrentLevel = index;
+        if (Modes == LevelMode.Flags)
         {
             PlayerPrefs.Atomically(() =>
             {
-                PrefsManager.SetCurrentFlagLevel(index);
-                PrefsManager.FlagName = names[index];
+                ProgressStore.SetCurrentFlagLevel(index);
+                ProgressStore.FlagName = names[index];
             });
         }
         else
         {
-            PrefsManager.SetCurrentLevel(index);
+            ProgressStore.SetCurrentLevel(index);
         }
     }
 }

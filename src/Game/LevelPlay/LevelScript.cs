@@ -3,17 +3,17 @@ namespace Tracepaint.Game;
 /// <summary>On the root of every level: tells the scene which level is on screen.</summary>
 public class LevelScript : Behaviour
 {
-    public Sprite? levelSprite;
-    public string stringToWrite = "";
-    public bool haveExpression;
-    public SceneObject? expression;
+    public Sprite? LevelSprite;
+    public string StringToWrite = "";
+    public bool HaveExpression;
+    public SceneObject? Expression;
 
     protected internal override void Awake()
     {
-        ReferenceManager.currentLevelScript = this;
-        var hub = ReferenceManager.Instance!;
-        hub.gamePanelEventListner?.ChangeCharacter(levelSprite);
-        if (hub.canvasManager?.levelText is { } text) text.Value = stringToWrite;
+        GameSceneHub.CurrentLevelScript = this;
+        var hub = GameSceneHub.Instance!;
+        hub.GamePanel?.ChangeCharacter(LevelSprite);
+        if (hub.CanvasManager?.LevelText is { } text) text.Value = StringToWrite;
     }
 
     protected internal override void OnEnable()

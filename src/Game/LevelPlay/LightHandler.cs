@@ -4,8 +4,8 @@ namespace Tracepaint.Game;
 public class LightHandler : Behaviour
 {
     // Declared by the design and used by no flow (there is no scene lighting).
-    public Color lightColor;
-    public SceneObject? myDirectionalLight;
+    public Color LightColor;
+    public SceneObject? MyDirectionalLight;
 
     protected internal override void OnEnable()
     {

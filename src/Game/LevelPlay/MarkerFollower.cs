@@ -1,41 +1,41 @@
 namespace Tracepaint.Game;
 
-/// <summary>Makes <see cref="follower"/> trail <see cref="target"/> with a critically damped glide in the x-y plane.</summary>
+/// <summary>Makes <see cref="Follower"/> trail <see cref="Target"/> with a critically damped glide in the x-y plane.</summary>
 public class MarkerFollower : Behaviour
 {
-    public Transform? target;
-    public Transform? follower;
+    public Transform? Target;
+    public Transform? Follower;
     /// <summary>Positions of the target still to be followed.</summary>
-    public List<Vector3> recordedPath = new();
-    public float smoothTime = 0.5f;
+    public List<Vector3> RecordedPath = new();
+    public float SmoothTime = 0.5f;
     /// <summary>Planar distance under which the follower stays where it is.</summary>
-    public float threshold = 0.1f;
+    public float Threshold = 0.1f;
 
     // Declared by the design and used by no flow.
-    public SceneObject? paintSphere;
-    public float radius;
+    public SceneObject? PaintSphere;
+    public float Radius;
 
     // The design never moves it: the follower always takes the oldest recorded position.
-    private readonly int followIndex = 0;
-    private Vector3 velocity;
+    private readonly int _followIndex = 0;
+    private Vector3 _velocity;
 
-    public Vector3 Velocity => velocity;
+    public Vector3 Velocity => _velocity;
 
     protected internal override void OnEnable()
     {
-        if (follower is not null && !follower.SceneObject.IsDestroyed) follower.SceneObject.SetActive(true);
+        if (Follower is not null && !Follower.SceneObject.IsDestroyed) Follower.SceneObject.SetActive(true);
     }
 
     protected internal override void Update()
     {
-        if (target is not null) recordedPath.Add(target.Position);
-        if (follower is null || recordedPath.Count == 0) return;
-        var e = recordedPath[followIndex];
-        var here = follower.Position;
+        if (Target is not null) RecordedPath.Add(Target.Position);
+        if (Follower is null || RecordedPath.Count == 0) return;
+        var e = RecordedPath[_followIndex];
+        var here = Follower.Position;
         var planar = new Vector2(here.X - e.X, here.Y - e.Y);
-        if (planar.Length() > threshold)
-            follower.Position = SmoothDamp(here, new Vector3(e.X, e.Y, here.Z), ref velocity, smoothTime, Time.DeltaTime);
-        recordedPath.RemoveAt(followIndex);
+        if (planar.Length() > Threshold)
+            Follower.Position = SmoothDamp(here, new Vector3(e.X, e.Y, here.Z), ref _velocity, SmoothTime, Time.DeltaTime);
+        RecordedPath.RemoveAt(_followIndex);
     }
 
     /// <summary>

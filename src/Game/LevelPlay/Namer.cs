@@ -5,7 +5,7 @@ public class Namer : Behaviour
 {
     protected internal override void OnEnable()
     {
-        var controller = Transform.GetChild(1).SceneObject.GetComponent<Controller>();
-        if (controller?.colorselection is { } selection) selection.Name = SceneObject.Name;
+        var controller = Transform.GetChild(1).SceneObject.GetComponent<PenController>();
+        if (controller?.Colorselection is { } selection) selection.Name = SceneObject.Name;
     }
 }

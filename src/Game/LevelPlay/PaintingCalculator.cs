@@ -2,49 +2,49 @@ namespace Tracepaint.Game;
 
 /// <summary>
 /// On the root of a drawing panel's cell grid: counts the cells the colouring brush has removed and reports the
-/// region as covered once the share reaches <see cref="targetRatio"/>.
+/// region as covered once the share reaches <see cref="TargetRatio"/>.
 /// </summary>
 public class PaintingCalculator : Behaviour
 {
-    public float total;
-    public float left;
-    public float ratio;
+    public float Total;
+    public float Left;
+    public float Ratio;
     /// <summary>Share of cells to remove for the region to count as covered (0.9 = 90 %).</summary>
-    public float targetRatio = 0.9f;
-    public Graphic? outline;
-    public bool isCalled;
+    public float TargetRatio = 0.9f;
+    public Graphic? Outline;
+    public bool IsCalled;
 
     // Declared by the design and used by no flow.
     public Image? Fill;
-    public Text? textFill;
+    public Text? TextFill;
     public Text? Task;
-    public bool once;
+    public bool Once;
     public ParticleSystem? FinishParticles;
-    public SceneObject? body2;
-    public SceneObject? original2;
+    public SceneObject? Body2;
+    public SceneObject? Original2;
 
     protected internal override void OnEnable()
     {
-        if (ReferenceManager.Instance.Exists()) ReferenceManager.Instance.paintingCalculator = this;
+        if (GameSceneHub.Instance.Exists()) GameSceneHub.Instance.PaintingCalculator = this;
     }
 
     protected internal override void Start()
     {
-        total = left = Transform.ChildCount;
-        if (outline.Exists()) outline.Enabled = true;
+        Total = Left = Transform.ChildCount;
+        if (Outline.Exists()) Outline.Enabled = true;
     }
 
     /// <summary>Recomputes the covered share and reports the region as covered, once.</summary>
     public void CheckRemaining()
     {
-        ratio = 1f - left / total;
-        if (!(ratio >= targetRatio) || isCalled) return;
-        ratio = 1f;
-        isCalled = true;
-        var hub = ReferenceManager.Instance;
-        if (hub.Exists() && hub.gamePanelEventListner.Exists() && hub.gamePanelEventListner.shopButton.Exists())
-            hub.gamePanelEventListner.shopButton.Interactable = false;
-        if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.drawingComplete = true;
+        Ratio = 1f - Left / Total;
+        if (!(Ratio >= TargetRatio) || IsCalled) return;
+        Ratio = 1f;
+        IsCalled = true;
+        var hub = GameSceneHub.Instance;
+        if (hub.Exists() && hub.GamePanel.Exists() && hub.GamePanel.ShopButton.Exists())
+            hub.GamePanel.ShopButton.Interactable = false;
+        if (GameSceneHub.Controller.Exists()) GameSceneHub.Controller.DrawingComplete = true;
         if (HapticsController.Instance.Exists()) HapticsController.Instance.Vibrate(6);
     }
 }

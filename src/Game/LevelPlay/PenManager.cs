@@ -7,19 +7,19 @@ namespace Tracepaint.Game;
 public class PenManager : Behaviour
 {
     /// <summary>The skin's animator; it gets "MoveLeft" and "MoveRight" from the colouring input.</summary>
-    public Animator? nibAnimation;
+    public Animator? NibAnimation;
     /// <summary>The parts of the skin that take the current colour.</summary>
-    public SpriteRenderer[] penColor = [];
+    public SpriteRenderer[] PenColor = [];
 
     protected internal override void OnEnable()
     {
-        if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.anim = nibAnimation;
-        if (ReferenceManager.Instance.Exists()) ReferenceManager.Instance.penManager = this;
+        if (GameSceneHub.Controller.Exists()) GameSceneHub.Controller.Anim = NibAnimation;
+        if (GameSceneHub.Instance.Exists()) GameSceneHub.Instance.PenManager = this;
     }
 
     public void ColorThePen(Color color)
     {
-        foreach (var part in penColor)
+        foreach (var part in PenColor)
             if (part.Exists()) part.Color = color;
     }
 }

@@ -7,29 +7,29 @@ namespace Tracepaint.Game;
 public class SpriteChanger : Behaviour
 {
     /// <summary>Finished sprites per line-mode level, indexed by level.</summary>
-    public Sprites[] spritesChanger = [];
+    public FinishedSprite[] SpritesChanger = [];
     /// <summary>Renderers collected this visit (authored entries, if any, first).</summary>
-    public List<SpriteRenderer?> sp = new();
+    public List<SpriteRenderer?> Sp = new();
 
     public const long CollectVibrationMilliseconds = 30;
 
     public void SpriteChange(int spriteIndex, SpriteRenderer? spriteRenderer)
     {
-        sp.Add(spriteRenderer);
-        Vibrations.Vibrate(CollectVibrationMilliseconds);
+        Sp.Add(spriteRenderer);
+        Vibration.Vibrate(CollectVibrationMilliseconds);
     }
 
     public void AllSpriteChange()
     {
-        var level = ReferenceManager.CurrentLevel;
-        var finished = level >= 0 && level < spritesChanger.Length ? spritesChanger[level].spriteChanger : null;
-        for (var i = 0; i < sp.Count; i++)
+        var level = GameSceneHub.CurrentLevel;
+        var finished = level >= 0 && level < SpritesChanger.Length ? SpritesChanger[level].SpriteChanger : null;
+        for (var i = 0; i < Sp.Count; i++)
         {
             // More renderers than finished sprites is a level-data fault; keep the art rather than stop the level.
             if (finished is null || i >= finished.Count) break;
-            if (sp[i] is { } renderer) renderer.Sprite = finished[i];
+            if (Sp[i] is { } renderer) renderer.Sprite = finished[i];
         }
-        var script = ReferenceManager.currentLevelScript;
-        if (script.Exists() && script.haveExpression && script.expression.Exists()) script.expression.SetActive(true);
+        var script = GameSceneHub.CurrentLevelScript;
+        if (script.Exists() && script.HaveExpression && script.Expression.Exists()) script.Expression.SetActive(true);
     }
 }

@@ -9,39 +9,39 @@ namespace Tracepaint.Game;
 public class DailyClaimPanel : Behaviour
 {
     /// <summary>The pop-up itself (a child of the main panel).</summary>
-    public SceneObject? popup;
+    public SceneObject? Popup;
     /// <summary>One tile per streak day; each has a child "Today" shown on the day due and "Done" on days before it.</summary>
-    public SceneObject[] dayTiles = [];
-    public Text? titleText;
-    public Text? rewardText;
+    public SceneObject[] DayTiles = [];
+    public Text? TitleText;
+    public Text? RewardText;
     /// <summary>Tile colours: the day due stands out.</summary>
-    public Color todayColor = Color.White;
-    public Color otherColor = Color.White;
+    public Color TodayColor = Color.White;
+    public Color OtherColor = Color.White;
 
     /// <summary>The day the pop-up offers, or 0 when it is hidden.</summary>
-    public int offeredDay;
+    public int OfferedDay;
 
     protected internal override void OnEnable() => Refresh();
 
     public void Refresh()
     {
-        offeredDay = DailyReward.DayDueToday() ?? 0;
-        if (popup.Exists()) popup.SetActive(offeredDay > 0);
-        if (offeredDay == 0) return;
-        for (var i = 0; i < dayTiles.Length; i++)
+        OfferedDay = DailyReward.DayDueToday() ?? 0;
+        if (Popup.Exists()) Popup.SetActive(OfferedDay > 0);
+        if (OfferedDay == 0) return;
+        for (var i = 0; i < DayTiles.Length; i++)
         {
             var day = i + 1;
-            if (dayTiles[i].Transform.Find("Today") is { } today) today.SceneObject.SetActive(day == offeredDay);
-            if (dayTiles[i].Transform.Find("Done") is { } done) done.SceneObject.SetActive(day < offeredDay);
-            if (dayTiles[i].GetComponent<Image>() is { } tile) tile.Color = day == offeredDay ? todayColor : otherColor;
+            if (DayTiles[i].Transform.Find("Today") is { } today) today.SceneObject.SetActive(day == OfferedDay);
+            if (DayTiles[i].Transform.Find("Done") is { } done) done.SceneObject.SetActive(day < OfferedDay);
+            if (DayTiles[i].GetComponent<Image>() is { } tile) tile.Color = day == OfferedDay ? TodayColor : OtherColor;
         }
-        if (titleText.Exists()) titleText.Value = "DAY " + offeredDay.ToString(CultureInfo.InvariantCulture);
-        if (rewardText.Exists()) rewardText.Value = DailyReward.CoinsOf(offeredDay).ToString(CultureInfo.InvariantCulture);
+        if (TitleText.Exists()) TitleText.Value = "DAY " + OfferedDay.ToString(CultureInfo.InvariantCulture);
+        if (RewardText.Exists()) RewardText.Value = DailyReward.CoinsOf(OfferedDay).ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnClickClaimButton()
     {
-        if (MainMenuSingoltonManager.Instance.Exists()) DailyReward.ClaimToday(MainMenuSingoltonManager.Instance);
+        if (MainMenuHub.Instance.Exists()) DailyReward.ClaimToday(MainMenuHub.Instance);
         if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
         Refresh();
     }
@@ -49,7 +49,7 @@ public class DailyClaimPanel : Behaviour
     /// <summary>Later: the claim stays due and is offered again when the main panel opens next.</summary>
     public void OnClickLaterButton()
     {
-        if (popup.Exists()) popup.SetActive(false);
+        if (Popup.Exists()) Popup.SetActive(false);
         if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Back);
     }
 }

@@ -24,20 +24,20 @@ public static class DailyReward
     /// <summary>The day due now by the host's calendar and the store, or null.</summary>
     public static int? DayDueToday() =>
         ServiceRegistry.Current<ILocalCalendar>() is { } calendar
-            ? DayDue(calendar.Today, StoredDate(), PrefsManager.GetDailyClaimDay())
+            ? DayDue(calendar.Today, StoredDate(), ProgressStore.GetDailyClaimDay())
             : null;
 
     /// <summary>Pays today's day through <paramref name="manager"/> and records it; false when nothing is due.</summary>
-    public static bool ClaimToday(MainMenuSingoltonManager manager)
+    public static bool ClaimToday(MainMenuHub manager)
     {
         if (ServiceRegistry.Current<ILocalCalendar>() is not { } calendar) return false;
         var today = calendar.Today;
-        if (DayDue(today, StoredDate(), PrefsManager.GetDailyClaimDay()) is not { } day) return false;
+        if (DayDue(today, StoredDate(), ProgressStore.GetDailyClaimDay()) is not { } day) return false;
         // The date, the streak day and the coins are one step: a kill leaves all of a claim or none of it.
         PlayerPrefs.Atomically(() =>
         {
-            PrefsManager.SetDailyClaimDate(today.ToString(DateFormat, CultureInfo.InvariantCulture));
-            PrefsManager.SetDailyClaimDay(day);
+            ProgressStore.SetDailyClaimDate(today.ToString(DateFormat, CultureInfo.InvariantCulture));
+            ProgressStore.SetDailyClaimDay(day);
             manager.Claim(day);
         });
         return true;
@@ -45,10 +45,10 @@ public static class DailyReward
 
     /// <summary>The stored date of the last claim; an unreadable value counts as no claim yet.</summary>
     public static DateOnly? StoredDate() =>
-        DateOnly.TryParseExact(PrefsManager.GetDailyClaimDate(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+        DateOnly.TryParseExact(ProgressStore.GetDailyClaimDate(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
             ? d
             : null;
 
     /// <summary>Coins of a streak day (0 outside 1 to 7).</summary>
-    public static int CoinsOf(int day) => day is >= 1 and <= StreakLength ? MainMenuSingoltonManager.DailyCoins[day - 1] : 0;
+    public static int CoinsOf(int day) => day is >= 1 and <= StreakLength ? MainMenuHub.DailyCoins[day - 1] : 0;
 }

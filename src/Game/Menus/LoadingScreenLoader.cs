@@ -10,11 +10,11 @@ public class LoadingScreenLoader : Behaviour
 
     public static LoadingScreenLoader? Current;
 
-    public SceneObject? screen;
-    public Image? bar;
+    public SceneObject? Screen;
+    public Image? Bar;
 
     /// <summary>The scene being loaded, while a load runs.</summary>
-    public string? loading;
+    public string? Loading;
 
     protected internal override void Awake() => Current = this;
 
@@ -26,10 +26,10 @@ public class LoadingScreenLoader : Behaviour
     /// <summary>Starts loading <paramref name="sceneName"/>; a second request while one runs is ignored.</summary>
     public void LoadScene(string sceneName)
     {
-        if (loading is not null) return;
-        loading = sceneName;
-        if (screen.Exists()) screen.SetActive(true);
-        if (bar.Exists()) bar.FillAmount = 0f;
+        if (Loading is not null) return;
+        Loading = sceneName;
+        if (Screen.Exists()) Screen.SetActive(true);
+        if (Bar.Exists()) Bar.FillAmount = 0f;
         StartCoroutine(Load(sceneName));
     }
 
@@ -38,7 +38,7 @@ public class LoadingScreenLoader : Behaviour
         var operation = Scenes.LoadAsync(sceneName);
         while (!operation.IsDone)
         {
-            if (bar.Exists()) bar.FillAmount = operation.Progress;
+            if (Bar.Exists()) Bar.FillAmount = operation.Progress;
             yield return null;
         }
     }

@@ -6,8 +6,8 @@ public class MainMenuBackKey : Behaviour
     protected internal override void Update()
     {
         if (!Input.KeyWentDown(Key.Escape)) return;
-        if (MainMenuSingoltonManager.Instance is not { canvasStateManager: { } canvas }) return;
-        if (BackFrom(canvas.currentState, canvas.previousState) is not { } target) return;
+        if (MainMenuHub.Instance is not { CanvasStateManager: { } canvas }) return;
+        if (BackFrom(canvas.CurrentState, canvas.PreviousState) is not { } target) return;
         canvas.ChangeState(target);
         if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Back);
     }

@@ -4,13 +4,13 @@ namespace Tracepaint.Game;
 public class MainMenuCamera : Behaviour
 {
     /// <summary>One camera position per level index.</summary>
-    public Vector3[] positionOfCamera = [];
+    public Vector3[] PositionOfCamera = [];
 
     protected internal override void OnEnable()
     {
-        if (positionOfCamera.Length == 0) return;
+        if (PositionOfCamera.Length == 0) return;
         // The menu opens before any game scene has chosen a level, so the stored level is the current one.
-        var index = Math.Clamp(PrefsManager.GetCurrentLevel(), 0, positionOfCamera.Length - 1);
-        Transform.Position = positionOfCamera[index];
+        var index = Math.Clamp(ProgressStore.GetCurrentLevel(), 0, PositionOfCamera.Length - 1);
+        Transform.Position = PositionOfCamera[index];
     }
 }

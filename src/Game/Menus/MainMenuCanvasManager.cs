@@ -1,16 +1,16 @@
 namespace Tracepaint.Game;
 
-/// <summary>The main menu's panel switcher: exactly one panel of <see cref="mainMenuPanel"/> is shown.</summary>
+/// <summary>The main menu's panel switcher: exactly one panel of <see cref="MainMenuPanel"/> is shown.</summary>
 public class MainMenuCanvasManager : Behaviour
 {
-    public MenuCanvasState previousState = MenuCanvasState.MainMenu;
-    public MenuCanvasState currentState = MenuCanvasState.MainMenu;
+    public MenuCanvasState PreviousState = MenuCanvasState.MainMenu;
+    public MenuCanvasState CurrentState = MenuCanvasState.MainMenu;
     /// <summary>One panel per <see cref="MenuCanvasState"/> value, at that value's index.</summary>
-    public SceneObject[] mainMenuPanel = [];
+    public SceneObject[] MainMenuPanel = [];
 
     protected internal override void OnEnable()
     {
-        foreach (var panel in mainMenuPanel)
+        foreach (var panel in MainMenuPanel)
             if (panel.Exists()) panel.SetActive(false);
     }
 
@@ -19,12 +19,12 @@ public class MainMenuCanvasManager : Behaviour
     /// <summary>Switching to the state already shown hides and re-shows its panel, so its components restart.</summary>
     public void ChangeState(MenuCanvasState newState)
     {
-        previousState = currentState;
-        currentState = newState;
-        mainMenuPanel[(int)previousState].SetActive(false);
-        mainMenuPanel[(int)newState].SetActive(true);
+        PreviousState = CurrentState;
+        CurrentState = newState;
+        MainMenuPanel[(int)PreviousState].SetActive(false);
+        MainMenuPanel[(int)newState].SetActive(true);
     }
 
     public void ShowPrivacyDialog() =>
-        ChangeState(PrefsManager.GetPrivacyPolicy() == 1 ? MenuCanvasState.MainMenu : MenuCanvasState.Policy);
+        ChangeState(ProgressStore.GetPrivacyPolicy() == 1 ? MenuCanvasState.MainMenu : MenuCanvasState.Policy);
 }

@@ -8,67 +8,67 @@ public class PenShop : Behaviour
 {
     public const string ScreenEvent = "PenShop";
     public const string UnlockButtonEvent = "GD_Reward_PenUnlockedBtn";
-    /// <summary>Position in <see cref="allPen"/> of the pen that becomes free after the first level.</summary>
+    /// <summary>Position in <see cref="AllPen"/> of the pen that becomes free after the first level.</summary>
     public const int FreePen = 2;
 
-    public SceneObject[] allPen = [];
-    public List<SceneObject> penToUnlock = new();
-    public ScrollRect? scrollView;
-    public int characterToUnlockIndex;
+    public SceneObject[] AllPen = [];
+    public List<SceneObject> PenToUnlock = new();
+    public ScrollRect? ScrollView;
+    public int CharacterToUnlockIndex;
 
     protected internal override void OnEnable()
     {
-        if (ReferenceManager.CurrentLevel >= 1) OnClickExtraUnlockPen(FreePen, false);
-        if (scrollView.Exists()) scrollView.VerticalNormalizedPosition = 1f;
+        if (GameSceneHub.CurrentLevel >= 1) OnClickExtraUnlockPen(FreePen, false);
+        if (ScrollView.Exists()) ScrollView.VerticalNormalizedPosition = 1f;
     }
 
     /// <summary>Every pen button works out its look again.</summary>
     public void PenChange()
     {
-        foreach (var p in allPen) p.SetActive(false);
-        foreach (var p in allPen) p.SetActive(true);
-        foreach (var p in penToUnlock) p.SetActive(false);
-        foreach (var p in penToUnlock) p.SetActive(true);
+        foreach (var p in AllPen) p.SetActive(false);
+        foreach (var p in AllPen) p.SetActive(true);
+        foreach (var p in PenToUnlock) p.SetActive(false);
+        foreach (var p in PenToUnlock) p.SetActive(true);
     }
 
-    public void OnClickExtraUnlockPen(int indexes, bool changePen) => Unlock(allPen[indexes], changePen);
+    public void OnClickExtraUnlockPen(int indexes, bool changePen) => Unlock(AllPen[indexes], changePen);
 
     /// <summary>Unlocks and equips the shop's free pen; the progression screen's claim calls it.</summary>
     public void IceCreamPenUnlock() => OnClickExtraUnlockPen(FreePen, true);
 
     /// <summary>Unlocks the shop's unlock-list pen at <paramref name="indexes"/>, equipping it when asked.</summary>
-    public void OnClickUnlockPen(int indexes, bool changePen) => Unlock(penToUnlock[indexes], changePen);
+    public void OnClickUnlockPen(int indexes, bool changePen) => Unlock(PenToUnlock[indexes], changePen);
 
     /// <summary>Unlocks <c>allPen[i]</c> for a rewarded video; where no video can be shown it is granted at once.</summary>
     public void RandomUnlock(int i)
     {
-        characterToUnlockIndex = i;
-        Data_GF.rewardedAdType = Rewarded.UnlockRandom;
+        CharacterToUnlockIndex = i;
+        RewardDispatcher.RewardedAdType = Rewarded.UnlockRandom;
         if (AdMob.instance.Exists() && Device.Current.IsAndroid)
         {
-            if (AnalyticsManager.instance.Exists()) AnalyticsManager.instance.CustomScreenEvent(ScreenEvent);
+            if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.CustomScreenEvent(ScreenEvent);
             if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
         }
         else
         {
-            Data_GF.RewardedAdWatched();
+            RewardDispatcher.RewardedAdWatched();
         }
-        if (AnalyticsManager.instance.Exists())
-            AnalyticsManager.instance.CustomBtnEvent(UnlockButtonEvent + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (AnalyticsManager.Instance.Exists())
+            AnalyticsManager.Instance.CustomBtnEvent(UnlockButtonEvent + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>The reward of the unlock video: the pen is owned and equipped, and the shop shows again.</summary>
     public void OnClickCallBack()
     {
-        var pen = allPen[characterToUnlockIndex];
+        var pen = AllPen[CharacterToUnlockIndex];
         MarkOwned(pen);
-        pen.GetComponent<PlayerSelectionScript>()!.Equiped();
-        ReferenceManager.Instance!.canvasManager!.ChangeState(MainCanvasManager.Panels.ShopPanel);
+        pen.GetComponent<PenCard>()!.Equiped();
+        GameSceneHub.Instance!.CanvasManager!.ChangeState(MainCanvasManager.Panels.ShopPanel);
     }
 
     public void OnClickBackButton()
     {
-        ReferenceManager.Instance!.canvasManager!.ChangeState(MainCanvasManager.Panels.MainControls);
+        GameSceneHub.Instance!.CanvasManager!.ChangeState(MainCanvasManager.Panels.MainControls);
         if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Click);
     }
 
@@ -76,12 +76,12 @@ public class PenShop : Behaviour
     {
         MarkOwned(pen);
         PenChange();
-        if (changePen) pen.GetComponent<PlayerSelectionScript>()!.Equiped();
+        if (changePen) pen.GetComponent<PenCard>()!.Equiped();
     });
 
     private static void MarkOwned(SceneObject pen)
     {
-        PrefsManager.Player_Name = pen.Name;
-        PrefsManager.UnlockedPlayer = true;
+        ProgressStore.PlayerName = pen.Name;
+        ProgressStore.UnlockedPlayer = true;
     }
 }

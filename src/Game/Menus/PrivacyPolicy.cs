@@ -15,10 +15,10 @@ public static class PrivacyPolicy
     public static bool IsWebAddress(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
-    /// <summary>Opens the address in <see cref="GlobalConstant.priVacyLLink"/>, or shows <paramref name="page"/> when there is none.</summary>
+    /// <summary>Opens the address in <see cref="RemoteSwitches.PriVacyLLink"/>, or shows <paramref name="page"/> when there is none.</summary>
     public static void Open(SceneObject? page)
     {
-        var address = GlobalConstant.priVacyLLink;
+        var address = RemoteSwitches.PriVacyLLink;
         if (IsWebAddress(address))
         {
             Device.Current.OpenUrl(address);

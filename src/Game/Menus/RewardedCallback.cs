@@ -2,40 +2,40 @@ namespace Tracepaint.Game;
 
 /// <summary>
 /// A rewarded video with a yes/no answer from anywhere: in the game scene it goes through the hub's
-/// <see cref="ReferenceManager.RewardedVideo"/>; in a scene without a hub (the menu) the callback waits here for
+/// <see cref="GameSceneHub.RewardedVideo"/>; in a scene without a hub (the menu) the callback waits here for
 /// the dispatcher's payout.
 /// </summary>
 public static class RewardedCallback
 {
-    private static Action<bool>? pending;
+    private static Action<bool>? _pending;
 
-    public static bool IsPending => pending is not null;
+    public static bool IsPending => _pending is not null;
 
     /// <summary>Asks for a rewarded video whose outcome goes to <paramref name="result"/>.</summary>
     public static void Request(Action<bool> result, string placement)
     {
-        Data_GF.rewardedAdType = Rewarded.Other;
-        if (ReferenceManager.Instance.Exists())
+        RewardDispatcher.RewardedAdType = Rewarded.Other;
+        if (GameSceneHub.Instance.Exists())
         {
-            pending = null;
-            ReferenceManager.Instance.RewardedVideo(result, placement);
+            _pending = null;
+            GameSceneHub.Instance.RewardedVideo(result, placement);
             return;
         }
-        pending = result;
-        if (AdMob.instance.Exists()) AdMob.instance.isInterstialAdPresent = true;
+        _pending = result;
+        if (AdMob.instance.Exists()) AdMob.instance.IsInterstialAdPresent = true;
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
         PlayerPrefs.SetString("RewardedAdPlacement", placement);
-        if (AnalyticsManager.instance.Exists()) AnalyticsManager.instance.VideoEvent("ADS_REWARDED_" + placement);
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.VideoEvent("ADS_REWARDED_" + placement);
     }
 
     /// <summary>Hands a payout to the waiting callback, once; false when none waits.</summary>
     public static bool Deliver(bool value)
     {
-        if (pending is not { } call) return false;
-        pending = null;
+        if (_pending is not { } call) return false;
+        _pending = null;
         call(value);
         return true;
     }
 
-    public static void Clear() => pending = null;
+    public static void Clear() => _pending = null;
 }

@@ -4,18 +4,18 @@ namespace Tracepaint.Game;
 
 /// <summary>
 /// The splash, and with <see cref="IsSpalsh"/> off a plain loading screen: resets the mode, waits, optionally
-/// waits for the ad wrapper, then loads <see cref="target"/> behind a bar and a percentage label.
+/// waits for the ad wrapper, then loads <see cref="Target"/> behind a bar and a percentage label.
 /// </summary>
 public class SplashScreen : Behaviour
 {
     public Text? Percentage;
     public Slider? Progress;
-    public string target = "";
-    public float startDelay;
+    public string Target = "";
+    public float StartDelay;
     public bool IsSpalsh;
     public bool ShowAppOpen;
-    public bool appOpenCallStopper;
-    public Animator? animationHandler;
+    public bool AppOpenCallStopper;
+    public Animator? AnimationHandler;
 
     /// <summary>Whether the ad-network wrapper has finished initialising (tests put a stand-in here).</summary>
     public static Func<bool> AdWrapperInitialized = WrapperInitialized;
@@ -23,7 +23,7 @@ public class SplashScreen : Behaviour
     /// <summary>Asks the ad-network wrapper for its app-open ad (tests put a stand-in here).</summary>
     public static Action ShowAppOpenAd = AskWrapperForAppOpen;
 
-    public static bool WrapperInitialized() => AdMob.Instance is { isAdmobInitialized: true };
+    public static bool WrapperInitialized() => AdMob.Instance is { IsAdmobInitialized: true };
 
     public static void AskWrapperForAppOpen()
     {
@@ -39,23 +39,23 @@ public class SplashScreen : Behaviour
         StartCoroutine(StartRoutine());
     }
 
-    public void SetScreen(string _target) => target = _target;
+    public void SetScreen(string target) => Target = target;
 
     public void OnSceneLoad()
     {
         StartCoroutine(LoadRoutine());
-        if (AnalyticsManager.instance.Exists()) AnalyticsManager.instance.CustomScreenEvent("Loading_" + target);
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.CustomScreenEvent("Loading_" + Target);
     }
 
     private IEnumerator StartRoutine()
     {
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         if (!IsSpalsh)
         {
             OnSceneLoad();
             yield break;
         }
-        yield return new WaitForSeconds(startDelay);
+        yield return new WaitForSeconds(StartDelay);
         if (ShowAppOpen)
         {
             Time.TimeScale = 1f;
@@ -66,11 +66,11 @@ public class SplashScreen : Behaviour
 
     private IEnumerator LoadRoutine()
     {
-        if (animationHandler.Exists()) animationHandler.SetBool("Load", true);
+        if (AnimationHandler.Exists()) AnimationHandler.SetBool("Load", true);
         var bar = 0f;
         Show(bar, "00");
         yield return new WaitForSeconds(0.1f);
-        var load = Scenes.LoadAsync(target);
+        var load = Scenes.LoadAsync(Target);
         load.AllowSceneActivation = false;
         while (true)
         {
@@ -83,9 +83,9 @@ public class SplashScreen : Behaviour
             }
             bar = NextBarValue(bar, p, Time.DeltaTime);
             Show(bar, Label(bar));
-            if (ShowAppOpen && bar > 0.7f && !appOpenCallStopper)
+            if (ShowAppOpen && bar > 0.7f && !AppOpenCallStopper)
             {
-                appOpenCallStopper = true;
+                AppOpenCallStopper = true;
                 ShowAppOpenAd();
             }
             if (bar >= 0.99f) load.AllowSceneActivation = true;

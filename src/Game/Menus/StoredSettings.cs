@@ -10,8 +10,8 @@ public class StoredSettings : Behaviour
 
     public static void Apply()
     {
-        var volume = PrefsManager.GetSound();
+        var volume = ProgressStore.GetSound();
         AudioListener.Volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
-        Device.Current.QualityLevel = PrefsManager.GetGameQuality();
+        Device.Current.QualityLevel = ProgressStore.GetGameQuality();
     }
 }

@@ -5,7 +5,7 @@ namespace Tracepaint.Game;
 /// <summary>
 /// The ad-network wrapper: keeps one loaded ad of each full-screen kind, builds the banner, shows an app-open ad
 /// when the player comes back to the app, and reports every paid notification as revenue. The fallback of
-/// <see cref="AdsManager"/>, and the banner's network while <see cref="GlobalConstant.collapsable"/> is set.
+/// <see cref="AdsManager"/>, and the banner's network while <see cref="RemoteSwitches.Collapsable"/> is set.
 /// </summary>
 public class AdMob : Behaviour
 {
@@ -25,28 +25,28 @@ public class AdMob : Behaviour
         set => Instance = value;
     }
 
-    public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
+    public static readonly TimeSpan APPOPENTIMEOUT = TimeSpan.FromHours(4);
 
-    public string interstitialID = AdSettings.Unconfigured;
-    public string rewardedID = AdSettings.Unconfigured;
-    public string appOpenID = AdSettings.Unconfigured;
-    public string bannerID = AdSettings.Unconfigured;
-    public string bannerIDMed = AdSettings.Unconfigured;
-    public string bannerIDHigh = AdSettings.Unconfigured;
+    public string InterstitialID = AdSettings.Unconfigured;
+    public string RewardedID = AdSettings.Unconfigured;
+    public string AppOpenID = AdSettings.Unconfigured;
+    public string BannerID = AdSettings.Unconfigured;
+    public string BannerIDMed = AdSettings.Unconfigured;
+    public string BannerIDHigh = AdSettings.Unconfigured;
     public string InterHighFloorID = AdSettings.Unconfigured;
     public string InterMediumFloorID = AdSettings.Unconfigured;
-    public string appId = AdSettings.Unconfigured;
+    public string AppId = AdSettings.Unconfigured;
     public RequestFloorType FloorType;
     public BannerSize RectbannerSize = BannerSize.MediumRectangle;
-    public float deltaTime;
+    public float DeltaTime;
     public bool Once;
 
     /// <summary>A full-screen ad of the game is up or was just asked for: the next return to the app shows no app-open ad.</summary>
-    public bool isInterstialAdPresent;
-    public bool isAdmobInitialized;
-    public BannerPosition bannerPosition = BannerPosition.Bottom;
-    public BannerSize bannerSize = BannerSize.Adaptive;
-    public BannerPosition rectbannerPosition = BannerPosition.TopLeft;
+    public bool IsInterstialAdPresent;
+    public bool IsAdmobInitialized;
+    public BannerPosition BannerPosition = BannerPosition.Bottom;
+    public BannerSize BannerSize = BannerSize.Adaptive;
+    public BannerPosition RectbannerPosition = BannerPosition.TopLeft;
     public BannerSize rectbannerSize = BannerSize.MediumRectangle;
 
     public Action? OnAdLoadedEvent;
@@ -57,27 +57,27 @@ public class AdMob : Behaviour
     public Action? OnAdClosedEvent;
 
     /// <summary>Banners asked for so far.</summary>
-    public int bannerRequests;
+    public int BannerRequests;
 
 #pragma warning disable CS0414 // declared by the design, never read
-    private string outputMessage = "";
+    private string _outputMessage = "";
 #pragma warning restore CS0414
-    private DateTime appOpenExpireTime;
-    private NetworkAd? appOpenAd;
-    private NetworkBannerView? bannerView;
-    private NetworkAd? interstitialAd;
-    private NetworkAd? rewardedAd;
-    private NetworkAd? rewardedInterstitialAd;
+    private DateTime _appOpenExpireTime;
+    private NetworkAd? _appOpenAd;
+    private NetworkBannerView? _bannerView;
+    private NetworkAd? _interstitialAd;
+    private NetworkAd? _rewardedAd;
+    private NetworkAd? _rewardedInterstitialAd;
     private IAdNetworkSdk? _sdk;
     private AdSettings _settings = new();
 
     /// <summary>The position and size settings as the SDK would take them (the requests do not use them).</summary>
     public (BannerPosition Position, BannerSize Size, BannerPosition RectPosition, BannerSize RectSize) SdkBannerSpecs { get; private set; }
 
-    public bool IsAppOpenAdAvailable => appOpenAd is not null && appOpenAd.CanShowAd();
-    public bool HasInterstitial => interstitialAd is not null;
-    public bool HasRewarded => rewardedAd is not null;
-    public bool HasBannerView => bannerView is not null;
+    public bool IsAppOpenAdAvailable => _appOpenAd is not null && _appOpenAd.CanShowAd();
+    public bool HasInterstitial => _interstitialAd is not null;
+    public bool HasRewarded => _rewardedAd is not null;
+    public bool HasBannerView => _bannerView is not null;
 
     protected internal override void Awake()
     {
@@ -98,7 +98,7 @@ public class AdMob : Behaviour
         _sdk.Initialize(HandleInitCompleteAction);
     }
 
-    private void BannerSpecs() => SdkBannerSpecs = (bannerPosition, bannerSize, rectbannerPosition, rectbannerSize);
+    private void BannerSpecs() => SdkBannerSpecs = (BannerPosition, BannerSize, RectbannerPosition, rectbannerSize);
 
     private void HandleInitCompleteAction(string status)
     {
@@ -109,7 +109,7 @@ public class AdMob : Behaviour
             RequestAndLoadInterstitialAd();
             RequestBannerAd();
             RequestAndLoadRewardedAd();
-            isAdmobInitialized = true;
+            IsAdmobInitialized = true;
         });
     }
 
@@ -126,13 +126,13 @@ public class AdMob : Behaviour
 
     public void RequestBannerAd()
     {
-        bannerRequests++;
+        BannerRequests++;
         if (_sdk is null) return;
-        var collapsible = GlobalConstant.collapsable;
+        var collapsible = RemoteSwitches.Collapsable;
         PrintStatus(collapsible ? "Requesting ColapBanner ad." : "Requesting Banner ad.");
-        if (bannerView is not null) bannerView.Destroy();
+        if (_bannerView is not null) _bannerView.Destroy();
         var view = _sdk.CreateBannerView(collapsible ? _settings.AdmobCollapsibleBannerUnit : _settings.AdmobPlainBannerUnit, collapsible);
-        bannerView = view;
+        _bannerView = view;
         view.OnBannerAdLoaded += () =>
         {
             PrintStatus(collapsible ? "Col Banner ad loaded." : "Banner ad loaded.");
@@ -176,21 +176,21 @@ public class AdMob : Behaviour
 
     public void ShowBanner()
     {
-        if (GlobalConstant.collapsable)
+        if (RemoteSwitches.Collapsable)
         {
-            if (bannerView is not null) bannerView.Destroy();
-            bannerView = null;
+            if (_bannerView is not null) _bannerView.Destroy();
+            _bannerView = null;
             RequestBannerAd();
         }
-        else if (bannerView is not null) bannerView.Show();
+        else if (_bannerView is not null) _bannerView.Show();
         else RequestBannerAd();
     }
 
     public void HideBanner()
     {
-        if (bannerView is null) return;
-        bannerView.Hide();
-        bannerView = null;
+        if (_bannerView is null) return;
+        _bannerView.Hide();
+        _bannerView = null;
     }
 
     // Interstitial
@@ -198,12 +198,12 @@ public class AdMob : Behaviour
     public void RequestAndLoadInterstitialAd()
     {
         PrintStatus("Requesting Interstitial ad.");
-        if (interstitialAd is not null) interstitialAd.Destroy();
-        interstitialAd = null;
-        _sdk?.Load(NetworkAdKind.Interstitial, interstitialID, CreateAdRequest(), (ad, error) =>
+        if (_interstitialAd is not null) _interstitialAd.Destroy();
+        _interstitialAd = null;
+        _sdk?.Load(NetworkAdKind.Interstitial, InterstitialID, CreateAdRequest(), (ad, error) =>
         {
             if (!Loaded(ad, error, "Interstitial ad failed to load with error: ", "Interstitial ad failed to load.", "Interstitial ad loaded.")) return;
-            interstitialAd = ad;
+            _interstitialAd = ad;
             Subscribe(ad!, "Interstitial ad", "Interstitial", () =>
             {
                 PrintStatus("Interstitial ad closed.");
@@ -215,11 +215,11 @@ public class AdMob : Behaviour
 
     public void ShowInterstitial()
     {
-        var analytics = AnalyticsManager.instance;
-        if (interstitialAd is not null && interstitialAd.CanShowAd())
+        var analytics = AnalyticsManager.Instance;
+        if (_interstitialAd is not null && _interstitialAd.CanShowAd())
         {
-            isInterstialAdPresent = true;
-            interstitialAd.Show();
+            IsInterstialAdPresent = true;
+            _interstitialAd.Show();
             if (analytics.Exists()) analytics.CustomOtherEvent("Admob_Inter_Shown");
             return;
         }
@@ -230,7 +230,7 @@ public class AdMob : Behaviour
 
     public void DestroyInterstitialAd()
     {
-        if (interstitialAd is not null) interstitialAd.Destroy();
+        if (_interstitialAd is not null) _interstitialAd.Destroy();
     }
 
     // Rewarded video
@@ -238,28 +238,28 @@ public class AdMob : Behaviour
     public void RequestAndLoadRewardedAd()
     {
         PrintStatus("Requesting Rewarded ad.");
-        _sdk?.Load(NetworkAdKind.Rewarded, rewardedID, CreateAdRequest(), (ad, error) =>
+        _sdk?.Load(NetworkAdKind.Rewarded, RewardedID, CreateAdRequest(), (ad, error) =>
         {
             if (!Loaded(ad, error, "Rewarded ad failed to load with error: ", "Rewarded ad failed to load.", "Rewarded ad loaded.")) return;
-            rewardedAd = ad;
+            _rewardedAd = ad;
         });
     }
 
     public void ShowRewardedAdmob()
     {
-        if (rewardedAd is null)
+        if (_rewardedAd is null)
         {
             Toast.Show("Reward is not Loaded yet", 2f);
             RequestAndLoadRewardedAd();
             return;
         }
-        var ad = rewardedAd;
-        rewardedAd = null;
+        var ad = _rewardedAd;
+        _rewardedAd = null;
         var earned = false;
         Subscribe(ad, "Rewarded ad", "Rewarded", () =>
         {
             // Only a video watched to its end pays; one closed early has earned nothing.
-            if (earned) Data_GF.RewardedAdWatched();
+            if (earned) RewardDispatcher.RewardedAdWatched();
             else PrintStatus("Rewarded ad closed before its end: no reward.");
             RequestAndLoadRewardedAd();
             PrintStatus("Rewarded ad closed.");
@@ -268,7 +268,7 @@ public class AdMob : Behaviour
         ad.Show(reward =>
         {
             earned = true;
-            isInterstialAdPresent = true;
+            IsInterstialAdPresent = true;
             PrintStatus("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
         });
     }
@@ -278,10 +278,10 @@ public class AdMob : Behaviour
     public void RequestAndLoadRewardedInterstitialAd()
     {
         PrintStatus("Requesting Rewarded Interstitial ad.");
-        _sdk?.Load(NetworkAdKind.RewardedInterstitial, rewardedID, CreateAdRequest(), (ad, error) =>
+        _sdk?.Load(NetworkAdKind.RewardedInterstitial, RewardedID, CreateAdRequest(), (ad, error) =>
         {
             if (!Loaded(ad, error, "Rewarded interstitial ad failed to load with error: ", "Rewarded interstitial ad failed to load.", "Rewarded interstitial ad loaded.")) return;
-            rewardedInterstitialAd = ad;
+            _rewardedInterstitialAd = ad;
             Subscribe(ad!, "Rewarded interstitial ad", "rewardedInterstitial", () =>
             {
                 PrintStatus("Rewarded interstitial ad closed.");
@@ -292,9 +292,9 @@ public class AdMob : Behaviour
 
     public void ShowRewardedInterstitialAd()
     {
-        if (rewardedInterstitialAd is not null)
+        if (_rewardedInterstitialAd is not null)
         {
-            rewardedInterstitialAd.Show(reward =>
+            _rewardedInterstitialAd.Show(reward =>
                 PrintStatus("Rewarded interstitial granded a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture)));
             return;
         }
@@ -306,16 +306,16 @@ public class AdMob : Behaviour
 
     public void RequestAndLoadAppOpenAd()
     {
-        PrintStatus(GlobalConstant.IsAppOpen + "GlobalConstant.IsAppOpens");
-        if (!GlobalConstant.IsAppOpen) return;
+        PrintStatus(RemoteSwitches.IsAppOpen + " RemoteSwitches.IsAppOpen");
+        if (!RemoteSwitches.IsAppOpen) return;
         PrintStatus("Requesting App Open ad.");
         DestroyAppOpenAd();
-        _sdk?.Load(NetworkAdKind.AppOpen, appOpenID, CreateAdRequest(), (ad, error) =>
+        _sdk?.Load(NetworkAdKind.AppOpen, AppOpenID, CreateAdRequest(), (ad, error) =>
         {
             if (!Loaded(ad, error, "App open ad failed to load with error: ", "App open ad failed to load.",
                     "App Open ad loaded. Please background the app and return.")) return;
-            appOpenExpireTime = DateTime.Now + APPOPEN_TIMEOUT;
-            appOpenAd = ad;
+            _appOpenExpireTime = DateTime.Now + APPOPENTIMEOUT;
+            _appOpenAd = ad;
             Subscribe(ad!, "App open ad", "AppOpen", () =>
             {
                 PrintStatus("App open ad closed.");
@@ -327,13 +327,13 @@ public class AdMob : Behaviour
 
     public void ShowAppOpenAd()
     {
-        if (!GlobalConstant.IsAppOpen) return;
-        PrintStatus($"IsAppOpen {GlobalConstant.IsAppOpen}, app-open ad available {IsAppOpenAdAvailable}");
-        if (appOpenAd is not null && appOpenAd.CanShowAd())
+        if (!RemoteSwitches.IsAppOpen) return;
+        PrintStatus($"IsAppOpen {RemoteSwitches.IsAppOpen}, app-open ad available {IsAppOpenAdAvailable}");
+        if (_appOpenAd is not null && _appOpenAd.CanShowAd())
         {
             if (AdsManager.Insatance.Exists()) AdsManager.Insatance.HideBanner();
             HideBanner();
-            appOpenAd.Show();
+            _appOpenAd.Show();
             return;
         }
         RequestAndLoadAppOpenAd();
@@ -341,22 +341,22 @@ public class AdMob : Behaviour
 
     public void DestroyAppOpenAd()
     {
-        if (appOpenAd is null) return;
-        appOpenAd.Destroy();
-        appOpenAd = null;
+        if (_appOpenAd is null) return;
+        _appOpenAd.Destroy();
+        _appOpenAd = null;
     }
 
     protected internal override void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        if (!isInterstialAdPresent)
+        if (!IsInterstialAdPresent)
         {
             PrintStatus("InsideAppopen");
             ShowAppOpenAd();
         }
         else
         {
-            isInterstialAdPresent = false;
+            IsInterstialAdPresent = false;
         }
     }
 
@@ -409,6 +409,6 @@ public class AdMob : Behaviour
 
     private static void Report(AdValue value, string adType)
     {
-        if (AnalyticsManager.instance.Exists()) AnalyticsManager.instance.Revenue_ReportAdmob(value, adType);
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.RevenueReportAdmob(value, adType);
     }
 }

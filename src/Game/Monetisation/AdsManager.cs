@@ -10,27 +10,27 @@ public class AdsManager : Behaviour
     public static AdsManager? Insatance;
 
     public string MaxSdkKey = AdSettings.Unconfigured;
-    public string simpleBannerAdUnitId = AdSettings.Unconfigured;
+    public string SimpleBannerAdUnitId = AdSettings.Unconfigured;
     public string InterstitialAdUnitId = AdSettings.Unconfigured;
     public string RewardedAdUnitId = AdSettings.Unconfigured;
     public string MRecAdUnitId = AdSettings.Unconfigured;
-    public string Admob_App_Id = AdSettings.Unconfigured;
-    public string Admob_Banner_Simple = AdSettings.Unconfigured;
-    public string Admob_Banner_Med = AdSettings.Unconfigured;
-    public string Admob_Banner_High = AdSettings.Unconfigured;
-    public string Admob_Inter_Id = AdSettings.Unconfigured;
-    public string Admob_Rewarded_Id = AdSettings.Unconfigured;
-    public string Admob_AppOpen_Id = AdSettings.Unconfigured;
-    public BannerPosition bannerPosition = BannerPosition.Bottom;
-    public BannerSize bannerSize = BannerSize.Adaptive;
-    public BannerPosition rectbannerPosition = BannerPosition.TopLeft;
-    public BannerSize rectbannerSize = BannerSize.MediumRectangle;
+    public string AdmobAppId = AdSettings.Unconfigured;
+    public string AdmobBannerSimple = AdSettings.Unconfigured;
+    public string AdmobBannerMed = AdSettings.Unconfigured;
+    public string AdmobBannerHigh = AdSettings.Unconfigured;
+    public string AdmobInterId = AdSettings.Unconfigured;
+    public string AdmobRewardedId = AdSettings.Unconfigured;
+    public string AdmobAppOpenId = AdSettings.Unconfigured;
+    public BannerPosition BannerPosition = BannerPosition.Bottom;
+    public BannerSize BannerSize = BannerSize.Adaptive;
+    public BannerPosition RectbannerPosition = BannerPosition.TopLeft;
+    public BannerSize RectbannerSize = BannerSize.MediumRectangle;
     public bool IsRewardedLoaded;
 
     /// <summary>Placements asked for, in order (every request, whatever was shown).</summary>
-    public List<string> shownInterstitials = new();
+    public List<string> ShownInterstitials = new();
     /// <summary>Rewarded videos asked for.</summary>
-    public int rewardedRequests;
+    public int RewardedRequests;
 
     private bool _isBannerShowing;
     private bool _isBannerReady;
@@ -38,16 +38,16 @@ public class AdsManager : Behaviour
     private bool _isFlooringBannerReady;
     private bool _isFlooringBannerShowing;
 #pragma warning restore CS0169, CS0414
-    private bool isMRecShowing;
-    private int interstitialRetryAttempt;
-    private int rewardedRetryAttempt;
+    private bool _isMRecShowing;
+    private int _interstitialRetryAttempt;
+    private int _rewardedRetryAttempt;
     private IMediationAdSdk? _sdk;
 
     /// <summary>The facade last asked for the banner to be shown.</summary>
-    public bool bannerShown => _isBannerShowing;
+    public bool BannerShown => _isBannerShowing;
     public bool IsBannerReady => _isBannerReady;
-    public int InterstitialRetryAttempt => interstitialRetryAttempt;
-    public int RewardedRetryAttempt => rewardedRetryAttempt;
+    public int InterstitialRetryAttempt => _interstitialRetryAttempt;
+    public int RewardedRetryAttempt => _rewardedRetryAttempt;
 
     /// <summary>Seconds before the next load after the <paramref name="attempt"/>-th failure in a row: 2^n, kept finite however many.</summary>
     public static float RetryDelay(int attempt) => MathF.Pow(2f, Math.Clamp(attempt, 0, 127));
@@ -70,13 +70,13 @@ public class AdsManager : Behaviour
         if (AdMob.Instance.Exists())
         {
             var w = AdMob.Instance;
-            w.appId = Admob_App_Id;
-            w.appOpenID = Admob_AppOpen_Id;
-            w.bannerID = Admob_Banner_Simple;
-            w.interstitialID = Admob_Inter_Id;
-            w.rewardedID = Admob_Rewarded_Id;
-            w.bannerPosition = bannerPosition;
-            w.bannerSize = bannerSize;
+            w.AppId = AdmobAppId;
+            w.AppOpenID = AdmobAppOpenId;
+            w.BannerID = AdmobBannerSimple;
+            w.InterstitialID = AdmobInterId;
+            w.RewardedID = AdmobRewardedId;
+            w.BannerPosition = BannerPosition;
+            w.BannerSize = BannerSize;
         }
         if (ServiceRegistry.Current<IAdNetworkSdk>() is { } network)
         {
@@ -90,17 +90,17 @@ public class AdsManager : Behaviour
     private void TakeSettings(AdSettings s)
     {
         MaxSdkKey = s.MaxSdkKey;
-        simpleBannerAdUnitId = s.BannerAdUnitId;
+        SimpleBannerAdUnitId = s.BannerAdUnitId;
         InterstitialAdUnitId = s.InterstitialAdUnitId;
         RewardedAdUnitId = s.RewardedAdUnitId;
         MRecAdUnitId = s.MrecAdUnitId;
-        Admob_App_Id = s.AdmobAppId;
-        Admob_Banner_Simple = s.AdmobBannerId;
-        Admob_Banner_Med = s.AdmobBannerMedId;
-        Admob_Banner_High = s.AdmobBannerHighId;
-        Admob_Inter_Id = s.AdmobInterstitialId;
-        Admob_Rewarded_Id = s.AdmobRewardedId;
-        Admob_AppOpen_Id = s.AdmobAppOpenId;
+        AdmobAppId = s.AdmobAppId;
+        AdmobBannerSimple = s.AdmobBannerId;
+        AdmobBannerMed = s.AdmobBannerMedId;
+        AdmobBannerHigh = s.AdmobBannerHighId;
+        AdmobInterId = s.AdmobInterstitialId;
+        AdmobRewardedId = s.AdmobRewardedId;
+        AdmobAppOpenId = s.AdmobAppOpenId;
     }
 
     private bool _initialised;
@@ -118,10 +118,10 @@ public class AdsManager : Behaviour
     // Revenue stays bound to the manager that was the instance when the ads were set up.
     private Action<string, MediationAdInfo> RevenueHandler()
     {
-        var manager = AnalyticsManager.instance;
+        var manager = AnalyticsManager.Instance;
         return (unit, info) =>
         {
-            if (manager.Exists()) manager.Revenue_ReportMax(unit, info);
+            if (manager.Exists()) manager.RevenueReportMax(unit, info);
         };
     }
 
@@ -152,8 +152,8 @@ public class AdsManager : Behaviour
 
     private void InitializeBannerAds()
     {
-        _sdk!.CreateBanner(simpleBannerAdUnitId, MediationAdPosition.BottomCenter);
-        _sdk.SetBannerBackgroundColor(simpleBannerAdUnitId, new Color(0, 0, 0, 0));
+        _sdk!.CreateBanner(SimpleBannerAdUnitId, MediationAdPosition.BottomCenter);
+        _sdk.SetBannerBackgroundColor(SimpleBannerAdUnitId, new Color(0, 0, 0, 0));
         var e = _sdk.Banner;
         e.OnAdLoadedEvent += OnBannerAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnBannerAdLoadFailedEvent;
@@ -167,12 +167,12 @@ public class AdsManager : Behaviour
 
     public void ShowInterstitial(string placement)
     {
-        shownInterstitials.Add(placement);
-        var analytics = AnalyticsManager.instance;
+        ShownInterstitials.Add(placement);
+        var analytics = AnalyticsManager.Instance;
         if (analytics.Exists()) analytics.InterstitialEvent(placement);
         if (_sdk is not null && _sdk.IsInterstitialReady(InterstitialAdUnitId))
         {
-            if (AdMob.Instance.Exists()) AdMob.Instance.isInterstialAdPresent = true;
+            if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
             _sdk.ShowInterstitial(InterstitialAdUnitId);
             if (analytics.Exists()) analytics.CustomOtherEvent("Max_Inter_Shown");
             return;
@@ -183,10 +183,10 @@ public class AdsManager : Behaviour
 
     public void ShowRewardedAd()
     {
-        rewardedRequests++;
+        RewardedRequests++;
         if (_sdk is not null && _sdk.IsRewardedAdReady(RewardedAdUnitId))
         {
-            if (AdMob.Instance.Exists()) AdMob.Instance.isInterstialAdPresent = true;
+            if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
             _sdk.ShowRewardedAd(RewardedAdUnitId);
         }
         else if (AdMob.Instance.Exists())
@@ -197,35 +197,35 @@ public class AdsManager : Behaviour
 
     public void ShowBanner()
     {
-        if (GlobalConstant.collapsable)
+        if (RemoteSwitches.Collapsable)
         {
             _isBannerShowing = true;
             if (AdMob.Instance.Exists()) AdMob.Instance.ShowBanner();
             return;
         }
         if (AdMob.Instance.Exists()) AdMob.Instance.HideBanner();
-        _sdk?.ShowBanner(simpleBannerAdUnitId);
+        _sdk?.ShowBanner(SimpleBannerAdUnitId);
         _isBannerShowing = true;
     }
 
     public void HideBanner()
     {
         _isBannerReady = false;
-        _sdk?.HideBanner(simpleBannerAdUnitId);
+        _sdk?.HideBanner(SimpleBannerAdUnitId);
         _isBannerShowing = false;
     }
 
     public void DestroyBanner()
     {
         _isBannerReady = false;
-        _sdk?.DestroyBanner(simpleBannerAdUnitId);
+        _sdk?.DestroyBanner(SimpleBannerAdUnitId);
         _isBannerShowing = false;
     }
 
     public void ToggleBannerVisibility()
     {
-        if (_isBannerShowing) _sdk?.HideBanner(simpleBannerAdUnitId);
-        else _sdk?.ShowBanner(simpleBannerAdUnitId);
+        if (_isBannerShowing) _sdk?.HideBanner(SimpleBannerAdUnitId);
+        else _sdk?.ShowBanner(SimpleBannerAdUnitId);
         _isBannerShowing = !_isBannerShowing;
     }
 
@@ -236,20 +236,20 @@ public class AdsManager : Behaviour
 
     private void ToggleMRecVisibility()
     {
-        if (isMRecShowing) _sdk?.HideMRec(MRecAdUnitId);
+        if (_isMRecShowing) _sdk?.HideMRec(MRecAdUnitId);
         else _sdk?.ShowMRec(MRecAdUnitId);
-        isMRecShowing = !isMRecShowing;
+        _isMRecShowing = !_isMRecShowing;
     }
 
     private void LoadInterstitial() => _sdk?.LoadInterstitial(InterstitialAdUnitId);
     private void LoadRewardedAd() => _sdk?.LoadRewardedAd(RewardedAdUnitId);
 
-    private void OnInterstitialLoadedEvent(string adUnitId, MediationAdInfo adInfo) => interstitialRetryAttempt = 0;
+    private void OnInterstitialLoadedEvent(string adUnitId, MediationAdInfo adInfo) => _interstitialRetryAttempt = 0;
 
     private void OnInterstitialFailedEvent(string adUnitId, string error)
     {
-        interstitialRetryAttempt = interstitialRetryAttempt == int.MaxValue ? int.MaxValue : interstitialRetryAttempt + 1;
-        Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
+        _interstitialRetryAttempt = _interstitialRetryAttempt == int.MaxValue ? int.MaxValue : _interstitialRetryAttempt + 1;
+        Invoke(nameof(LoadInterstitial), RetryDelay(_interstitialRetryAttempt));
     }
 
     private void InterstitialFailedToDisplayEvent(string adUnitId, string error, MediationAdInfo adInfo)
@@ -268,15 +268,15 @@ public class AdsManager : Behaviour
     {
         Log.Info("Rewarded ad loaded");
         IsRewardedLoaded = true;
-        rewardedRetryAttempt = 0;
+        _rewardedRetryAttempt = 0;
     }
 
     private void OnRewardedAdFailedEvent(string adUnitId, string error)
     {
         Log.Info("Rewarded ad failed to load with error code: " + error);
-        rewardedRetryAttempt = rewardedRetryAttempt == int.MaxValue ? int.MaxValue : rewardedRetryAttempt + 1;
+        _rewardedRetryAttempt = _rewardedRetryAttempt == int.MaxValue ? int.MaxValue : _rewardedRetryAttempt + 1;
         IsRewardedLoaded = false;
-        Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
+        Invoke(nameof(LoadRewardedAd), RetryDelay(_rewardedRetryAttempt));
     }
 
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, string error, MediationAdInfo adInfo)
@@ -297,7 +297,7 @@ public class AdsManager : Behaviour
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, MediationReward reward, MediationAdInfo adInfo)
     {
-        Data_GF.RewardedAdWatched();
+        RewardDispatcher.RewardedAdWatched();
         Log.Info("Rewarded ad received reward");
     }
 

@@ -8,15 +8,15 @@ namespace Tracepaint.Game;
 /// </summary>
 public class AnalyticsManager : Behaviour
 {
-    public static AnalyticsManager? instance;
+    public static AnalyticsManager? Instance;
 
     private static readonly string[] ProgressionNames = ["", "GD_LVL_Start", "GD_LVL_Complete", "GD_LVL_Fail", "GD_LVL_Tie", "GD_LVL_Retry"];
 
     protected internal override void Awake()
     {
         // The newest manager replaces the one before.
-        if (instance.Exists() && instance != this) Objects.Destroy(instance);
-        instance = this;
+        if (Instance.Exists() && Instance != this) Objects.Destroy(Instance);
+        Instance = this;
     }
 
     public static string ProgressionName(int id) => id >= 1 && id < ProgressionNames.Length ? ProgressionNames[id] : "";
@@ -25,26 +25,26 @@ public class AnalyticsManager : Behaviour
     private static IDesignAnalyticsSdk? GameAnalytics => ServiceRegistry.Current<IDesignAnalyticsSdk>();
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    public void ProgressionEvent(int Id, int LevelNumber)
+    public void ProgressionEvent(int id, int levelNumber)
     {
-        var p = ProgressionName(Id);
-        FB_ProgressionEvent(p, LevelNumber);
-        GA_ProgressionEvent(Id, p, LevelNumber);
+        var p = ProgressionName(id);
+        FBProgressionEvent(p, levelNumber);
+        GAProgressionEvent(id, p, levelNumber);
     }
 
-    public void FB_ProgressionEvent(string msg, int LevelNumber)
+    public void FBProgressionEvent(string msg, int levelNumber)
     {
-        if (firebasecall.Instance is not { firebaseInitialized: true }) return;
-        Firebase?.LogEvent(msg + Number(LevelNumber));
-        Log.Info("FB_ProgressionEvent :" + msg + Number(LevelNumber));
+        if (RemoteConfigFetcher.Instance is not { FirebaseInitialized: true }) return;
+        Firebase?.LogEvent(msg + Number(levelNumber));
+        Log.Info("FB_ProgressionEvent :" + msg + Number(levelNumber));
     }
 
-    public void GA_ProgressionEvent(int Id, string msg, int LevelNumber)
+    public void GAProgressionEvent(int id, string msg, int levelNumber)
     {
         var ga = GameAnalytics;
-        ga?.ProgressionEvent((ProgressionStatus)Id, Number(LevelNumber));
-        ga?.DesignEvent(msg + Number(LevelNumber));
-        Log.Info("GA_ProgressionEvent :" + msg + Number(LevelNumber));
+        ga?.ProgressionEvent((ProgressionStatus)id, Number(levelNumber));
+        ga?.DesignEvent(msg + Number(levelNumber));
+        Log.Info("GA_ProgressionEvent :" + msg + Number(levelNumber));
     }
 
     public void VideoEvent(string placement) => Both("ADS_REWARDED_", placement);
@@ -54,18 +54,18 @@ public class AnalyticsManager : Behaviour
     public void CustomOtherEvent(string placement) => Both("GD_Other_", placement);
     public void IAPEvent(string sku) => Both("IAP_", sku);
 
-    public void FB_VideoEvent(string placement) => FB("ADS_REWARDED_", placement);
-    public void GA_VideoEvent(string placement) => GA("ADS_REWARDED_", placement);
-    public void FB_InterstitialEvent(string placement) => FB("ADS_INTER_", placement);
-    public void GA_InterstitialEvent(string placement) => GA("ADS_INTER_", placement);
-    public void FB_CustomScreenEvent(string placement) => FB("GD_SCREEN_", placement);
-    public void GA_CustomScreenEvent(string placement) => GA("GD_SCREEN_", placement);
-    public void FB_CustomBtnEvent(string placement) => FB("GD_BTN_", placement);
-    public void GA_CustomBtnEvent(string placement) => GA("GD_BTN_", placement);
-    public void FB_CustomOtherEvent(string placement) => FB("GD_Other_", placement);
-    public void GA_CustomOtherEvent(string placement) => GA("GD_Other_", placement);
-    public void FB_IAPEvent(string sku) => FB("IAP_", sku);
-    public void GA_IAPEvent(string sku) => GA("IAP_", sku);
+    public void FBVideoEvent(string placement) => FB("ADS_REWARDED_", placement);
+    public void GAVideoEvent(string placement) => GA("ADS_REWARDED_", placement);
+    public void FBInterstitialEvent(string placement) => FB("ADS_INTER_", placement);
+    public void GAInterstitialEvent(string placement) => GA("ADS_INTER_", placement);
+    public void FBCustomScreenEvent(string placement) => FB("GD_SCREEN_", placement);
+    public void GACustomScreenEvent(string placement) => GA("GD_SCREEN_", placement);
+    public void FBCustomBtnEvent(string placement) => FB("GD_BTN_", placement);
+    public void GACustomBtnEvent(string placement) => GA("GD_BTN_", placement);
+    public void FBCustomOtherEvent(string placement) => FB("GD_Other_", placement);
+    public void GACustomOtherEvent(string placement) => GA("GD_Other_", placement);
+    public void FBIAPEvent(string sku) => FB("IAP_", sku);
+    public void GAIAPEvent(string sku) => GA("IAP_", sku);
 
     private static void Both(string prefix, string placement)
     {
@@ -86,7 +86,7 @@ public class AnalyticsManager : Behaviour
     }
 
     /// <summary>Revenue of a mediation ad, always in US dollars; the ad unit is reported by its tag.</summary>
-    public void Revenue_ReportMax(string adUnitId, MediationAdInfo info)
+    public void RevenueReportMax(string adUnitId, MediationAdInfo info)
     {
         // The unit goes out as its tag: no configured identifier is written where people read.
         var unit = IdentifierTag.Of(info.AdUnitIdentifier);
@@ -112,7 +112,7 @@ public class AnalyticsManager : Behaviour
     public static double AdmobRevenue(long micros) => (double)((float)micros / 1000000f);
 
     /// <summary>Revenue of an ad-network ad; the attribution record is always in US dollars.</summary>
-    public void Revenue_ReportAdmob(AdValue adValue, string adType)
+    public void RevenueReportAdmob(AdValue adValue, string adType)
     {
         var revenue = AdmobRevenue(adValue.Value);
         Log.Info("EnterAdmob" + revenue.ToString(CultureInfo.InvariantCulture));

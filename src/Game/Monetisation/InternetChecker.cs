@@ -7,15 +7,15 @@ namespace Tracepaint.Game;
 /// </summary>
 public class InternetChecker : Behaviour
 {
-    public SceneObject? noInternetPanel;
+    public SceneObject? NoInternetPanel;
 
     protected internal override void OnEnable() => Objects.DontDestroyOnLoad(SceneObject);
 
     protected internal override void Update()
     {
-        if (Device.Current.InternetReachable || noInternetPanel is null || noInternetPanel.ActiveSelf) return;
-        if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.canMove = false;
-        noInternetPanel.SetActive(true);
+        if (Device.Current.InternetReachable || NoInternetPanel is null || NoInternetPanel.ActiveSelf) return;
+        if (GameSceneHub.Controller.Exists()) GameSceneHub.Controller.CanMove = false;
+        NoInternetPanel.SetActive(true);
     }
 
     public void OnOkInternetConnectionPanel()
@@ -24,8 +24,8 @@ public class InternetChecker : Behaviour
         if (device.InternetReachable)
         {
             Time.TimeScale = 1f;
-            noInternetPanel?.SetActive(false);
-            if (ReferenceManager.Controller.Exists()) ReferenceManager.Controller.canMove = true;
+            NoInternetPanel?.SetActive(false);
+            if (GameSceneHub.Controller.Exists()) GameSceneHub.Controller.CanMove = true;
             return;
         }
         if (!device.IsAndroid) return;

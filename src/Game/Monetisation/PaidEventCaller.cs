@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>Declared by the design with empty bodies; nothing calls them (the wrapper reports through the analytics manager).</summary>
 public class PaidEventCaller : Behaviour
 {
-    public static void Revenue_ReportAdmob(AdValue adValue, string adType)
+    public static void RevenueReportAdmob(AdValue adValue, string adType)
     {
     }
 
@@ -15,7 +15,7 @@ public class PaidEventCaller : Behaviour
     {
     }
 
-    public static void Admob_OnPaid(AdValue adValue, string adType)
+    public static void AdmobOnPaid(AdValue adValue, string adType)
     {
     }
 }

@@ -5,7 +5,7 @@ public class GameCoinsHandler : Behaviour
 {
     public static GameCoinsHandler? Instance;
 
-    public Text[] coinsText = [];
+    public Text[] CoinsText = [];
 
     protected internal override void Start()
     {
@@ -15,6 +15,6 @@ public class GameCoinsHandler : Behaviour
 
     public void UpdateCurrency()
     {
-        foreach (var t in coinsText) t.Value = PrefsManager.GetCoinsValue().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var t in CoinsText) t.Value = ProgressStore.GetCoinsValue().ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

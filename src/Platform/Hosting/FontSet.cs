@@ -129,22 +129,22 @@ internal sealed unsafe class FontSet : IDisposable
     /// </summary>
     private static Image WithMipmaps(Image atlas)
     {
-        const int Bpp = 2;
+        const int bpp = 2;
         var (w, h) = (atlas.Width, atlas.Height);
         var levels = 1;
-        var total = (long)w * h * Bpp;
+        var total = (long)w * h * bpp;
         for (var (lw, lh) = (w, h); lw > 1 || lh > 1; levels++)
         {
             (lw, lh) = (Math.Max(1, lw / 2), Math.Max(1, lh / 2));
-            total += (long)lw * lh * Bpp;
+            total += (long)lw * lh * bpp;
         }
         var data = (byte*)RL.MemAlloc((uint)total);
-        Buffer.MemoryCopy(atlas.Data, data, total, (long)w * h * Bpp);
+        Buffer.MemoryCopy(atlas.Data, data, total, (long)w * h * bpp);
         var src = data;
         var (sw, sh) = (w, h);
         for (var level = 1; level < levels; level++)
         {
-            var dst = src + (long)sw * sh * Bpp;
+            var dst = src + (long)sw * sh * bpp;
             var (dw, dh) = (Math.Max(1, sw / 2), Math.Max(1, sh / 2));
             for (var y = 0; y < dh; y++)
             {
@@ -154,11 +154,11 @@ internal sealed unsafe class FontSet : IDisposable
                 {
                     var x0 = Math.Min(2 * x, sw - 1);
                     var x1 = Math.Min(2 * x + 1, sw - 1);
-                    for (var c = 0; c < Bpp; c++)
+                    for (var c = 0; c < bpp; c++)
                     {
-                        var sum = src[(y0 * sw + x0) * Bpp + c] + src[(y0 * sw + x1) * Bpp + c]
-                            + src[(y1 * sw + x0) * Bpp + c] + src[(y1 * sw + x1) * Bpp + c];
-                        dst[(y * dw + x) * Bpp + c] = (byte)((sum + 2) >> 2);
+                        var sum = src[(y0 * sw + x0) * bpp + c] + src[(y0 * sw + x1) * bpp + c]
+                            + src[(y1 * sw + x0) * bpp + c] + src[(y1 * sw + x1) * bpp + c];
+                        dst[(y * dw + x) * bpp + c] = (byte)((sum + 2) >> 2);
                     }
                 }
             }

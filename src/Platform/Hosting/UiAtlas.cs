@@ -8,7 +8,7 @@ namespace Tracepaint.Platform.Hosting;
 
 /// <summary>
 /// One GPU texture holding the UI's small pictures (icons, swatches, button faces) and a white block that Raylib's
-/// shapes (rounded panels, rectangles, discs) are drawn with, so a UI pass is a handful of draw calls instead of
+/// shapes (rounded PaintSurface, rectangles, discs) are drawn with, so a UI pass is a handful of draw calls instead of
 /// one per picture. Each picture sits in a border of its own edge pixels, so bilinear sampling at its rim reads what
 /// a clamped texture of its own would. Pictures are packed in shelves; when the atlas is full, the space of
 /// pictures nobody holds any more is taken back by packing the live ones again.

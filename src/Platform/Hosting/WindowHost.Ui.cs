@@ -136,10 +136,10 @@ public sealed partial class WindowHost
         var start = MathF.PI / 2f;
         var end = start - fill * 2f * MathF.PI;
         _rim.Clear();
-        const int Steps = 72;
-        for (var i = 0; i <= Steps; i++)
+        const int steps = 72;
+        for (var i = 0; i <= steps; i++)
         {
-            var a = start + (end - start) * i / Steps;
+            var a = start + (end - start) * i / steps;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var t = MathF.Min(d.X == 0 ? float.MaxValue : half.X / MathF.Abs(d.X), d.Y == 0 ? float.MaxValue : half.Y / MathF.Abs(d.Y));
             _rim.Add(centre + d * t);

@@ -136,7 +136,7 @@ public sealed partial class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Soft edges and see-through panels blend their colour into the picture but also leave its alpha below 1;
+    /// Soft edges and see-through PaintSurface blend their colour into the picture but also leave its alpha below 1;
     /// the screen shows no transparency, so neither does the saved picture.
     /// </summary>
     private static unsafe void MakeOpaque(ref Raylib_cs.Image image)
@@ -214,7 +214,7 @@ public sealed partial class WindowHost : IDisposable
         // Escape belongs to the game (the phone's back key); the window closes from its close button.
         RL.SetExitKey(KeyboardKey.Null);
         _textures = new GpuTextures();
-        // Shapes take their white from the atlas, so panels and pictures of the UI share one texture.
+        // Shapes take their white from the atlas, so PaintSurface and pictures of the UI share one texture.
         RL.SetShapesTexture(_textures.Atlas.Texture, _textures.Atlas.WhiteRect);
         _fonts = new FontSet(_preparedFonts);
         _preparedFonts = null;

@@ -5,16 +5,16 @@ namespace Tracepaint.Platform.Services;
 /// <summary>Shows its overlay while its scene object is active: a panel drawn and pressed through the overlays.</summary>
 public sealed class OverlayPanel : Behaviour
 {
-    public OverlayScreen? screen;
+    public OverlayScreen? Screen;
 
     protected internal override void OnEnable()
     {
-        if (screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Show(screen);
+        if (Screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Show(Screen);
     }
 
     protected internal override void OnDisable()
     {
-        if (screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Hide(screen);
+        if (Screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Hide(Screen);
     }
 
     protected internal override void OnDestroy() => OnDisable();

@@ -63,12 +63,12 @@ internal sealed class AttractFixture : IDisposable
     public List<string> LogLines { get; } = new();
 
     public MainMenuCanvasManager? Menu =>
-        MainMenuSingoltonManager.Instance is { canvasStateManager: { } m } && m.Exists() ? m : null;
+        MainMenuHub.Instance is { CanvasStateManager: { } m } && m.Exists() ? m : null;
 
-    public bool OnTitleScreen => Menu is { currentState: MenuCanvasState.MainMenu } m && m.mainMenuPanel[0].ActiveInHierarchy;
+    public bool OnTitleScreen => Menu is { CurrentState: MenuCanvasState.MainMenu } m && m.MainMenuPanel[0].ActiveInHierarchy;
 
     public MenuCanvasState[] ShownPanels => Menu is { } m
-        ? Enum.GetValues<MenuCanvasState>().Where(s => m.mainMenuPanel[(int)s].ActiveInHierarchy).ToArray()
+        ? Enum.GetValues<MenuCanvasState>().Where(s => m.MainMenuPanel[(int)s].ActiveInHierarchy).ToArray()
         : [];
 
     /// <summary>From the splash to the title screen, with the daily reward claimed so nothing pops up over it.</summary>
@@ -77,7 +77,7 @@ internal sealed class AttractFixture : IDisposable
         Engine.MakeCurrent();
         Engine.Scenes.LoadNow(SplashScene.Name);
         Until(() => Menu is not null && ShownPanels.Length > 0, "the menu opens", 30);
-        if (Menu!.currentState == MenuCanvasState.Policy) TapButton("PolicyAcceptButton");
+        if (Menu!.CurrentState == MenuCanvasState.Policy) TapButton("PolicyAcceptButton");
         if (UiQuery.FindButton(Engine, "DailyClaimButton") is not null) TapButton("DailyClaimButton");
         Until(() => OnTitleScreen, "the title screen shows");
         return this;
@@ -113,7 +113,7 @@ internal sealed class AttractFixture : IDisposable
     public void UntilDemoPlays()
     {
         Until(() => Demo.IsPlaying, "the demo starts", (float)AttractMode.IdleSeconds + 5);
-        Until(() => ReferenceManager.Controller is { line: true } && Engine.Scenes.ActiveSceneName == GamePlayScene.Name,
+        Until(() => GameSceneHub.Controller is { Line: true } && Engine.Scenes.ActiveSceneName == GamePlayScene.Name,
             "the demo traces a level", 40);
     }
 

@@ -32,7 +32,7 @@ public class AttractModeTests
         using var game = new AttractFixture(Seed).ToTitleScreen();
         // The start's own analytics set-up ends on a worker's time: its events are the game's, not the demo's, so
         // it is waited for first.
-        game.Until(() => firebasecall.Instance is { firebaseInitialized: true }, "the start's analytics are set up");
+        game.Until(() => RemoteConfigFetcher.Instance is { FirebaseInitialized: true }, "the start's analytics are set up");
         var rowsBefore = game.Store.Rows();
         var eventsBefore = game.Events.Events.Count;
         var coinsShown = game.TextOf("Amount", under: "Coins");
@@ -170,7 +170,7 @@ public class AttractModeTests
         var play = game.CentreOf("PlayButton");
         var rowsBefore = game.Store.Rows();
         var coinsShown = game.TextOf("Amount", under: "Coins");
-        var music = SoundManager.Instance!.gamePlaybgAudioSource!.audioSource!;
+        var music = SoundManager.Instance!.GamePlaybgAudioSource!.AudioSource!;
         var (musicPlaying, musicVolume) = (music.IsPlaying, music.Volume);
         // Every sound of the long-lived sound tables (the drawing sound too), as the title screen had them.
         string Sounds() => string.Join(", ", game.Engine.FindAll<AudioSource>(includeInactive: true)

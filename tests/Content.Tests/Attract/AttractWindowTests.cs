@@ -31,7 +31,7 @@ public class AttractWindowTests
         host.FrameDone += () =>
         {
             var now = host.Engine.Clock.UnscaledTime;
-            if (demo.IsPlaying && ReferenceManager.Controller is { line: true }) tracingSince ??= now;
+            if (demo.IsPlaying && GameSceneHub.Controller is { Line: true }) tracingSince ??= now;
             if (tracingSince is { } since && now - since > 1.5)
             {
                 Assert.True(host.SaveScreenshot(path));

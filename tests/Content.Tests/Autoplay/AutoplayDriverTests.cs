@@ -17,7 +17,7 @@ public class AutoplayDriverTests
         game.Until(() => driver.IsFinished, $"autoplay reaches the colour choice (stage: {driver.Stage})", 60f);
 
         Assert.Equal("colour choice", driver.Stage);
-        Assert.True(game.Pen.isBlinking);
+        Assert.True(game.Pen.IsBlinking);
         Assert.Equal(game.Pen.SequenceOfLines.Count, game.Pen.PaintLineCount);
         Assert.Equal(game.Pen.SequenceOfLines.Count, presses);
         Assert.False(game.Host.Engine.Pointer.Held);
@@ -26,7 +26,7 @@ public class AutoplayDriverTests
     [Fact]
     public void It_finishes_a_flag_level_at_its_colour_choice_without_pressing()
     {
-        using var game = new GamePlayFixture().OpenFlag((int)Flags.Japan);
+        using var game = new GamePlayFixture().OpenFlag((int)FlagCountry.Japan);
         var driver = AutoplayDriver.AttachTo(game.Host);
         game.Until(() => driver.IsFinished, $"autoplay reaches the colour choice (stage: {driver.Stage})", 10f);
         Assert.Equal("colour choice", driver.Stage);
@@ -43,6 +43,6 @@ public class AutoplayDriverTests
         Assert.Equal("waiting: panel RateUs is shown", driver.Stage);
         Assert.False(driver.IsFinished);
         Assert.True(driver.SecondsSinceProgress > 3.5);
-        Assert.Equal(0, game.Pen.count);
+        Assert.Equal(0, game.Pen.Count);
     }
 }

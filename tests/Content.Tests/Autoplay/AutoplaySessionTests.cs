@@ -42,23 +42,23 @@ public class AutoplaySessionTests
 
         Assert.Equal(expected.Select(e => (e.Index, ((AllLevel)e.Index).ToString(), e.Skipped)),
             session.Finished.Select(l => (l.Index, l.Name, l.Skipped)));
-        Assert.All(session.Finished, l => Assert.Equal(Modes.SimpleLevel, l.Mode));
+        Assert.All(session.Finished, l => Assert.Equal(LevelMode.SimpleLevel, l.Mode));
         Assert.Equal([1, 2, 3], session.Finished.Select(l => l.Number));
         Assert.True(session.Finished.Zip(session.Finished.Skip(1)).All(p => p.Second.GameTime > p.First.GameTime + 5));
         Assert.StartsWith("Level 1: Carrot (index 0) finished at ", lines[0]);
         Assert.Equal(3, lines.Count);
 
         // The pencil handed out on the first win, the frog pen's bar filled over the next two.
-        Assert.Equal((2, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
-        Assert.Equal((1, 0), (PrefsManager.UnlockedPen1, PrefsManager.UnlockedPen2));
+        Assert.Equal((2, 1), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex));
+        Assert.Equal((1, 0), (ProgressStore.UnlockedPen1, ProgressStore.UnlockedPen2));
         // Leaving the third level stored the one after it; each win panel raised the unlock counter while it lagged
         // behind the level after the one won.
-        Assert.Equal((expected[2].Index + 1) % 30, PrefsManager.GetCurrentLevel());
+        Assert.Equal((expected[2].Index + 1) % 30, ProgressStore.GetCurrentLevel());
         var unlocked = 0;
         foreach (var (index, _) in expected)
             if (index + 1 > unlocked) unlocked++;
-        Assert.Equal(unlocked, PrefsManager.GetLevelLocking());
-        Assert.False(PrefsManager.Is10LevelComplete);
+        Assert.Equal(unlocked, ProgressStore.GetLevelLocking());
+        Assert.False(ProgressStore.Is10LevelComplete);
         Assert.Equal(3, game.DesignEvents.Count(e => e.StartsWith("GD_Screen_Progression_LVL_", StringComparison.Ordinal)));
     }
 
@@ -66,20 +66,20 @@ public class AutoplaySessionTests
     public void After_a_flag_the_session_goes_back_to_the_line_levels_without_moving_them_on()
     {
         using var levels = new FixtureLevels(
-            (LevelLibrary.FlagFolder, nameof(Flags.Japan), FixtureLevels.Flag),
+            (LevelLibrary.FlagFolder, nameof(FlagCountry.Japan), FixtureLevels.Flag),
             (LevelLibrary.SimpleLevelFolder, nameof(AllLevel.Carrot), FixtureLevels.OneLine));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
         var session = AutoplaySession.AttachTo(game.Host, levels: 2);
 
         game.Until(() => session.Finished.Count == 1, $"the flag is played (stage: {session.Stage})", Patience);
-        Assert.Equal((nameof(Flags.Japan), Modes.Flags), (session.Finished[0].Name, session.Finished[0].Mode));
-        Assert.Equal(Modes.SimpleLevel, PrefsManager.GetCurrentMode);
-        Assert.Equal(0, PrefsManager.GetCurrentLevel());
-        Assert.Equal(-1, PrefsManager.currentProgressionIndex);
+        Assert.Equal((nameof(FlagCountry.Japan), LevelMode.Flags), (session.Finished[0].Name, session.Finished[0].Mode));
+        Assert.Equal(LevelMode.SimpleLevel, ProgressStore.GetCurrentMode);
+        Assert.Equal(0, ProgressStore.GetCurrentLevel());
+        Assert.Equal(-1, ProgressStore.CurrentProgressionIndex);
 
         game.Until(() => session.IsDone, $"the line level is played (stage: {session.Stage})", Patience);
-        Assert.Equal((nameof(AllLevel.Carrot), Modes.SimpleLevel), (session.Finished[1].Name, session.Finished[1].Mode));
-        Assert.Equal(1, PrefsManager.GetCurrentLevel());
+        Assert.Equal((nameof(AllLevel.Carrot), LevelMode.SimpleLevel), (session.Finished[1].Name, session.Finished[1].Mode));
+        Assert.Equal(1, ProgressStore.GetCurrentLevel());
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class AutoplaySessionTests
         using var game = new GamePlayFixture().OpenLine((int)AllLevel.Carrot);
         var session = AutoplaySession.AttachTo(game.Host, levels: 1);
         game.Frames(3);
-        game.Hub.canvasManager!.ChangeState(P.Setting);
+        game.Hub.CanvasManager!.ChangeState(P.Setting);
 
         game.Wait(130f);
 

@@ -17,7 +17,7 @@ public class ShippedLevelPlayTests
     public void The_autoplay_session_finishes_it(string folder, string name)
     {
         var flag = folder == LevelLibrary.FlagFolder;
-        var index = flag ? (int)Enum.Parse<Flags>(name) : (int)Enum.Parse<AllLevel>(name);
+        var index = flag ? (int)Enum.Parse<FlagCountry>(name) : (int)Enum.Parse<AllLevel>(name);
         using var game = flag ? new GamePlayFixture().OpenFlag(index) : new GamePlayFixture().OpenLine(index);
         var session = AutoplaySession.AttachTo(game.Host, levels: 1);
 

@@ -48,9 +48,9 @@ internal sealed class GamePlayFixture : IDisposable
     public DesktopHaptics Haptics { get; } = new();
     public List<string> LogLines { get; } = new();
 
-    public ReferenceManager Hub => ReferenceManager.Instance ?? throw new InvalidOperationException("The game scene is not open.");
-    public Controller Pen => ReferenceManager.Controller ?? throw new InvalidOperationException("No pen controller: no level was loaded.");
-    public CameraManager CameraMan => Hub.camManager!;
+    public GameSceneHub Hub => GameSceneHub.Instance ?? throw new InvalidOperationException("The game scene is not open.");
+    public PenController Pen => GameSceneHub.Controller ?? throw new InvalidOperationException("No pen controller: no level was loaded.");
+    public CameraManager CameraMan => Hub.CamManager!;
     public Camera Camera => Camera.Main!;
     public Vector3 PenPosition => Pen.Transform.Position;
     public double Now => Host.GameTime;
@@ -71,9 +71,9 @@ internal sealed class GamePlayFixture : IDisposable
         var o = new SceneObject("SoundManager");
         o.SetActive(false);
         var manager = o.AddComponent<SoundManager>();
-        manager.sound =
+        manager.Sound =
         [
-            new Game.Sounds { name = "Draw", nameOfSound = SoundName.Draw, clip = new AudioClip("Draw", new float[400], 100), isLoop = true },
+            new Game.SoundEntry { Name = "Draw", NameOfSound = SoundName.Draw, Clip = new AudioClip("Draw", new float[400], 100), IsLoop = true },
         ];
         o.SetActive(true);
         return this;
@@ -90,21 +90,21 @@ internal sealed class GamePlayFixture : IDisposable
 
     public GamePlayFixture OpenLine(int level, Action<GamePlayFixture>? before = null)
     {
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
-        PrefsManager.SetCurrentLevel(level);
+        ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
+        ProgressStore.SetCurrentLevel(level);
         return Open(before);
     }
 
     public GamePlayFixture OpenFlag(int flag, Action<GamePlayFixture>? before = null)
     {
-        PrefsManager.SetCurrentMode(Modes.Flags);
-        PrefsManager.SetCurrentFlagLevel(flag);
+        ProgressStore.SetCurrentMode(LevelMode.Flags);
+        ProgressStore.SetCurrentFlagLevel(flag);
         return Open(before);
     }
 
     public GamePlayFixture OpenDrawing()
     {
-        PrefsManager.SetCurrentMode(Modes.Drawing);
+        ProgressStore.SetCurrentMode(LevelMode.Drawing);
         return Open(null);
     }
 
@@ -125,7 +125,7 @@ internal sealed class GamePlayFixture : IDisposable
         Host.RunUntilOrFail(condition, within, what);
 
     /// <summary>Runs until the camera has arrived and the pen may move.</summary>
-    public void WaitForCamera() => Until(() => Pen.canMove && !CameraMan.IsLerping, "the camera arrives and frees the pen");
+    public void WaitForCamera() => Until(() => Pen.CanMove && !CameraMan.IsLerping, "the camera arrives and frees the pen");
 
     /// <summary>Holds the finger down until the pen has passed the last point of the segment.</summary>
     public void HoldUntilSegmentDone()
@@ -140,7 +140,7 @@ internal sealed class GamePlayFixture : IDisposable
         WaitForCamera();
         HoldUntilSegmentDone();
         Lift();
-        Until(() => !Pen.line, "the segment ends on the lift");
+        Until(() => !Pen.Line, "the segment ends on the lift");
     }
 
     /// <summary>Holds for <paramref name="steps"/> physics steps while the pen may move (frames of 1/90 s).</summary>

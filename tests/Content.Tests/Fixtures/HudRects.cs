@@ -15,7 +15,7 @@ internal sealed record HudRect(string Name, UiRect Rect);
 /// </summary>
 internal static class HudRects
 {
-    public static Vector2 Canvas(ReferenceManager hub) => hub.canvasManager!.SceneObject.GetComponent<Canvas>()!.CanvasSize;
+    public static Vector2 Canvas(GameSceneHub hub) => hub.CanvasManager!.SceneObject.GetComponent<Canvas>()!.CanvasSize;
 
     /// <summary>
     /// Where a world rectangle lands on a canvas of <paramref name="canvas"/> units when the camera looks at
@@ -38,22 +38,22 @@ internal static class HudRects
     }
 
     /// <summary>Each shown child of the play controls, as the union of the pictures under it.</summary>
-    public static IReadOnlyList<HudRect> Controls(ReferenceManager hub)
+    public static IReadOnlyList<HudRect> Controls(GameSceneHub hub)
     {
-        var panel = hub.canvasManager!.AllPanels[(int)Panels.MainControls];
+        var panel = hub.CanvasManager!.AllPanels[(int)Panels.MainControls];
         return panel.Transform.Children.Select(t => t.SceneObject).Where(o => o.ActiveInHierarchy)
             .Select(o => Covered(o, onlyActive: true) is { } r ? new HudRect(o.Name, r) : null)
             .OfType<HudRect>().ToList();
     }
 
     /// <summary>Every group of the level's colour choice, as it will be shown.</summary>
-    public static IReadOnlyList<HudRect> Palette(ReferenceManager hub)
+    public static IReadOnlyList<HudRect> Palette(GameSceneHub hub)
     {
-        var palette = hub.colorSelection!;
-        var level = ReferenceManager.CurrentLevel;
-        var table = hub.levelController!.modes == Modes.Flags ? palette.flagColorSelection : palette.colorSelection;
-        var selection = table[level].GetComponent<ColorSelectionEventListner>()!;
-        return selection.colorSelection
+        var palette = hub.ColorSelection!;
+        var level = GameSceneHub.CurrentLevel;
+        var table = hub.LevelController!.Modes == LevelMode.Flags ? palette.FlagColorSelection : palette.ColorSelection;
+        var selection = table[level].GetComponent<ColorSelectionPanel>()!;
+        return selection.ColorSelection
             .Select(g => Covered(g, onlyActive: false) is { } r ? new HudRect(table[level].Name + "/" + g.Name, r) : null)
             .OfType<HudRect>().ToList();
     }

@@ -54,7 +54,7 @@ internal sealed class JourneyFixture : IDisposable
     public FixedLocalCalendar Calendar { get; } = new(new DateOnly(2026, 12, 24));
     public List<string> LogLines { get; } = new();
 
-    public MainMenuCanvasManager Menu => MainMenuSingoltonManager.Instance?.canvasStateManager
+    public MainMenuCanvasManager Menu => MainMenuHub.Instance?.CanvasStateManager
         ?? throw new InvalidOperationException("The menu is not open.");
 
     public JourneyFixture Start(string scene = SplashScene.Name)
@@ -67,10 +67,10 @@ internal sealed class JourneyFixture : IDisposable
 
     public void Until(Func<bool> condition, string what, float within = Patience) => Host.RunUntilOrFail(condition, within, what);
 
-    public bool MenuOpen => MainMenuSingoltonManager.Instance is { canvasStateManager: { } m } && m.Exists();
+    public bool MenuOpen => MainMenuHub.Instance is { CanvasStateManager: { } m } && m.Exists();
 
     public void UntilPanel(MenuCanvasState state) =>
-        Until(() => MenuOpen && Menu.currentState == state && Menu.mainMenuPanel[(int)state].ActiveInHierarchy, $"the menu shows {state}");
+        Until(() => MenuOpen && Menu.CurrentState == state && Menu.MainMenuPanel[(int)state].ActiveInHierarchy, $"the menu shows {state}");
 
     /// <summary>Taps a shown button as a finger would, and runs the frame in which the UI sees it.</summary>
     public void Tap(string button)
@@ -84,7 +84,7 @@ internal sealed class JourneyFixture : IDisposable
 
     /// <summary>Panels of the menu now shown.</summary>
     public MenuCanvasState[] ShownPanels =>
-        Enum.GetValues<MenuCanvasState>().Where(s => Menu.mainMenuPanel[(int)s].ActiveInHierarchy).ToArray();
+        Enum.GetValues<MenuCanvasState>().Where(s => Menu.MainMenuPanel[(int)s].ActiveInHierarchy).ToArray();
 
     public void Dispose()
     {

@@ -11,8 +11,8 @@ using Tracepaint.Platform.UI;
 namespace Tracepaint.Content.Tests.Fixtures;
 
 /// <summary>
-/// A small menu of our own around the level-list and pen panels: a canvas with the six menu panels, the menu's
-/// manager, and the two panels filled by their builders. "GamePlay" is a stand-in scene that only records that it
+/// A small menu of our own around the level-list and pen PaintSurface: a canvas with the six menu PaintSurface, the menu's
+/// manager, and the two PaintSurface filled by their builders. "GamePlay" is a stand-in scene that only records that it
 /// was opened. Fresh store, the privacy policy accepted so the menu opens on its main panel.
 /// </summary>
 internal sealed class MenuPanelsFixture : IDisposable
@@ -29,7 +29,7 @@ internal sealed class MenuPanelsFixture : IDisposable
         Host.Engine.ErrorPolicy = (_, _) => false;
         Register(Host.Engine);
         Host.Engine.Scenes.Register(GamePlayScene.Name, () => GameSceneOpened++);
-        PrefsManager.SetPrivacyPolicy(1);
+        ProgressStore.SetPrivacyPolicy(1);
     }
 
     public HeadlessHost Host { get; }
@@ -55,10 +55,10 @@ internal sealed class MenuPanelsFixture : IDisposable
         var manager = canvasObject.AddComponent<MainMenuCanvasManager>();
         var panels = Enum.GetValues<MenuCanvasState>().Select(s => UiKit.Fill(canvasObject, s.ToString()).SceneObject).ToArray();
         foreach (var p in panels) p.SetActive(false);
-        manager.mainMenuPanel = panels;
+        manager.MainMenuPanel = panels;
         LevelListPanel.Build(panels[(int)MenuCanvasState.LevelSelectionCareer]);
         PenSelectionPanel.Build(panels[(int)MenuCanvasState.RobotSelection]);
-        new SceneObject("MenuManager").AddComponent<MainMenuSingoltonManager>().canvasStateManager = manager;
+        new SceneObject("MenuManager").AddComponent<MainMenuHub>().CanvasStateManager = manager;
     }
 
     public MenuPanelsFixture Open()
@@ -68,8 +68,8 @@ internal sealed class MenuPanelsFixture : IDisposable
         return this;
     }
 
-    public MainMenuCanvasManager Menu => MainMenuSingoltonManager.Instance!.canvasStateManager!;
-    public SceneObject Panel(MenuCanvasState state) => Menu.mainMenuPanel[(int)state];
+    public MainMenuCanvasManager Menu => MainMenuHub.Instance!.CanvasStateManager!;
+    public SceneObject Panel(MenuCanvasState state) => Menu.MainMenuPanel[(int)state];
 
     public void Show(MenuCanvasState state)
     {
@@ -77,8 +77,8 @@ internal sealed class MenuPanelsFixture : IDisposable
         Host.RunFrames(2);
     }
 
-    public LevelSelectionEventListner LevelList => Panel(MenuCanvasState.LevelSelectionCareer).GetComponent<LevelSelectionEventListner>()!;
-    public RobotSelectionEventListner Pens => Panel(MenuCanvasState.RobotSelection).GetComponent<RobotSelectionEventListner>()!;
+    public LevelSelectionPanel LevelList => Panel(MenuCanvasState.LevelSelectionCareer).GetComponent<LevelSelectionPanel>()!;
+    public PenCarousel Pens => Panel(MenuCanvasState.RobotSelection).GetComponent<PenCarousel>()!;
 
     /// <summary>Taps a shown button through the pointer, then lets the UI see it.</summary>
     public void Tap(string button)

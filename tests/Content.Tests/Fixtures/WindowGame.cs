@@ -29,8 +29,8 @@ internal static class WindowGame
             .Add<IDesignAnalyticsSdk>(new EventFile(null));
         var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
         host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
-        if (level is { } index) PrefsManager.SetCurrentLevel(index);
+        ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
+        if (level is { } index) ProgressStore.SetCurrentLevel(index);
         host.Engine.Scenes.LoadNow(GamePlayScene.Name);
         return host;
     }
@@ -52,7 +52,7 @@ internal static class WindowGame
         var image = Pixels.Load(path);
         return new Shot(image, camera.Transform.Position, camera.OrthographicSize)
         {
-            Pen = ReferenceManager.Controller?.Transform.Position ?? default,
+            Pen = GameSceneHub.Controller?.Transform.Position ?? default,
         };
     }
 }

@@ -24,21 +24,21 @@ public sealed class GalleryFlowTests : IDisposable
         catch (IOException) { }
     }
 
-    public static TheoryData<Modes, string, string> Levels() => new()
+    public static TheoryData<LevelMode, string, string> Levels() => new()
     {
-        { Modes.SimpleLevel, nameof(AllLevel.Carrot), FixtureLevels.TwoLines },
-        { Modes.Flags, nameof(Flags.Japan), FixtureLevels.Flag },
+        { LevelMode.SimpleLevel, nameof(AllLevel.Carrot), FixtureLevels.TwoLines },
+        { LevelMode.Flags, nameof(FlagCountry.Japan), FixtureLevels.Flag },
     };
 
-    private static FixtureLevels LevelsOf(Modes mode, string name, string svg) =>
-        new((mode == Modes.Flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder, name, svg));
+    private static FixtureLevels LevelsOf(LevelMode mode, string name, string svg) =>
+        new((mode == LevelMode.Flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder, name, svg));
 
-    private static GamePlayFixture Open(GamePlayFixture game, Modes mode, string name) =>
-        mode == Modes.Flags ? game.OpenFlag((int)Enum.Parse<Flags>(name)) : game.OpenLine((int)Enum.Parse<AllLevel>(name));
+    private static GamePlayFixture Open(GamePlayFixture game, LevelMode mode, string name) =>
+        mode == LevelMode.Flags ? game.OpenFlag((int)Enum.Parse<FlagCountry>(name)) : game.OpenLine((int)Enum.Parse<AllLevel>(name));
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public async Task A_won_level_writes_its_picture_with_every_region_as_it_was_painted(Modes mode, string name, string svg)
+    public async Task A_won_level_writes_its_picture_with_every_region_as_it_was_painted(LevelMode mode, string name, string svg)
     {
         using var levels = LevelsOf(mode, name, svg);
         using var game = new GamePlayFixture(levels.Library);
@@ -65,9 +65,9 @@ public sealed class GalleryFlowTests : IDisposable
         game.Host.Engine.Services.Add(gallery);
         Directory.CreateDirectory(gallery.Folder);
         // Kept pictures of the flag the picture plays in place of, and of a line level: neither may change.
-        File.WriteAllText(gallery.PathOf(Modes.Flags, nameof(Flags.Japan)), "the player's Japan");
-        File.WriteAllText(gallery.PathOf(Modes.SimpleLevel, nameof(AllLevel.Carrot)), "the player's carrot");
-        game.OpenFlag((int)Flags.Japan);
+        File.WriteAllText(gallery.PathOf(LevelMode.Flags, nameof(FlagCountry.Japan)), "the player's Japan");
+        File.WriteAllText(gallery.PathOf(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)), "the player's carrot");
+        game.OpenFlag((int)FlagCountry.Japan);
         game.Frames(3);
         var svg = Path.Combine(_data.Folder, "drawings", "house.svg");
         Directory.CreateDirectory(Path.GetDirectoryName(svg)!);
@@ -76,7 +76,7 @@ public sealed class GalleryFlowTests : IDisposable
         AutoplaySession.AttachTo(game.Host, levels: 1);
 
         game.Host.Engine.Drops.Drop(svg);
-        game.Until(() => ReferenceManager.Instance is { levelController.PlaysPicture: true } && ReferenceManager.Controller.Exists(),
+        game.Until(() => GameSceneHub.Instance is { LevelController.PlaysPicture: true } && GameSceneHub.Controller.Exists(),
             "the picture opens");
         var capture = game.Host.Engine.FindAll<GalleryCapture>().Single();
         game.Until(() => capture.LastWrite is not null, "the picture is won and handed to the gallery", 400f);
@@ -85,8 +85,8 @@ public sealed class GalleryFlowTests : IDisposable
 
         var kept = PictureGallery.PictureFileName(svg);
         Assert.Equal(["flag-Japan.png", "line-Carrot.png", kept], Directory.GetFiles(gallery.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
-        Assert.Equal("the player's Japan", File.ReadAllText(gallery.PathOf(Modes.Flags, nameof(Flags.Japan))));
-        Assert.Equal("the player's carrot", File.ReadAllText(gallery.PathOf(Modes.SimpleLevel, nameof(AllLevel.Carrot))));
+        Assert.Equal("the player's Japan", File.ReadAllText(gallery.PathOf(LevelMode.Flags, nameof(FlagCountry.Japan))));
+        Assert.Equal("the player's carrot", File.ReadAllText(gallery.PathOf(LevelMode.SimpleLevel, nameof(AllLevel.Carrot))));
         var level = OpenedPicture.Current!.Data;
         AssertAsPainted(level, paint, gallery.PathOf(kept), level.Expression, paperAround: false);
     }
@@ -178,11 +178,11 @@ public sealed class GalleryFlowTests : IDisposable
     [MemberData(nameof(PictureGalleryTests.Blockers), MemberType = typeof(PictureGalleryTests))]
     public async Task A_gallery_that_cannot_be_written_is_told_once_and_the_level_plays_on(string blocker)
     {
-        using var levels = LevelsOf(Modes.SimpleLevel, nameof(AllLevel.Carrot), FixtureLevels.OneLine);
+        using var levels = LevelsOf(LevelMode.SimpleLevel, nameof(AllLevel.Carrot), FixtureLevels.OneLine);
         using var game = new GamePlayFixture(levels.Library);
         var gallery = new PictureGallery(_data.Folder);
         if (blocker == "gallery is a file") File.WriteAllText(gallery.Folder, "not a folder");
-        else Directory.CreateDirectory(gallery.PathOf(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
+        else Directory.CreateDirectory(gallery.PathOf(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         game.Host.Engine.Services.Add(gallery);
         game.OpenLine((int)AllLevel.Carrot);
         var session = AutoplaySession.AttachTo(game.Host, levels: 1);
@@ -198,6 +198,6 @@ public sealed class GalleryFlowTests : IDisposable
         Assert.Equal([PictureGallery.CannotKeepMessage], told);
         Assert.Contains(game.LogLines, l => l.Contains("Gallery: gallery/line-Carrot.png not written", StringComparison.Ordinal));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
-        Assert.Equal(1, PrefsManager.GetLevelLocking());
+        Assert.Equal(1, ProgressStore.GetLevelLocking());
     }
 }

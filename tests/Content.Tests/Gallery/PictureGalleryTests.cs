@@ -23,9 +23,9 @@ public sealed class PictureGalleryTests : IDisposable
             Level.Regions[0].Silhouette.Image.Rgba.Select((v, i) => i % 4 == 3 ? v : r).ToArray())]);
 
     [Theory]
-    [InlineData(Modes.SimpleLevel, "Carrot", "line-Carrot.png")]
-    [InlineData(Modes.Flags, "Japan", "flag-Japan.png")]
-    public async Task A_picture_is_filed_under_its_mode_and_level(Modes mode, string name, string file)
+    [InlineData(LevelMode.SimpleLevel, "Carrot", "line-Carrot.png")]
+    [InlineData(LevelMode.Flags, "Japan", "flag-Japan.png")]
+    public async Task A_picture_is_filed_under_its_mode_and_level(LevelMode mode, string name, string file)
     {
         var gallery = new PictureGallery(_temp.Folder);
         await gallery.Keep(mode, name, Painted(10));
@@ -40,11 +40,11 @@ public sealed class PictureGalleryTests : IDisposable
     {
         var gallery = new PictureGallery(_temp.Folder);
         // Not awaited: the second finish is queued behind the first and must land last.
-        _ = gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
-        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(250));
+        _ = gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
+        await gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(250));
 
         Assert.Single(Directory.GetFiles(gallery.Folder));
-        var kept = gallery.Load(Modes.SimpleLevel, "Carrot")!;
+        var kept = gallery.Load(LevelMode.SimpleLevel, "Carrot")!;
         var p = Level.Picture.PixelAt(new Vector2(0f, 0f))!.Value;
         Assert.Equal(250, kept.GetPixel(p.X, p.Y).R);
     }
@@ -54,16 +54,16 @@ public sealed class PictureGalleryTests : IDisposable
     {
         var gallery = new PictureGallery(_temp.Folder);
         Directory.CreateDirectory(gallery.Folder);
-        var left = gallery.PathOf(Modes.SimpleLevel, "Carrot") + ".1a2b3c4d.part";
-        var other = gallery.PathOf(Modes.SimpleLevel, "Swan") + ".1a2b3c4d.part";
+        var left = gallery.PathOf(LevelMode.SimpleLevel, "Carrot") + ".1a2b3c4d.part";
+        var other = gallery.PathOf(LevelMode.SimpleLevel, "Swan") + ".1a2b3c4d.part";
         File.WriteAllBytes(left, [0x89, (byte)'P']);
         File.WriteAllBytes(other, [0x89, (byte)'P']);
 
-        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
+        await gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
 
         Assert.False(File.Exists(left));
         Assert.True(File.Exists(other));
-        Assert.NotNull(gallery.Load(Modes.SimpleLevel, "Carrot"));
+        Assert.NotNull(gallery.Load(LevelMode.SimpleLevel, "Carrot"));
     }
 
     /// <summary>What stands in the way of a write, made in the data folder; root ignores file modes, so these are made of names.</summary>
@@ -75,16 +75,16 @@ public sealed class PictureGalleryTests : IDisposable
     {
         var gallery = new PictureGallery(_temp.Folder);
         if (blocker == "gallery is a file") File.WriteAllText(gallery.Folder, "not a folder");
-        else Directory.CreateDirectory(gallery.PathOf(Modes.SimpleLevel, "Carrot"));
+        else Directory.CreateDirectory(gallery.PathOf(LevelMode.SimpleLevel, "Carrot"));
         var lines = new List<string>();
         using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
 
-        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
+        await gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
 
         if (blocker == "gallery is a file") Assert.Equal("not a folder", File.ReadAllText(gallery.Folder));
-        else Assert.Equal([gallery.PathOf(Modes.SimpleLevel, "Carrot")], Directory.GetFileSystemEntries(gallery.Folder));
+        else Assert.Equal([gallery.PathOf(LevelMode.SimpleLevel, "Carrot")], Directory.GetFileSystemEntries(gallery.Folder));
         lock (lines) Assert.Contains(lines, l => l.Contains("Gallery: gallery/line-Carrot.png not written", StringComparison.Ordinal));
-        Assert.Null(gallery.Load(Modes.SimpleLevel, "Carrot"));
+        Assert.Null(gallery.Load(LevelMode.SimpleLevel, "Carrot"));
     }
 
     [Theory]
@@ -101,11 +101,11 @@ public sealed class PictureGalleryTests : IDisposable
             "an empty file" => [],
             _ => PngHeader(30_000, 30_000),
         };
-        File.WriteAllBytes(gallery.PathOf(Modes.Flags, "Japan"), bytes);
+        File.WriteAllBytes(gallery.PathOf(LevelMode.Flags, "Japan"), bytes);
         var lines = new List<string>();
         using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
 
-        Assert.Null(gallery.Load(Modes.Flags, "Japan", GalleryBrowser.ThumbnailSide));
+        Assert.Null(gallery.Load(LevelMode.Flags, "Japan", GalleryBrowser.ThumbnailSide));
         lock (lines) Assert.Single(lines, l => l.Contains("gallery/flag-Japan.png", StringComparison.Ordinal) && l.Contains(warning, StringComparison.Ordinal));
     }
 
@@ -169,14 +169,14 @@ public sealed class PictureGalleryTests : IDisposable
         var pictures = Path.Combine(_temp.Folder, "Pictures");
         var gallery = new PictureGallery(_temp.Folder, () => pictures);
 
-        Assert.Equal("This picture is not finished yet.", await gallery.SaveCopy(Modes.SimpleLevel, "Carrot"));
+        Assert.Equal("This picture is not finished yet.", await gallery.SaveCopy(LevelMode.SimpleLevel, "Carrot"));
 
-        await gallery.Keep(Modes.SimpleLevel, "Carrot", Painted(10));
-        Assert.Equal("Saved to " + Path.Combine(pictures, "line-Carrot.png"), await gallery.SaveCopy(Modes.SimpleLevel, "Carrot"));
-        Assert.Equal(File.ReadAllBytes(gallery.PathOf(Modes.SimpleLevel, "Carrot")), File.ReadAllBytes(Path.Combine(pictures, "line-Carrot.png")));
+        await gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
+        Assert.Equal("Saved to " + Path.Combine(pictures, "line-Carrot.png"), await gallery.SaveCopy(LevelMode.SimpleLevel, "Carrot"));
+        Assert.Equal(File.ReadAllBytes(gallery.PathOf(LevelMode.SimpleLevel, "Carrot")), File.ReadAllBytes(Path.Combine(pictures, "line-Carrot.png")));
 
         File.WriteAllText(Path.Combine(_temp.Folder, "blocked"), "a file");
         var blocked = new PictureGallery(_temp.Folder, () => Path.Combine(_temp.Folder, "blocked", "Pictures"));
-        Assert.Equal(PictureGallery.CannotCopyMessage, await blocked.SaveCopy(Modes.SimpleLevel, "Carrot"));
+        Assert.Equal(PictureGallery.CannotCopyMessage, await blocked.SaveCopy(LevelMode.SimpleLevel, "Carrot"));
     }
 }

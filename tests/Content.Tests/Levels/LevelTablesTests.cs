@@ -29,7 +29,7 @@ public class LevelTablesTests
     [Fact]
     public void A_line_level_has_a_framing_per_segment_and_one_of_the_whole_picture_last()
     {
-        var tables = LevelTables.From(Modes.SimpleLevel, Fixture);
+        var tables = LevelTables.From(LevelMode.SimpleLevel, Fixture);
         Assert.Equal(Fixture.Segments.Count + 1, tables.TracingFramings.Count);
         Assert.Equal(tables.NeutralFraming, tables.TracingFramings[^1]);
 
@@ -56,7 +56,7 @@ public class LevelTablesTests
     public void A_segment_and_the_pen_stay_clear_of_the_controls_and_a_short_one_is_zoomed_in_to_the_limit(string what, string d)
     {
         var level = Load(WithOutline($"""<path d="{d}" stroke="#102030" stroke-width="8"/>"""));
-        var tables = LevelTables.From(Modes.SimpleLevel, level);
+        var tables = LevelTables.From(LevelMode.SimpleLevel, level);
         var framing = tables.TracingFramings[0];
         var stroke = level.Segments[0].Art.Rect;
         var box = LevelTables.SegmentBox(level, 0);
@@ -140,7 +140,7 @@ public class LevelTablesTests
     public void A_flag_has_one_tracing_framing_and_no_finished_sprites_to_collect()
     {
         var flag = Load(WithRegions("""<rect id="field" x="50" y="50" width="300" height="200" fill="#ffffff"/>"""));
-        var tables = LevelTables.From(Modes.Flags, flag);
+        var tables = LevelTables.From(LevelMode.Flags, flag);
         Assert.Equal([tables.NeutralFraming], tables.TracingFramings);
         Assert.Empty(tables.FinishedSprites);
     }
@@ -148,7 +148,7 @@ public class LevelTablesTests
     [Fact]
     public void The_tables_carry_the_finished_sprites_and_colour_choices_in_level_order()
     {
-        var tables = LevelTables.From(Modes.SimpleLevel, Fixture);
+        var tables = LevelTables.From(LevelMode.SimpleLevel, Fixture);
         Assert.Equal(Fixture.Segments.Count, tables.FinishedSprites.Count);
         Assert.Equal(LevelArt.Of(Fixture).SegmentArt, tables.FinishedSprites);
         var choice = Assert.Single(tables.ColourChoices);
@@ -161,14 +161,14 @@ public class LevelTablesTests
     public void A_level_without_a_picture_has_empty_tables_that_say_why()
     {
         using var levels = FixtureLevels.Line("Carrot", TwoSegmentsOneRegion);
-        var missing = LevelTables.For(Modes.SimpleLevel, "Kiwi", levels.Library);
+        var missing = LevelTables.For(LevelMode.SimpleLevel, "Kiwi", levels.Library);
         Assert.False(missing.IsDrawn);
         Assert.Contains("level not drawn yet", missing.Problem);
         Assert.Empty(missing.FinishedSprites);
         Assert.Single(missing.TracingFramings);
 
-        var drawn = LevelTables.For(Modes.SimpleLevel, "Carrot", levels.Library);
+        var drawn = LevelTables.For(LevelMode.SimpleLevel, "Carrot", levels.Library);
         Assert.True(drawn.IsDrawn);
-        Assert.Same(drawn, LevelTables.For(Modes.SimpleLevel, "Carrot", levels.Library));
+        Assert.Same(drawn, LevelTables.For(LevelMode.SimpleLevel, "Carrot", levels.Library));
     }
 }

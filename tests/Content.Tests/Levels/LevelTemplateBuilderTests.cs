@@ -28,33 +28,33 @@ public class LevelTemplateBuilderTests
     {
         var root = LevelTemplateBuilder.Build(Fixture).Root;
         var script = root.GetComponent<LevelScript>()!;
-        Assert.Equal(Fixture.Title, script.stringToWrite);
-        Assert.NotNull(script.levelSprite);
+        Assert.Equal(Fixture.Title, script.StringToWrite);
+        Assert.NotNull(script.LevelSprite);
         Assert.NotNull(root.GetComponent<Namer>());
 
         var pen = Child(root, 1);
-        var controller = pen.GetComponent<Controller>()!;
+        var controller = pen.GetComponent<PenController>()!;
         Assert.NotNull(pen.GetComponent<Rigidbody2D>());
         Assert.False(pen.GetComponent<DragTranslate>()!.Enabled);
         Assert.Empty(Child(pen, 0).Components);
 
-        Assert.NotNull(controller.lineBrush!.GetComponent<PaintSphere>());
-        Assert.Same(controller.lineBrush, controller.PaintBrush);
-        Assert.NotNull(controller.colorBrush!.GetComponent<PaintDecal>());
-        Assert.NotNull(controller.colorBrush.GetComponent<SphereCollider>());
-        Assert.NotNull(controller.colorBrush.GetComponent<ColDestroyer>());
+        Assert.NotNull(controller.LineBrush!.GetComponent<PaintSphere>());
+        Assert.Same(controller.LineBrush, controller.PaintBrush);
+        Assert.NotNull(controller.ColorBrush!.GetComponent<PaintDecal>());
+        Assert.NotNull(controller.ColorBrush.GetComponent<SphereCollider>());
+        Assert.NotNull(controller.ColorBrush.GetComponent<CellEraser>());
         Assert.True(Child(controller.Mesh!, 1).GetComponent<MeshRenderer>()!.Materials.Length >= 2);
-        Assert.NotNull(controller.trail);
+        Assert.NotNull(controller.Trail);
         Assert.NotNull(controller.StartImage!.GetComponent<SpriteRenderer>());
         Assert.NotNull(controller.EndImage!.GetComponent<SpriteRenderer>());
-        Assert.True(controller.isSpriteChangeNeeded);
-        Assert.Equal(new Vector3(Fixture.ContentBounds.Center, 0), controller.spBounds.center);
+        Assert.True(controller.IsSpriteChangeNeeded);
+        Assert.Equal(new Vector3(Fixture.ContentBounds.Center, 0), controller.SpBounds.Center);
     }
 
     [Fact]
     public void Each_segment_has_its_art_then_a_path_object_then_an_ink_surface_of_the_arts_size()
     {
-        var controller = Child(LevelTemplateBuilder.Build(Fixture).Root, 1).GetComponent<Controller>()!;
+        var controller = Child(LevelTemplateBuilder.Build(Fixture).Root, 1).GetComponent<PenController>()!;
         Assert.Equal(2, controller.SequenceOfLines.Count);
         for (var i = 0; i < 2; i++)
         {
@@ -62,7 +62,7 @@ public class LevelTemplateBuilderTests
             var art = segment.GetComponent<SpriteRenderer>()!;
             Assert.Equal(Fixture.Segments[i].Art.Image.Width, art.Sprite!.Texture.Width);
             var path = Child(segment, 0);
-            Assert.NotNull(path.GetComponent<linemakeing>());
+            Assert.NotNull(path.GetComponent<PathPoints>());
             Assert.NotNull(path.GetComponent<LineRenderer>());
             Assert.Equal(Fixture.Segments[i].Points.Count, path.GetComponent<Spline>()!.ControlPointCount);
             var ink = Child(segment, 1);
@@ -75,22 +75,22 @@ public class LevelTemplateBuilderTests
     [Fact]
     public void Each_region_has_its_silhouette_collider_record_path_paint_surface_and_a_grid_of_trigger_cells()
     {
-        var controller = Child(LevelTemplateBuilder.Build(Fixture).Root, 1).GetComponent<Controller>()!;
+        var controller = Child(LevelTemplateBuilder.Build(Fixture).Root, 1).GetComponent<PenController>()!;
         var region = Assert.Single(controller.DarwingPanels);
         Assert.False(region.GetComponent<SpriteRenderer>()!.Enabled);
         var edge = region.GetComponent<EdgeCollider2D>()!;
         Assert.False(edge.Enabled);
         Assert.True(edge.PointCount >= 2);
-        var record = region.GetComponent<SpriteEdgeColliderGenerator>()!;
-        Assert.NotNull(record.painPanelLines);
+        var record = region.GetComponent<RegionPenStart>()!;
+        Assert.NotNull(record.PainPanelLines);
 
-        Assert.NotNull(Child(region, 0).GetComponent<linemakeing>());
+        Assert.NotNull(Child(region, 0).GetComponent<PathPoints>());
         var paint = Child(region, 1);
         Assert.NotNull(paint.GetComponent<MeshRenderer>());
         Assert.NotNull(paint.GetComponent<PaintableTexture>());
-        Assert.NotNull(paint.GetComponent<initlializer>());
-        var grid = paint.GetComponent<panels>()!.myCol!;
-        Assert.Equal(Fixture.Regions[0].Threshold, grid.GetComponent<PaintingCalculator>()!.targetRatio);
+        Assert.NotNull(paint.GetComponent<PaintTargetRegistrar>());
+        var grid = paint.GetComponent<PaintSurface>()!.MyCol!;
+        Assert.Equal(Fixture.Regions[0].Threshold, grid.GetComponent<PaintingCalculator>()!.TargetRatio);
 
         // A 2 × 1 box in cells of 0.2: 10 × 5, every one a trigger tagged for the colouring brush.
         Assert.Equal(50, grid.Transform.ChildCount);
@@ -98,7 +98,7 @@ public class LevelTemplateBuilderTests
         {
             Assert.Equal(LevelTemplateBuilder.CellTag, cell.Tag);
             Assert.True(cell.GetComponent<BoxCollider>()!.IsTrigger);
-            Assert.NotNull(cell.GetComponent<OnColDestroy>());
+            Assert.NotNull(cell.GetComponent<CoverageCell>());
         }
     }
 
@@ -109,13 +109,13 @@ public class LevelTemplateBuilderTests
         GameStatics.Reset();
         var store = new InMemoryPreferences();
         // The hub loads no level of its own: the test makes them.
-        store.SetInt("CheckCurrent", (int)Modes.Drawing);
+        store.SetInt("CheckCurrent", (int)LevelMode.Drawing);
         var host = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(store) });
         var hubObject = new SceneObject("hub");
         hubObject.SetActive(false);
-        var hub = hubObject.AddComponent<ReferenceManager>();
-        hub.levelController = new SceneObject("loader").AddComponent<LevelController>();
-        hub.myPens = PenTemplates.ForAllCharacters();
+        var hub = hubObject.AddComponent<GameSceneHub>();
+        hub.LevelController = new SceneObject("loader").AddComponent<LevelController>();
+        hub.MyPens = PenTemplates.ForAllCharacters();
         hubObject.SetActive(true);
         var template = LevelTemplateBuilder.Build(Fixture);
         var first = Objects.Instantiate(template);
@@ -123,7 +123,7 @@ public class LevelTemplateBuilderTests
 
         Texture2D InkOf(SceneObject level, int i)
         {
-            var segment = Child(level, 1).GetComponent<Controller>()!.SequenceOfLines[i];
+            var segment = Child(level, 1).GetComponent<PenController>()!.SequenceOfLines[i];
             segment.SetActive(true);
             Child(segment, 1).SetActive(true);
             return Child(segment, 1).GetComponent<PaintableTexture>()!.Texture!;
@@ -134,7 +134,7 @@ public class LevelTemplateBuilderTests
             var a = InkOf(first, i);
             Assert.NotSame(a, InkOf(second, i));
             Assert.All(Enumerable.Range(0, a.Width * a.Height), p => Assert.Equal(0, a.Pixels[p * 4 + 3]));
-            var points = Child(Child(first, 1).GetComponent<Controller>()!.SequenceOfLines[i], 0).GetComponent<linemakeing>()!.points;
+            var points = Child(Child(first, 1).GetComponent<PenController>()!.SequenceOfLines[i], 0).GetComponent<PathPoints>()!.Points;
             Assert.Equal(Fixture.Segments[i].Points.Count, points.Count);
             for (var k = 0; k < points.Count; k++) AssertNear(Fixture.Segments[i].Points[k], points[k]);
         }
@@ -170,10 +170,10 @@ public class LevelTemplateBuilderTests
         var level = Load(WithRegions("""
             <path id="frame" fill="#ffffff" fill-rule="evenodd" d="M 50 50 H 350 V 250 H 50 Z M 100 100 H 300 V 200 H 100 Z"/>
             """));
-        var region = Child(LevelTemplateBuilder.Build(level).Root, 1).GetComponent<Controller>()!.DarwingPanels[0];
-        var record = region.GetComponent<SpriteEdgeColliderGenerator>()!;
-        Assert.True(record.isPositionExceptionInImage);
-        var start = new Vector3(level.ContentBounds.Center, 0) + record.offSetsVecPosition;
+        var region = Child(LevelTemplateBuilder.Build(level).Root, 1).GetComponent<PenController>()!.DarwingPanels[0];
+        var record = region.GetComponent<RegionPenStart>()!;
+        Assert.True(record.IsPositionExceptionInImage);
+        var start = new Vector3(level.ContentBounds.Center, 0) + record.OffSetsVecPosition;
         Assert.True(level.Regions[0].Silhouette.AlphaAt(new Vector2(start.X, start.Y)) >= 128, $"{start} is on the frame");
         // The frame is 0.5 wide all round: its middle line is 0.25 from either edge.
         var inFrame = MathF.Min(MathF.Abs(MathF.Abs(start.X) - 1.25f), MathF.Abs(MathF.Abs(start.Y) - 0.75f));

@@ -15,24 +15,24 @@ public class ShippedFramingTests
     /// <summary>Canvas units of clearance every framed picture keeps, at least.</summary>
     private const float Clearance = 16f;
 
-    public static TheoryData<Modes, int> AllLevels()
+    public static TheoryData<LevelMode, int> AllLevels()
     {
-        var data = new TheoryData<Modes, int>();
-        foreach (var level in Enum.GetValues<AllLevel>()) data.Add(Modes.SimpleLevel, (int)level);
-        foreach (var flag in Enum.GetValues<Flags>()) data.Add(Modes.Flags, (int)flag);
+        var data = new TheoryData<LevelMode, int>();
+        foreach (var level in Enum.GetValues<AllLevel>()) data.Add(LevelMode.SimpleLevel, (int)level);
+        foreach (var flag in Enum.GetValues<FlagCountry>()) data.Add(LevelMode.Flags, (int)flag);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void Each_framing_keeps_what_it_shows_clear_of_the_controls_on_screen(Modes mode, int level)
+    public void Each_framing_keeps_what_it_shows_clear_of_the_controls_on_screen(LevelMode mode, int level)
     {
         using var game = new GamePlayFixture();
-        if (mode == Modes.Flags) game.OpenFlag(level);
+        if (mode == LevelMode.Flags) game.OpenFlag(level);
         else game.OpenLine(level);
         game.Frames(2);
         var hub = game.Hub;
-        var name = mode == Modes.Flags ? hub.levelController!.myAllFlagLevelNames[level] : hub.levelController!.myAllLevelNames[level];
+        var name = mode == LevelMode.Flags ? hub.LevelController!.MyAllFlagLevelNames[level] : hub.LevelController!.MyAllLevelNames[level];
         var data = LevelTables.For(mode, name).Data!;
         var canvas = HudRects.Canvas(hub);
         var controls = HudRects.Controls(hub);
@@ -40,10 +40,10 @@ public class ShippedFramingTests
         var camera = game.CameraMan;
 
         var problems = new List<string>();
-        void Check(string phase, WorldRect box, MyLevelPositionAndOrthoSize entry, int index, IReadOnlyList<HudRect> shown)
+        void Check(string phase, WorldRect box, CameraFramings entry, int index, IReadOnlyList<HudRect> shown)
         {
-            var at = entry.vecPosition[index];
-            CheckFraming(phase, box, new Framing(new Vector2(at.X, at.Y), entry.orthographicSize[index]), shown);
+            var at = entry.VecPosition[index];
+            CheckFraming(phase, box, new Framing(new Vector2(at.X, at.Y), entry.OrthographicSize[index]), shown);
         }
         void CheckFraming(string phase, WorldRect box, Framing framing, IReadOnlyList<HudRect> shown)
         {
@@ -56,14 +56,14 @@ public class ShippedFramingTests
                     problems.Add($"{phase}: {Show(r)} within {Clearance} of {c.Name} {Show(c.Rect)}");
         }
 
-        if (mode == Modes.Flags)
+        if (mode == LevelMode.Flags)
         {
-            Check("start", data.ContentBounds, camera.orthoFlagSizeCam[level], 0, colouring);
-            Check("colouring", data.ContentBounds, camera.neutralFlagPosition[level], 0, colouring);
+            Check("start", data.ContentBounds, camera.OrthoFlagSizeCam[level], 0, colouring);
+            Check("colouring", data.ContentBounds, camera.NeutralFlagPosition[level], 0, colouring);
         }
         else
         {
-            var tracing = camera.orthoSizeCam[level];
+            var tracing = camera.OrthoSizeCam[level];
             // While segment i is traced, the outline drawn so far and the segment itself.
             var traced = data.Segments[0].Art.Rect;
             for (var i = 0; i < data.Segments.Count; i++)
@@ -72,7 +72,7 @@ public class ShippedFramingTests
                 Check($"segment {i} ({data.Segments[i].Id})", traced, tracing, i, controls);
             }
             Check("outline done", data.ContentBounds, tracing, data.Segments.Count, colouring);
-            Check("colouring", data.ContentBounds, camera.neutralPosition[level], 0, colouring);
+            Check("colouring", data.ContentBounds, camera.NeutralPosition[level], 0, colouring);
         }
         // Once the last region is closed the colour choice is gone; the finished picture may use its place.
         CheckFraming("finished", data.ContentBounds, LevelTables.For(mode, name).FinishedFraming, controls);
@@ -80,13 +80,13 @@ public class ShippedFramingTests
     }
 
     [Theory]
-    [InlineData(Modes.SimpleLevel, (int)AllLevel.Carrot)]
-    [InlineData(Modes.SimpleLevel, (int)AllLevel.PopCorn)]
-    [InlineData(Modes.Flags, (int)Flags.Japan)]
-    public void The_layout_framings_are_computed_for_covers_every_control_the_scene_shows(Modes mode, int level)
+    [InlineData(LevelMode.SimpleLevel, (int)AllLevel.Carrot)]
+    [InlineData(LevelMode.SimpleLevel, (int)AllLevel.PopCorn)]
+    [InlineData(LevelMode.Flags, (int)FlagCountry.Japan)]
+    public void The_layout_framings_are_computed_for_covers_every_control_the_scene_shows(LevelMode mode, int level)
     {
         using var game = new GamePlayFixture();
-        if (mode == Modes.Flags) game.OpenFlag(level);
+        if (mode == LevelMode.Flags) game.OpenFlag(level);
         else game.OpenLine(level);
         game.Frames(2);
         var layout = ScreenLayout.Shipped;

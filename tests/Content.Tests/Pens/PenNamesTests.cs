@@ -49,7 +49,7 @@ public class PenNamesTests
     public void The_shop_and_the_progression_screen_show_only_our_names_while_the_objects_keep_the_stored_ones()
     {
         using var game = new GamePlayFixture().OpenLine((int)AllLevel.Carrot);
-        var panels = game.Hub.canvasManager!.AllPanels;
+        var panels = game.Hub.CanvasManager!.AllPanels;
 
         var list = UiKit.Find(panels[(int)P.ShopPanel], "Content")!;
         foreach (var pen in Enum.GetValues<Character>())

@@ -27,17 +27,17 @@ public class PenTemplatesTests
         var manager = pen.GetComponent<PenManager>()!;
 
         Assert.Equal(character.ToString(), pen.Name);
-        Assert.Same(pen.GetComponent<Animator>(), manager.nibAnimation);
+        Assert.Same(pen.GetComponent<Animator>(), manager.NibAnimation);
         // The hub reads and carries over the pen colour in the second material of the skin's first mesh renderer.
         var body = pen.GetComponentInChildren<MeshRenderer>(true)!;
         Assert.Same(pen.Transform.GetChild(0).GetChild(1).SceneObject, body.SceneObject);
         Assert.Equal(2, body.Materials.Length);
         Assert.NotNull(body.Materials[0].MainTexture);
 
-        Assert.NotEmpty(manager.penColor);
+        Assert.NotEmpty(manager.PenColor);
         var colour = new Color(0.1f, 0.7f, 0.3f);
         manager.ColorThePen(colour);
-        foreach (var part in manager.penColor)
+        foreach (var part in manager.PenColor)
         {
             Assert.Equal(colour, part.Color);
             // Drawn in white, so the tint is the colour itself.
@@ -61,7 +61,7 @@ public class PenTemplatesTests
 
         foreach (var c in Enum.GetValues<Character>())
         {
-            var tinted = Place(c).GetComponent<PenManager>()!.penColor[0];
+            var tinted = Place(c).GetComponent<PenManager>()!.PenColor[0];
             var sprite = tinted.Sprite!;
             // The pixel at the pivot is the tip of the point, which takes the colour.
             var x = (int)(sprite.Pivot.X * sprite.Texture.Width);
@@ -85,8 +85,8 @@ public class PenTemplatesTests
         var pose = pen.GetComponent<PenPose>()!;
         var body = pen.Transform.GetChild(0);
 
-        anim.SetBool(Controller.MoveLeft, left);
-        anim.SetBool(Controller.MoveRight, right);
+        anim.SetBool(PenController.MoveLeft, left);
+        anim.SetBool(PenController.MoveRight, right);
         host.RunFrames(3);
         if (lean != 0f) Assert.InRange(MathF.Abs(pose.Angle), 1f, MathF.Abs(lean) - 1f);
         host.RunFrames(60);
@@ -94,8 +94,8 @@ public class PenTemplatesTests
         Assert.Equal(lean, pose.Angle, 2);
         Assert.Equal(Vector3.Zero, body.Position);
 
-        anim.SetBool(Controller.MoveLeft, false);
-        anim.SetBool(Controller.MoveRight, false);
+        anim.SetBool(PenController.MoveLeft, false);
+        anim.SetBool(PenController.MoveRight, false);
         host.RunFrames(60);
         Assert.Equal(0f, pose.Angle, 2);
     }

@@ -26,28 +26,28 @@ public sealed class PicturePlayFlowTests : IDisposable
         using var game = new GamePlayFixture();
         game.Host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         game.OpenLine(3);
-        PrefsManager.SetCoinsValue(500);
-        PrefsManager.SetLevelLocking(3);
-        PrefsManager.SetCurrentFlagLevel(2);
+        ProgressStore.SetCoinsValue(500);
+        ProgressStore.SetLevelLocking(3);
+        ProgressStore.SetCurrentFlagLevel(2);
         game.Frames(3);
         var before = new Dictionary<string, object>(game.Prefs.Values);
         PictureOpener.Attach(game.Host.Engine, _folder);
         var session = AutoplaySession.AttachTo(game.Host, levels: 1);
 
         game.Host.Engine.Drops.Drop(PictureImportTests.Fixture("house.svg"));
-        game.Until(() => ReferenceManager.currentLevelScript is { stringToWrite: "House", expression.ActiveInHierarchy: true },
+        game.Until(() => GameSceneHub.CurrentLevelScript is { StringToWrite: "House", Expression.ActiveInHierarchy: true },
             "the picture opens with its edges drawn");
         game.Until(() => session.IsDone, $"the picture is coloured (stage: {session.Stage})", Patience);
 
         game.Until(() => game.Host.Engine.Scenes.ActiveSceneName == MainMenuScene.Name, "the win leads back to the menu");
 
         var played = Assert.Single(session.Finished);
-        Assert.Equal(("House", Modes.Flags), (played.Name, played.Mode));
-        Assert.True(game.Pen.isWin);
+        Assert.Equal(("House", LevelMode.Flags), (played.Name, played.Mode));
+        Assert.True(game.Pen.IsWin);
         var changed = game.Prefs.Values.Where(kv => !before.TryGetValue(kv.Key, out var old) || !Equals(old, kv.Value)).Select(kv => kv.Key);
         Assert.DoesNotContain(changed, IsProgress);
-        Assert.Equal((500, 3, 3, 2, Modes.SimpleLevel), (PrefsManager.GetCoinsValue(), PrefsManager.GetLevelLocking(),
-            PrefsManager.GetCurrentLevel(), PrefsManager.GetCurrentFlagLevel(), PrefsManager.GetCurrentMode));
+        Assert.Equal((500, 3, 3, 2, LevelMode.SimpleLevel), (ProgressStore.GetCoinsValue(), ProgressStore.GetLevelLocking(),
+            ProgressStore.GetCurrentLevel(), ProgressStore.GetCurrentFlagLevel(), ProgressStore.GetCurrentMode));
         Assert.Equal([Path.GetFullPath(PictureImportTests.Fixture("house.svg"))], new PictureHistory(_folder).Read());
     }
 
@@ -64,7 +64,7 @@ public sealed class PicturePlayFlowTests : IDisposable
         game.Host.Engine.Drops.Drop(bad);
         game.Frames(5);
 
-        Assert.Same(hub, ReferenceManager.Instance);
+        Assert.Same(hub, GameSceneHub.Instance);
         Assert.Null(PicturePlay.Pending);
         Assert.Contains(game.LogLines, l => l.Contains("notes.svg: has nothing to colour: it holds only text", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_folder, PictureHistory.FileName)));

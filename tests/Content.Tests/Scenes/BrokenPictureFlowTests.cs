@@ -38,17 +38,17 @@ public class BrokenPictureFlowTests
         using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.Dress);
         game.Frames(2);
 
-        var skipped = Assert.Single(game.Hub.levelController.skippedLevels);
+        var skipped = Assert.Single(game.Hub.LevelController.SkippedLevels);
         Assert.StartsWith("Dress.svg: ", skipped);
         Assert.Contains(element, skipped);
         Assert.Contains(problem, skipped);
         Assert.Contains(skipped, game.Host.Engine.Services.Get<ToastBoard>()!.Active(game.Host.RealTime)!);
-        Assert.Equal((int)AllLevel.Swan, ReferenceManager.CurrentLevel);
-        Assert.Equal((int)AllLevel.Swan, game.Prefs.GetInt(PrefsManager.level, -1));
+        Assert.Equal((int)AllLevel.Swan, GameSceneHub.CurrentLevel);
+        Assert.Equal((int)AllLevel.Swan, game.Prefs.GetInt(ProgressStore.Level, -1));
 
         // The level that did load plays as any other.
         game.TraceSegment();
-        game.Until(() => game.Pen.isBlinking, "the colour prompt of the level played instead");
+        game.Until(() => game.Pen.IsBlinking, "the colour prompt of the level played instead");
     }
 
     [Theory]
@@ -56,17 +56,17 @@ public class BrokenPictureFlowTests
     public void A_broken_flag_picture_is_named_and_the_next_flag_is_played(string svg, string element, string problem)
     {
         using var levels = new FixtureLevels(
-            (LevelLibrary.FlagFolder, nameof(Flags.Japan), svg),
-            (LevelLibrary.FlagFolder, nameof(Flags.France), FixtureLevels.Flag));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+            (LevelLibrary.FlagFolder, nameof(FlagCountry.Japan), svg),
+            (LevelLibrary.FlagFolder, nameof(FlagCountry.France), FixtureLevels.Flag));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
 
-        game.Until(() => game.Pen.isBlinking, "the colour prompt of the flag played instead");
+        game.Until(() => game.Pen.IsBlinking, "the colour prompt of the flag played instead");
 
-        var skipped = Assert.Single(game.Hub.levelController.skippedLevels);
+        var skipped = Assert.Single(game.Hub.LevelController.SkippedLevels);
         Assert.StartsWith("Japan.svg: ", skipped);
         Assert.Contains(element, skipped);
         Assert.Contains(problem, skipped);
-        Assert.Equal((int)Flags.France, game.Prefs.GetInt("FlagLevel", -1));
-        Assert.Equal(nameof(Flags.France), PrefsManager.FlagName);
+        Assert.Equal((int)FlagCountry.France, game.Prefs.GetInt("FlagLevel", -1));
+        Assert.Equal(nameof(FlagCountry.France), ProgressStore.FlagName);
     }
 }

@@ -19,9 +19,9 @@ public class CameraFlowTests
         var moved = game.Now - game.OpenedAt;
         Assert.InRange(moved, 1.69, 1.74);
 
-        var phase0 = game.CameraMan.orthoSizeCam[Carrot];
-        Assert.Equal(phase0.vecPosition[0], game.Camera.Transform.Position);
-        Assert.Equal(phase0.orthographicSize[0], game.Camera.OrthographicSize);
+        var phase0 = game.CameraMan.OrthoSizeCam[Carrot];
+        Assert.Equal(phase0.VecPosition[0], game.Camera.Transform.Position);
+        Assert.Equal(phase0.OrthographicSize[0], game.Camera.OrthographicSize);
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public class CameraFlowTests
         var early = new List<string>();
         game.Until(() =>
         {
-            if (pen.once || pen.PaintBrush!.ActiveSelf) early.Add($"{game.Now - game.OpenedAt:0.000} s");
-            return pen.canMove && !game.CameraMan.IsLerping;
+            if (pen.Once || pen.PaintBrush!.ActiveSelf) early.Add($"{game.Now - game.OpenedAt:0.000} s");
+            return pen.CanMove && !game.CameraMan.IsLerping;
         }, "the first framing arrives");
 
         Assert.Empty(early);
@@ -59,17 +59,17 @@ public class CameraFlowTests
         game.Until(() => game.CameraMan.IsLerping, "the first glide begins");
         Assert.InRange(game.Now - game.OpenedAt, 0.69, 0.72);
         var began = game.Now;
-        var to = game.CameraMan.endPosition;
+        var to = game.CameraMan.EndPosition;
 
         game.Until(() => game.Now - began >= 0.5 - 1e-6, "half the glide");
         var half = Vector3.Lerp(from, to, game.CameraMan.Fraction);
         Assert.InRange(game.CameraMan.Fraction, 0.49f, 0.52f);
         Assert.True(Vector3.Distance(half, game.Camera.Transform.Position) < 1e-4f, "the glide is a straight blend");
-        Assert.False(game.Pen.canMove);
+        Assert.False(game.Pen.CanMove);
 
         game.Until(() => !game.CameraMan.IsLerping, "the glide ends");
         Assert.Equal(to, game.Camera.Transform.Position);
-        Assert.True(game.Pen.canMove);
+        Assert.True(game.Pen.CanMove);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class CameraFlowTests
         Assert.Equal(at, camera.Transform.Position);
         Assert.Equal(size, camera.OrthographicSize);
         Assert.False(game.CameraMan.IsLerping);
-        Assert.Null(ReferenceManager.Controller);
+        Assert.Null(GameSceneHub.Controller);
     }
 
     [Fact]
@@ -92,13 +92,13 @@ public class CameraFlowTests
         using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
         using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
         game.TraceSegment();
-        Assert.Equal(1, game.CameraMan.levelPhase);
+        Assert.Equal(1, game.CameraMan.LevelPhase);
         game.TraceSegment();
-        Assert.Equal(2, game.CameraMan.levelPhase);
+        Assert.Equal(2, game.CameraMan.LevelPhase);
         game.WaitForCamera();
         var tables = game.CameraMan;
-        Assert.Equal(3, tables.orthoSizeCam[Carrot].vecPosition.Length);
-        Assert.Equal(tables.neutralPosition[Carrot].vecPosition[0], game.Camera.Transform.Position);
-        Assert.Equal(tables.neutralPosition[Carrot].orthographicSize[0], game.Camera.OrthographicSize);
+        Assert.Equal(3, tables.OrthoSizeCam[Carrot].VecPosition.Length);
+        Assert.Equal(tables.NeutralPosition[Carrot].VecPosition[0], game.Camera.Transform.Position);
+        Assert.Equal(tables.NeutralPosition[Carrot].OrthographicSize[0], game.Camera.OrthographicSize);
     }
 }

@@ -11,11 +11,11 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// <summary>The level caption as a player reads it: a flag by its picture's title, inside its pill.</summary>
 public class CaptionFlowTests
 {
-    public static TheoryData<Flags> AllFlags => new(Enum.GetValues<Flags>());
+    public static TheoryData<FlagCountry> AllFlags => new(Enum.GetValues<FlagCountry>());
 
     private static Text Caption(GamePlayFixture game, string name)
     {
-        var controls = game.Hub.canvasManager!.AllPanels[(int)MainCanvasManager.Panels.MainControls];
+        var controls = game.Hub.CanvasManager!.AllPanels[(int)MainCanvasManager.Panels.MainControls];
         return UiKit.Find(UiKit.Find(controls, "Caption")!, name)!.GetComponent<Text>()!;
     }
 
@@ -28,12 +28,12 @@ public class CaptionFlowTests
 
     [Theory]
     [MemberData(nameof(AllFlags))]
-    public void A_flag_is_captioned_with_its_title_and_the_caption_fits_its_pill(Flags flag)
+    public void A_flag_is_captioned_with_its_title_and_the_caption_fits_its_pill(FlagCountry flag)
     {
-        using var game = new GamePlayFixture().OpenFlag((int)flag, _ => PrefsManager.FlagName = flag.ToString());
+        using var game = new GamePlayFixture().OpenFlag((int)flag, _ => ProgressStore.FlagName = flag.ToString());
         game.Frames(1);
         // The rate-us panel may open first on some level numbers: the caption is read on the controls.
-        game.Hub.canvasManager!.ChangeState(MainCanvasManager.Panels.MainControls);
+        game.Hub.CanvasManager!.ChangeState(MainCanvasManager.Panels.MainControls);
         game.Frames(2);
 
         var title = LevelLibrary.Shared.Get(LevelLibrary.FlagFolder, flag.ToString()).Title;
@@ -42,11 +42,11 @@ public class CaptionFlowTests
         AssertFits(number);
         Assert.Equal(CaptionTitle.FlagSubtitle, Caption(game, "LevelTitle").Value);
         // The key keeps the stored name.
-        Assert.Equal(flag.ToString(), PrefsManager.FlagName);
+        Assert.Equal(flag.ToString(), ProgressStore.FlagName);
 
         // Coming back to the controls from a panel writes the stored name again; the caption keeps the title.
-        game.Hub.canvasManager!.ChangeState(MainCanvasManager.Panels.Setting);
-        game.Hub.canvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
+        game.Hub.CanvasManager!.ChangeState(MainCanvasManager.Panels.Setting);
+        game.Hub.CanvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
         game.Frames(1);
         Assert.Equal(title, Caption(game, "LevelNumber").Value);
     }

@@ -28,7 +28,7 @@ public class ColourMarksFlowTests
 
     /// <summary>The mark images on the swatches of region <paramref name="region"/>'s group, by swatch name.</summary>
     private static Dictionary<string, Image> SwatchMarks(int region) =>
-        ReferenceManager.currentColorSelection!.colorSelection[region].GetComponentsInChildren<Button>(includeInactive: true)
+        GameSceneHub.CurrentColorSelection!.ColorSelection[region].GetComponentsInChildren<Button>(includeInactive: true)
             .ToDictionary(b => b.Name, b => UiKit.Find(b.SceneObject, ColourMarkSwatches.MarkName)!.GetComponent<Image>()!);
 
     private static SpriteRenderer? Badge(GamePlayFixture game) =>
@@ -37,11 +37,11 @@ public class ColourMarksFlowTests
     [Fact]
     public void With_marks_on_the_waiting_region_shows_the_mark_of_its_right_colour_and_so_does_that_swatch()
     {
-        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), TwoBands));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan, _ => PrefsManager.ColourMarks = true);
-        var marks = ColourMarks.ForLevel(LevelTables.For(Modes.Flags, Flags.Japan.ToString(), levels.Library).ColourChoices);
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), TwoBands));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan, _ => ProgressStore.ColourMarks = true);
+        var marks = ColourMarks.ForLevel(LevelTables.For(LevelMode.Flags, FlagCountry.Japan.ToString(), levels.Library).ColourChoices);
 
-        game.Until(() => game.Pen.isBlinking, "the first band waits for its colour");
+        game.Until(() => game.Pen.IsBlinking, "the first band waits for its colour");
         game.Frames(2);
         var first = SwatchMarks(0);
         var badge = Badge(game);
@@ -62,15 +62,15 @@ public class ColourMarksFlowTests
     [Fact]
     public void The_second_region_shows_its_own_right_colour_s_mark_and_a_shared_decoy_keeps_its_mark()
     {
-        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), TwoBands));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan, _ => PrefsManager.ColourMarks = true);
-        var marks = ColourMarks.ForLevel(LevelTables.For(Modes.Flags, Flags.Japan.ToString(), levels.Library).ColourChoices);
-        game.Until(() => game.Pen.isBlinking, "the first band waits for its colour");
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), TwoBands));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan, _ => ProgressStore.ColourMarks = true);
+        var marks = ColourMarks.ForLevel(LevelTables.For(LevelMode.Flags, FlagCountry.Japan.ToString(), levels.Library).ColourChoices);
+        game.Until(() => game.Pen.IsBlinking, "the first band waits for its colour");
 
         Assert.True(UiQuery.Tap(game.Host.Engine, GamePlayScene.RightSwatchName));
         game.Frames(3);
         game.Pen.CompleteOnButton(); // as the excellent panel's confirmation would
-        game.Until(() => game.Pen.isBlinking && ReferenceManager.currentColorSelection!.colorSelection[1].ActiveInHierarchy,
+        game.Until(() => game.Pen.IsBlinking && GameSceneHub.CurrentColorSelection!.ColorSelection[1].ActiveInHierarchy,
             "the second band waits for its colour");
         game.Frames(2);
 
@@ -84,29 +84,29 @@ public class ColourMarksFlowTests
     [Fact]
     public void Marks_are_off_by_default_and_the_switch_turns_them_on_mid_level()
     {
-        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), TwoBands));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), TwoBands));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
         var holder = new SceneObject("Settings", game.Host.Engine.FindAll<Canvas>().First(c => c.IsRoot).SceneObject);
         holder.AddComponent<RectTransform>().Stretch();
         var toggle = ColourMarksToggle.Build(holder, new System.Numerics.Vector2(0, 200));
-        game.Until(() => game.Pen.isBlinking, "the first band waits for its colour");
+        game.Until(() => game.Pen.IsBlinking, "the first band waits for its colour");
         game.Frames(2);
 
-        Assert.False(PrefsManager.ColourMarks);
+        Assert.False(ProgressStore.ColourMarks);
         Assert.Null(Badge(game));
         Assert.All(SwatchMarks(0).Values, m => Assert.False(m.Enabled));
 
         toggle.Press();
         game.Frames(2);
 
-        Assert.True(PrefsManager.ColourMarks);
-        Assert.Equal(1, game.Prefs.GetInt(PrefsManager.ColourMarksKey, 0));
+        Assert.True(ProgressStore.ColourMarks);
+        Assert.Equal(1, game.Prefs.GetInt(ProgressStore.ColourMarksKey, 0));
         Assert.NotNull(Badge(game));
         Assert.All(SwatchMarks(0).Values, m => Assert.True(m.Enabled));
 
         toggle.Press();
         game.Frames(2);
         Assert.Null(Badge(game));
-        Assert.Equal(0, game.Prefs.GetInt(PrefsManager.ColourMarksKey, 1));
+        Assert.Equal(0, game.Prefs.GetInt(ProgressStore.ColourMarksKey, 1));
     }
 }

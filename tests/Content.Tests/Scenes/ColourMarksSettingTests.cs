@@ -17,13 +17,13 @@ public class ColourMarksSettingTests
         using var game = new JourneyFixture(prefs).Start(MainMenuScene.Name);
         game.UntilPanel(S.MainMenu);
         game.Tap("SettingsButton");
-        Assert.Equal(0, game.Prefs.GetInt(PrefsManager.ColourMarksKey, 0));
+        Assert.Equal(0, game.Prefs.GetInt(ProgressStore.ColourMarksKey, 0));
 
         game.Tap(ColourMarksToggle.Name);
-        Assert.Equal(1, game.Prefs.GetInt(PrefsManager.ColourMarksKey, 0));
+        Assert.Equal(1, game.Prefs.GetInt(ProgressStore.ColourMarksKey, 0));
         game.Tap(ColourMarksToggle.Name);
-        Assert.Equal(0, game.Prefs.GetInt(PrefsManager.ColourMarksKey, 0));
+        Assert.Equal(0, game.Prefs.GetInt(ProgressStore.ColourMarksKey, 0));
         game.Tap(ColourMarksToggle.Name);
-        Assert.True(PrefsManager.ColourMarks);
+        Assert.True(ProgressStore.ColourMarks);
     }
 }

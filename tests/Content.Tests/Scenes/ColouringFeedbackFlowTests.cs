@@ -27,7 +27,7 @@ public class ColouringFeedbackFlowTests
     /// <summary>The largest difference of one channel: 0 for the same colour, 1 for black against white.</summary>
     private static float Apart(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 
-    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+    private static P State(GamePlayFixture game) => game.Hub.CanvasManager!.CurrentState;
 
     private static void Tap(GamePlayFixture game, string button)
     {
@@ -40,10 +40,10 @@ public class ColouringFeedbackFlowTests
     [Fact]
     public void The_waiting_region_pulses_plainly_white_paint_shows_on_it_and_the_excellent_moment_shows_it_finished()
     {
-        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), WhiteOverRed));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), WhiteOverRed));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
         var pen = game.Pen;
-        game.Until(() => pen.isBlinking, "the first region's colour prompt");
+        game.Until(() => pen.IsBlinking, "the first region's colour prompt");
         var region = pen.DarwingPanels[0];
 
         var seen = new List<Color>();
@@ -59,7 +59,7 @@ public class ColouringFeedbackFlowTests
         Assert.Equal(region.GetComponent<SpriteRenderer>()!.SortingOrder, Cue(region).SortingOrder);
 
         // Every swatch has an edge apart from its own colour and from the tray, the white one too.
-        var white = UiKit.Find(ReferenceManager.currentColorSelection!.colorSelection[0], GamePlayScene.RightSwatchName)!;
+        var white = UiKit.Find(GameSceneHub.CurrentColorSelection!.ColorSelection[0], GamePlayScene.RightSwatchName)!;
         var rim = white.GetComponent<Image>()!.Color;
         Assert.Equal(Color.White, white.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
         Assert.True(Apart(rim, Color.White) > 0.3f && Apart(rim, GamePlayScene.SwatchTray) > 0.15f, $"the white swatch's rim {rim}");
@@ -87,9 +87,9 @@ public class ColouringFeedbackFlowTests
         Assert.True(Cue(region).Enabled, "the whole region shows its colour under the excellent panel");
 
         // The moment keeps the caption and the coins in view.
-        var excellent = game.Hub.canvasManager!.AllPanels[(int)P.ExelentPanel];
+        var excellent = game.Hub.CanvasManager!.AllPanels[(int)P.ExelentPanel];
         var caption = UiKit.Find(UiKit.Find(excellent, "Caption")!, "LevelNumber")!.GetComponent<Text>()!;
-        Assert.Equal(game.Hub.gamePanelEventListner!.currentLevelText!.Value, caption.Value);
+        Assert.Equal(game.Hub.GamePanel!.CurrentLevelText!.Value, caption.Value);
         Assert.Equal("0", UiKit.Find(UiKit.Find(excellent, "Coins")!, "Amount")!.GetComponent<Text>()!.Value);
 
         Tap(game, GamePlayScene.ExcellentOkButtonName);

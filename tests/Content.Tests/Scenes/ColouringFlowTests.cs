@@ -41,14 +41,14 @@ public class ColouringFlowTests
 
     private static (FixtureLevels Levels, GamePlayFixture Game) OpenBands(string svg = TwoBands)
     {
-        var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), svg));
-        var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), svg));
+        var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
         return (levels, game);
     }
 
-    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+    private static P State(GamePlayFixture game) => game.Hub.CanvasManager!.CurrentState;
 
-    private static void WaitForPrompt(GamePlayFixture game) => game.Until(() => game.Pen.isBlinking, "the region's colour prompt blinks");
+    private static void WaitForPrompt(GamePlayFixture game) => game.Until(() => game.Pen.IsBlinking, "the region's colour prompt blinks");
 
     private static void Tap(GamePlayFixture game, string button)
     {
@@ -86,10 +86,10 @@ public class ColouringFlowTests
         game.Wait(0.3f);
         Tap(game, GamePlayScene.RightSwatchName);
 
-        Assert.False(game.Pen.isBlinking);
-        Assert.True(game.Pen.Coloring && MainCanvasManager.isColoring);
-        Assert.Equal(Orange, game.Hub.colorToPaintInCurrentTexture);
-        Assert.False(game.Pen.bainPanelLines!.SceneObject.ActiveSelf, "the outline prompt is put away");
+        Assert.False(game.Pen.IsBlinking);
+        Assert.True(game.Pen.Coloring && MainCanvasManager.IsColoring);
+        Assert.Equal(Orange, game.Hub.ColorToPaintInCurrentTexture);
+        Assert.False(game.Pen.BainPanelLines!.SceneObject.ActiveSelf, "the outline prompt is put away");
         // The running cycle still darkens, then lightens the art...
         Assert.True(art.Color.R < 0.99f, $"mid-cycle tint {art.Color}");
         game.Until(() => game.Now - cycleStart >= 0.9, "late in the cycle");
@@ -113,19 +113,19 @@ public class ColouringFlowTests
         var pen = game.Pen;
         var panel = pen.DarwingPanels[0];
         var surface = panel.Transform.GetChild(1).SceneObject;
-        Assert.Same(pen.colorBrush, pen.PaintBrush);
-        Assert.False(pen.lineBrush!.ActiveSelf);
-        var decal = pen.colorBrush!.GetComponent<PaintDecal>()!;
+        Assert.Same(pen.ColorBrush, pen.PaintBrush);
+        Assert.False(pen.LineBrush!.ActiveSelf);
+        var decal = pen.ColorBrush!.GetComponent<PaintDecal>()!;
         Assert.Equal((Orange, new Vector3(0.07f)), (decal.BlendColor, decal.Scale));
         Assert.Same(panel.GetComponent<SpriteRenderer>()!.Sprite!.Texture, decal.BlendTexture);
         Assert.True(surface.ActiveSelf);
-        Assert.Same(surface.GetComponent<PaintableTexture>(), game.Hub.currentTextureToPaint);
-        Assert.Same(surface.Transform.Parent!.GetChild(3).SceneObject.GetComponent<PaintingCalculator>(), game.Hub.paintingCalculator);
-        Assert.True(pen.isDrawn && pen.Coloring);
-        Assert.True(game.Hub.currentPen!.ActiveSelf, "the pen skin is back");
-        Assert.All(game.Hub.penManager!.penColor, r => Assert.Equal(Orange, r.Color));
-        Assert.Equal(Orange, pen.trail!.StartColor);
-        Assert.True(pen.leanTouch!.Enabled && game.Hub.leanTouch!.SceneObject.ActiveSelf, "the finger now drags the pen");
+        Assert.Same(surface.GetComponent<PaintableTexture>(), game.Hub.CurrentTextureToPaint);
+        Assert.Same(surface.Transform.Parent!.GetChild(3).SceneObject.GetComponent<PaintingCalculator>(), game.Hub.PaintingCalculator);
+        Assert.True(pen.IsDrawn && pen.Coloring);
+        Assert.True(game.Hub.CurrentPen!.ActiveSelf, "the pen skin is back");
+        Assert.All(game.Hub.PenManager!.PenColor, r => Assert.Equal(Orange, r.Color));
+        Assert.Equal(Orange, pen.Trail!.StartColor);
+        Assert.True(pen.LeanTouch!.Enabled && game.Hub.LeanTouch!.SceneObject.ActiveSelf, "the finger now drags the pen");
         Assert.False(UiQuery.FindButton(game.Host.Engine, GamePlayScene.RightSwatchName) is not null, "the colour choice is put away");
     }
 
@@ -137,8 +137,8 @@ public class ColouringFlowTests
         using var __ = game;
         WaitForPrompt(game);
         Tap(game, GamePlayScene.RightSwatchName);
-        var anim = game.Pen.anim!;
-        (bool Left, bool Right) Lean() => (anim.GetBool(Controller.MoveLeft), anim.GetBool(Controller.MoveRight));
+        var anim = game.Pen.Anim!;
+        (bool Left, bool Right) Lean() => (anim.GetBool(PenController.MoveLeft), anim.GetBool(PenController.MoveRight));
 
         var finger = PenOnScreen(game);
         game.Host.Press(finger);
@@ -177,7 +177,7 @@ public class ColouringFlowTests
         Tap(game, GamePlayScene.RightSwatchName);
         game.Frames(10);
         var at = game.PenPosition;
-        var cells = game.Hub.paintingCalculator!.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
+        var cells = game.Hub.PaintingCalculator!.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
 
         // Down on the settings button, then across the screen: released away from it, so nothing is clicked.
         var button = UiQuery.FindButton(game.Host.Engine, "SettingButton")!;
@@ -195,8 +195,8 @@ public class ColouringFlowTests
 
         Assert.Equal(P.MainControls, State(game));
         Assert.Equal(at, game.PenPosition);
-        Assert.Equal(cells, game.Hub.paintingCalculator.Transform.Children.Count(c => c.SceneObject.ActiveSelf));
-        Assert.False(game.Pen.trail!.SceneObject.ActiveSelf, "no trail behind a pen that did not move");
+        Assert.Equal(cells, game.Hub.PaintingCalculator.Transform.Children.Count(c => c.SceneObject.ActiveSelf));
+        Assert.False(game.Pen.Trail!.SceneObject.ActiveSelf, "no trail behind a pen that did not move");
     }
 
     [Fact]
@@ -210,7 +210,7 @@ public class ColouringFlowTests
 
         Autoplay(game, driver, () => State(game) == P.ExelentPanel, "the first region is covered");
         Assert.Equal(0, pen.DrawingpaCount);
-        Assert.False(MainCanvasManager.isColoring);
+        Assert.False(MainCanvasManager.IsColoring);
         game.Lift();
         game.Frames(2);
         Tap(game, GamePlayScene.ExcellentOkButtonName);
@@ -218,15 +218,15 @@ public class ColouringFlowTests
         var first = pen.DarwingPanels[0];
         Assert.Equal(P.MainControls, State(game));
         Assert.Equal(1, pen.DrawingpaCount);
-        Assert.False(pen.Coloring || pen.isWin);
+        Assert.False(pen.Coloring || pen.IsWin);
         Assert.Equal(Orange, first.GetComponent<SpriteRenderer>()!.Color);
         Assert.False(first.Transform.GetChild(1).SceneObject.ActiveSelf, "the painted surface gives way to the coloured art");
         Assert.False(first.GetComponent<EdgeCollider2D>()!.Enabled);
-        Assert.False(pen.colorBrush!.ActiveSelf);
-        Assert.False(pen.leanTouch!.Enabled);
-        game.Until(() => pen.isBlinking, "the next region's prompt");
-        Assert.Same(pen.DarwingPanels[1].GetComponent<SpriteRenderer>(), pen.blinking);
-        Assert.Equal(1, ReferenceManager.currentColorSelection!.indexes);
+        Assert.False(pen.ColorBrush!.ActiveSelf);
+        Assert.False(pen.LeanTouch!.Enabled);
+        game.Until(() => pen.IsBlinking, "the next region's prompt");
+        Assert.Same(pen.DarwingPanels[1].GetComponent<SpriteRenderer>(), pen.Blinking);
+        Assert.Equal(1, GameSceneHub.CurrentColorSelection!.Indexes);
 
         Autoplay(game, driver, () => State(game) == P.ExelentPanel, "the second region is covered");
         Assert.Equal(1, pen.DrawingpaCount);
@@ -234,13 +234,13 @@ public class ColouringFlowTests
         game.Frames(2);
         Tap(game, GamePlayScene.ExcellentOkButtonName);
 
-        Assert.True(pen.isWin);
+        Assert.True(pen.IsWin);
         Assert.Equal(Green, pen.DarwingPanels[1].GetComponent<SpriteRenderer>()!.Color);
-        game.Until(() => game.Hub.levelCompleteConfetti!.ActiveSelf, "the completion call of the win");
+        game.Until(() => game.Hub.LevelCompleteConfetti!.ActiveSelf, "the completion call of the win");
         var won = game.Host.RealTime;
-        Assert.True(GlobalConstant.isFlagLevelCompleted);
-        Assert.All(game.Hub.colorPalletEventListener!.buttonToDisable, b => Assert.False(b.Interactable));
-        Assert.Equal(2f, game.Hub.Win!.acuracyPoint);
+        Assert.True(RemoteSwitches.IsFlagLevelCompleted);
+        Assert.All(game.Hub.ColorPalette!.HudButtons, b => Assert.False(b.Interactable));
+        Assert.Equal(2f, game.Hub.Win!.AcuracyPoint);
 
         // A flag win asks for the win panel's next step 2.5 s of real time later; the panel, up a second after
         // the confetti, holds it until it has been seen for its while.
@@ -269,35 +269,35 @@ public class ColouringFlowTests
     }
 
     [Theory]
-    [InlineData(Modes.SimpleLevel, (int)AllLevel.Carrot, P.Progression)]
-    [InlineData(Modes.Flags, (int)Flags.Japan, P.Loading)]
-    public void Autoplay_plays_a_shipped_level_from_its_start_to_the_win_step(Modes mode, int level, P winStep)
+    [InlineData(LevelMode.SimpleLevel, (int)AllLevel.Carrot, P.Progression)]
+    [InlineData(LevelMode.Flags, (int)FlagCountry.Japan, P.Loading)]
+    public void Autoplay_plays_a_shipped_level_from_its_start_to_the_win_step(LevelMode mode, int level, P winStep)
     {
         using var game = new GamePlayFixture();
-        if (mode == Modes.Flags) game.OpenFlag(level);
+        if (mode == LevelMode.Flags) game.OpenFlag(level);
         else game.OpenLine(level);
         // Held now: the win step may already be reloading the scene when the driver stops.
         var (hub, pen) = (game.Hub, game.Pen);
-        var shown = hub.canvasManager!.AllPanels[(int)winStep].AddComponent<ShownAt>();
+        var shown = hub.CanvasManager!.AllPanels[(int)winStep].AddComponent<ShownAt>();
         var driver = new AutoplayDriver(game.Host.Engine) { ColourRegions = true };
         double? completed = null;
         game.Host.FrameDone += () =>
         {
-            if (completed is null && hub.levelCompleteConfetti!.ActiveSelf) completed = game.Host.RealTime;
+            if (completed is null && hub.LevelCompleteConfetti!.ActiveSelf) completed = game.Host.RealTime;
         };
 
         Autoplay(game, driver, () => driver.IsFinished, "the level is won");
 
         Assert.StartsWith("win step: ", driver.Stage);
-        Assert.True(pen.isWin);
+        Assert.True(pen.IsWin);
         Assert.Equal(pen.DarwingPanels.Count - 1, pen.DrawingpaCount);
-        var choices = LevelTables.For(mode, mode == Modes.Flags ? ((Flags)level).ToString() : ((AllLevel)level).ToString()).ColourChoices;
+        var choices = LevelTables.For(mode, mode == LevelMode.Flags ? ((FlagCountry)level).ToString() : ((AllLevel)level).ToString()).ColourChoices;
         for (var i = 0; i < pen.DarwingPanels.Count; i++)
             Assert.Equal(choices[i].Right, pen.DarwingPanels[i].GetComponent<SpriteRenderer>()!.Color);
-        Assert.Equal(pen.DarwingPanels.Count, hub.Win!.acuracyPoint);
+        Assert.Equal(pen.DarwingPanels.Count, hub.Win!.AcuracyPoint);
         // The line-mode win: 3 s by the game clock, then 1.5 s of real time (the same here: nothing paused). A flag
         // moves on once its win panel has been up for its while.
-        var expected = mode == Modes.Flags ? GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold : 4.5;
+        var expected = mode == LevelMode.Flags ? GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold : 4.5;
         Assert.NotNull(shown.At);
         Assert.InRange(shown.At!.Value - completed!.Value, expected - 0.02, expected + 0.02);
     }

@@ -39,12 +39,12 @@ public class ColouringWindowTests(ITestOutputHelper output)
         var failure = "";
         host.FrameDone += () =>
         {
-            var hub = ReferenceManager.Instance!;
-            var pen = ReferenceManager.Controller!;
+            var hub = GameSceneHub.Instance!;
+            var pen = GameSceneHub.Controller!;
             var now = host.Engine.Clock.GameTime;
             Time.TimeScale = FastForward;
-            var state = hub.canvasManager!.CurrentState;
-            if (pen.DrawingpaCount == 0 && MainCanvasManager.isColoring && colouredFrom < 0) colouredFrom = now;
+            var state = hub.CanvasManager!.CurrentState;
+            if (pen.DrawingpaCount == 0 && MainCanvasManager.IsColoring && colouredFrom < 0) colouredFrom = now;
             if (colouredFrom >= 0 && now - colouredFrom > 1.6) Take(host, shots, "half-coloured", paths);
             if (state == P.ExelentPanel && pen.DrawingpaCount == 0)
             {
@@ -56,7 +56,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
                     return;
                 }
             }
-            if (pen.isWin && wonAt < 0) wonAt = now;
+            if (pen.IsWin && wonAt < 0) wonAt = now;
             // Before the confetti of the completion call, half a second after the last confirmation.
             if (wonAt >= 0 && now - wonAt > 0.25)
             {
@@ -75,7 +75,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
         Assert.Equal(names.Order(), shots.Keys.Order());
         foreach (var path in paths.Values) output.WriteLine(path);
 
-        var level = LevelTables.For(Modes.SimpleLevel, nameof(AllLevel.Carrot)).Data!;
+        var level = LevelTables.For(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)).Data!;
         var root = level.Regions[0];
 
         // Half coloured: paint in the region's colour, and none of it outside the region (the pen, which wears the

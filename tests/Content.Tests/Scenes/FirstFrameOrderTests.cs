@@ -14,17 +14,17 @@ public class FirstFrameOrderTests
 
         protected internal override void Awake()
         {
-            var hub = ReferenceManager.Instance;
+            var hub = GameSceneHub.Instance;
             Seen.Add($"hub {hub.Exists()}");
-            Seen.Add($"level {hub!.levelController.currentLevel.Exists()}");
-            Seen.Add($"level script {ReferenceManager.currentLevelScript.Exists()}");
-            Seen.Add($"controller {ReferenceManager.Controller.Exists()}");
-            Seen.Add($"pen under the controller {hub.currentPen?.Parent?.Parent == ReferenceManager.Controller!.SceneObject}");
-            Seen.Add($"segment set up {ReferenceManager.Controller.StartImageDisplay.Exists()}");
+            Seen.Add($"level {hub!.LevelController.CurrentLevel.Exists()}");
+            Seen.Add($"level script {GameSceneHub.CurrentLevelScript.Exists()}");
+            Seen.Add($"controller {GameSceneHub.Controller.Exists()}");
+            Seen.Add($"pen under the controller {hub.CurrentPen?.Parent?.Parent == GameSceneHub.Controller!.SceneObject}");
+            Seen.Add($"segment set up {GameSceneHub.Controller.StartImageDisplay.Exists()}");
         }
 
         protected internal override void Start() =>
-            Seen.Add($"segment set up at start {ReferenceManager.Controller!.StartImageDisplay.Exists()}");
+            Seen.Add($"segment set up at start {GameSceneHub.Controller!.StartImageDisplay.Exists()}");
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class FirstFrameOrderTests
             GamePlayScene.Build();
             probe = new SceneObject("probe").AddComponent<OrderProbe>();
         });
-        PrefsManager.SetCurrentLevel(0);
+        ProgressStore.SetCurrentLevel(0);
         f.Host.Engine.Scenes.LoadNow("GamePlay with a probe");
         f.Frames(1);
         Assert.Equal(

@@ -10,12 +10,12 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
 
-/// <summary>The in-level panels of the real game scene, as a player meets them.</summary>
+/// <summary>The in-level PaintSurface of the real game scene, as a player meets them.</summary>
 public class GamePlayUiTests
 {
     private const int Carrot = (int)AllLevel.Carrot;
 
-    private static SceneObject PanelOf(GamePlayFixture game, P id) => game.Hub.canvasManager!.AllPanels[(int)id];
+    private static SceneObject PanelOf(GamePlayFixture game, P id) => game.Hub.CanvasManager!.AllPanels[(int)id];
 
     private static void Tap(GamePlayFixture game, string button)
     {
@@ -28,7 +28,7 @@ public class GamePlayUiTests
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);
         game.Frames(1);
-        var manager = game.Hub.canvasManager!;
+        var manager = game.Hub.CanvasManager!;
 
         Assert.Equal(Enum.GetNames<P>(), manager.AllPanels.Select(p => p.Name));
         Assert.Equal([P.MainControls], Enum.GetValues<P>().Where(id => PanelOf(game, id).ActiveSelf));
@@ -42,24 +42,24 @@ public class GamePlayUiTests
         game.Prefs.SetInt("currentLevel", 30);
         game.OpenLine(Carrot);
         game.Frames(1);
-        var controls = game.Hub.gamePanelEventListner!;
+        var controls = game.Hub.GamePanel!;
 
-        Assert.Equal("LEVEL 31", controls.currentLevelText!.Value);
-        Assert.Equal(ReferenceManager.currentLevelScript!.stringToWrite, game.Hub.canvasManager!.levelText!.Value);
-        Assert.NotNull(controls.characterToDesign!.Sprite);
-        Assert.Same(ReferenceManager.currentLevelScript.levelSprite, controls.characterToDesign.Sprite);
+        Assert.Equal("LEVEL 31", controls.CurrentLevelText!.Value);
+        Assert.Equal(GameSceneHub.CurrentLevelScript!.StringToWrite, game.Hub.CanvasManager!.LevelText!.Value);
+        Assert.NotNull(controls.CharacterToDesign!.Sprite);
+        Assert.Same(GameSceneHub.CurrentLevelScript.LevelSprite, controls.CharacterToDesign.Sprite);
     }
 
     [Fact]
     public void The_hud_buttons_are_listed_in_their_fixed_order_and_the_shop_button_is_known()
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);
-        var palette = game.Hub.colorSelection!;
+        var palette = game.Hub.ColorSelection!;
 
-        Assert.Same(palette, game.Hub.colorPalletEventListener);
-        Assert.Equal(GamePlayScene.HudButtonNames, palette.buttonToDisable.Select(b => b.Name));
-        Assert.Equal(Enum.GetNames<ButtonToDisable>().Length, palette.buttonToDisable.Length);
-        Assert.Same(palette.buttonToDisable[(int)ButtonToDisable.Shop], game.Hub.gamePanelEventListner!.shopButton);
+        Assert.Same(palette, game.Hub.ColorPalette);
+        Assert.Equal(GamePlayScene.HudButtonNames, palette.HudButtons.Select(b => b.Name));
+        Assert.Equal(Enum.GetNames<ButtonToDisable>().Length, palette.HudButtons.Length);
+        Assert.Same(palette.HudButtons[(int)ButtonToDisable.Shop], game.Hub.GamePanel!.ShopButton);
     }
 
     [Theory]
@@ -74,43 +74,43 @@ public class GamePlayUiTests
         game.Frames(1);
 
         Tap(game, open);
-        Assert.Equal(panel, game.Hub.canvasManager!.CurrentState);
+        Assert.Equal(panel, game.Hub.CanvasManager!.CurrentState);
         Assert.True(PanelOf(game, panel).ActiveSelf);
 
         Tap(game, back);
-        Assert.Equal(P.MainControls, game.Hub.canvasManager.CurrentState);
+        Assert.Equal(P.MainControls, game.Hub.CanvasManager.CurrentState);
         Assert.True(PanelOf(game, P.MainControls).ActiveSelf);
     }
 
     [Fact]
     public void A_flag_level_shows_only_quit_and_settings_and_quit_opens_the_flags()
     {
-        using var game = new GamePlayFixture().OpenFlag((int)Flags.Japan);
+        using var game = new GamePlayFixture().OpenFlag((int)FlagCountry.Japan);
         game.Frames(1);
 
-        var shown = game.Hub.colorSelection!.buttonToDisable.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.Name);
+        var shown = game.Hub.ColorSelection!.HudButtons.Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.Name);
         Assert.Equal(["QuitButton", "SettingButton"], shown);
 
         Tap(game, "QuitButton");
-        Assert.Equal(P.Flag, game.Hub.canvasManager!.CurrentState);
+        Assert.Equal(P.Flag, game.Hub.CanvasManager!.CurrentState);
     }
 
     [Fact]
     public void The_levels_colour_choice_has_one_group_per_region_each_offering_the_right_colour()
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);
-        var choices = LevelTables.For(Modes.SimpleLevel, nameof(AllLevel.Carrot), GamePlayScene.Levels).ColourChoices;
-        var selection = game.Hub.colorSelection!.colorSelection[Carrot].GetComponent<ColorSelectionEventListner>()!;
+        var choices = LevelTables.For(LevelMode.SimpleLevel, nameof(AllLevel.Carrot), GamePlayScene.Levels).ColourChoices;
+        var selection = game.Hub.ColorSelection!.ColorSelection[Carrot].GetComponent<ColorSelectionPanel>()!;
 
-        Assert.Equal(choices.Count, selection.colorSelection.Length);
+        Assert.Equal(choices.Count, selection.ColorSelection.Length);
         for (var i = 0; i < choices.Count; i++)
         {
-            var right = UiKit.Find(selection.colorSelection[i], GamePlayScene.RightSwatchName)!;
+            var right = UiKit.Find(selection.ColorSelection[i], GamePlayScene.RightSwatchName)!;
             Assert.Equal(choices[i].Right, right.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color);
-            var swatches = selection.colorSelection[i].GetComponentsInChildren<Button>(includeInactive: true);
+            var swatches = selection.ColorSelection[i].GetComponentsInChildren<Button>(includeInactive: true);
             Assert.Equal(1 + choices[i].Decoys.Count + (choices[i].Premium is null ? 0 : 1), swatches.Length);
         }
-        Assert.Empty(game.Hub.colorSelection.colorSelection[(int)AllLevel.WaterMelon].GetComponent<ColorSelectionEventListner>()!.colorSelection);
+        Assert.Empty(game.Hub.ColorSelection.ColorSelection[(int)AllLevel.WaterMelon].GetComponent<ColorSelectionPanel>()!.ColorSelection);
     }
 
     [Fact]
@@ -118,12 +118,12 @@ public class GamePlayUiTests
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);
         for (var i = 0; i < game.Pen.SequenceOfLines.Count; i++) game.TraceSegment();
-        game.Until(() => ReferenceManager.currentColorSelection is { IsActiveAndEnabled: true }, "the colour choice shows");
+        game.Until(() => GameSceneHub.CurrentColorSelection is { IsActiveAndEnabled: true }, "the colour choice shows");
 
-        var selection = ReferenceManager.currentColorSelection!;
-        Assert.Equal(0, selection.indexes);
-        Assert.True(selection.colorSelection[0].ActiveInHierarchy);
-        Assert.All(game.Hub.colorSelection!.buttonToDisable, b => Assert.False(b.Interactable));
+        var selection = GameSceneHub.CurrentColorSelection!;
+        Assert.Equal(0, selection.Indexes);
+        Assert.True(selection.ColorSelection[0].ActiveInHierarchy);
+        Assert.All(game.Hub.ColorSelection!.HudButtons, b => Assert.False(b.Interactable));
         Assert.NotNull(UiQuery.FindButton(game.Host.Engine, GamePlayScene.RightSwatchName));
         game.Frames(1);
         Assert.False(UiQuery.FindButton(game.Host.Engine, "PauseButton")!.Interactable, "no pause while a colour is offered");
@@ -137,7 +137,7 @@ public class GamePlayUiTests
         var pause = PanelOf(game, P.PausePanel);
         var card = UiKit.Find(pause, "Card")!.Transform;
 
-        game.Hub.canvasManager!.ChangeState(P.PausePanel);
+        game.Hub.CanvasManager!.ChangeState(P.PausePanel);
         game.Frames(1);
         Assert.True(pause.ActiveSelf);
         Assert.True(card.LocalPosition.Y < -1f, "the card starts below its place");
@@ -154,16 +154,16 @@ public class GamePlayUiTests
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);
         for (var i = 0; i < game.Pen.SequenceOfLines.Count; i++) game.TraceSegment();
-        game.Until(() => ReferenceManager.currentColorSelection is { IsActiveAndEnabled: true }, "the colour choice shows");
-        var group = ReferenceManager.currentColorSelection!.colorSelection[0];
+        game.Until(() => GameSceneHub.CurrentColorSelection is { IsActiveAndEnabled: true }, "the colour choice shows");
+        var group = GameSceneHub.CurrentColorSelection!.ColorSelection[0];
         var colour = UiKit.Find(group, swatch)!.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color;
 
         Tap(game, swatch);
 
         Assert.True(game.Pen.Coloring);
-        Assert.Equal(colour, game.Hub.colorToPaintInCurrentTexture);
-        Assert.False(ReferenceManager.currentColorSelection.SceneObject.ActiveSelf, "the choice closes");
-        Assert.All(game.Hub.colorSelection!.buttonToDisable, b => Assert.True(b.Interactable));
-        Assert.Equal(points, game.Hub.Win!.acuracyPoint);
+        Assert.Equal(colour, game.Hub.ColorToPaintInCurrentTexture);
+        Assert.False(GameSceneHub.CurrentColorSelection.SceneObject.ActiveSelf, "the choice closes");
+        Assert.All(game.Hub.ColorSelection!.HudButtons, b => Assert.True(b.Interactable));
+        Assert.Equal(points, game.Hub.Win!.AcuracyPoint);
     }
 }

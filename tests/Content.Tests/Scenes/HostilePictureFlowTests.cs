@@ -29,9 +29,9 @@ public class HostilePictureFlowTests
         using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.Dress);
         game.Frames(2);
 
-        var skipped = Assert.Single(game.Hub.levelController.skippedLevels);
+        var skipped = Assert.Single(game.Hub.LevelController.SkippedLevels);
         Assert.Contains(problem, skipped);
         Assert.Contains(skipped, game.Host.Engine.Services.Get<ToastBoard>()!.Active(game.Host.RealTime)!);
-        Assert.Equal((int)AllLevel.Swan, game.Prefs.GetInt(PrefsManager.level, -1));
+        Assert.Equal((int)AllLevel.Swan, game.Prefs.GetInt(ProgressStore.Level, -1));
     }
 }

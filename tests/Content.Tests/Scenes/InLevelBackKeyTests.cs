@@ -6,7 +6,7 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
 
-/// <summary>Esc in a level: it pauses during play and leads back out of the panels that have a way back.</summary>
+/// <summary>Esc in a level: it pauses during play and leads back out of the PaintSurface that have a way back.</summary>
 public class InLevelBackKeyTests
 {
     [Fact]
@@ -15,7 +15,7 @@ public class InLevelBackKeyTests
         using var f = new GamePlayFixture().OpenLine(0);
         f.WaitForCamera();
         var points = f.Pen.PointsToBeFollow.Count;
-        var canvas = f.Hub.canvasManager!;
+        var canvas = f.Hub.CanvasManager!;
 
         Esc(f);
         Assert.Equal((P.PausePanel, 0f), (canvas.CurrentState, Time.TimeScale));

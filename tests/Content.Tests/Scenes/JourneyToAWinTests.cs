@@ -38,20 +38,20 @@ public class JourneyToAWinTests
         Assert.Equal([S.LevelSelectionCareer], game.ShownPanels);
         Assert.Equal(0, game.Prefs.GetInt("LEVEL", -1));
         game.Tap("LevelStartButton");
-        game.Until(() => ReferenceManager.Controller.Exists(), "the first level opens");
-        Assert.Equal(0, ReferenceManager.CurrentLevel);
+        game.Until(() => GameSceneHub.Controller.Exists(), "the first level opens");
+        Assert.Equal(0, GameSceneHub.CurrentLevel);
 
         // The autoplay plays Carrot to its win, through the progression screen, into the next level.
         var session = new AutoplaySession(game.Engine, levels: 1);
         game.Host.FrameDone += session.Step;
-        game.Until(() => ReferenceManager.Controller.Exists() && ReferenceManager.CurrentLevel == 1, $"Carrot is won and WaterMelon opens ({session.Stage})", 240f);
+        game.Until(() => GameSceneHub.Controller.Exists() && GameSceneHub.CurrentLevel == 1, $"Carrot is won and WaterMelon opens ({session.Stage})", 240f);
         game.Host.FrameDone -= session.Step;
         Assert.Equal(1, game.Prefs.GetInt("LEVEL", -1));
         Assert.Equal(1, game.Prefs.GetInt("UNLOCKLEVEL", -1));
-        Assert.True(game.Prefs.GetInt("coinsEarned", 0) >= WinPanelEventListener.WinCoins);
+        Assert.True(game.Prefs.GetInt("coinsEarned", 0) >= WinPanel.WinCoins);
 
         // The rate-us question comes after the first win; closing it gives the controls back.
-        var panels = ReferenceManager.Instance!.canvasManager!;
+        var panels = GameSceneHub.Instance!.CanvasManager!;
         game.Host.RunFrames(3);
         UntilNoAd(game, () => panels.CurrentState is MainCanvasManager.Panels.RateUs or MainCanvasManager.Panels.MainControls, "the next level's first panel");
         if (panels.CurrentState == MainCanvasManager.Panels.RateUs) game.Tap("CrossButton");
@@ -59,9 +59,9 @@ public class JourneyToAWinTests
         // Pause, then the menu: the menu scene opens on its main panel.
         UntilNoAd(game, () => UiQuery.FindButton(game.Engine, "PauseButton") is { Interactable: true }, "the pause button can be pressed");
         game.Tap("PauseButton");
-        Assert.Equal(MainCanvasManager.Panels.PausePanel, ReferenceManager.Instance!.canvasManager!.CurrentState);
+        Assert.Equal(MainCanvasManager.Panels.PausePanel, GameSceneHub.Instance!.CanvasManager!.CurrentState);
         game.Tap("MainMenuButton");
-        UntilNoAd(game, () => game.MenuOpen && game.Menu.currentState == S.MainMenu, "the menu opens");
+        UntilNoAd(game, () => game.MenuOpen && game.Menu.CurrentState == S.MainMenu, "the menu opens");
         Assert.Equal(MainMenuScene.Name, game.Engine.Scenes.ActiveSceneName);
 
         game.Tap("PlayButton");
@@ -71,8 +71,8 @@ public class JourneyToAWinTests
         Assert.False(UiQuery.FindButton(game.Engine, "LevelButton03")!.Interactable);
         Assert.Equal(1, game.Prefs.GetInt("LEVEL", -1));
         game.Tap("LevelStartButton");
-        game.Until(() => ReferenceManager.Controller.Exists(), "the second level opens");
-        Assert.Equal(1, ReferenceManager.CurrentLevel);
+        game.Until(() => GameSceneHub.Controller.Exists(), "the second level opens");
+        Assert.Equal(1, GameSceneHub.CurrentLevel);
     }
 
     [Fact]

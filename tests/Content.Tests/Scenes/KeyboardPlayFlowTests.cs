@@ -29,7 +29,7 @@ public class KeyboardPlayFlowTests
 
     private static readonly Key[] Arrows = [Key.Left, Key.Right, Key.Up, Key.Down];
 
-    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+    private static P State(GamePlayFixture game) => game.Hub.CanvasManager!.CurrentState;
 
     private static string? Focused(GamePlayFixture game) => KeyboardNavigation.For(game.Host.Engine).FocusRing?.Name;
 
@@ -47,15 +47,15 @@ public class KeyboardPlayFlowTests
         game.Host.KeyDown(key);
         game.Until(() => game.Pen.Reached, $"segment {segment} is traced with {key} held");
         game.Host.KeyUp(key);
-        game.Until(() => !game.Pen.line, $"segment {segment} ends when {key} is let go");
+        game.Until(() => !game.Pen.Line, $"segment {segment} ends when {key} is let go");
     }
 
     /// <summary>Holds Space and steers with the arrows, row by row over the region's cells, until the excellent panel shows.</summary>
     private static void ColourWithArrows(GamePlayFixture game)
     {
-        game.Until(() => game.Pen.Coloring && MainCanvasManager.isColoring && game.Pen.canMove, "the pen is ready to colour");
+        game.Until(() => game.Pen.Coloring && MainCanvasManager.IsColoring && game.Pen.CanMove, "the pen is ready to colour");
         game.Host.KeyDown(Key.Space);
-        var grid = game.Hub.paintingCalculator!;
+        var grid = game.Hub.PaintingCalculator!;
         var cells = grid.Transform.Children.Select(t => t.SceneObject).ToList();
         var xs = (cells.Min(c => c.Transform.Position.X), cells.Max(c => c.Transform.Position.X));
         var ys = (cells.Min(c => c.Transform.Position.Y), cells.Max(c => c.Transform.Position.Y));
@@ -117,25 +117,25 @@ public class KeyboardPlayFlowTests
         TraceWith(game, Key.Enter); // with no focus ring shown, Enter is the pen too
 
         // Region 1: the right colour by its number key.
-        game.Until(() => game.Pen.isBlinking, "the top band waits for its colour");
+        game.Until(() => game.Pen.IsBlinking, "the top band waits for its colour");
         game.Frames(2);
-        var group = ReferenceManager.currentColorSelection!.colorSelection[0];
+        var group = GameSceneHub.CurrentColorSelection!.ColorSelection[0];
         var swatches = group.GetComponentsInChildren<Button>().OrderBy(b => UiQuery.ScreenPointOf(b.GetComponent<RectTransform>()!).X).ToList();
         var place = swatches.FindIndex(b => b.Name == GamePlayScene.RightSwatchName) + 1;
         Tap(game, Keyboard.Digit(place));
         ColourWithArrows(game);
-        Assert.Equal(1, game.Hub.Win!.acuracyPoint);
+        Assert.Equal(1, game.Hub.Win!.AcuracyPoint);
         TabToAndPress(game, GamePlayScene.ExcellentOkButtonName);
 
         // Region 2: the right colour by Tab and Enter.
-        game.Until(() => game.Pen.isBlinking && game.Pen.DrawingpaCount == 1, "the bottom band waits for its colour");
+        game.Until(() => game.Pen.IsBlinking && game.Pen.DrawingpaCount == 1, "the bottom band waits for its colour");
         game.Frames(2);
         TabToAndPress(game, GamePlayScene.RightSwatchName);
         ColourWithArrows(game);
         TabToAndPress(game, GamePlayScene.ExcellentOkButtonName);
 
         game.Until(() => State(game) == P.Progression, "the win leads to the pen progression screen");
-        Assert.True(game.Pen.isWin);
-        Assert.Equal(2, game.Hub.Win!.acuracyPoint);
+        Assert.True(game.Pen.IsWin);
+        Assert.Equal(2, game.Hub.Win!.AcuracyPoint);
     }
 }

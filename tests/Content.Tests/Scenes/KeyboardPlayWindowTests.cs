@@ -41,12 +41,12 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
         System.Numerics.Vector2? badge = null;
         host.FrameDone += () =>
         {
-            var pen = ReferenceManager.Controller!;
+            var pen = GameSceneHub.Controller!;
             var now = host.Engine.Clock.UnscaledTime;
             if (waitingFrom < 0)
             {
                 Time.TimeScale = 4f;
-                if (pen.isBlinking) (waitingFrom, Time.TimeScale) = (now, 1f);
+                if (pen.IsBlinking) (waitingFrom, Time.TimeScale) = (now, 1f);
                 else driver.Step();
                 return;
             }
@@ -69,7 +69,7 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
                     rects["swatch"] = ScreenRect(navigation.FocusRing);
                     Take(host, shots, "focus-ring-swatch", paths);
                     // The HUD is locked while a colour is offered: the pause panel is opened as its button would.
-                    ReferenceManager.Instance!.canvasManager!.ChangeState(P.PausePanel);
+                    GameSceneHub.Instance!.CanvasManager!.ChangeState(P.PausePanel);
                     step++;
                     break;
                 case 2:
@@ -77,7 +77,7 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
                     step++;
                     break;
                 default:
-                    if (ReferenceManager.Instance!.canvasManager!.CurrentState == P.PausePanel && navigation.FocusRing is { } b)
+                    if (GameSceneHub.Instance!.CanvasManager!.CurrentState == P.PausePanel && navigation.FocusRing is { } b)
                     {
                         rects["panel"] = ScreenRect(b);
                         output.WriteLine($"the ring is on {b.Name}");

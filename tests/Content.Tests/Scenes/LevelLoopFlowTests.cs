@@ -18,9 +18,9 @@ public class LevelLoopFlowTests
 {
     private const int Carrot = (int)AllLevel.Carrot;
 
-    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+    private static P State(GamePlayFixture game) => game.Hub.CanvasManager!.CurrentState;
 
-    private static SceneObject PanelOf(GamePlayFixture game, P id) => game.Hub.canvasManager!.AllPanels[(int)id];
+    private static SceneObject PanelOf(GamePlayFixture game, P id) => game.Hub.CanvasManager!.AllPanels[(int)id];
 
     private static void Tap(GamePlayFixture game, string button)
     {
@@ -47,20 +47,20 @@ public class LevelLoopFlowTests
     [Fact]
     public void A_pause_as_a_flag_win_lands_still_moves_on_to_the_next_scene()
     {
-        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, Flags.Japan.ToString(), FixtureLevels.Flag));
-        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)Flags.Japan);
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), FixtureLevels.Flag));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
         var (hub, pen) = (game.Hub, game.Pen);
         // The last region's OK makes the win's completion call half a second later; the pause is tapped so that
         // it lands in the frame of that call, the last frame before the win locks the buttons.
-        PlayToTheWin(game, () => pen.isWin);
-        var due = game.Now + Controller.CompleteCallDelay;
+        PlayToTheWin(game, () => pen.IsWin);
+        var due = game.Now + PenController.CompleteCallDelay;
         while (game.Now + HeadlessHost.FrameSeconds + 1e-6 < due) game.Frames(1);
         Tap(game, "PauseButton");
         Assert.Equal(P.PausePanel, State(game));
-        Assert.True(hub.levelCompleteConfetti!.ActiveSelf, "the win's completion call ran");
+        Assert.True(hub.LevelCompleteConfetti!.ActiveSelf, "the win's completion call ran");
         Assert.Equal(0f, game.Host.Engine.Clock.TimeScale);
 
-        game.Until(() => ReferenceManager.Instance is { } next && next != hub, "the next game scene opens", 15f);
+        game.Until(() => GameSceneHub.Instance is { } next && next != hub, "the next game scene opens", 15f);
         game.Frames(2);
         Assert.Equal(P.Flag, State(game));
         Assert.Equal(1f, game.Host.Engine.Clock.TimeScale);
@@ -71,7 +71,7 @@ public class LevelLoopFlowTests
     {
         using var game = new GamePlayFixture().OpenLine(Carrot);
         var (hub, pen) = (game.Hub, game.Pen);
-        var picture = pen.myWinPrefab!;
+        var picture = pen.MyWinPrefab!;
         var level = pen.Transform.Parent!;
         PlayToTheWin(game, () => State(game) == P.WinPanel);
         var shownAt = game.Now;
@@ -82,8 +82,8 @@ public class LevelLoopFlowTests
         Assert.False(level.GetChild(2).SceneObject.ActiveSelf || level.GetChild(3).SceneObject.ActiveSelf,
             "the outline and the regions give way to the picture");
         Assert.All(["NextButton", "ReplyButton", "DoubleCoinsButton"], b => Assert.Null(UiQuery.FindButton(game.Host.Engine, b)));
-        var groups = ReferenceManager.currentColorSelection!.colorSelection.Length;
-        Assert.Equal(groups, hub.Win!.totalAcuracyPoint);
+        var groups = GameSceneHub.CurrentColorSelection!.ColorSelection.Length;
+        Assert.Equal(groups, hub.Win!.TotalAcuracyPoint);
         Assert.True(hub.Win.AccuracyPoint(), "every region took its right colour");
 
         game.Wait(1.6f);
@@ -114,29 +114,29 @@ public class LevelLoopFlowTests
         var first = game.Hub;
         PlayToTheWin(game);
         game.Until(() => State(game) == P.Progression, "the progression screen");
-        var screen = first.progressionScreenEventListener!;
+        var screen = first.ProgressionScreen!;
 
-        Assert.Same(screen.allPen[(int)ProgressionPenToUnlock.Simple], screen.currentProgression);
-        Assert.True(screen.currentProgression!.pencilGameObject!.ActiveInHierarchy);
-        game.Until(() => screen.loseItButton!.ActiveInHierarchy, "the decline button comes up");
+        Assert.Same(screen.AllPen[(int)ProgressionPenToUnlock.Simple], screen.CurrentProgression);
+        Assert.True(screen.CurrentProgression!.PencilGameObject!.ActiveInHierarchy);
+        game.Until(() => screen.LoseItButton!.ActiveInHierarchy, "the decline button comes up");
         Assert.True(screen.ClaimItButton!.ActiveInHierarchy);
-        Assert.False(screen.getItButton!.ActiveInHierarchy);
-        Assert.Equal("100%", screen.percentageText!.Value);
-        Assert.True(screen.confetti!.ActiveInHierarchy);
+        Assert.False(screen.GetItButton!.ActiveInHierarchy);
+        Assert.Equal("100%", screen.PercentageText!.Value);
+        Assert.True(screen.Confetti!.ActiveInHierarchy);
 
         Tap(game, "ClaimItButton");
         Assert.Equal(P.Loading, State(game));
-        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
+        game.Until(() => GameSceneHub.Instance != first && GameSceneHub.Instance.Exists(), "the game scene opens again");
 
         // The next level that is drawn: the loader reports any level before it that is not, and passes it over.
         var names = Enum.GetNames<AllLevel>();
         var next = Enumerable.Range(1, names.Length).Select(i => i % names.Length)
             .First(i => LevelLibrary.Shared.IsDrawn(LevelLibrary.SimpleLevelFolder, names[i]));
-        Assert.Equal(next, ReferenceManager.CurrentLevel);
-        Assert.Equal(next, PrefsManager.GetCurrentLevel());
+        Assert.Equal(next, GameSceneHub.CurrentLevel);
+        Assert.Equal(next, ProgressStore.GetCurrentLevel());
         for (var i = 1; i < (next == 0 ? names.Length : next); i++)
             Assert.Contains(game.LogLines, l => l.Contains(names[i] + ".svg", StringComparison.Ordinal));
-        Assert.Equal((1, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
+        Assert.Equal((1, 1), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex));
         game.Frames(2);
         Assert.Equal(next == (int)AllLevel.WaterMelon ? P.RateUs : P.MainControls, State(game));
     }
@@ -149,17 +149,17 @@ public class LevelLoopFlowTests
             (LevelLibrary.SimpleLevelFolder, nameof(AllLevel.Carrot), FixtureLevels.OneLine));
         using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.PopCorn);
         game.Frames(2);
-        Assert.Equal("LEVEL 30", game.Hub.gamePanelEventListner!.currentLevelText!.Value);
+        Assert.Equal("LEVEL 30", game.Hub.GamePanel!.CurrentLevelText!.Value);
         var first = game.Hub;
 
         first.Win!.OnClickNextButton();
-        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
+        game.Until(() => GameSceneHub.Instance != first && GameSceneHub.Instance.Exists(), "the game scene opens again");
         game.Frames(2);
 
-        Assert.Equal(Carrot, ReferenceManager.CurrentLevel);
-        Assert.Equal("LEVEL 31", game.Hub.gamePanelEventListner!.currentLevelText!.Value);
-        Assert.True(PrefsManager.Is10LevelComplete);
-        Assert.Equal(30, PrefsManager.currentLevelIndex);
+        Assert.Equal(Carrot, GameSceneHub.CurrentLevel);
+        Assert.Equal("LEVEL 31", game.Hub.GamePanel!.CurrentLevelText!.Value);
+        Assert.True(ProgressStore.Is10LevelComplete);
+        Assert.Equal(30, ProgressStore.CurrentLevelIndex);
     }
 
     [Fact]
@@ -171,20 +171,20 @@ public class LevelLoopFlowTests
 
         Tap(game, "PauseButton");
         Assert.Equal((P.PausePanel, 0f, 0f), (State(game), Time.TimeScale, AudioListener.Volume));
-        var (at, count) = (game.PenPosition, game.Pen.count);
+        var (at, count) = (game.PenPosition, game.Pen.Count);
         game.Hold();
         game.Frames(45);
         game.Lift();
-        Assert.Equal((at, count), (game.PenPosition, game.Pen.count));
+        Assert.Equal((at, count), (game.PenPosition, game.Pen.Count));
         Tap(game, "NextQualityButton");
         Assert.Equal("Med", UiKit.Find(PanelOf(game, P.PausePanel), "GraphicsSettingsText")!.GetComponent<Text>()!.Value);
-        Assert.Equal(1, PrefsManager.GetGameQuality());
+        Assert.Equal(1, ProgressStore.GetGameQuality());
 
         Tap(game, "RestartButton");
         Assert.Equal(P.Loading, State(game));
-        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the game scene opens again");
+        game.Until(() => GameSceneHub.Instance != first && GameSceneHub.Instance.Exists(), "the game scene opens again");
 
-        Assert.Equal((Carrot, 0), (ReferenceManager.CurrentLevel, game.Pen.PaintLineCount));
+        Assert.Equal((Carrot, 0), (GameSceneHub.CurrentLevel, game.Pen.PaintLineCount));
         Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
     }
 

@@ -31,20 +31,20 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
         using var host = WindowGame.Open(device);
 
         var session = new AutoplaySession(host.Engine);
-        ReferenceManager? visit = null;
+        GameSceneHub? visit = null;
         var visits = 0;
         var shownAt = 0.0;
         var shownState = P.MainControls;
         var failure = "";
         host.FrameDone += () =>
         {
-            var hub = ReferenceManager.Instance!;
+            var hub = GameSceneHub.Instance!;
             if (hub != visit)
             {
                 visit = hub;
                 visits++;
             }
-            var state = hub.canvasManager!.CurrentState;
+            var state = hub.CanvasManager!.CurrentState;
             var now = host.Engine.Clock.UnscaledTime;
             if (state != shownState)
             {
@@ -57,7 +57,7 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
                 Save(host, shots[P.WinPanel]);
             // Second level: the frog pen's bar part filled, with every button up.
             if (visits == 2 && state == P.Progression && !File.Exists(shots[P.Progression])
-                && hub.progressionScreenEventListener!.loseItButton!.ActiveInHierarchy && up > 0.4)
+                && hub.ProgressionScreen!.LoseItButton!.ActiveInHierarchy && up > 0.4)
                 Save(host, shots[P.Progression]);
 
             if (visits <= 2)
@@ -65,7 +65,7 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
                 Time.TimeScale = state is P.MainControls or P.ExelentPanel ? FastForward : 1f;
                 session.Step();
             }
-            else if (state == P.MainControls && ReferenceManager.Controller is { canMove: true } && up > 0.5)
+            else if (state == P.MainControls && GameSceneHub.Controller is { CanMove: true } && up > 0.5)
             {
                 // Third level: the player pauses once the pen is free.
                 host.Engine.Pointer.Release();

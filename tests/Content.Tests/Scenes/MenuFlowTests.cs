@@ -19,20 +19,20 @@ public class MenuFlowTests
         using var game = new JourneyFixture().Start();
         Assert.Equal((SplashScene.Name, 0), (game.Engine.Scenes.ActiveSceneName, game.Engine.Scenes.ActiveSceneIndex));
         Assert.True(game.Shown("ProgressBar"));
-        Assert.True(SoundManager.Instance.Exists() && AudioManager.instance.Exists() && HapticsController.Instance.Exists());
+        Assert.True(SoundManager.Instance.Exists() && AudioManager.Instance.Exists() && HapticsController.Instance.Exists());
 
         game.UntilPanel(S.Policy);
         Assert.Equal([S.Policy], game.ShownPanels);
-        Assert.Equal(0, PrefsManager.GetPrivacyPolicy());
+        Assert.Equal(0, ProgressStore.GetPrivacyPolicy());
         Assert.False(game.Shown("DailyClaim"));
         // The menu music plays at half volume, whatever the sound table says.
-        var music = SoundManager.Instance!.gamePlaybgAudioSource!.audioSource!;
+        var music = SoundManager.Instance!.GamePlaybgAudioSource!.AudioSource!;
         Assert.True(music.IsPlaying);
         Assert.Equal(0.5f, music.Volume);
 
         game.Tap("PolicyAcceptButton");
         Assert.Equal([S.MainMenu], game.ShownPanels);
-        Assert.Equal(1, PrefsManager.GetPrivacyPolicy());
+        Assert.Equal(1, ProgressStore.GetPrivacyPolicy());
         Assert.True(game.Shown("DailyClaim"));
         Assert.Equal("DAY 1", UiKitText(game, "DayTitle"));
 
@@ -42,13 +42,13 @@ public class MenuFlowTests
 
         game.Tap("PlayButton");
         Assert.Equal([S.RobotSelection], game.ShownPanels);
-        Assert.Equal(S.MainMenu, game.Menu.previousState);
+        Assert.Equal(S.MainMenu, game.Menu.PreviousState);
 
         game.Tap("PenSelectButton");
         Assert.Equal([S.LevelSelectionCareer], game.ShownPanels);
         game.Tap("LevelStartButton");
-        game.Until(() => ReferenceManager.Instance.Exists() && ReferenceManager.Controller.Exists(), "the first level opens");
-        Assert.Equal((GamePlayScene.Name, 0), (game.Engine.Scenes.ActiveSceneName, ReferenceManager.CurrentLevel));
+        game.Until(() => GameSceneHub.Instance.Exists() && GameSceneHub.Controller.Exists(), "the first level opens");
+        Assert.Equal((GamePlayScene.Name, 0), (game.Engine.Scenes.ActiveSceneName, GameSceneHub.CurrentLevel));
         Assert.Same(SoundManager.Instance, game.Engine.FindAll<SoundManager>().Single());
 
         var store = game.Prefs;
@@ -69,7 +69,7 @@ public class MenuFlowTests
             game.UntilPanel(S.Policy);
             game.Tap("PolicyCloseButton");
             Assert.Equal([S.MainMenu], game.ShownPanels);
-            Assert.Equal(0, PrefsManager.GetPrivacyPolicy());
+            Assert.Equal(0, ProgressStore.GetPrivacyPolicy());
         }
         using (var again = new JourneyFixture(prefs).Start(MainMenuScene.Name))
         {
@@ -105,7 +105,7 @@ public class MenuFlowTests
         tomorrow.Start(MainMenuScene.Name).UntilPanel(S.MainMenu);
         Assert.Equal("DAY 2", UiKitText(tomorrow, "DayTitle"));
         tomorrow.Tap("DailyClaimButton");
-        Assert.Equal(6000, PrefsManager.GetCoinsValue());
+        Assert.Equal(6000, ProgressStore.GetCoinsValue());
     }
 
     [Fact]
@@ -127,12 +127,12 @@ public class MenuFlowTests
         {
             game.Engine.Keyboard.Tap(Key.Escape);
             game.Host.RunFrames(2);
-            path.Add(game.Menu.currentState);
+            path.Add(game.Menu.CurrentState);
         }
         game.Tap("PlayButton");
         game.Engine.Keyboard.Tap(Key.Escape);
         game.Host.RunFrames(2);
-        path.Add(game.Menu.currentState);
+        path.Add(game.Menu.CurrentState);
         Assert.Equal([S.Exit, S.MainMenu, S.MainMenu], path);
         Assert.False(game.Device.QuitRequested);
 
@@ -153,7 +153,7 @@ public class MenuFlowTests
         Assert.Equal([S.Settings], game.ShownPanels);
 
         game.Tap("LOWButton");
-        Assert.Equal((1, 1), (PrefsManager.GetGameQuality(), game.Device.QualityLevel));
+        Assert.Equal((1, 1), (ProgressStore.GetGameQuality(), game.Device.QualityLevel));
         game.Tap("SfxButton");
         game.Tap("MusicButton");
         Assert.Equal(0f, Platform.Audio.AudioListener.Volume);
@@ -187,8 +187,8 @@ public class MenuFlowTests
         Assert.Single(game.Engine.FindAll<SoundManager>());
         Assert.Single(game.Engine.FindAll<AudioManager>());
         Assert.Single(game.Engine.FindAll<HapticsController>());
-        Assert.Single(game.Engine.FindAll<Data_GF>());
-        Assert.True(Data_GF.Instance.Exists());
+        Assert.Single(game.Engine.FindAll<RewardDispatcher>());
+        Assert.True(RewardDispatcher.Instance.Exists());
     }
 
     [Fact]
@@ -196,22 +196,22 @@ public class MenuFlowTests
     {
         using var game = new JourneyFixture().Start(GamePlayScene.Name);
         game.Host.RunFrames(5);
-        var hub = ReferenceManager.Instance!;
-        hub.canvasManager!.ChangeState(MainCanvasManager.Panels.Setting);
+        var hub = GameSceneHub.Instance!;
+        hub.CanvasManager!.ChangeState(MainCanvasManager.Panels.Setting);
         game.Host.RunFrames(2);
 
         game.Tap("PlusButton");
-        Assert.Equal(2.6f, hub.sensitivityOfPen, 4);
+        Assert.Equal(2.6f, hub.SensitivityOfPen, 4);
         Assert.Equal("2.6", UiKitText(game, "SensitivityText"));
         game.Tap("MEDButton");
-        Assert.Equal((2, 2), (PrefsManager.GetGameQuality(), game.Device.QualityLevel));
+        Assert.Equal((2, 2), (ProgressStore.GetGameQuality(), game.Device.QualityLevel));
         game.Tap("MusicButton");
-        Assert.True(SoundManager.Instance!.gamePlaybgAudioSource!.audioSource!.Mute);
-        GlobalConstant.priVacyLLink = "https://quorvel.example/privacy";
+        Assert.True(SoundManager.Instance!.GamePlaybgAudioSource!.AudioSource!.Mute);
+        RemoteSwitches.PriVacyLLink = "https://quorvel.example/privacy";
         game.Tap("PrivacyButton");
         Assert.Equal(["https://quorvel.example/privacy"], game.Device.OpenedUrls);
         game.Tap("BackButton");
-        Assert.Equal(MainCanvasManager.Panels.MainControls, hub.canvasManager.CurrentState);
+        Assert.Equal(MainCanvasManager.Panels.MainControls, hub.CanvasManager.CurrentState);
     }
 
     [Fact]
@@ -220,8 +220,8 @@ public class MenuFlowTests
         using var game = new JourneyFixture().Start();
         var driver = new AutoplayDriver(game.Engine);
         game.Host.FrameDone += driver.Step;
-        game.Until(() => ReferenceManager.Controller is { canMove: true }, $"the first level is played ({driver.Stage})");
-        Assert.Equal((1, 1000, 1), (PrefsManager.GetPrivacyPolicy(), PrefsManager.GetCoinsValue(), PrefsManager.GetDailyClaimDay()));
+        game.Until(() => GameSceneHub.Controller is { CanMove: true }, $"the first level is played ({driver.Stage})");
+        Assert.Equal((1, 1000, 1), (ProgressStore.GetPrivacyPolicy(), ProgressStore.GetCoinsValue(), ProgressStore.GetDailyClaimDay()));
         Assert.Equal(GamePlayScene.Name, game.Engine.Scenes.ActiveSceneName);
     }
 

@@ -34,10 +34,10 @@ public class MenuWindowTests(ITestOutputHelper output)
         GameContent.RegisterScenes(host.Engine);
         host.Engine.Scenes.LoadNow(SplashScene.Name);
 
-        bool Panel(S state) => MainMenuSingoltonManager.Instance is { canvasStateManager: { } m } && m.Exists()
-            && m.currentState == state && m.mainMenuPanel[(int)state].ActiveInHierarchy;
+        bool Panel(S state) => MainMenuHub.Instance is { CanvasStateManager: { } m } && m.Exists()
+            && m.CurrentState == state && m.MainMenuPanel[(int)state].ActiveInHierarchy;
         bool Daily() => UiQuery.FindButton(host.Engine, "DailyClaimButton") is not null;
-        bool InLevel(MainCanvasManager.Panels p) => ReferenceManager.Instance is { canvasManager: { } c } && c.Exists() && c.CurrentState == p;
+        bool InLevel(MainCanvasManager.Panels p) => GameSceneHub.Instance is { CanvasManager: { } c } && c.Exists() && c.CurrentState == p;
         Step[] steps =
         [
             new("the splash", () => host.Engine.Scenes.ActiveSceneName == SplashScene.Name, SplashScene.StartDelay + 0.6f, "splash"),
@@ -50,7 +50,7 @@ public class MenuWindowTests(ITestOutputHelper output)
             new("play", () => Panel(S.MainMenu), 0.2f, Tap: "PlayButton"),
             new("the pens", () => Panel(S.RobotSelection), 0.4f, Tap: "PenSelectButton"),
             new("the levels", () => Panel(S.LevelSelectionCareer), 0.4f, Tap: "LevelStartButton"),
-            new("the level", () => InLevel(MainCanvasManager.Panels.MainControls) && ReferenceManager.Controller is { canMove: true }, 0.3f,
+            new("the level", () => InLevel(MainCanvasManager.Panels.MainControls) && GameSceneHub.Controller is { CanMove: true }, 0.3f,
                 Tap: "SettingButton"),
             new("the level's settings", () => InLevel(MainCanvasManager.Panels.Setting), 0.8f, "level-settings"),
         ];

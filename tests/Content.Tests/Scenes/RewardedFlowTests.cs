@@ -44,7 +44,7 @@ public class RewardedFlowTests
     }
 
     private static void Ready(GamePlayFixture f) =>
-        f.Until(() => AdMob.Instance is { isAdmobInitialized: true, HasRewarded: true }
+        f.Until(() => AdMob.Instance is { IsAdmobInitialized: true, HasRewarded: true }
             && f.Host.Engine.Services.Get<IMediationAdSdk>()!.IsRewardedAdReady(AdsManager.Insatance!.RewardedAdUnitId), "the ads are loaded");
 
     private static string[] Events(GamePlayFixture f) => f.Events.Names.ToArray();
@@ -59,7 +59,7 @@ public class RewardedFlowTests
         f.Until(() => session.IsDone, "six levels played: " + session.Stage, 900);
 
         Assert.Equal([0, 1, 2, 3, 4, 5], session.Finished.Select(l => l.Index));
-        Assert.Equal(6, PrefsManager.GetCurrentLevel());
+        Assert.Equal(6, ProgressStore.GetCurrentLevel());
         Assert.Contains("GD_Other_Max_Inter_Shown", Events(f));
         Assert.Contains("Interstitial dismissed", f.LogLines);
     }
@@ -73,7 +73,7 @@ public class RewardedFlowTests
         var driver = AutoplayDriver.AttachTo(f.Host);
         f.Until(() => driver.IsFinished, "the outline is traced: " + driver.Stage, 300);
         var premium = UiQuery.FindButton(f.Host.Engine, GamePlayScene.PremiumSwatchName) ?? throw new InvalidOperationException("No premium colour in the first region.");
-        Assert.True(premium.GetComponent<AccuracyScript>()!.videoConImage!.SceneObject.ActiveInHierarchy, "the video mark shows");
+        Assert.True(premium.GetComponent<AccuracyGate>()!.VideoConImage!.SceneObject.ActiveInHierarchy, "the video mark shows");
 
         Assert.True(UiQuery.Tap(f.Host.Engine, GamePlayScene.PremiumSwatchName));
         f.Frames(2);
@@ -93,7 +93,7 @@ public class RewardedFlowTests
         using var f = Game();
         f.OpenLine(0);
         Ready(f);
-        PrefsManager.SetCoinsValue(250);
+        ProgressStore.SetCoinsValue(250);
         var offer = new SceneObject("coins offer").AddComponent<WatchVideoToGetCoins>();
 
         offer.OnClickWatchVideo();
@@ -102,13 +102,13 @@ public class RewardedFlowTests
         f.Host.Press(skip.Box.Centre);
         f.Host.Release();
         f.Frames(2);
-        Assert.Equal(250, PrefsManager.GetCoinsValue());
+        Assert.Equal(250, ProgressStore.GetCoinsValue());
 
         f.Until(() => AdMob.Instance!.HasRewarded || f.Host.Engine.Services.Get<IMediationAdSdk>()!.IsRewardedAdReady(AdsManager.Insatance!.RewardedAdUnitId), "the next video is loaded");
         offer.OnClickWatchVideo();
         WatchToTheEnd(f);
 
-        Assert.Equal(1250, PrefsManager.GetCoinsValue());
+        Assert.Equal(1250, ProgressStore.GetCoinsValue());
     }
 
     [Fact]
@@ -121,11 +121,11 @@ public class RewardedFlowTests
 
         Assert.True(UiQuery.Tap(f.Host.Engine, GamePlayScene.HudButtonNames[3]));
         f.Frames(2);
-        Assert.Equal(3, PrefsManager.GetCurrentLevel());
+        Assert.Equal(3, ProgressStore.GetCurrentLevel());
         WatchToTheEnd(f);
 
-        Assert.Equal(4, PrefsManager.GetCurrentLevel());
-        f.Until(() => ReferenceManager.CurrentLevel == 4, "the next level loads");
+        Assert.Equal(4, ProgressStore.GetCurrentLevel());
+        f.Until(() => GameSceneHub.CurrentLevel == 4, "the next level loads");
         Assert.Contains("ADS_REWARDED_Skplvl", Events(f));
     }
 
@@ -134,26 +134,26 @@ public class RewardedFlowTests
     {
         using var f = Game();
         // The second reward pen, its bar at its first step: this win does not fill it.
-        PrefsManager.SetSelectedPenProgression = 1;
-        PrefsManager.currentProgressionIndex = 0;
+        ProgressStore.SetSelectedPenProgression = 1;
+        ProgressStore.CurrentProgressionIndex = 0;
         f.OpenLine(2);
         Ready(f);
         var driver = AutoplayDriver.AttachTo(f.Host);
         driver.ColourRegions = true;
         f.Until(() => driver.IsFinished, "the level is won: " + driver.Stage, 300);
-        var screen = f.Hub.progressionScreenEventListener!;
-        f.Until(() => screen.getItButton!.ActiveInHierarchy, "the get-it button shows");
+        var screen = f.Hub.ProgressionScreen!;
+        f.Until(() => screen.GetItButton!.ActiveInHierarchy, "the get-it button shows");
 
         Assert.True(UiQuery.Tap(f.Host.Engine, "GetItButton"));
         f.Frames(2);
-        Assert.Equal(1, PrefsManager.SetSelectedPenProgression);
+        Assert.Equal(1, ProgressStore.SetSelectedPenProgression);
         WatchToTheEnd(f);
 
-        Assert.Equal(2, PrefsManager.SetSelectedPenProgression);
+        Assert.Equal(2, ProgressStore.SetSelectedPenProgression);
         // The way out is Next, with its interstitial after the video.
         Assert.Equal("Advertisement", Overlays(f).Find<AdScreen>()?.Badge);
         WatchToTheEnd(f);
-        f.Until(() => ReferenceManager.CurrentLevel == 3, "the next level loads");
+        f.Until(() => GameSceneHub.CurrentLevel == 3, "the next level loads");
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class RewardedFlowTests
         Ready(f);
         f.WaitForCamera();
         f.HoldForSteps(10);
-        Assert.True(f.Pen.count > 0, "the pen runs while the finger is held");
+        Assert.True(f.Pen.Count > 0, "the pen runs while the finger is held");
 
         // The ad lifts the held finger once, as a player's lift would (the pen steps beside the line).
         AdsManager.Insatance!.ShowInterstitial("ReplayButton");
@@ -181,7 +181,7 @@ public class RewardedFlowTests
         f.Wait(0.5f);
 
         Assert.Equal(moved, f.PenPosition);
-        Assert.Equal(MainCanvasManager.Panels.MainControls, f.Hub.canvasManager!.CurrentState);
+        Assert.Equal(MainCanvasManager.Panels.MainControls, f.Hub.CanvasManager!.CurrentState);
         f.Lift();
         f.Frames(1);
         WatchToTheEnd(f);

@@ -46,7 +46,7 @@ public class ServicesWindowTests
             }
             switch (step)
             {
-                case 0 when AdMob.Instance is { isAdmobInitialized: true } && up > 1.5:
+                case 0 when AdMob.Instance is { IsAdmobInitialized: true } && up > 1.5:
                     AdsManager.Insatance!.ShowInterstitial("NextButton");
                     Next();
                     break;

@@ -14,7 +14,7 @@ public class ShopAndFlagPanelsTests
 {
     private const int Carrot = (int)AllLevel.Carrot;
 
-    private static P State(GamePlayFixture game) => game.Hub.canvasManager!.CurrentState;
+    private static P State(GamePlayFixture game) => game.Hub.CanvasManager!.CurrentState;
 
     private static void Tap(GamePlayFixture game, string button)
     {
@@ -24,21 +24,21 @@ public class ShopAndFlagPanelsTests
 
     private static void Open(GamePlayFixture game, P panel)
     {
-        game.Hub.canvasManager!.ChangeState(panel);
+        game.Hub.CanvasManager!.ChangeState(panel);
         game.Frames(2);
     }
 
-    private static PlayerSelectionScript ShopPen(GamePlayFixture game, Character pen) =>
-        game.Hub.penShop!.allPen.Concat(game.Hub.penShop.penToUnlock).Select(o => o.GetComponent<PlayerSelectionScript>()!)
-            .Single(p => p.myIndex == pen);
+    private static PenCard ShopPen(GamePlayFixture game, Character pen) =>
+        game.Hub.PenShop!.AllPen.Concat(game.Hub.PenShop.PenToUnlock).Select(o => o.GetComponent<PenCard>()!)
+            .Single(p => p.MyIndex == pen);
 
-    private static string Look(PlayerSelectionScript pen) =>
-        pen.myImage!.Sprite == pen.equipImage ? "equipped" : pen.myImage.Sprite == pen.lockImage ? "locked" : "owned";
+    private static string Look(PenCard pen) =>
+        pen.MyImage!.Sprite == pen.EquipImage ? "equipped" : pen.MyImage.Sprite == pen.LockImage ? "locked" : "owned";
 
     private static bool Owns(Character pen)
     {
-        PrefsManager.Player_Name = pen.ToString();
-        return PrefsManager.UnlockedPlayer;
+        ProgressStore.PlayerName = pen.ToString();
+        return ProgressStore.UnlockedPlayer;
     }
 
     [Theory]
@@ -50,8 +50,8 @@ public class ShopAndFlagPanelsTests
     {
         using var game = new GamePlayFixture().OpenLine(level, _ =>
         {
-            PrefsManager.UnlockedPen1 = pen1;
-            PrefsManager.UnlockedPen2 = pen2;
+            ProgressStore.UnlockedPen1 = pen1;
+            ProgressStore.UnlockedPen2 = pen2;
         });
         game.Frames(1);
         Open(game, P.ShopPanel);
@@ -60,12 +60,12 @@ public class ShopAndFlagPanelsTests
         Assert.Equal(looks, string.Join(' ', pens.Select(Look)));
         foreach (var pen in pens)
         {
-            Assert.Equal(Look(pen) == "owned", pen.buttonComponent!.Interactable);
-            Assert.Equal(PenNames.DisplayName(pen.myIndex), pen.Transform.Find("Face")!.Find("Name")!.SceneObject.GetComponent<Text>()!.Value);
+            Assert.Equal(Look(pen) == "owned", pen.ButtonComponent!.Interactable);
+            Assert.Equal(PenNames.DisplayName(pen.MyIndex), pen.Transform.Find("Face")!.Find("Name")!.SceneObject.GetComponent<Text>()!.Value);
         }
         // After the first level the free pen is owned, not equipped.
         Assert.Equal(level >= 1, Owns(Character.IceCream));
-        Assert.Equal(Character.Default, PrefsManager.GetSelectedPlayerValue());
+        Assert.Equal(Character.Default, ProgressStore.GetSelectedPlayerValue());
     }
 
     [Fact]
@@ -75,22 +75,22 @@ public class ShopAndFlagPanelsTests
         game.Frames(1);
         Open(game, P.ShopPanel);
         var cat = ShopPen(game, Character.Cat);
-        Assert.Same(cat.SceneObject, game.Hub.penShop!.allPen[3]);
+        Assert.Same(cat.SceneObject, game.Hub.PenShop!.AllPen[3]);
 
         // Away from a phone the video is not shown: the reward comes at once.
         Tap(game, VideoButtonOf(cat));
         Assert.False(Owns(Character.Batman));
 
         Assert.True(Owns(Character.Cat));
-        Assert.Equal(Character.Cat, PrefsManager.GetSelectedPlayerValue());
-        Assert.Equal(Character.Cat, game.Hub.penIndex);
+        Assert.Equal(Character.Cat, ProgressStore.GetSelectedPlayerValue());
+        Assert.Equal(Character.Cat, game.Hub.PenIndex);
         Assert.Equal(P.ShopPanel, State(game));
         Assert.Equal("equipped", Look(cat));
         Assert.Equal("owned", Look(ShopPen(game, Character.Default)));
 
         Tap(game, "Default");
-        Assert.Equal(Character.Default, PrefsManager.GetSelectedPlayerValue());
-        Assert.Equal(Character.Default, game.Hub.penIndex);
+        Assert.Equal(Character.Default, ProgressStore.GetSelectedPlayerValue());
+        Assert.Equal(Character.Default, game.Hub.PenIndex);
         Assert.Equal("owned", Look(cat));
 
         Tap(game, "BackButton");
@@ -98,10 +98,10 @@ public class ShopAndFlagPanelsTests
     }
 
     /// <summary>Gives one pen's video button a name of its own (every locked pen has one).</summary>
-    private static string VideoButtonOf(PlayerSelectionScript pen)
+    private static string VideoButtonOf(PenCard pen)
     {
-        var video = pen.watchVideoButton!;
-        video.Name = "WatchVideoButton" + pen.myIndex;
+        var video = pen.WatchVideoButton!;
+        video.Name = "WatchVideoButton" + pen.MyIndex;
         return video.Name;
     }
 
@@ -112,15 +112,15 @@ public class ShopAndFlagPanelsTests
         game.Frames(1);
         var first = game.Hub;
         Open(game, P.Progression);
-        var screen = first.progressionScreenEventListener!;
+        var screen = first.ProgressionScreen!;
         game.Until(() => screen.ClaimItButton!.ActiveInHierarchy, "the claim button comes up");
 
         Tap(game, "ClaimItButton");
         Assert.True(Owns(Character.IceCream));
-        Assert.Equal(Character.IceCream, PrefsManager.GetSelectedPlayerValue());
+        Assert.Equal(Character.IceCream, ProgressStore.GetSelectedPlayerValue());
 
-        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the next level opens");
-        Assert.Equal(Character.IceCream, game.Hub.penIndex);
+        game.Until(() => GameSceneHub.Instance != first && GameSceneHub.Instance.Exists(), "the next level opens");
+        Assert.Equal(Character.IceCream, game.Hub.PenIndex);
         Open(game, P.ShopPanel);
         Assert.Equal("equipped", Look(ShopPen(game, Character.IceCream)));
     }
@@ -132,29 +132,29 @@ public class ShopAndFlagPanelsTests
     {
         using var game = new GamePlayFixture().OpenLine(1, _ =>
         {
-            PrefsManager.SetSelectedPenProgression = (int)inProgress;
-            PrefsManager.currentProgressionIndex = 1;
+            ProgressStore.SetSelectedPenProgression = (int)inProgress;
+            ProgressStore.CurrentProgressionIndex = 1;
         });
         game.Frames(1);
         var first = game.Hub;
         Open(game, P.Progression);
-        var screen = first.progressionScreenEventListener!;
-        game.Until(() => screen.getItButton!.ActiveInHierarchy, "the get-it button comes up");
+        var screen = first.ProgressionScreen!;
+        game.Until(() => screen.GetItButton!.ActiveInHierarchy, "the get-it button comes up");
 
         Tap(game, "GetItButton");
-        Assert.Equal(Rewarded.ProgressionAd, Data_GF.rewardedAdType);
-        Data_GF.RewardedAdWatched();
+        Assert.Equal(Rewarded.ProgressionAd, RewardDispatcher.RewardedAdType);
+        RewardDispatcher.RewardedAdWatched();
 
         Assert.True(Owns(pen));
-        Assert.Equal(pen, PrefsManager.GetSelectedPlayerValue());
-        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the next level opens");
-        Assert.Equal(pen, game.Hub.penIndex);
+        Assert.Equal(pen, ProgressStore.GetSelectedPlayerValue());
+        game.Until(() => GameSceneHub.Instance != first && GameSceneHub.Instance.Exists(), "the next level opens");
+        Assert.Equal(pen, game.Hub.PenIndex);
         Open(game, P.ShopPanel);
         Assert.Equal("equipped", Look(ShopPen(game, pen)));
     }
 
-    private static FlagScript[] Flags(GamePlayFixture game) =>
-        game.Hub.canvasManager!.AllPanels[(int)P.Flag].GetComponent<FlagEventListener>()!.allFlags;
+    private static FlagButton[] Flags(GamePlayFixture game) =>
+        game.Hub.CanvasManager!.AllPanels[(int)P.Flag].GetComponent<FlagSelectionPanel>()!.AllFlags;
 
     [Theory]
     // Unlock levels, by flag: 1, 2, 3, 5, 7, 9, 12, 15, 20, 25. Progress = level index + levels of earlier passes.
@@ -166,19 +166,19 @@ public class ShopAndFlagPanelsTests
     [InlineData(23, 0, 9)]
     public void Flags_are_available_from_their_unlock_level(int level, int passes, int available)
     {
-        using var game = new GamePlayFixture().OpenLine(level, _ => PrefsManager.currentLevelIndex = passes);
+        using var game = new GamePlayFixture().OpenLine(level, _ => ProgressStore.CurrentLevelIndex = passes);
         game.Frames(1);
         Open(game, P.Flag);
 
         var flags = Flags(game);
-        Assert.Equal(Enum.GetNames<Flags>(), flags.Select(f => f.Name));
+        Assert.Equal(Enum.GetNames<FlagCountry>(), flags.Select(f => f.Name));
         for (var i = 0; i < flags.Length; i++)
         {
-            Assert.Equal(i < available, flags[i].button!.Interactable);
-            Assert.Equal(i >= available, flags[i].lockImage!.ActiveSelf);
-            Assert.Equal("Level " + GamePlayScene.FlagUnlockLevels[i], flags[i].levelToUnlockText!.Value);
+            Assert.Equal(i < available, flags[i].Button!.Interactable);
+            Assert.Equal(i >= available, flags[i].LockImage!.ActiveSelf);
+            Assert.Equal("Level " + GamePlayScene.FlagUnlockLevels[i], flags[i].LevelToUnlockText!.Value);
         }
-        Assert.Equal(nameof(Tracepaint.Game.Flags.Bangladesh), PrefsManager.FlagName);
+        Assert.Equal(nameof(Tracepaint.Game.FlagCountry.Bangladesh), ProgressStore.FlagName);
     }
 
     [Fact]
@@ -186,17 +186,17 @@ public class ShopAndFlagPanelsTests
     {
         using var game = new GamePlayFixture().OpenLine(Carrot, _ =>
         {
-            PrefsManager.FlagName = "Swisss";
-            PrefsManager.isCurrentImageCompleted = true;
+            ProgressStore.FlagName = "Swisss";
+            ProgressStore.IsCurrentImageCompleted = true;
         });
         game.Frames(1);
         Open(game, P.Flag);
 
-        var swiss = Flags(game)[(int)Tracepaint.Game.Flags.Swisss];
-        Assert.True(swiss.completeImage!.SceneObject.ActiveSelf);
-        Assert.False(swiss.inCompleteImage!.SceneObject.ActiveSelf);
-        Assert.True(swiss.lockImage!.ActiveSelf);
-        Assert.All(Flags(game).Where(f => f != swiss), f => Assert.True(f.inCompleteImage!.SceneObject.ActiveSelf));
+        var swiss = Flags(game)[(int)Tracepaint.Game.FlagCountry.Swisss];
+        Assert.True(swiss.CompleteImage!.SceneObject.ActiveSelf);
+        Assert.False(swiss.InCompleteImage!.SceneObject.ActiveSelf);
+        Assert.True(swiss.LockImage!.ActiveSelf);
+        Assert.All(Flags(game).Where(f => f != swiss), f => Assert.True(f.InCompleteImage!.SceneObject.ActiveSelf));
 
         var captions = Flags(game).Select(f => f.Transform.Find("Face")!.Find("Name")!.SceneObject.GetComponent<Text>()!.Value).ToArray();
         Assert.Contains("Switzerland", captions);
@@ -214,19 +214,19 @@ public class ShopAndFlagPanelsTests
         Open(game, P.Flag);
 
         Tap(game, "France");
-        game.Until(() => ReferenceManager.Instance != first && ReferenceManager.Instance.Exists(), "the flag level opens");
+        game.Until(() => GameSceneHub.Instance != first && GameSceneHub.Instance.Exists(), "the flag level opens");
 
-        Assert.Equal(Modes.Flags, game.Hub.levelController.modes);
-        Assert.Equal((int)Tracepaint.Game.Flags.France, ReferenceManager.CurrentLevel);
-        Assert.Equal("France", PrefsManager.FlagName);
+        Assert.Equal(LevelMode.Flags, game.Hub.LevelController.Modes);
+        Assert.Equal((int)Tracepaint.Game.FlagCountry.France, GameSceneHub.CurrentLevel);
+        Assert.Equal("France", ProgressStore.FlagName);
 
         // Back from the flags in a flag level returns to the line levels.
         var flagVisit = game.Hub;
         Open(game, P.Flag);
         Tap(game, "BackButton");
-        Assert.Equal(Modes.SimpleLevel, PrefsManager.GetCurrentMode);
-        game.Until(() => ReferenceManager.Instance != flagVisit && ReferenceManager.Instance.Exists(), "the line level opens");
-        Assert.Equal(Modes.SimpleLevel, game.Hub.levelController.modes);
+        Assert.Equal(LevelMode.SimpleLevel, ProgressStore.GetCurrentMode);
+        game.Until(() => GameSceneHub.Instance != flagVisit && GameSceneHub.Instance.Exists(), "the line level opens");
+        Assert.Equal(LevelMode.SimpleLevel, game.Hub.LevelController.Modes);
     }
 
     [Fact]
@@ -237,23 +237,23 @@ public class ShopAndFlagPanelsTests
         game.OpenLine(Carrot);
         game.Frames(1);
         Open(game, P.Flag);
-        var russia = Flags(game)[(int)Tracepaint.Game.Flags.Russia];
-        Assert.False(russia.button!.Interactable);
+        var russia = Flags(game)[(int)Tracepaint.Game.FlagCountry.Russia];
+        Assert.False(russia.Button!.Interactable);
 
-        var video = russia.lockImage!.Transform.Find("WatchVideoButton")!.SceneObject;
+        var video = russia.LockImage!.Transform.Find("WatchVideoButton")!.SceneObject;
         video.Name = "RussiaVideo";
         Tap(game, "RussiaVideo");
-        Assert.Equal(1, ads.rewardedRequests);
-        Assert.Equal(Rewarded.Other, Data_GF.rewardedAdType);
-        Assert.False(russia.button.Interactable);
+        Assert.Equal(1, ads.RewardedRequests);
+        Assert.Equal(Rewarded.Other, RewardDispatcher.RewardedAdType);
+        Assert.False(russia.Button.Interactable);
 
-        Data_GF.RewardedAdWatched();
-        Assert.True(russia.button.Interactable);
-        Assert.False(russia.lockImage.ActiveSelf);
+        RewardDispatcher.RewardedAdWatched();
+        Assert.True(russia.Button.Interactable);
+        Assert.False(russia.LockImage.ActiveSelf);
 
         Tap(game, "BackButton");
         Open(game, P.Flag);
-        Assert.True(russia.button.Interactable);
-        Assert.False(Flags(game)[(int)Tracepaint.Game.Flags.Brazil].button!.Interactable);
+        Assert.True(russia.Button.Interactable);
+        Assert.False(Flags(game)[(int)Tracepaint.Game.FlagCountry.Brazil].Button!.Interactable);
     }
 }

@@ -20,15 +20,15 @@ public class TracingFlowTests
         using var game = new GamePlayFixture().OpenLine(Carrot);
         var segments = game.Pen.SequenceOfLines.Count;
         Assert.True(segments >= 4, $"the carrot has {segments} segments");
-        var framings = game.CameraMan.orthoSizeCam[Carrot];
+        var framings = game.CameraMan.OrthoSizeCam[Carrot];
 
         for (var i = 0; i < segments; i++)
         {
             game.WaitForCamera();
             Assert.Equal(i, game.Pen.PaintLineCount);
-            Assert.Equal(i, game.CameraMan.levelPhase);
-            Assert.Equal(framings.vecPosition[i], game.Camera.Transform.Position);
-            Assert.Equal(framings.orthographicSize[i], game.Camera.OrthographicSize);
+            Assert.Equal(i, game.CameraMan.LevelPhase);
+            Assert.Equal(framings.VecPosition[i], game.Camera.Transform.Position);
+            Assert.Equal(framings.OrthographicSize[i], game.Camera.OrthographicSize);
             game.TraceSegment();
             var segment = game.Pen.SequenceOfLines[i];
             Assert.True(segment.GetComponent<SpriteRenderer>()!.Enabled, $"segment {i} shows its finished art");
@@ -36,15 +36,15 @@ public class TracingFlowTests
             Assert.True(InkedPixels(segment) > 0, $"segment {i} was inked on the way");
         }
 
-        game.Until(() => game.Pen.isBlinking, "the first region's colour prompt blinks");
-        Assert.True(game.Pen.isImageDrawns);
-        Assert.Equal(segments, game.Pen.outLineDrawn);
-        Assert.Equal(segments, game.Hub.spriteChanger!.sp.Count);
-        Assert.Same(game.Pen.DarwingPanels[0].GetComponent<SpriteRenderer>(), game.Pen.blinking);
-        Assert.False(game.Hub.currentPen!.ActiveSelf, "the pen skin waits for a colour");
-        Assert.Equal(segments, game.CameraMan.levelPhase);
+        game.Until(() => game.Pen.IsBlinking, "the first region's colour prompt blinks");
+        Assert.True(game.Pen.IsImageDrawns);
+        Assert.Equal(segments, game.Pen.OutLineDrawn);
+        Assert.Equal(segments, game.Hub.SpriteChanger!.Sp.Count);
+        Assert.Same(game.Pen.DarwingPanels[0].GetComponent<SpriteRenderer>(), game.Pen.Blinking);
+        Assert.False(game.Hub.CurrentPen!.ActiveSelf, "the pen skin waits for a colour");
+        Assert.Equal(segments, game.CameraMan.LevelPhase);
         game.WaitForCamera();
-        Assert.Equal(game.CameraMan.neutralPosition[Carrot].vecPosition[0], game.Camera.Transform.Position);
+        Assert.Equal(game.CameraMan.NeutralPosition[Carrot].VecPosition[0], game.Camera.Transform.Position);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class TracingFlowTests
         var next = points[10];
 
         game.Hold();
-        game.Until(() => game.Pen.count == 10, "the pen is halfway");
+        game.Until(() => game.Pen.Count == 10, "the pen is halfway");
         var lifted = game.PenPosition;
         game.Lift();
         game.OneStep();
@@ -72,9 +72,9 @@ public class TracingFlowTests
         Assert.Equal(lifted + Rest, game.PenPosition);
 
         game.Hold();
-        game.Until(() => game.Pen.count == 11, "the pen is back where the finger was lifted");
+        game.Until(() => game.Pen.Count == 11, "the pen is back where the finger was lifted");
         AssertNear(lifted, game.PenPosition);
-        game.Until(() => game.Pen.count == 12, "the pen goes on along the line");
+        game.Until(() => game.Pen.Count == 12, "the pen goes on along the line");
         AssertNear(next, game.PenPosition);
     }
 
@@ -115,19 +115,19 @@ public class TracingFlowTests
         Assert.Equal(game.Pen.PointsToBeFollow[^1] - new Vector3(0, 0, 3), end.Transform.Position);
 
         game.Hold();
-        game.Until(() => game.Pen.count == 2, "the pen reaches the point of index 1");
+        game.Until(() => game.Pen.Count == 2, "the pen reaches the point of index 1");
         Assert.True(start.ActiveSelf);
         Assert.False(end.ActiveSelf);
         Assert.Empty(game.Haptics.Played);
         Assert.False(DrawingSound.IsPlaying);
 
-        game.Until(() => game.Pen.count == 3, "the pen reaches the point of index 2");
+        game.Until(() => game.Pen.Count == 3, "the pen reaches the point of index 2");
         Assert.False(start.ActiveSelf);
         Assert.True(end.ActiveSelf);
         Assert.Equal([0.01f], game.Haptics.Played.Select(p => p.Duration));
         Assert.True(DrawingSound.IsPlaying);
 
-        game.Until(() => game.Pen.count == 8, "the pen goes on");
+        game.Until(() => game.Pen.Count == 8, "the pen goes on");
         Assert.Single(game.Haptics.Played);
     }
 
@@ -166,29 +166,29 @@ public class TracingFlowTests
         var count = points.Count;
 
         game.Hold();
-        game.Until(() => game.Pen.count == count, "the pen lands on the last point");
+        game.Until(() => game.Pen.Count == count, "the pen lands on the last point");
         var last = game.PenPosition;
         game.Lift();
         game.OneStep();
         Assert.False(game.Pen.Reached);
-        Assert.True(game.Pen.line);
+        Assert.True(game.Pen.Line);
         Assert.Equal(count + 1, points.Count);
         Assert.Equal(last, points[^1]);
 
         game.Wait(1f);
-        Assert.True(game.Pen.line, "the segment waits for the pen to reach the lift point");
+        Assert.True(game.Pen.Line, "the segment waits for the pen to reach the lift point");
         game.Hold();
         game.Until(() => game.Pen.Reached, "the pen passes the appended point");
         game.Lift();
-        game.Until(() => !game.Pen.line, "the segment ends on the second lift");
-        game.Until(() => game.Pen.PaintLineCount == 1 && game.Pen.line, "the next segment is set up");
+        game.Until(() => !game.Pen.Line, "the segment ends on the second lift");
+        game.Until(() => game.Pen.PaintLineCount == 1 && game.Pen.Line, "the next segment is set up");
 
         // The segment is completed, and its renderer collected, once: the revealed picture shows each segment's own stroke.
         Assert.Single(game.Haptics.Played, p => p.Duration == 0.06f);
         game.TraceSegment();
-        game.Until(() => game.Pen.isImageDrawns, "the picture is revealed");
-        Assert.Equal(renderers, game.Hub.spriteChanger!.sp);
-        var finished = game.Hub.spriteChanger.spritesChanger[Carrot].spriteChanger;
+        game.Until(() => game.Pen.IsImageDrawns, "the picture is revealed");
+        Assert.Equal(renderers, game.Hub.SpriteChanger!.Sp);
+        var finished = game.Hub.SpriteChanger.SpritesChanger[Carrot].SpriteChanger;
         for (var i = 0; i < renderers.Count; i++)
         {
             Assert.Same(strokes[i], renderers[i]!.Sprite);
@@ -198,7 +198,7 @@ public class TracingFlowTests
 
     /// <summary>
     /// Panels that leave the pen free to move still stop it (the line stage moves only under the controls);
-    /// panels that hold the pen make it slide to its rest beside the line, as a lift does.
+    /// PaintSurface that hold the pen make it slide to its rest beside the line, as a lift does.
     /// </summary>
     [Theory]
     [InlineData(MainCanvasManager.Panels.ExelentPanel, true, false)]
@@ -213,22 +213,22 @@ public class TracingFlowTests
         game.WaitForCamera();
         game.HoldForSteps(6);
         var at = game.PenPosition;
-        var count = game.Pen.count;
+        var count = game.Pen.Count;
 
-        game.Hub.canvasManager!.ChangeState(panel);
-        var timer = game.Hub.startTimer;
+        game.Hub.CanvasManager!.ChangeState(panel);
+        var timer = game.Hub.StartTimer;
         game.Frames(60);
         Assert.Equal(restsBeside ? at + Rest : at, game.PenPosition);
-        Assert.Equal(count, game.Pen.count);
-        Assert.Equal(penShown, game.Hub.currentPen!.ActiveSelf);
-        if (!restsBeside) Assert.True(game.Hub.startTimer > timer + 0.5f, "the held finger still runs the start timer");
+        Assert.Equal(count, game.Pen.Count);
+        Assert.Equal(penShown, game.Hub.CurrentPen!.ActiveSelf);
+        if (!restsBeside) Assert.True(game.Hub.StartTimer > timer + 0.5f, "the held finger still runs the start timer");
 
-        // Back to the controls, unpaused, as the panels' own way back does.
-        game.Hub.canvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
+        // Back to the controls, unpaused, as the PaintSurface' own way back does.
+        game.Hub.CanvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
         game.Host.Engine.Clock.TimeScale = 1f;
         game.Frames(20);
-        Assert.True(game.Hub.currentPen.ActiveSelf);
-        Assert.True(game.Pen.count > count, "the pen goes on along the line");
+        Assert.True(game.Hub.CurrentPen.ActiveSelf);
+        Assert.True(game.Pen.Count > count, "the pen goes on along the line");
     }
 
     /// <summary>A press on a button, and the press that closes what it opened, belong to the buttons alone.</summary>
@@ -243,7 +243,7 @@ public class TracingFlowTests
         game.WaitForCamera();
         var points = game.Pen.PointsToBeFollow.Count;
         var at = game.PenPosition;
-        var panels = game.Hub.canvasManager!;
+        var panels = game.Hub.CanvasManager!;
 
         Click(game, open);
         Assert.NotEqual(MainCanvasManager.Panels.MainControls, panels.CurrentState);
@@ -251,7 +251,7 @@ public class TracingFlowTests
         Assert.Equal(MainCanvasManager.Panels.MainControls, panels.CurrentState);
         game.Frames(60);
 
-        Assert.Equal((points, 0), (game.Pen.PointsToBeFollow.Count, game.Pen.count));
+        Assert.Equal((points, 0), (game.Pen.PointsToBeFollow.Count, game.Pen.Count));
         Assert.Equal(at, game.PenPosition);
         Assert.Equal(0, InkedPixels(game.Pen.SequenceOfLines[0]));
         Assert.DoesNotContain("I am in Else", game.LogLines);
@@ -290,7 +290,7 @@ public class TracingFlowTests
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
-    private static Platform.Audio.AudioSource DrawingSound => SoundManager.Instance!.SfxBgSource!.audioSource!;
+    private static Platform.Audio.AudioSource DrawingSound => SoundManager.Instance!.SfxBgSource!.AudioSource!;
 
     private static int InkedPixels(SceneObject segment)
     {

@@ -39,17 +39,17 @@ public class TracingWindowTests(ITestOutputHelper output)
         var failure = "";
         host.FrameDone += () =>
         {
-            var pen = ReferenceManager.Controller!;
+            var pen = GameSceneHub.Controller!;
             var now = host.Engine.Clock.GameTime;
             Time.TimeScale = FastForward;
-            if (mid is null && pen.line && pen.PaintLineCount == 0 && pen.count >= pen.PointsToBeFollow.Count / 2)
+            if (mid is null && pen.Line && pen.PaintLineCount == 0 && pen.Count >= pen.PointsToBeFollow.Count / 2)
             {
                 mid = WindowGame.Take(host, midPath);
                 midPoints = pen.PointsToBeFollow.ToList();
-                midCount = pen.count;
+                midCount = pen.Count;
                 output.WriteLine($"mid-trace at {now:0.00} s, point {midCount} of {midPoints.Count}");
             }
-            if (pen.isBlinking && blinkFrom < 0) blinkFrom = now;
+            if (pen.IsBlinking && blinkFrom < 0) blinkFrom = now;
             // The swatch tray has slid in and the region has blinked at least once.
             if (blinkFrom >= 0 && now - blinkFrom > 1.2)
             {
@@ -89,7 +89,7 @@ public class TracingWindowTests(ITestOutputHelper output)
         Pixels.AssertNear(mid.Image, X(mid, end), Y(mid, end), EndMarkerRed, "the end marker", tolerance: 60);
 
         // The whole outline is drawn dark, and the tray offers the first region's colour.
-        var level = LevelTables.For(Modes.SimpleLevel, nameof(AllLevel.Carrot)).Data!;
+        var level = LevelTables.For(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)).Data!;
         var (inked, dark) = prompt.OutlinePixels(level);
         Assert.True(inked > 1000, $"{inked} pixels of outline");
         Assert.True(dark >= inked * 0.97, $"{dark} of {inked} outline pixels are drawn dark");

@@ -26,11 +26,11 @@ public sealed class SoundSetupTests
         var manager = SoundSetup.CreateSoundManager();
 
         Assert.Same(manager, SoundManager.Instance);
-        Assert.Equal(Enum.GetValues<SoundName>(), manager.sound.Select(e => e.nameOfSound));
-        Assert.All(manager.sound, e => Assert.Equal((e.nameOfSound.ToString(), e.clip), (e.name, SoundLibrary.Get(e.nameOfSound))));
-        Assert.All(manager.sound, e => Assert.Same(e.clip, e.audioSource!.Clip));
-        Assert.True(manager.gamePlaybgAudioSource!.audioSource!.Loop);
-        Assert.True(manager.SfxBgSource!.audioSource!.Loop);
+        Assert.Equal(Enum.GetValues<SoundName>(), manager.Sound.Select(e => e.NameOfSound));
+        Assert.All(manager.Sound, e => Assert.Equal((e.NameOfSound.ToString(), e.Clip), (e.Name, SoundLibrary.Get(e.NameOfSound))));
+        Assert.All(manager.Sound, e => Assert.Same(e.Clip, e.AudioSource!.Clip));
+        Assert.True(manager.GamePlaybgAudioSource!.AudioSource!.Loop);
+        Assert.True(manager.SfxBgSource!.AudioSource!.Loop);
 
         manager.Play(SoundName.Click);
         manager.PlayBg(SoundName.GamePlayBgM);
@@ -46,8 +46,8 @@ public sealed class SoundSetupTests
 
         manager.Play(SoundLibrary.Pop);
 
-        Assert.Same(manager, AudioManager.instance);
-        Assert.Equal(SoundSetup.EffectsGroupName, manager.mixerGroup!.Name);
+        Assert.Same(manager, AudioManager.Instance);
+        Assert.Equal(SoundSetup.EffectsGroupName, manager.MixerGroup!.Name);
         Assert.Equal([SoundLibrary.Pop], Sounding);
         Assert.InRange(_backend.ActiveVoices[0].Volume, 0.7125f, 0.7875f);
     }
@@ -66,7 +66,7 @@ public sealed class SoundSetupTests
         _host.Engine.Scenes.LoadNow("Splash");
 
         Assert.Same(manager, SoundManager.Instance);
-        Assert.All(manager.sound, e => Assert.NotNull(e.audioSource));
-        Assert.NotNull(AudioManager.instance!.sounds.Single().source);
+        Assert.All(manager.Sound, e => Assert.NotNull(e.AudioSource));
+        Assert.NotNull(AudioManager.Instance!.Sounds.Single().Source);
     }
 }

@@ -8,11 +8,11 @@ namespace Tracepaint.Content.Tests.Theme;
 
 public class ColourMarksTests
 {
-    public static TheoryData<Modes, string> EveryShippedLevel()
+    public static TheoryData<LevelMode, string> EveryShippedLevel()
     {
-        var data = new TheoryData<Modes, string>();
-        foreach (var name in Enum.GetNames<AllLevel>()) data.Add(Modes.SimpleLevel, name);
-        foreach (var name in Enum.GetNames<Flags>()) data.Add(Modes.Flags, name);
+        var data = new TheoryData<LevelMode, string>();
+        foreach (var name in Enum.GetNames<AllLevel>()) data.Add(LevelMode.SimpleLevel, name);
+        foreach (var name in Enum.GetNames<FlagCountry>()) data.Add(LevelMode.Flags, name);
         return data;
     }
 
@@ -21,7 +21,7 @@ public class ColourMarksTests
 
     [Theory]
     [MemberData(nameof(EveryShippedLevel))]
-    public void Every_colour_a_level_offers_has_a_mark_of_its_own_on_every_swatch(Modes mode, string name)
+    public void Every_colour_a_level_offers_has_a_mark_of_its_own_on_every_swatch(LevelMode mode, string name)
     {
         var choices = LevelTables.For(mode, name).ColourChoices;
         var marks = ColourMarks.ForLevel(choices);

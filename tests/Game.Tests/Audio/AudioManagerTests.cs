@@ -10,12 +10,12 @@ public sealed class AudioManagerTests : IDisposable
 
     private static Sound Pop(float volume = 0.75f, float volumeVariance = 0.1f, float pitch = 1f, float pitchVariance = 0.1f) => new()
     {
-        name = "pop",
-        clip = SoundFixture.Clip("pop", 0.2f),
-        volume = volume,
-        volumeVariance = volumeVariance,
-        pitch = pitch,
-        pitchVariance = pitchVariance,
+        Name = "pop",
+        Clip = SoundFixture.Clip("pop", 0.2f),
+        Volume = volume,
+        VolumeVariance = volumeVariance,
+        Pitch = pitch,
+        PitchVariance = pitchVariance,
     };
 
     [Theory]
@@ -33,8 +33,8 @@ public sealed class AudioManagerTests : IDisposable
         for (var i = 0; i < 400; i++)
         {
             manager.Play("pop");
-            volumes.Add(entry.source!.Volume);
-            pitches.Add(entry.source.Pitch);
+            volumes.Add(entry.Source!.Volume);
+            pitches.Add(entry.Source.Pitch);
         }
 
         Assert.All(volumes, v => Assert.InRange(v, vMin - 1e-5f, vMax + 1e-5f));
@@ -48,15 +48,15 @@ public sealed class AudioManagerTests : IDisposable
     public void Play_starts_the_named_sound_through_the_managers_group()
     {
         var entry = Pop();
-        entry.mixerGroup = new AudioMixerGroup("Authored on the entry");
+        entry.MixerGroup = new AudioMixerGroup("Authored on the entry");
         var manager = _f.AudioManagerWith(entry);
-        manager.mixerGroup!.Volume = 0.5f;
+        manager.MixerGroup!.Volume = 0.5f;
 
         manager.Play("pop");
 
-        Assert.Same(manager.mixerGroup, entry.source!.OutputAudioMixerGroup);
+        Assert.Same(manager.MixerGroup, entry.Source!.OutputAudioMixerGroup);
         var voice = Assert.Single(_f.Backend.ActiveVoices);
-        Assert.Equal(entry.source.Volume * 0.5f, voice.Volume, 5);
+        Assert.Equal(entry.Source.Volume * 0.5f, voice.Volume, 5);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Pause_holds_the_named_sound()
     {
         var entry = Pop();
-        entry.clip = SoundFixture.Clip("pop", 2f);
+        entry.Clip = SoundFixture.Clip("pop", 2f);
         var manager = _f.AudioManagerWith(entry);
         manager.Play("pop");
         _f.Host.RunSeconds(0.5f);
@@ -86,7 +86,7 @@ public sealed class AudioManagerTests : IDisposable
         manager.Pause("pop");
         _f.Host.RunSeconds(3f);
 
-        Assert.False(entry.source!.IsPlaying);
+        Assert.False(entry.Source!.IsPlaying);
         Assert.Single(_f.Backend.ActiveVoices, v => v.Paused);
     }
 
@@ -99,9 +99,9 @@ public sealed class AudioManagerTests : IDisposable
         var second = _f.AudioManagerWith(late);
         _f.Host.RunFrame();
 
-        Assert.Same(first, AudioManager.instance);
+        Assert.Same(first, AudioManager.Instance);
         Assert.True(first.SceneObject.SurvivesSceneLoad);
         Assert.False(second.SceneObject.Exists());
-        Assert.Null(late.source);
+        Assert.Null(late.Source);
     }
 }

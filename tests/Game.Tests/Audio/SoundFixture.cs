@@ -29,28 +29,28 @@ internal sealed class SoundFixture : IDisposable
 
     public static AudioClip Clip(string name, float seconds = 5f) => new(name, new float[(int)(seconds * 100)], 100);
 
-    public static Sounds Entry(SoundName id, string? name = null, float volume = 1f, bool loop = false, float pitch = 1f) => new()
+    public static SoundEntry Entry(SoundName id, string? name = null, float volume = 1f, bool loop = false, float pitch = 1f) => new()
     {
-        name = name ?? id.ToString(),
-        nameOfSound = id,
-        clip = Clip(name ?? id.ToString()),
-        volume = volume,
-        pitch = pitch,
-        isLoop = loop,
+        Name = name ?? id.ToString(),
+        NameOfSound = id,
+        Clip = Clip(name ?? id.ToString()),
+        Volume = volume,
+        Pitch = pitch,
+        IsLoop = loop,
     };
 
     /// <summary>
     /// A sound manager as a scene author leaves it: the table, and the menu and mode music each with its own
     /// audio source on a child object (unless <paramref name="extraSources"/> is false).
     /// </summary>
-    public SoundManager Manager(Sounds[] table, bool extraSources = true, string objectName = "SoundManager")
+    public SoundManager Manager(SoundEntry[] table, bool extraSources = true, string objectName = "SoundManager")
     {
         var o = new SceneObject(objectName);
         o.SetActive(false);
         var manager = o.AddComponent<SoundManager>();
-        manager.sound = table;
-        manager.mainMenuBgSource = Extra(o, "MenuMusic", extraSources);
-        manager.modeBgAudioSource = Extra(o, "ModeMusic", extraSources);
+        manager.Sound = table;
+        manager.MainMenuBgSource = Extra(o, "MenuMusic", extraSources);
+        manager.ModeBgAudioSource = Extra(o, "ModeMusic", extraSources);
         o.SetActive(true);
         return manager;
     }
@@ -60,8 +60,8 @@ internal sealed class SoundFixture : IDisposable
         var o = new SceneObject("AudioManager");
         o.SetActive(false);
         var manager = o.AddComponent<AudioManager>();
-        manager.mixerGroup = new AudioMixerGroup("Effects");
-        manager.sounds = sounds;
+        manager.MixerGroup = new AudioMixerGroup("Effects");
+        manager.Sounds = sounds;
         o.SetActive(true);
         return manager;
     }
@@ -70,14 +70,14 @@ internal sealed class SoundFixture : IDisposable
 
     public void Dispose() => _sink.Dispose();
 
-    private static Sounds Extra(SceneObject owner, string name, bool withSource)
+    private static SoundEntry Extra(SceneObject owner, string name, bool withSource)
     {
-        var entry = new Sounds { name = name, nameOfSound = SoundName.GamePlayBgM, clip = Clip(name), isLoop = true };
+        var entry = new SoundEntry { Name = name, NameOfSound = SoundName.GamePlayBgM, Clip = Clip(name), IsLoop = true };
         if (!withSource) return entry;
         var source = new SceneObject(name, owner).AddComponent<AudioSource>();
-        source.Clip = entry.clip;
+        source.Clip = entry.Clip;
         source.Loop = true;
-        entry.audioSource = source;
+        entry.AudioSource = source;
         return entry;
     }
 }

@@ -9,7 +9,7 @@ public sealed class SoundManagerTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>Every id once, plus a second Draw and a second Click entry that must never be the one used.</summary>
-    private static Sounds[] FullTable() =>
+    private static SoundEntry[] FullTable() =>
     [
         SoundFixture.Entry(SoundName.Click, volume: 0.8f),
         SoundFixture.Entry(SoundName.Sfx, volume: 0.7f),
@@ -29,19 +29,19 @@ public sealed class SoundManagerTests : IDisposable
     {
         AudioListener.Volume = 0.3f;
         var table = FullTable();
-        table[3].plaOnAwake = true;
+        table[3].PlaOnAwake = true;
 
         var manager = _f.Manager(table);
 
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Same(manager, SoundManager.Instance);
         Assert.True(manager.SceneObject.SurvivesSceneLoad);
-        Assert.Equal(table.Length, table.Select(e => e.audioSource).Distinct().Count());
+        Assert.Equal(table.Length, table.Select(e => e.AudioSource).Distinct().Count());
         foreach (var e in table)
         {
-            var source = e.audioSource!;
+            var source = e.AudioSource!;
             Assert.Same(manager.SceneObject, source.SceneObject);
-            Assert.Equal((e.clip, e.volume, e.pitch, e.isLoop, e.plaOnAwake), (source.Clip, source.Volume, source.Pitch, source.Loop, source.PlayOnAwake));
+            Assert.Equal((e.Clip, e.Volume, e.Pitch, e.IsLoop, e.PlaOnAwake), (source.Clip, source.Volume, source.Pitch, source.Loop, source.PlayOnAwake));
         }
     }
 
@@ -52,9 +52,9 @@ public sealed class SoundManagerTests : IDisposable
 
         var manager = _f.Manager(table);
 
-        Assert.Same(table[2], manager.gamePlaybgAudioSource);
+        Assert.Same(table[2], manager.GamePlaybgAudioSource);
         Assert.Same(table[7], manager.SfxBgSource);
-        Assert.Same(table[6], manager.runningBgSource);
+        Assert.Same(table[6], manager.RunningBgSource);
     }
 
     [Fact]
@@ -75,11 +75,11 @@ public sealed class SoundManagerTests : IDisposable
         var table = FullTable();
         var manager = _f.Manager(table);
         manager.Play(SoundName.Draw);
-        table[9].audioSource!.Play();
+        table[9].AudioSource!.Play();
         _f.Host.RunSeconds(1f);
 
         manager.Play(SoundName.Draw);
-        Assert.Equal(0f, table[7].audioSource!.Time, 3);
+        Assert.Equal(0f, table[7].AudioSource!.Time, 3);
 
         manager.Stop(SoundName.Draw);
 
@@ -106,15 +106,15 @@ public sealed class SoundManagerTests : IDisposable
         var manager = _f.Manager(FullTable());
         manager.Play(SoundName.Draw);
         manager.Play(SoundName.GamePlayBgM);
-        manager.mainMenuBgSource!.audioSource!.Play();
-        manager.modeBgAudioSource!.audioSource!.Play();
+        manager.MainMenuBgSource!.AudioSource!.Play();
+        manager.ModeBgAudioSource!.AudioSource!.Play();
         manager.Play(SoundName.Tick);
         _f.Host.RunSeconds(1f);
 
         manager.PlayBg(SoundName.GamePlayBgM);
 
         Assert.Equal(["Tick", "GamePlayBgM"], _f.Sounding);
-        Assert.Equal(0f, manager.gamePlaybgAudioSource!.audioSource!.Time, 3);
+        Assert.Equal(0f, manager.GamePlaybgAudioSource!.AudioSource!.Time, 3);
         Assert.Equal("GamePlayBgM True", _f.Info[^1]);
     }
 
@@ -131,8 +131,8 @@ public sealed class SoundManagerTests : IDisposable
     {
         var manager = _f.Manager(FullTable());
         manager.Play(SoundName.GamePlayBgM);
-        manager.mainMenuBgSource!.audioSource!.Play();
-        manager.modeBgAudioSource!.audioSource!.Play();
+        manager.MainMenuBgSource!.AudioSource!.Play();
+        manager.ModeBgAudioSource!.AudioSource!.Play();
         manager.Play(SoundName.Draw);
         manager.Play(SoundName.Tick);
 
@@ -149,12 +149,12 @@ public sealed class SoundManagerTests : IDisposable
 
         manager.VolumeController(0.5f);
 
-        var music = new[] { manager.gamePlaybgAudioSource!, manager.mainMenuBgSource! };
-        foreach (var e in music) Assert.Equal((0.5f, 0.5f), (e.volume, e.audioSource!.Volume));
-        Assert.Equal(1f, manager.modeBgAudioSource!.audioSource!.Volume);
-        foreach (var e in table.Where(e => e != manager.gamePlaybgAudioSource))
-            Assert.Equal(e.volume, e.audioSource!.Volume);
-        Assert.Equal([0.8f, 0.7f, 1f, 1f, 0.6f, 1f, 1f, 1f, 1f, 1f], table.Where(e => e != manager.gamePlaybgAudioSource).Select(e => e.volume));
+        var music = new[] { manager.GamePlaybgAudioSource!, manager.MainMenuBgSource! };
+        foreach (var e in music) Assert.Equal((0.5f, 0.5f), (e.Volume, e.AudioSource!.Volume));
+        Assert.Equal(1f, manager.ModeBgAudioSource!.AudioSource!.Volume);
+        foreach (var e in table.Where(e => e != manager.GamePlaybgAudioSource))
+            Assert.Equal(e.Volume, e.AudioSource!.Volume);
+        Assert.Equal([0.8f, 0.7f, 1f, 1f, 0.6f, 1f, 1f, 1f, 1f, 1f], table.Where(e => e != manager.GamePlaybgAudioSource).Select(e => e.Volume));
     }
 
     [Fact]
@@ -168,8 +168,8 @@ public sealed class SoundManagerTests : IDisposable
         manager.PlayBg(SoundName.GamePlayBgM);
         manager.Stop();
 
-        Assert.Equal(1f, manager.mainMenuBgSource!.volume);
-        Assert.Equal(0.5f, manager.gamePlaybgAudioSource!.audioSource!.Volume);
+        Assert.Equal(1f, manager.MainMenuBgSource!.Volume);
+        Assert.Equal(0.5f, manager.GamePlaybgAudioSource!.AudioSource!.Volume);
         Assert.Equal(["Complete"], _f.Sounding);
     }
 
@@ -182,7 +182,7 @@ public sealed class SoundManagerTests : IDisposable
         manager.SetDrawVolume(0.01f);
 
         Assert.Equal(["Running"], _f.Sounding);
-        Assert.Equal(0.01f, manager.SfxBgSource!.audioSource!.Volume);
+        Assert.Equal(0.01f, manager.SfxBgSource!.AudioSource!.Volume);
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Same(first, SoundManager.Instance);
         Assert.True(first.SceneObject.Exists());
         Assert.False(second.SceneObject.Exists());
-        Assert.True(first.gamePlaybgAudioSource!.audioSource!.IsPlaying);
+        Assert.True(first.GamePlaybgAudioSource!.AudioSource!.IsPlaying);
         Assert.Equal(["GamePlayBgM"], _f.Sounding);
     }
 }

@@ -15,7 +15,7 @@ public sealed class VibrationsTests : IDisposable
         var device = new DesktopDevice { IsAndroid = true };
         _f.Services.Add<IDevice>(device);
 
-        Vibrations.Vibrate(30);
+        Vibration.Vibrate(30);
 
         Assert.Equal(1, device.VibrationCount);
         Assert.Empty(_bridge.Calls);
@@ -29,19 +29,19 @@ public sealed class VibrationsTests : IDisposable
         var device = new DesktopDevice { IsAndroid = android };
         _f.Services.Add<IDevice>(device);
 
-        Vibrations.Initialize();
-        Vibrations.Vibrate(30);
+        Vibration.Initialize();
+        Vibration.Vibrate(30);
 
         if (android)
         {
-            Assert.Same(RecordingBridge.Vibrator, Vibrations.vibrator);
+            Assert.Same(RecordingBridge.Vibrator, Vibration.Vibrator);
             Assert.Equal(("vibrate", (object)30L), _bridge.Calls[^1]);
             Assert.Equal(0, device.VibrationCount);
         }
         else
         {
-            Assert.Null(Vibrations.playerClass);
-            Assert.Null(Vibrations.vibrator);
+            Assert.Null(Vibration.PlayerClass);
+            Assert.Null(Vibration.Vibrator);
             Assert.Empty(_bridge.Calls);
             Assert.Equal(1, device.VibrationCount);
         }

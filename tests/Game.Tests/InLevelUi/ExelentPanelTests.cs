@@ -5,11 +5,11 @@ namespace Tracepaint.Game.Tests.InLevelUi;
 
 public class ExelentPanelTests
 {
-    private static ExelentPanelEventListner Panel()
+    private static ExcellentPanel Panel()
     {
         var o = new SceneObject("excellent");
         o.SetActive(false);
-        return o.AddComponent<ExelentPanelEventListner>();
+        return o.AddComponent<ExcellentPanel>();
     }
 
     [Theory]
@@ -20,12 +20,12 @@ public class ExelentPanelTests
         var f = new ColouringFixture();
         var surface = new SceneObject("paint");
         surface.AddComponent<MeshRenderer>();
-        f.Hub.currentTextureToPaint = surface.AddComponent<PaintableTexture>();
-        f.Hub.colorToPaintInCurrentTexture = new Color(r, g, b, 0.3f);
+        f.Hub.CurrentTextureToPaint = surface.AddComponent<PaintableTexture>();
+        f.Hub.ColorToPaintInCurrentTexture = new Color(r, g, b, 0.3f);
 
         Panel().Continue();
 
-        Assert.Equal(new Color32(er, eg, eb, 255), (Color32)f.Hub.currentTextureToPaint.Color);
+        Assert.Equal(new Color32(er, eg, eb, 255), (Color32)f.Hub.CurrentTextureToPaint.Color);
     }
 
     [Fact]
@@ -33,43 +33,43 @@ public class ExelentPanelTests
     {
         var f = new ColouringFixture();
         var panel = Panel();
-        panel.remarksText = new SceneObject("text").AddComponent<Text>();
-        panel.continueButton = new SceneObject("ok").AddComponent<Button>();
-        panel.speed = 0.1f;
+        panel.RemarksText = new SceneObject("text").AddComponent<Text>();
+        panel.ContinueButton = new SceneObject("ok").AddComponent<Button>();
+        panel.Speed = 0.1f;
         panel.SceneObject.SetActive(true);
 
         panel.ObjectiveWriter("Well done");
-        Assert.False(panel.continueButton.SceneObject.ActiveSelf);
-        Assert.Equal("W", panel.remarksText.Value);
+        Assert.False(panel.ContinueButton.SceneObject.ActiveSelf);
+        Assert.Equal("W", panel.RemarksText.Value);
 
         f.Host.RunSeconds(0.45f);
-        Assert.Equal("Well ", panel.remarksText.Value);
-        Assert.Equal(0, panel.remarks);
+        Assert.Equal("Well ", panel.RemarksText.Value);
+        Assert.Equal(0, panel.Remarks);
 
         f.Host.RunSeconds(0.6f);
-        Assert.Equal("Well done", panel.remarksText.Value);
-        Assert.True(panel.continueButton.SceneObject.ActiveSelf);
-        Assert.Equal(1, panel.remarks);
+        Assert.Equal("Well done", panel.RemarksText.Value);
+        Assert.True(panel.ContinueButton.SceneObject.ActiveSelf);
+        Assert.Equal(1, panel.Remarks);
     }
 
     [Fact]
     public void Opening_the_panel_ends_the_colour_prompt_and_the_colouring_mark()
     {
         var f = new ColouringFixture();
-        f.Controller.isBlinking = true;
-        MainCanvasManager.isColoring = true;
+        f.Controller.IsBlinking = true;
+        MainCanvasManager.IsColoring = true;
 
         Panel().SceneObject.SetActive(true);
 
-        Assert.False(f.Controller.isBlinking);
-        Assert.False(MainCanvasManager.isColoring);
+        Assert.False(f.Controller.IsBlinking);
+        Assert.False(MainCanvasManager.IsColoring);
     }
 
     [Fact]
     public void A_confirmation_with_no_level_in_play_is_reported_and_changes_nothing()
     {
         var f = new ColouringFixture();
-        ReferenceManager.Controller = null;
+        GameSceneHub.Controller = null;
         var lines = new List<string>();
         using var _ = Log.AddSink((_, line) => lines.Add(line));
 

@@ -5,38 +5,38 @@ namespace Tracepaint.Game.Tests.InLevelUi;
 public class HudTests
 {
     /// <summary>The play controls: the palette with its five HUD buttons, and the controls' listener with its caption.</summary>
-    private static (ColorPalletEventListner Palette, GamePanelEventListner Controls, Text Caption) Hud(PanelFixture f)
+    private static (ColorPalettePanel Palette, GamePanel Controls, Text Caption) Hud(PanelFixture f)
     {
         var paletteObject = new SceneObject("palette");
         paletteObject.SetActive(false);
-        var palette = paletteObject.AddComponent<ColorPalletEventListner>();
-        palette.buttonToDisable = Enum.GetNames<ButtonToDisable>()
+        var palette = paletteObject.AddComponent<ColorPalettePanel>();
+        palette.HudButtons = Enum.GetNames<ButtonToDisable>()
             .Select(n => new SceneObject(n, paletteObject).AddComponent<Button>())
             .ToArray();
-        f.Hub.colorSelection = palette;
-        f.Hub.colorPalletEventListener = palette;
+        f.Hub.ColorSelection = palette;
+        f.Hub.ColorPalette = palette;
 
         var controlsObject = new SceneObject("controls");
         controlsObject.SetActive(false);
-        var controls = controlsObject.AddComponent<GamePanelEventListner>();
-        controls.currentLevelText = new SceneObject("caption", controlsObject).AddComponent<Text>();
-        controls.currentLevelText.Value = "as authored";
-        f.Hub.gamePanelEventListner = controls;
-        return (palette, controls, controls.currentLevelText);
+        var controls = controlsObject.AddComponent<GamePanel>();
+        controls.CurrentLevelText = new SceneObject("caption", controlsObject).AddComponent<Text>();
+        controls.CurrentLevelText.Value = "as authored";
+        f.Hub.GamePanel = controls;
+        return (palette, controls, controls.CurrentLevelText);
     }
 
     [Theory]
-    [InlineData(Modes.SimpleLevel, 4, 30, "", "LEVEL 35")]
-    [InlineData(Modes.SimpleLevel, 0, 0, "", "LEVEL 1")]
-    [InlineData(Modes.SimpleLevel, 29, 30, "Japan", "LEVEL 60")]
-    [InlineData(Modes.Flags, 2, 30, "", "")]
-    [InlineData(Modes.Flags, 2, 0, "Japan", "Japan")]
-    [InlineData(Modes.Drawing, 3, 0, "Japan", "as authored")]
-    public void The_caption_shows_the_level_number_or_the_flag_name(Modes mode, int level, int passedLevels, string flagName, string expected)
+    [InlineData(LevelMode.SimpleLevel, 4, 30, "", "LEVEL 35")]
+    [InlineData(LevelMode.SimpleLevel, 0, 0, "", "LEVEL 1")]
+    [InlineData(LevelMode.SimpleLevel, 29, 30, "Japan", "LEVEL 60")]
+    [InlineData(LevelMode.Flags, 2, 30, "", "")]
+    [InlineData(LevelMode.Flags, 2, 0, "Japan", "Japan")]
+    [InlineData(LevelMode.Drawing, 3, 0, "Japan", "as authored")]
+    public void The_caption_shows_the_level_number_or_the_flag_name(LevelMode mode, int level, int passedLevels, string flagName, string expected)
     {
         var f = new PanelFixture(mode, level);
-        PrefsManager.currentLevelIndex = passedLevels;
-        if (flagName.Length > 0) PrefsManager.FlagName = flagName;
+        ProgressStore.CurrentLevelIndex = passedLevels;
+        if (flagName.Length > 0) ProgressStore.FlagName = flagName;
         var (_, controls, caption) = Hud(f);
 
         controls.SceneObject.SetActive(true);
@@ -45,27 +45,27 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(Modes.Flags, new[] { true, false, true, false, false })]
-    [InlineData(Modes.SimpleLevel, new[] { true, true, true, true, true })]
-    [InlineData(Modes.Drawing, new[] { true, true, true, true, true })]
-    public void A_flag_level_keeps_only_quit_and_settings_on_screen(Modes mode, bool[] shown)
+    [InlineData(LevelMode.Flags, new[] { true, false, true, false, false })]
+    [InlineData(LevelMode.SimpleLevel, new[] { true, true, true, true, true })]
+    [InlineData(LevelMode.Drawing, new[] { true, true, true, true, true })]
+    public void A_flag_level_keeps_only_quit_and_settings_on_screen(LevelMode mode, bool[] shown)
     {
         var f = new PanelFixture(mode);
         var (palette, _, _) = Hud(f);
 
         palette.SceneObject.SetActive(true);
 
-        Assert.Equal(shown, palette.buttonToDisable.Select(b => b.SceneObject.ActiveSelf).ToArray());
+        Assert.Equal(shown, palette.HudButtons.Select(b => b.SceneObject.ActiveSelf).ToArray());
     }
 
     [Theory]
-    [InlineData(Modes.Flags, P.Flag)]
-    [InlineData(Modes.SimpleLevel, P.ExitPanel)]
-    [InlineData(Modes.Drawing, P.MainControls)]
-    public void Quit_asks_to_leave_a_line_level_and_offers_the_flags_in_a_flag_level(Modes mode, P expected)
+    [InlineData(LevelMode.Flags, P.Flag)]
+    [InlineData(LevelMode.SimpleLevel, P.ExitPanel)]
+    [InlineData(LevelMode.Drawing, P.MainControls)]
+    public void Quit_asks_to_leave_a_line_level_and_offers_the_flags_in_a_flag_level(LevelMode mode, P expected)
     {
         var f = new PanelFixture(mode).OpenCanvas();
-        f.Hub.canvasManager = f.Canvas;
+        f.Hub.CanvasManager = f.Canvas;
         var (_, controls, _) = Hud(f);
 
         controls.OnClickExitButton();
@@ -75,9 +75,9 @@ public class HudTests
 
     public static TheoryData<string, P> ButtonTargets() => new()
     {
-        { nameof(GamePanelEventListner.OnClickCShopButton), P.ShopPanel },
-        { nameof(GamePanelEventListner.OnClickCSettingButton), P.Setting },
-        { nameof(GamePanelEventListner.OnClickCFlagButton), P.Flag },
+        { nameof(GamePanel.OnClickCShopButton), P.ShopPanel },
+        { nameof(GamePanel.OnClickCSettingButton), P.Setting },
+        { nameof(GamePanel.OnClickCFlagButton), P.Flag },
     };
 
     [Theory]
@@ -85,10 +85,10 @@ public class HudTests
     public void The_shop_settings_and_flag_buttons_open_their_panels(string handler, P expected)
     {
         var f = new PanelFixture().OpenCanvas();
-        f.Hub.canvasManager = f.Canvas;
+        f.Hub.CanvasManager = f.Canvas;
         var (_, controls, _) = Hud(f);
 
-        typeof(GamePanelEventListner).GetMethod(handler)!.Invoke(controls, null);
+        typeof(GamePanel).GetMethod(handler)!.Invoke(controls, null);
 
         Assert.Equal(expected, f.Canvas.CurrentState);
     }
@@ -99,12 +99,12 @@ public class HudTests
         var f = new PanelFixture();
         var ads = new SceneObject("ads").AddComponent<AdsManager>();
         var (_, controls, _) = Hud(f);
-        Data_GF.rewardedAdType = Rewarded.UnlockRandom;
+        RewardDispatcher.RewardedAdType = Rewarded.UnlockRandom;
 
         controls.OnSkipRewardButtonPressed();
 
-        Assert.Equal(Rewarded.SkipLevel, Data_GF.rewardedAdType);
-        Assert.Equal(1, ads.rewardedRequests);
+        Assert.Equal(Rewarded.SkipLevel, RewardDispatcher.RewardedAdType);
+        Assert.Equal(1, ads.RewardedRequests);
     }
 
     [Fact]
@@ -112,40 +112,40 @@ public class HudTests
     {
         var f = new PanelFixture();
         var (_, controls, _) = Hud(f);
-        controls.characterToDesign = new SceneObject("picture").AddComponent<Image>();
+        controls.CharacterToDesign = new SceneObject("picture").AddComponent<Image>();
         var sprite = new Sprite(new Texture2D(2, 2), name: "Carrot");
 
         controls.ChangeCharacter(sprite);
 
-        Assert.Same(sprite, controls.characterToDesign.Sprite);
+        Assert.Same(sprite, controls.CharacterToDesign.Sprite);
     }
 
     [Theory]
-    [InlineData(Modes.SimpleLevel, 2, "line")]
-    [InlineData(Modes.Flags, 2, "flag")]
-    [InlineData(Modes.Drawing, 2, "")]
-    public void The_colour_choice_shown_is_the_levels_own_in_its_mode(Modes mode, int level, string table)
+    [InlineData(LevelMode.SimpleLevel, 2, "line")]
+    [InlineData(LevelMode.Flags, 2, "flag")]
+    [InlineData(LevelMode.Drawing, 2, "")]
+    public void The_colour_choice_shown_is_the_levels_own_in_its_mode(LevelMode mode, int level, string table)
     {
         var f = new PanelFixture(mode, level);
         var (palette, _, _) = Hud(f);
-        palette.colorSelection = Enumerable.Range(0, 4).Select(i => Hidden("line" + i)).ToArray();
-        palette.flagColorSelection = Enumerable.Range(0, 4).Select(i => Hidden("flag" + i)).ToArray();
+        palette.ColorSelection = Enumerable.Range(0, 4).Select(i => Hidden("line" + i)).ToArray();
+        palette.FlagColorSelection = Enumerable.Range(0, 4).Select(i => Hidden("flag" + i)).ToArray();
 
         palette.TurnColorSelectionOn((AllLevel)level, true);
 
-        var shown = palette.colorSelection.Concat(palette.flagColorSelection).Where(o => o.ActiveSelf).Select(o => o.Name);
+        var shown = palette.ColorSelection.Concat(palette.FlagColorSelection).Where(o => o.ActiveSelf).Select(o => o.Name);
         Assert.Equal(table.Length == 0 ? [] : [table + level], shown);
 
         palette.TurnColorSelectionOn((AllLevel)level, false);
-        Assert.DoesNotContain(palette.colorSelection.Concat(palette.flagColorSelection), o => o.ActiveSelf);
+        Assert.DoesNotContain(palette.ColorSelection.Concat(palette.FlagColorSelection), o => o.ActiveSelf);
     }
 
     [Fact]
     public void A_level_beyond_the_authored_choices_is_reported_not_thrown()
     {
-        var f = new PanelFixture(Modes.SimpleLevel, 9);
+        var f = new PanelFixture(LevelMode.SimpleLevel, 9);
         var (palette, _, _) = Hud(f);
-        palette.colorSelection = [Hidden("line0")];
+        palette.ColorSelection = [Hidden("line0")];
         var lines = new List<string>();
         using var _ = Log.AddSink((_, m) => lines.Add(m));
 
@@ -155,12 +155,12 @@ public class HudTests
     }
 
     /// <summary>A colour choice with <paramref name="groups"/> groups, hidden as authored.</summary>
-    private static ColorSelectionEventListner Selection(int groups)
+    private static ColorSelectionPanel Selection(int groups)
     {
         var o = new SceneObject("selection");
         o.SetActive(false);
-        var s = o.AddComponent<ColorSelectionEventListner>();
-        s.colorSelection = Enumerable.Range(0, groups).Select(i => new SceneObject("group" + i, o)).ToArray();
+        var s = o.AddComponent<ColorSelectionPanel>();
+        s.ColorSelection = Enumerable.Range(0, groups).Select(i => new SceneObject("group" + i, o)).ToArray();
         return s;
     }
 
@@ -179,11 +179,11 @@ public class HudTests
         var selection = Selection(3);
 
         selection.SceneObject.SetActive(true);
-        Assert.All(palette.buttonToDisable, b => Assert.False(b.Interactable));
-        Assert.Same(selection, ReferenceManager.currentColorSelection);
+        Assert.All(palette.HudButtons, b => Assert.False(b.Interactable));
+        Assert.Same(selection, GameSceneHub.CurrentColorSelection);
 
         selection.SceneObject.SetActive(false);
-        Assert.All(palette.buttonToDisable, b => Assert.True(b.Interactable));
+        Assert.All(palette.HudButtons, b => Assert.True(b.Interactable));
     }
 
     [Fact]
@@ -192,10 +192,10 @@ public class HudTests
         var f = new PanelFixture();
         var (palette, _, _) = Hud(f);
         var presses = 0;
-        palette.buttonToDisable[(int)ButtonToDisable.Shop].OnClick.AddListener(() => presses++);
+        palette.HudButtons[(int)ButtonToDisable.Shop].OnClick.AddListener(() => presses++);
         Selection(2).SceneObject.SetActive(true);
 
-        palette.buttonToDisable[(int)ButtonToDisable.Shop].Press();
+        palette.HudButtons[(int)ButtonToDisable.Shop].Press();
 
         Assert.Equal(0, presses);
     }
@@ -210,12 +210,12 @@ public class HudTests
         for (var i = 0; i < 3; i++)
         {
             selection.SceneObject.SetActive(true);
-            seen.Add(selection.colorSelection.Select((g, k) => g.ActiveSelf ? k : -1).Where(k => k >= 0).ToArray());
+            seen.Add(selection.ColorSelection.Select((g, k) => g.ActiveSelf ? k : -1).Where(k => k >= 0).ToArray());
             selection.SceneObject.SetActive(false);
         }
 
         Assert.Equal([[0], [1], [2]], seen);
-        Assert.Equal(2, selection.indexes);
+        Assert.Equal(2, selection.Indexes);
     }
 
     [Fact]
@@ -229,18 +229,18 @@ public class HudTests
 
         selection.SceneObject.SetActive(true);
 
-        Assert.DoesNotContain(selection.colorSelection, g => g.ActiveSelf);
-        Assert.All(palette.buttonToDisable, b => Assert.False(b.Interactable));
+        Assert.DoesNotContain(selection.ColorSelection, g => g.ActiveSelf);
+        Assert.All(palette.HudButtons, b => Assert.False(b.Interactable));
     }
 
     public static TheoryData<string> ForwardButtons() => new()
     {
-        nameof(GamePanelEventListner.OnClickExitButton),
-        nameof(GamePanelEventListner.OnClickCShopButton),
-        nameof(GamePanelEventListner.OnClickCSettingButton),
-        nameof(GamePanelEventListner.OnClickCFlagButton),
-        nameof(GamePanelEventListner.SkipLevel),
-        nameof(GamePanelEventListner.SelectColor),
+        nameof(GamePanel.OnClickExitButton),
+        nameof(GamePanel.OnClickCShopButton),
+        nameof(GamePanel.OnClickCSettingButton),
+        nameof(GamePanel.OnClickCFlagButton),
+        nameof(GamePanel.SkipLevel),
+        nameof(GamePanel.SelectColor),
     };
 
     [Theory]
@@ -248,13 +248,13 @@ public class HudTests
     public void Every_hud_button_clicks(string handler)
     {
         var f = new PanelFixture().OpenCanvas();
-        f.Hub.canvasManager = f.Canvas;
+        f.Hub.CanvasManager = f.Canvas;
         f.WithSounds();
         var (_, controls, _) = Hud(f);
         var lines = new List<string>();
         using var _ = Log.AddSink((_, m) => lines.Add(m));
 
-        typeof(GamePanelEventListner).GetMethod(handler, Type.EmptyTypes)!.Invoke(controls, null);
+        typeof(GamePanel).GetMethod(handler, Type.EmptyTypes)!.Invoke(controls, null);
 
         Assert.Equal(["Click"], lines.Where(l => l is "Click" or "Back"));
     }
@@ -268,6 +268,6 @@ public class HudTests
 
         controls.SceneObject.SetActive(true);
 
-        Assert.True(sounds.gamePlaybgAudioSource!.audioSource!.IsPlaying);
+        Assert.True(sounds.GamePlaybgAudioSource!.AudioSource!.IsPlaying);
     }
 }

@@ -4,7 +4,7 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 namespace Tracepaint.Game.Tests.InLevelUi;
 
 /// <summary>
-/// The panels of the level loop on top of <see cref="PanelFixture"/>: the thirty line levels and ten flags of
+/// The PaintSurface of the level loop on top of <see cref="PanelFixture"/>: the thirty line levels and ten flags of
 /// the game, the win panel and the others on their panel objects, a sound manager whose clicks are counted, and
 /// optional ad facade and analytics manager. The level index and mode are the hub's, as a visit would set them.
 /// </summary>
@@ -14,34 +14,34 @@ internal sealed class LoopFixture : IDisposable
 
     private readonly IDisposable _log;
 
-    public LoopFixture(Modes mode = Modes.SimpleLevel, int level = 0)
+    public LoopFixture(LevelMode mode = LevelMode.SimpleLevel, int level = 0)
     {
         // The panel fixture starts from a clean game.
         Panels = new PanelFixture(mode, level);
         Services.Add<IDevice>(Device).Add<IAnalyticsSdk>(Panels.Events);
-        Hub.levelController.myAllLevelNames.AddRange(Enum.GetNames<AllLevel>());
-        Hub.levelController.myAllFlagLevelNames.AddRange(Enum.GetNames<Flags>());
+        Hub.LevelController.MyAllLevelNames.AddRange(Enum.GetNames<AllLevel>());
+        Hub.LevelController.MyAllFlagLevelNames.AddRange(Enum.GetNames<FlagCountry>());
         _log = Log.AddSink((_, line) => LogLines.Add(line));
         Panels.OpenCanvas();
-        Hub.canvasManager = Panels.Canvas;
-        Win = On<WinPanelEventListener>(P.WinPanel);
+        Hub.CanvasManager = Panels.Canvas;
+        Win = On<WinPanel>(P.WinPanel);
         Hub.Win = Win;
-        Progression = On<ProgressionScreenEventListener>(P.Progression);
-        Hub.progressionScreenEventListener = Progression;
+        Progression = On<ProgressionScreenPanel>(P.Progression);
+        Hub.ProgressionScreen = Progression;
         Panels.Settle();
     }
 
     public PanelFixture Panels { get; }
     public DesktopDevice Device { get; } = new();
     public List<string> LogLines { get; } = new();
-    public WinPanelEventListener Win { get; }
-    public ProgressionScreenEventListener Progression { get; }
+    public WinPanel Win { get; }
+    public ProgressionScreenPanel Progression { get; }
     public AdsManager? Ads { get; private set; }
 
     public HeadlessHost Host => Panels.Host;
     public ServiceRegistry Services => Host.Engine.Services;
     public InMemoryPreferences Prefs => Panels.Prefs;
-    public ReferenceManager Hub => Panels.Hub;
+    public GameSceneHub Hub => Panels.Hub;
     public MainCanvasManager Canvas => Panels.Canvas;
     public EventFile Events => Panels.Events;
 
@@ -60,7 +60,7 @@ internal sealed class LoopFixture : IDisposable
     public LoopFixture WithAnalytics()
     {
         new SceneObject("analytics").AddComponent<AnalyticsManager>();
-        firebasecall.Instance = new firebasecall { firebaseInitialized = true };
+        RemoteConfigFetcher.Instance = new RemoteConfigFetcher { FirebaseInitialized = true };
         return this;
     }
 
@@ -69,7 +69,7 @@ internal sealed class LoopFixture : IDisposable
     {
         var o = new SceneObject("sounds");
         o.SetActive(false);
-        o.AddComponent<SoundManager>().sound =
+        o.AddComponent<SoundManager>().Sound =
         [
             Entry(SoundName.Click), Entry(SoundName.Back), Entry(SoundName.Draw, loop: true),
         ];
@@ -82,16 +82,16 @@ internal sealed class LoopFixture : IDisposable
     {
         var o = new SceneObject("colour choice");
         o.SetActive(false);
-        var selection = o.AddComponent<ColorSelectionEventListner>();
-        selection.colorSelection = Enumerable.Range(0, groups).Select(i => new SceneObject("group " + i, o)).ToArray();
-        ReferenceManager.currentColorSelection = selection;
+        var selection = o.AddComponent<ColorSelectionPanel>();
+        selection.ColorSelection = Enumerable.Range(0, groups).Select(i => new SceneObject("group " + i, o)).ToArray();
+        GameSceneHub.CurrentColorSelection = selection;
         return this;
     }
 
     /// <summary>How often the sound manager played <paramref name="sound"/> (it logs each name it plays).</summary>
     public int Played(SoundName sound) => LogLines.Count(l => l == sound.ToString());
 
-    public string[] Interstitials => Ads?.shownInterstitials.ToArray() ?? [];
+    public string[] Interstitials => Ads?.ShownInterstitials.ToArray() ?? [];
 
     /// <summary>Names of the events sent to the first analytics back end.</summary>
     public string[] AnalyticsEvents => Events.Events.Where(e => (string?)e["kind"] == "event").Select(e => (string)e["name"]!).ToArray();
@@ -106,17 +106,17 @@ internal sealed class LoopFixture : IDisposable
     {
         LogLines.Clear();
         Events.Events.Clear();
-        Ads?.shownInterstitials.Clear();
+        Ads?.ShownInterstitials.Clear();
     }
 
-    private static Sounds Entry(SoundName id, bool loop = false) => new()
+    private static SoundEntry Entry(SoundName id, bool loop = false) => new()
     {
-        name = id.ToString(),
-        nameOfSound = id,
-        clip = new AudioClip(id.ToString(), new float[500], 100),
-        volume = 1f,
-        pitch = 1f,
-        isLoop = loop,
+        Name = id.ToString(),
+        NameOfSound = id,
+        Clip = new AudioClip(id.ToString(), new float[500], 100),
+        Volume = 1f,
+        Pitch = 1f,
+        IsLoop = loop,
     };
 
     public void Dispose() => _log.Dispose();

@@ -17,23 +17,23 @@ public class MainCanvasManagerTests
         P expected, bool flagMarkAfter)
     {
         var f = new PanelFixture(level: level);
-        GlobalConstant.RateUsPanel = rateUsLevel;
-        GlobalConstant.isFlagLevelCompleted = flagWon;
-        PrefsManager.Is10LevelComplete = listPassed;
+        RemoteSwitches.RateUsPanel = rateUsLevel;
+        RemoteSwitches.IsFlagLevelCompleted = flagWon;
+        ProgressStore.Is10LevelComplete = listPassed;
 
         f.OpenCanvas();
 
         Assert.Equal([expected], f.Shown);
         Assert.Equal(expected, f.Canvas.CurrentState);
         Assert.Equal(P.MainControls, f.Canvas.PrevState);
-        Assert.Equal(flagMarkAfter, GlobalConstant.isFlagLevelCompleted);
+        Assert.Equal(flagMarkAfter, RemoteSwitches.IsFlagLevelCompleted);
     }
 
     [Fact]
     public void A_flag_level_won_opens_the_flag_choice_once()
     {
         var f = new PanelFixture(level: 3);
-        GlobalConstant.isFlagLevelCompleted = true;
+        RemoteSwitches.IsFlagLevelCompleted = true;
         f.OpenCanvas();
         Assert.Equal(P.Flag, f.Canvas.CurrentState);
 
@@ -99,12 +99,12 @@ public class MainCanvasManagerTests
     public void Each_panel_stops_or_leaves_the_pen_as_its_row_says(P panel, bool canMove, bool penShown)
     {
         var f = new PanelFixture(level: 5).OpenCanvas();
-        f.Controller.canMove = false;
+        f.Controller.CanMove = false;
         f.Pen.SetActive(true);
 
         f.Canvas.ChangeState(panel);
 
-        Assert.Equal((canMove, penShown), (f.Controller.canMove, f.Pen.ActiveSelf));
+        Assert.Equal((canMove, penShown), (f.Controller.CanMove, f.Pen.ActiveSelf));
     }
 
     [Theory]
@@ -115,12 +115,12 @@ public class MainCanvasManagerTests
     public void Panels_that_leave_the_pen_alone_keep_a_moving_hidden_pen_as_it_was(P panel)
     {
         var f = new PanelFixture(level: 5).OpenCanvas();
-        f.Controller.canMove = true;
+        f.Controller.CanMove = true;
         f.Pen.SetActive(false);
 
         f.Canvas.ChangeState(panel);
 
-        Assert.Equal((true, false), (f.Controller.canMove, f.Pen.ActiveSelf));
+        Assert.Equal((true, false), (f.Controller.CanMove, f.Pen.ActiveSelf));
     }
 
     [Theory]
@@ -133,12 +133,12 @@ public class MainCanvasManagerTests
     {
         var f = new PanelFixture(level: 5).OpenCanvas();
         f.Canvas.ChangeState(P.PausePanel);
-        f.Controller.isDrawn = isDrawn;
-        MainCanvasManager.isColoring = isColoring;
+        f.Controller.IsDrawn = isDrawn;
+        MainCanvasManager.IsColoring = isColoring;
 
         f.Canvas.ChangeState(P.MainControls);
 
-        Assert.True(f.Controller.canMove);
+        Assert.True(f.Controller.CanMove);
         Assert.Equal(penShown, f.Pen.ActiveSelf);
     }
 
@@ -177,7 +177,7 @@ public class MainCanvasManagerTests
         bool atCreation, bool onControls)
     {
         var f = new PanelFixture(level: 5);
-        GlobalConstant.collapsable = collapsable;
+        RemoteSwitches.Collapsable = collapsable;
         var ads = facade ? new SceneObject("ads").AddComponent<AdsManager>() : null;
 
         var canvasObject = new SceneObject("canvas");
@@ -185,12 +185,12 @@ public class MainCanvasManagerTests
         var canvas = canvasObject.AddComponent<MainCanvasManager>();
         canvas.AllPanels = PanelFixture.AllIds.Select(id => new SceneObject(id.ToString(), canvasObject)).ToArray();
         canvasObject.SetActive(true);
-        Assert.Equal(atCreation, ads?.bannerShown ?? false);
+        Assert.Equal(atCreation, ads?.BannerShown ?? false);
 
         ads?.HideBanner();
         f.Host.RunFrame();
         Assert.Equal(P.MainControls, canvas.CurrentState);
-        Assert.Equal(onControls, ads?.bannerShown ?? false);
+        Assert.Equal(onControls, ads?.BannerShown ?? false);
     }
 
     [Fact]

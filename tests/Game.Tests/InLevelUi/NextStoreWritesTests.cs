@@ -5,24 +5,24 @@ public class NextStoreWritesTests
 {
     [Theory]
     // mode, level index → the only key Next changes, and the value it then holds (none: the store is left as it was)
-    [InlineData(Modes.Flags, 3, PrefsManager.CurrentMode, (int)Modes.SimpleLevel)]
-    [InlineData(Modes.Flags, 0, PrefsManager.CurrentMode, (int)Modes.SimpleLevel)]
-    [InlineData(Modes.SimpleLevel, 5, PrefsManager.level, 6)]
-    [InlineData(Modes.Drawing, 4, null, 0)]
-    public void Next_before_the_last_level_changes_only_its_one_key(Modes mode, int level, string? key, int value)
+    [InlineData(LevelMode.Flags, 3, ProgressStore.CurrentMode, (int)LevelMode.SimpleLevel)]
+    [InlineData(LevelMode.Flags, 0, ProgressStore.CurrentMode, (int)LevelMode.SimpleLevel)]
+    [InlineData(LevelMode.SimpleLevel, 5, ProgressStore.Level, 6)]
+    [InlineData(LevelMode.Drawing, 4, null, 0)]
+    public void Next_before_the_last_level_changes_only_its_one_key(LevelMode mode, int level, string? key, int value)
     {
         using var f = new LoopFixture(mode, level).WithAds().WithAnalytics().WithSounds();
         // A store as a player who has been round the game has it.
-        PrefsManager.SetCurrentMode(mode);
-        PrefsManager.SetCurrentLevel(5);
-        PrefsManager.SetCurrentFlagLevel(level);
-        PrefsManager.FlagName = "Japan";
-        PrefsManager.currentLevelIndex = 30;
-        PrefsManager.Is10LevelComplete = true;
-        PrefsManager.SetLevelLocking(6);
-        PrefsManager.SetCoinsValue(120);
-        PrefsManager.SetSelectedPenProgression = 1;
-        PrefsManager.currentProgressionIndex = 2;
+        ProgressStore.SetCurrentMode(mode);
+        ProgressStore.SetCurrentLevel(5);
+        ProgressStore.SetCurrentFlagLevel(level);
+        ProgressStore.FlagName = "Japan";
+        ProgressStore.CurrentLevelIndex = 30;
+        ProgressStore.Is10LevelComplete = true;
+        ProgressStore.SetLevelLocking(6);
+        ProgressStore.SetCoinsValue(120);
+        ProgressStore.SetSelectedPenProgression = 1;
+        ProgressStore.CurrentProgressionIndex = 2;
         var before = f.Prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
 
         f.Win.OnClickNextButton();

@@ -1,7 +1,7 @@
 namespace Tracepaint.Game.Tests.InLevelUi;
 
 /// <summary>
-/// The in-level panels with nothing else of the game scene: a hub that only serves as the registry (no level
+/// The in-level PaintSurface with nothing else of the game scene: a hub that only serves as the registry (no level
 /// is loaded), a pen controller and a pen to move and show, and thirteen panel objects that count how often
 /// they are shown and hidden.
 /// </summary>
@@ -10,13 +10,13 @@ internal sealed class PanelFixture
     public readonly HeadlessHost Host;
     public readonly InMemoryPreferences Prefs = new();
     public readonly EventFile Events = new(null);
-    public readonly ReferenceManager Hub;
-    public readonly Controller Controller;
+    public readonly GameSceneHub Hub;
+    public readonly PenController Controller;
     public readonly SceneObject Pen;
     public MainCanvasManager Canvas = null!;
     public PanelProbe[] Panels = [];
 
-    public PanelFixture(Modes mode = Modes.SimpleLevel, int level = 0)
+    public PanelFixture(LevelMode mode = LevelMode.SimpleLevel, int level = 0)
     {
         GameStatics.Reset();
 
@@ -26,19 +26,19 @@ internal sealed class PanelFixture
         // Kept inactive: the hub and the controller only hold references here, they never wake.
         var hubObject = new SceneObject("hub");
         hubObject.SetActive(false);
-        Hub = hubObject.AddComponent<ReferenceManager>();
-        Hub.levelController = hubObject.AddComponent<LevelController>();
-        Hub.levelController.modes = mode;
-        ReferenceManager.Instance = Hub;
-        ReferenceManager.CurrentLevel = level;
+        Hub = hubObject.AddComponent<GameSceneHub>();
+        Hub.LevelController = hubObject.AddComponent<LevelController>();
+        Hub.LevelController.Modes = mode;
+        GameSceneHub.Instance = Hub;
+        GameSceneHub.CurrentLevel = level;
 
         var controllerObject = new SceneObject("controller");
         controllerObject.SetActive(false);
-        Controller = controllerObject.AddComponent<Controller>();
-        ReferenceManager.Controller = Controller;
+        Controller = controllerObject.AddComponent<PenController>();
+        GameSceneHub.Controller = Controller;
 
         Pen = new SceneObject("pen");
-        Hub.currentPen = Pen;
+        Hub.CurrentPen = Pen;
     }
 
     /// <summary>A sound manager with the button sounds and the game music (silent back end); it logs each sound it plays.</summary>
@@ -47,8 +47,8 @@ internal sealed class PanelFixture
         var o = new SceneObject("SoundManager");
         o.SetActive(false);
         var manager = o.AddComponent<SoundManager>();
-        manager.sound = new[] { SoundName.Click, SoundName.Back, SoundName.GamePlayBgM }
-            .Select(id => new Sounds { name = id.ToString(), nameOfSound = id, clip = new Platform.Audio.AudioClip(id.ToString(), new float[500], 100), isLoop = id == SoundName.GamePlayBgM })
+        manager.Sound = new[] { SoundName.Click, SoundName.Back, SoundName.GamePlayBgM }
+            .Select(id => new SoundEntry { Name = id.ToString(), NameOfSound = id, Clip = new Platform.Audio.AudioClip(id.ToString(), new float[500], 100), IsLoop = id == SoundName.GamePlayBgM })
             .ToArray();
         o.SetActive(true);
         return manager;

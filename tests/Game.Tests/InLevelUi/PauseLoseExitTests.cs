@@ -5,14 +5,14 @@ namespace Tracepaint.Game.Tests.InLevelUi;
 
 public class PauseLoseExitTests
 {
-    private static (LoopFixture F, PausePanelEventListner Pause) Paused()
+    private static (LoopFixture F, PausePanel Pause) Paused()
     {
         var f = new LoopFixture(level: 4).WithSounds();
-        var pause = f.On<PausePanelEventListner>(P.PausePanel);
+        var pause = f.On<PausePanel>(P.PausePanel);
         pause.GraphicsSettingsText = new SceneObject("label").AddComponent<Text>();
         pause.GraphicsSettingsText.Value = "Low";
         pause.SoundScroll = new SceneObject("sound").AddComponent<Scrollbar>();
-        pause.volume_value = new SceneObject("volume").AddComponent<Slider>();
+        pause.VolumeValue = new SceneObject("volume").AddComponent<Slider>();
         f.Forget();
         return (f, pause);
     }
@@ -26,17 +26,17 @@ public class PauseLoseExitTests
         var (f, pause) = Paused();
         using var _ = f;
         f.Canvas.ChangeState(before);
-        PrefsManager.SetSound(0.5f);
+        ProgressStore.SetSound(0.5f);
 
         f.Canvas.OnClickPauseButton();
         Assert.Equal((0f, 0f), (Time.TimeScale, AudioListener.Volume));
-        Assert.False(f.Panels.Controller.canMove);
+        Assert.False(f.Panels.Controller.CanMove);
 
         pause.OnClickResumeMenuButton();
 
         Assert.Equal(before, f.Shown);
         Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
-        Assert.Equal(0.5f, PrefsManager.GetSound());
+        Assert.Equal(0.5f, ProgressStore.GetSound());
         Assert.Equal(1, f.Played(SoundName.Click));
     }
 
@@ -50,7 +50,7 @@ public class PauseLoseExitTests
 
         pause.OnClickResumeMenuButton();
 
-        Assert.True(f.Panels.Controller.canMove);
+        Assert.True(f.Panels.Controller.CanMove);
         Assert.True(f.Panels.Pen.ActiveSelf);
     }
 
@@ -70,7 +70,7 @@ public class PauseLoseExitTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1f, AudioListener.Volume);
         Assert.Equal(1, f.Played(SoundName.Click));
-        Assert.Equal(0, PrefsManager.GetCurrentLevel());
+        Assert.Equal(0, ProgressStore.GetCurrentLevel());
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class PauseLoseExitTests
             if (presses[i] == 'n') pause.OnClickNextGraphicsSettingsButton();
             else pause.OnClickPrevGraphicsSettingsButton();
             Assert.Equal(labels[i], pause.GraphicsSettingsText!.Value);
-            Assert.Equal(levels[i], PrefsManager.GetGameQuality());
+            Assert.Equal(levels[i], ProgressStore.GetGameQuality());
             Assert.Equal(levels[i], f.Device.QualityLevel);
         }
         Assert.Equal(presses.Count(c => c == 'n'), f.Played(SoundName.Click));
@@ -109,7 +109,7 @@ public class PauseLoseExitTests
 
         Assert.Equal(expected, pause.SoundScroll.Value);
         Assert.Equal(expected, AudioListener.Volume);
-        Assert.Equal(expected, PrefsManager.GetSound());
+        Assert.Equal(expected, ProgressStore.GetSound());
     }
 
     [Fact]
@@ -118,20 +118,20 @@ public class PauseLoseExitTests
         var (f, pause) = Paused();
         using var _ = f;
         f.Canvas.OnClickPauseButton();
-        pause.volume_value!.Value = 0.4f;
+        pause.VolumeValue!.Value = 0.4f;
 
         pause.SettingVolume();
 
         Assert.Equal(0.4f, AudioListener.Volume);
-        Assert.Equal(0.4f, PrefsManager.GetSound());
+        Assert.Equal(0.4f, ProgressStore.GetSound());
         Assert.Contains("Audio listener Volume 0.4", f.LogLines);
     }
 
-    private static (LoopFixture F, LosePanelEventListner Lose) Lost(int level)
+    private static (LoopFixture F, LosePanel Lose) Lost(int level)
     {
         var f = new LoopFixture(level: level).WithSounds();
-        PrefsManager.SetCurrentLevel(level);
-        var lose = new SceneObject("lose").AddComponent<LosePanelEventListner>();
+        ProgressStore.SetCurrentLevel(level);
+        var lose = new SceneObject("lose").AddComponent<LosePanel>();
         f.Forget();
         return (f, lose);
     }
@@ -147,8 +147,8 @@ public class PauseLoseExitTests
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(P.MainControls, f.Shown);
-        Assert.Equal(3, PrefsManager.GetCurrentLevel());
-        Assert.Equal(0, PrefsManager.GetLevelLocking());
+        Assert.Equal(3, ProgressStore.GetCurrentLevel());
+        Assert.Equal(0, ProgressStore.GetLevelLocking());
         Assert.Equal(1, f.Played(SoundName.Click));
     }
 
@@ -161,7 +161,7 @@ public class PauseLoseExitTests
         lose.OnClickRetryButton();
 
         Assert.Equal((P.Loading, 1f), (f.Shown, Time.TimeScale));
-        Assert.Equal(3, PrefsManager.GetCurrentLevel());
+        Assert.Equal(3, ProgressStore.GetCurrentLevel());
     }
 
     [Theory]
@@ -174,16 +174,16 @@ public class PauseLoseExitTests
     {
         var (f, lose) = Lost(level);
         using var _ = f;
-        PrefsManager.SetLevelLocking(unlocked);
+        ProgressStore.SetLevelLocking(unlocked);
 
         lose.OnClickSkipLevelButton();
-        Assert.Equal(level, PrefsManager.GetCurrentLevel());
+        Assert.Equal(level, ProgressStore.GetCurrentLevel());
         lose.SkipLevelSuccess();
 
-        Assert.Equal(expectedLevel, PrefsManager.GetCurrentLevel());
-        Assert.Equal(expectedUnlocked, PrefsManager.GetLevelLocking());
-        Assert.Equal(passes, PrefsManager.currentLevelIndex);
-        Assert.Equal(listPassed, PrefsManager.Is10LevelComplete);
+        Assert.Equal(expectedLevel, ProgressStore.GetCurrentLevel());
+        Assert.Equal(expectedUnlocked, ProgressStore.GetLevelLocking());
+        Assert.Equal(passes, ProgressStore.CurrentLevelIndex);
+        Assert.Equal(listPassed, ProgressStore.Is10LevelComplete);
         Assert.Equal((P.Loading, 1f), (f.Shown, Time.TimeScale));
         Assert.Equal(2, f.Played(SoundName.Click));
     }
@@ -192,7 +192,7 @@ public class PauseLoseExitTests
     public void Leaving_asks_the_device_to_quit_and_staying_returns_to_play()
     {
         using var f = new LoopFixture(level: 6).WithSounds();
-        var exit = f.On<ExitPanelEventListner>(P.ExitPanel);
+        var exit = f.On<ExitPanel>(P.ExitPanel);
         f.Canvas.ChangeState(P.ExitPanel);
 
         exit.OnClickExitNoButton();

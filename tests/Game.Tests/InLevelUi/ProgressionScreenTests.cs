@@ -8,27 +8,27 @@ public class ProgressionScreenTests
     private static readonly float[][] Bars = [[1f], [0.3f, 0.6f, 1f], [0.5f, 1f]];
 
     /// <summary>A fresh progression screen, as each visit of the game scene makes one, put in place of the last.</summary>
-    private static ProgressionScreenEventListener FreshScreen(LoopFixture f, float[][] bars)
+    private static ProgressionScreenPanel FreshScreen(LoopFixture f, float[][] bars)
     {
         var o = new SceneObject("Progression");
         o.SetActive(false);
-        var s = o.AddComponent<ProgressionScreenEventListener>();
-        s.allPen = bars.Select((steps, i) => new ProgressionPen
+        var s = o.AddComponent<ProgressionScreenPanel>();
+        s.AllPen = bars.Select((steps, i) => new ProgressionPen
         {
-            penName = "pen " + i,
-            currentPenSprite = new SceneObject("picture " + i, o).AddComponent<Image>(),
-            pencilGameObject = Hidden(o, "pencil " + i),
-            slider = steps.Select(v => new ProgressionSlider { progressionSlider = v }).ToArray(),
+            PenName = "pen " + i,
+            CurrentPenSprite = new SceneObject("picture " + i, o).AddComponent<Image>(),
+            PencilGameObject = Hidden(o, "pencil " + i),
+            Slider = steps.Select(v => new ProgressionSlider { progressionSlider = v }).ToArray(),
         }).ToArray();
-        s.upperPhoto = new SceneObject("upper photo", o).AddComponent<Image>();
-        s.percentageText = new SceneObject("percentage", o).AddComponent<Text>();
-        s.watchVideoText = new SceneObject("caption", o).AddComponent<Text>();
-        s.confetti = Hidden(o, "confetti");
-        s.getItButton = Hidden(o, "get it");
+        s.UpperPhoto = new SceneObject("upper photo", o).AddComponent<Image>();
+        s.PercentageText = new SceneObject("percentage", o).AddComponent<Text>();
+        s.WatchVideoText = new SceneObject("caption", o).AddComponent<Text>();
+        s.Confetti = Hidden(o, "confetti");
+        s.GetItButton = Hidden(o, "get it");
         s.ClaimItButton = Hidden(o, "claim it");
-        s.loseItButton = Hidden(o, "lose it");
+        s.LoseItButton = Hidden(o, "lose it");
         f.Canvas.AllPanels[(int)P.Progression] = o;
-        f.Hub.progressionScreenEventListener = s;
+        f.Hub.ProgressionScreen = s;
         return s;
     }
 
@@ -40,9 +40,9 @@ public class ProgressionScreenTests
     }
 
     /// <summary>A new visit of the game scene on the stored level, ending on the progression screen after a win.</summary>
-    private static ProgressionScreenEventListener WinAndShow(LoopFixture f, float[][] bars)
+    private static ProgressionScreenPanel WinAndShow(LoopFixture f, float[][] bars)
     {
-        ReferenceManager.CurrentLevel = PrefsManager.GetCurrentLevel();
+        GameSceneHub.CurrentLevel = ProgressStore.GetCurrentLevel();
         f.Canvas.ChangeState(P.MainControls);
         var screen = FreshScreen(f, bars);
         f.Canvas.ChangeState(P.Progression);
@@ -50,8 +50,8 @@ public class ProgressionScreenTests
     }
 
     /// <summary>Watches the bar until it stops and the decline button has come up, as a player would.</summary>
-    private static void WatchUntilDeclineShows(LoopFixture f, ProgressionScreenEventListener s) =>
-        f.Host.RunUntilOrFail(() => s.loseItButton!.ActiveSelf, 5f, "the decline button shows");
+    private static void WatchUntilDeclineShows(LoopFixture f, ProgressionScreenPanel s) =>
+        f.Host.RunUntilOrFail(() => s.LoseItButton!.ActiveSelf, 5f, "the decline button shows");
 
     /// <summary>
     /// Level won, pen shown, fill from, fill to, claim offered (else get it) → after leaving: pen in progress,
@@ -72,57 +72,57 @@ public class ProgressionScreenTests
         using var f = new LoopFixture().WithAds();
         foreach (var (level, pen, from, to, claim, penAfter, stepAfter, mark1, mark2) in WorkedSequence)
         {
-            Assert.Equal(level, PrefsManager.GetCurrentLevel());
+            Assert.Equal(level, ProgressStore.GetCurrentLevel());
             var s = WinAndShow(f, Bars);
-            Assert.True(s.allPen[pen].pencilGameObject!.ActiveSelf, $"level {level} shows pen {pen}");
-            Assert.Same(s.allPen[pen].currentPenSprite, s.selectedImage);
-            Assert.Equal(from, s.selectedImage!.FillAmount);
-            Assert.Equal(to, s.valueToAchieve);
+            Assert.True(s.AllPen[pen].PencilGameObject!.ActiveSelf, $"level {level} shows pen {pen}");
+            Assert.Same(s.AllPen[pen].CurrentPenSprite, s.SelectedImage);
+            Assert.Equal(from, s.SelectedImage!.FillAmount);
+            Assert.Equal(to, s.ValueToAchieve);
 
             WatchUntilDeclineShows(f, s);
-            Assert.InRange(s.selectedImage.FillAmount, to, to + 0.0101f);
+            Assert.InRange(s.SelectedImage.FillAmount, to, to + 0.0101f);
             Assert.Equal(claim, s.ClaimItButton!.ActiveSelf);
-            Assert.Equal(!claim, s.getItButton!.ActiveSelf);
-            Assert.Equal(to == 1f, s.confetti!.ActiveSelf);
+            Assert.Equal(!claim, s.GetItButton!.ActiveSelf);
+            Assert.Equal(to == 1f, s.Confetti!.ActiveSelf);
 
             if (claim) s.OnClickClaimButton();
             else s.OnClickLoseButton();
 
             Assert.Equal(P.Loading, f.Shown);
-            Assert.Equal((penAfter, stepAfter), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
-            Assert.Equal((mark1, mark2), (PrefsManager.UnlockedPen1, PrefsManager.UnlockedPen2));
-            Assert.Equal(level + 1, PrefsManager.GetCurrentLevel());
+            Assert.Equal((penAfter, stepAfter), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex));
+            Assert.Equal((mark1, mark2), (ProgressStore.UnlockedPen1, ProgressStore.UnlockedPen2));
+            Assert.Equal(level + 1, ProgressStore.GetCurrentLevel());
         }
 
         // Every pen handed out: the fifth screen stores the next step and goes straight on.
         var last = WinAndShow(f, Bars);
         Assert.Equal(P.Loading, f.Shown);
-        Assert.Equal((3, 2), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
-        Assert.Equal(5, PrefsManager.GetCurrentLevel());
-        Assert.False(last.loseItButton!.ActiveSelf || last.getItButton!.ActiveSelf || last.ClaimItButton!.ActiveSelf);
-        Assert.Equal(0, f.Ads!.rewardedRequests);
+        Assert.Equal((3, 2), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex));
+        Assert.Equal(5, ProgressStore.GetCurrentLevel());
+        Assert.False(last.LoseItButton!.ActiveSelf || last.GetItButton!.ActiveSelf || last.ClaimItButton!.ActiveSelf);
+        Assert.Equal(0, f.Ads!.RewardedRequests);
     }
 
     [Fact]
     public void A_rewarded_get_it_at_an_intermediate_step_hands_the_pen_out_at_once_and_stores_its_mark()
     {
         using var f = new LoopFixture(level: 1).WithAds();
-        PrefsManager.SetCurrentLevel(1);
-        PrefsManager.SetSelectedPenProgression = 1;
-        PrefsManager.currentProgressionIndex = 1;
+        ProgressStore.SetCurrentLevel(1);
+        ProgressStore.SetSelectedPenProgression = 1;
+        ProgressStore.CurrentProgressionIndex = 1;
         var s = WinAndShow(f, Bars);
         WatchUntilDeclineShows(f, s);
 
         s.OnClickGetItButton();
-        Assert.Equal((Rewarded.ProgressionAd, 1), (Data_GF.rewardedAdType, f.Ads!.rewardedRequests));
+        Assert.Equal((Rewarded.ProgressionAd, 1), (RewardDispatcher.RewardedAdType, f.Ads!.RewardedRequests));
         Assert.Equal(P.Progression, f.Shown);
 
-        Data_GF.RewardedAdWatched();
+        RewardDispatcher.RewardedAdWatched();
         f.Host.RunFrames(2);
 
-        Assert.Equal((2, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex));
-        Assert.Equal((1, 0), (PrefsManager.UnlockedPen1, PrefsManager.UnlockedPen2));
-        Assert.Equal(2, PrefsManager.GetCurrentLevel());
+        Assert.Equal((2, 1), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex));
+        Assert.Equal((1, 0), (ProgressStore.UnlockedPen1, ProgressStore.UnlockedPen2));
+        Assert.Equal(2, ProgressStore.GetCurrentLevel());
         Assert.Equal(P.Loading, f.Shown);
     }
 
@@ -130,7 +130,7 @@ public class ProgressionScreenTests
     public void A_request_with_no_ad_facade_shows_nothing_and_leaves_the_screen_up()
     {
         using var f = new LoopFixture(level: 2);
-        PrefsManager.SetCurrentLevel(2);
+        ProgressStore.SetCurrentLevel(2);
         var s = WinAndShow(f, Bars);
         WatchUntilDeclineShows(f, s);
 
@@ -138,22 +138,22 @@ public class ProgressionScreenTests
         f.Host.RunFrames(3);
 
         Assert.Equal(P.Progression, f.Shown);
-        Assert.Equal(2, PrefsManager.GetCurrentLevel());
+        Assert.Equal(2, ProgressStore.GetCurrentLevel());
     }
 
     [Fact]
     public void The_percentage_shows_whole_percents_and_stays_once_the_bar_stops()
     {
         using var f = new LoopFixture(level: 1);
-        PrefsManager.SetCurrentLevel(1);
-        PrefsManager.SetSelectedPenProgression = 1;
-        PrefsManager.currentProgressionIndex = 1;
+        ProgressStore.SetCurrentLevel(1);
+        ProgressStore.SetSelectedPenProgression = 1;
+        ProgressStore.CurrentProgressionIndex = 1;
         var s = WinAndShow(f, Bars);
         var texts = new List<string>();
-        while (s.selectedImage!.FillAmount < s.valueToAchieve)
+        while (s.SelectedImage!.FillAmount < s.ValueToAchieve)
         {
             f.Host.RunFrame();
-            texts.Add(s.percentageText!.Value);
+            texts.Add(s.PercentageText!.Value);
         }
         var final = texts[^1];
         f.Host.RunFrames(30);
@@ -164,32 +164,32 @@ public class ProgressionScreenTests
         Assert.Equal(numbers.Order(), numbers);
         Assert.InRange(numbers[0], 30, 31);
         Assert.InRange(numbers[^1], 59, 60);
-        Assert.Equal(final, s.percentageText!.Value);
+        Assert.Equal(final, s.PercentageText!.Value);
     }
 
     [Fact]
     public void A_bar_that_never_reaches_one_is_filled_and_handed_out_instead_of_stopping_the_game()
     {
         using var f = new LoopFixture(level: 3);
-        PrefsManager.SetCurrentLevel(3);
-        PrefsManager.SetSelectedPenProgression = 1;
-        PrefsManager.currentProgressionIndex = 2;
+        ProgressStore.SetCurrentLevel(3);
+        ProgressStore.SetSelectedPenProgression = 1;
+        ProgressStore.CurrentProgressionIndex = 2;
         var s = WinAndShow(f, [[1f], [0.5f, 0.8f]]);
 
-        Assert.Equal(1f, s.valueToAchieve);
-        Assert.Equal(0.8f, s.selectedImage!.FillAmount);
+        Assert.Equal(1f, s.ValueToAchieve);
+        Assert.Equal(0.8f, s.SelectedImage!.FillAmount);
         Assert.Contains(f.LogLines, l => l.Contains("has no step 2", StringComparison.Ordinal));
         WatchUntilDeclineShows(f, s);
-        Assert.Equal(2, PrefsManager.SetSelectedPenProgression);
+        Assert.Equal(2, ProgressStore.SetSelectedPenProgression);
     }
 
     [Fact]
     public void The_video_button_takes_its_caption_from_the_remote_switch()
     {
         using var f = new LoopFixture(level: 2);
-        GlobalConstant.watchVideoOnComplete = "Get it free";
+        RemoteSwitches.WatchVideoOnComplete = "Get it free";
         var s = WinAndShow(f, Bars);
 
-        Assert.Equal("Get it free", s.watchVideoText!.Value);
+        Assert.Equal("Get it free", s.WatchVideoText!.Value);
     }
 }

@@ -16,25 +16,25 @@ public class SkipPayoutTests
     public void A_skip_payout_after_the_player_moved_to_another_panel_still_skips_the_level(P elsewhere, int level, int expectedLevel,
         int expectedPasses)
     {
-        using var f = new LoopFixture(Modes.SimpleLevel, level).WithAds().WithSounds();
-        PrefsManager.SetCurrentLevel(level);
-        PrefsManager.SetCurrentMode(Modes.SimpleLevel);
+        using var f = new LoopFixture(LevelMode.SimpleLevel, level).WithAds().WithSounds();
+        ProgressStore.SetCurrentLevel(level);
+        ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         var controlsObject = new SceneObject("controls");
         controlsObject.SetActive(false);
-        var controls = controlsObject.AddComponent<GamePanelEventListner>();
+        var controls = controlsObject.AddComponent<GamePanel>();
         f.Forget();
 
         controls.OnSkipRewardButtonPressed();
-        Assert.Equal(1, f.Ads!.rewardedRequests);
+        Assert.Equal(1, f.Ads!.RewardedRequests);
         f.Canvas.ChangeState(elsewhere);
         f.Host.RunFrames(3);
-        Assert.Equal(level, PrefsManager.GetCurrentLevel());
+        Assert.Equal(level, ProgressStore.GetCurrentLevel());
 
-        Data_GF.RewardedAdWatched();
+        RewardDispatcher.RewardedAdWatched();
 
-        Assert.Equal(expectedLevel, PrefsManager.GetCurrentLevel());
-        Assert.Equal(expectedPasses, PrefsManager.currentLevelIndex);
-        Assert.Equal(Modes.SimpleLevel, PrefsManager.GetCurrentMode);
+        Assert.Equal(expectedLevel, ProgressStore.GetCurrentLevel());
+        Assert.Equal(expectedPasses, ProgressStore.CurrentLevelIndex);
+        Assert.Equal(LevelMode.SimpleLevel, ProgressStore.GetCurrentMode);
         Assert.Equal(P.Loading, f.Shown);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(f.Interstitials);

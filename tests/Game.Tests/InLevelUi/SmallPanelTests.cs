@@ -3,16 +3,16 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Game.Tests.InLevelUi;
 
-/// <summary>The rate-us, objective and coins panels, and the loading panel's reload.</summary>
+/// <summary>The rate-us, objective and coins PaintSurface, and the loading panel's reload.</summary>
 public class SmallPanelTests
 {
-    private static (LoopFixture F, RateUsPanelEventListner RateUs, DesktopReviewService Review) RateUs()
+    private static (LoopFixture F, RateUsPanel RateUs, DesktopReviewService Review) RateUs()
     {
         var f = new LoopFixture(level: 1);
         var review = new DesktopReviewService();
         f.Services.Add<IReviewService>(review);
-        var rate = f.On<RateUsPanelEventListner>(P.RateUs);
-        rate.stars = Enumerable.Range(0, 5).Select(i => new SceneObject("star " + i, rate.SceneObject)).ToArray();
+        var rate = f.On<RateUsPanel>(P.RateUs);
+        rate.Stars = Enumerable.Range(0, 5).Select(i => new SceneObject("star " + i, rate.SceneObject)).ToArray();
         f.Canvas.ChangeState(P.RateUs);
         return (f, rate, review);
     }
@@ -30,7 +30,7 @@ public class SmallPanelTests
         rate.EnableStars(star);
 
         Assert.Equal(P.MainControls, f.Shown);
-        Assert.Equal(Enumerable.Range(0, 5).Select(i => i <= star), rate.stars.Select(s => s.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i <= star), rate.Stars.Select(s => s.ActiveSelf));
         f.Host.RunSeconds(0.9f);
         Assert.Equal(0, review.Launches);
         f.Host.RunSeconds(0.3f);
@@ -46,7 +46,7 @@ public class SmallPanelTests
 
         f.Canvas.ChangeState(P.RateUs);
 
-        Assert.All(rate.stars, s => Assert.False(s.ActiveSelf));
+        Assert.All(rate.Stars, s => Assert.False(s.ActiveSelf));
         rate.OnCrossClick();
         Assert.Equal(P.MainControls, f.Shown);
     }
@@ -55,20 +55,20 @@ public class SmallPanelTests
     public void The_objective_types_its_text_letter_by_letter_then_offers_continue()
     {
         using var f = new LoopFixture(level: 2);
-        var objective = f.On<ObjectivePanelEventListener>(P.ObjectivePanel);
-        objective.objectiveText = new SceneObject("text").AddComponent<Text>();
-        objective.continueButton = new SceneObject("continue").AddComponent<Button>();
-        objective.speed = 0.1f;
+        var objective = f.On<ObjectivePanel>(P.ObjectivePanel);
+        objective.ObjectiveText = new SceneObject("text").AddComponent<Text>();
+        objective.ContinueButton = new SceneObject("continue").AddComponent<Button>();
+        objective.Speed = 0.1f;
         f.Canvas.ChangeState(P.ObjectivePanel);
 
         objective.ObjectiveWriter("Draw!");
-        Assert.Equal("D", objective.objectiveText.Value);
-        Assert.False(objective.continueButton.SceneObject.ActiveSelf);
+        Assert.Equal("D", objective.ObjectiveText.Value);
+        Assert.False(objective.ContinueButton.SceneObject.ActiveSelf);
         f.Host.RunSeconds(0.25f);
-        Assert.Equal("Dra", objective.objectiveText.Value);
+        Assert.Equal("Dra", objective.ObjectiveText.Value);
         f.Host.RunSeconds(0.3f);
-        Assert.Equal("Draw!", objective.objectiveText.Value);
-        Assert.True(objective.continueButton.SceneObject.ActiveSelf);
+        Assert.Equal("Draw!", objective.ObjectiveText.Value);
+        Assert.True(objective.ContinueButton.SceneObject.ActiveSelf);
 
         objective.Continue();
         Assert.Equal(P.MainControls, f.Shown);
@@ -78,17 +78,17 @@ public class SmallPanelTests
     public void Two_runs_of_the_coins_reward_add_two_thousand_coins()
     {
         using var f = new LoopFixture();
-        PrefsManager.SetCoinsValue(150);
+        ProgressStore.SetCoinsValue(150);
         var offer = new SceneObject("coins offer").AddComponent<WatchVideoToGetCoins>();
 
         offer.WatchVideoToGet1000();
         offer.No();
-        Assert.Equal(150, PrefsManager.GetCoinsValue());
-        offer.callBack();
-        offer.callBack();
+        Assert.Equal(150, ProgressStore.GetCoinsValue());
+        offer.CallBack();
+        offer.CallBack();
 
-        Assert.Equal(2150, PrefsManager.GetCoinsValue());
-        Assert.Equal(2150, PrefsManager.currentcash);
+        Assert.Equal(2150, ProgressStore.GetCoinsValue());
+        Assert.Equal(2150, ProgressStore.Currentcash);
     }
 
     [Fact]

@@ -13,58 +13,58 @@ public class StepGroupTests
     public void Leaving_the_last_level_is_one_commit(string step, string written)
     {
         using var f = new LoopFixture(level: LoopFixture.LevelCount - 1).WithSounds();
-        PrefsManager.SetCurrentLevel(LoopFixture.LevelCount - 1);
+        ProgressStore.SetCurrentLevel(LoopFixture.LevelCount - 1);
         var keys = written.Split(' ');
 
         switch (step)
         {
             case "Next": f.Win.OnClickNextButton(); break;
             case "skip": f.Win.OnSkipLevel(); break;
-            default: new SceneObject("lose").AddComponent<LosePanelEventListner>().SkipLevelSuccess(); break;
+            default: new SceneObject("lose").AddComponent<LosePanel>().SkipLevelSuccess(); break;
         }
 
         Assert.True(keys.All(GroupWith(f, "currentLevel").Contains), $"{step}: {string.Join(", ", GroupWith(f, "currentLevel"))}");
-        Assert.Equal((30, 0), (PrefsManager.currentLevelIndex, PrefsManager.GetCurrentLevel()));
+        Assert.Equal((30, 0), (ProgressStore.CurrentLevelIndex, ProgressStore.GetCurrentLevel()));
     }
 
     [Fact]
     public void A_full_bar_moves_to_the_next_pen_and_stores_the_pen_it_pays_in_one_commit_and_leaving_steps_and_advances_in_one()
     {
         using var f = new LoopFixture(level: 2).WithSounds();
-        PrefsManager.SetCurrentLevel(2);
-        PrefsManager.SetSelectedPenProgression = 1;
-        PrefsManager.currentProgressionIndex = 1;
+        ProgressStore.SetCurrentLevel(2);
+        ProgressStore.SetSelectedPenProgression = 1;
+        ProgressStore.CurrentProgressionIndex = 1;
         var s = f.Progression;
-        s.allPen = [new ProgressionPen(), new ProgressionPen { slider = [new() { progressionSlider = 0.5f }, new() { progressionSlider = 1f }] }];
-        s.loseItButton = new SceneObject("lose it");
-        s.progressionPenToUnlock = ProgressionPenToUnlock.FrogPen;
+        s.AllPen = [new ProgressionPen(), new ProgressionPen { Slider = [new() { progressionSlider = 0.5f }, new() { progressionSlider = 1f }] }];
+        s.LoseItButton = new SceneObject("lose it");
+        s.ProgressionPenToUnlock = ProgressionPenToUnlock.FrogPen;
 
         s.OnUnlock();
         var unlock = Assert.Single(f.Prefs.CommittedGroups);
         Assert.Equal(["SetSelectedPenProgression", "UnlockedPen1", "currentProgressionIndex"], unlock.Order(StringComparer.Ordinal));
-        Assert.Equal((2, 0, 1), (PrefsManager.SetSelectedPenProgression, PrefsManager.currentProgressionIndex, PrefsManager.UnlockedPen1));
+        Assert.Equal((2, 0, 1), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex, ProgressStore.UnlockedPen1));
 
         s.OnClickLoseButton();
         var leave = f.Prefs.CommittedGroups[^1];
         Assert.Contains("currentProgressionIndex", leave);
         Assert.Contains("LEVEL", leave);
-        Assert.Equal((1, 3), (PrefsManager.currentProgressionIndex, PrefsManager.GetCurrentLevel()));
+        Assert.Equal((1, 3), (ProgressStore.CurrentProgressionIndex, ProgressStore.GetCurrentLevel()));
     }
 
     [Fact]
     public void A_step_that_throws_leaves_the_store_as_it_was()
     {
         using var f = new LoopFixture();
-        PrefsManager.SetCurrentLevel(4);
+        ProgressStore.SetCurrentLevel(4);
 
         Assert.Throws<InvalidOperationException>(() => PlayerPrefs.Atomically(() =>
         {
-            PrefsManager.SetCurrentLevel(5);
-            PrefsManager.currentLevelIndex = 30;
+            ProgressStore.SetCurrentLevel(5);
+            ProgressStore.CurrentLevelIndex = 30;
             throw new InvalidOperationException("the step broke");
         }));
 
-        Assert.Equal((4, 0), (PrefsManager.GetCurrentLevel(), PrefsManager.currentLevelIndex));
+        Assert.Equal((4, 0), (ProgressStore.GetCurrentLevel(), ProgressStore.CurrentLevelIndex));
         Assert.False(f.Prefs.Values.ContainsKey("currentLevel"));
     }
 }

@@ -7,10 +7,10 @@ public class WinCoinsTests
 {
     private static LoopFixture Win(int groups, float rightColours, int balance)
     {
-        var f = new LoopFixture(Modes.SimpleLevel, 3).WithAds().WithColourGroups(groups);
-        PrefsManager.SetCurrentLevel(3);
-        PrefsManager.SetCoinsValue(balance);
-        f.Win.acuracyPoint = rightColours;
+        var f = new LoopFixture(LevelMode.SimpleLevel, 3).WithAds().WithColourGroups(groups);
+        ProgressStore.SetCurrentLevel(3);
+        ProgressStore.SetCoinsValue(balance);
+        f.Win.AcuracyPoint = rightColours;
         f.Win.TotalRewardText = new SceneObject("reward").AddComponent<Text>();
         f.Win.Button = new SceneObject("double coins");
         return f;
@@ -29,13 +29,13 @@ public class WinCoinsTests
         using var f = Win(groups, right, balance);
         var display = new SceneObject("hud coins").AddComponent<Text>();
         var handler = new SceneObject("coins").AddComponent<GameCoinsHandler>();
-        handler.coinsText = [display];
+        handler.CoinsText = [display];
         f.Host.RunFrames(1);
 
         f.Canvas.ChangeState(P.WinPanel);
 
-        Assert.Equal(balance + coins, PrefsManager.GetCoinsValue());
-        Assert.Equal(balance + coins, PrefsManager.currentcash);
+        Assert.Equal(balance + coins, ProgressStore.GetCoinsValue());
+        Assert.Equal(balance + coins, ProgressStore.Currentcash);
         Assert.Equal(coins, f.Win.RewardCoins);
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Win.TotalRewardText!.Value);
         Assert.Equal((balance + coins).ToString(System.Globalization.CultureInfo.InvariantCulture), display.Value);
@@ -48,12 +48,12 @@ public class WinCoinsTests
         f.Canvas.ChangeState(P.WinPanel);
         f.Canvas.ChangeState(P.MainControls);
         f.Canvas.ChangeState(P.WinPanel);
-        Assert.Equal(250, PrefsManager.GetCoinsValue());
+        Assert.Equal(250, ProgressStore.GetCoinsValue());
 
         using var skipped = Win(4, 4f, 70);
         skipped.Win.OnSkipLevel();
         skipped.Canvas.ChangeState(P.WinPanel);
-        Assert.Equal(70, PrefsManager.GetCoinsValue());
+        Assert.Equal(70, ProgressStore.GetCoinsValue());
     }
 
     [Fact]
@@ -61,26 +61,26 @@ public class WinCoinsTests
     {
         using var f = Win(2, 2f, 30);
         f.Canvas.ChangeState(P.WinPanel);
-        Assert.Equal(280, PrefsManager.GetCoinsValue());
+        Assert.Equal(280, ProgressStore.GetCoinsValue());
 
         f.Win.OnClickDoubleCoinsButton();
-        Assert.Equal(1, f.Ads!.rewardedRequests);
-        Assert.Equal(Rewarded.Other, Data_GF.rewardedAdType);
+        Assert.Equal(1, f.Ads!.RewardedRequests);
+        Assert.Equal(Rewarded.Other, RewardDispatcher.RewardedAdType);
         Assert.Equal("DoubleCoins", f.Prefs.GetString("RewardedAdPlacement", ""));
-        Assert.Equal(280, PrefsManager.GetCoinsValue());
+        Assert.Equal(280, ProgressStore.GetCoinsValue());
 
         // The payout comes through the reward dispatcher, as the ad facade hands it over.
-        Data_GF.RewardedAdWatched();
-        Assert.Equal(530, PrefsManager.GetCoinsValue());
-        Assert.Equal(500, PrefsManager.GetDoubleRewardedCoins());
+        RewardDispatcher.RewardedAdWatched();
+        Assert.Equal(530, ProgressStore.GetCoinsValue());
+        Assert.Equal(500, ProgressStore.GetDoubleRewardedCoins());
         Assert.Equal("500", f.Win.TotalRewardText!.Value);
         Assert.False(f.Win.Button!.ActiveSelf);
 
         // The hub keeps the callback: a second payout, or a second press, adds nothing.
-        Data_GF.RewardedAdWatched();
+        RewardDispatcher.RewardedAdWatched();
         f.Win.OnClickDoubleCoinsButton();
-        Assert.Equal(530, PrefsManager.GetCoinsValue());
-        Assert.Equal(1, f.Ads.rewardedRequests);
+        Assert.Equal(530, ProgressStore.GetCoinsValue());
+        Assert.Equal(1, f.Ads.RewardedRequests);
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public class WinCoinsTests
 
         f.Hub.ActionVideo(false);
 
-        Assert.Equal(250, PrefsManager.GetCoinsValue());
-        Assert.Equal(0, PrefsManager.GetDoubleRewardedCoins());
+        Assert.Equal(250, ProgressStore.GetCoinsValue());
+        Assert.Equal(0, ProgressStore.GetDoubleRewardedCoins());
         Assert.True(f.Win.Button!.ActiveSelf);
         f.Win.OnClickDoubleCoinsButton();
-        Assert.Equal(2, f.Ads!.rewardedRequests);
+        Assert.Equal(2, f.Ads!.RewardedRequests);
     }
 
     [Fact]
@@ -104,14 +104,14 @@ public class WinCoinsTests
     {
         using var f = Win(2, 2f, 0);
         f.Win.OnClickDoubleCoinsButton();
-        Assert.Equal(0, f.Ads!.rewardedRequests);
+        Assert.Equal(0, f.Ads!.RewardedRequests);
     }
 
     [Fact]
     public void A_next_asked_for_while_the_panel_is_fresh_waits_for_the_hold_but_the_players_own_next_goes_at_once()
     {
         using var f = Win(2, 2f, 0);
-        f.Win.holdSeconds = 3f;
+        f.Win.HoldSeconds = 3f;
         f.Canvas.ChangeState(P.WinPanel);
         f.Host.RunSeconds(1f);
 
@@ -122,13 +122,13 @@ public class WinCoinsTests
         Assert.Equal(P.WinPanel, f.Shown);
         f.Host.RunSeconds(0.2f);
         Assert.Equal(P.Loading, f.Shown);
-        Assert.Equal(4, PrefsManager.GetCurrentLevel());
+        Assert.Equal(4, ProgressStore.GetCurrentLevel());
 
         using var g = Win(2, 2f, 0);
-        g.Win.holdSeconds = 3f;
+        g.Win.HoldSeconds = 3f;
         g.Canvas.ChangeState(P.WinPanel);
         g.Win.OnClickNextButtonNow();
         Assert.Equal(P.Loading, g.Shown);
-        Assert.Equal(4, PrefsManager.GetCurrentLevel());
+        Assert.Equal(4, ProgressStore.GetCurrentLevel());
     }
 }

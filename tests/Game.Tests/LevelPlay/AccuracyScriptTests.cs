@@ -7,15 +7,15 @@ public class AccuracyScriptTests
     private static ColouringFixture Fixture(int level = 0, int progression = 0, int showAdButtonRewarded = 7)
     {
         var f = new ColouringFixture();
-        f.Prefs.SetInt(PrefsManager.level, level);
-        PrefsManager.currentProgressionIndex = progression;
-        GlobalConstant.showAdButtonRewarded = showAdButtonRewarded;
+        f.Prefs.SetInt(ProgressStore.Level, level);
+        ProgressStore.CurrentProgressionIndex = progression;
+        RemoteSwitches.ShowAdButtonRewarded = showAdButtonRewarded;
         f.Panel();
-        f.Hub.Win = new SceneObject("win").AddComponent<WinPanelEventListener>();
+        f.Hub.Win = new SceneObject("win").AddComponent<WinPanel>();
         return f;
     }
 
-    private static bool Chosen(ColouringFixture f) => f.Controller.Coloring && f.Hub.colorToPaintInCurrentTexture == Orange;
+    private static bool Chosen(ColouringFixture f) => f.Controller.Coloring && f.Hub.ColorToPaintInCurrentTexture == Orange;
 
     [Theory]
     [InlineData(3, 2, 5, false)]
@@ -27,19 +27,19 @@ public class AccuracyScriptTests
         var f = Fixture(level, progression, limit);
         var swatch = f.Swatch(Orange, rewarded: true);
         var badge = new SceneObject("badge", swatch.SceneObject).AddComponent<Image>();
-        var script = swatch.GetComponent<AccuracyScript>()!;
-        script.videoConImage = badge;
+        var script = swatch.GetComponent<AccuracyGate>()!;
+        script.VideoConImage = badge;
         script.Enabled = false;
         script.Enabled = true;
 
-        Assert.Equal(open, AccuracyScript.IsGateOpen);
+        Assert.Equal(open, AccuracyGate.IsGateOpen);
         Assert.Equal(open, badge.SceneObject.ActiveSelf);
 
         swatch.Press();
 
         Assert.Equal(!open, Chosen(f));
-        Assert.Equal(open ? Rewarded.Other : Rewarded.UnlockRandom, Data_GF.rewardedAdType);
-        Assert.Equal(open ? AccuracyScript.RewardedPlacement : "", f.Prefs.GetString("RewardedAdPlacement", ""));
+        Assert.Equal(open ? Rewarded.Other : Rewarded.UnlockRandom, RewardDispatcher.RewardedAdType);
+        Assert.Equal(open ? AccuracyGate.RewardedPlacement : "", f.Prefs.GetString("RewardedAdPlacement", ""));
     }
 
     [Theory]
@@ -62,24 +62,24 @@ public class AccuracyScriptTests
     {
         var f = Fixture(level: 10);
         // The click is handled by a script elsewhere; it reads the button that the UI has selected.
-        var handler = new SceneObject("palette").AddComponent<AccuracyScript>();
-        handler.isRewarded = true;
+        var handler = new SceneObject("palette").AddComponent<AccuracyGate>();
+        handler.IsRewarded = true;
         var swatch = f.Swatch(Orange, accuracy: false);
         swatch.OnClick.AddListener(handler.OnClick);
 
         swatch.Press();
 
         Assert.True(Chosen(f));
-        Assert.False(handler.isRewarded);
+        Assert.False(handler.IsRewarded);
     }
 
     [Fact]
     public void The_accuracy_step_adds_one_point_to_the_win_panel()
     {
         var f = Fixture();
-        var script = f.Swatch(Orange).GetComponent<AccuracyScript>()!;
+        var script = f.Swatch(Orange).GetComponent<AccuracyGate>()!;
         script.AccuracyMesure();
         script.AccuracyMesure();
-        Assert.Equal(2f, f.Hub.Win!.acuracyPoint);
+        Assert.Equal(2f, f.Hub.Win!.AcuracyPoint);
     }
 }

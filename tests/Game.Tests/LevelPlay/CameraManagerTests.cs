@@ -9,42 +9,42 @@ public class CameraManagerTests
     private sealed class Rig
     {
         public readonly HeadlessHost Host = new(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()) });
-        public readonly Controller Pen;
+        public readonly PenController Pen;
         public readonly CameraManager Manager;
         public readonly Camera Camera;
 
-        public Rig(Modes mode = Modes.SimpleLevel, float speed = 1f, int phases = 4)
+        public Rig(LevelMode mode = LevelMode.SimpleLevel, float speed = 1f, int phases = 4)
         {
             var hubObject = new SceneObject("hub");
             hubObject.SetActive(false);
-            var hub = hubObject.AddComponent<ReferenceManager>();
-            hub.levelController = hubObject.AddComponent<LevelController>();
-            hub.levelController.modes = mode;
-            ReferenceManager.Instance = hub;
-            ReferenceManager.CurrentLevel = 0;
+            var hub = hubObject.AddComponent<GameSceneHub>();
+            hub.LevelController = hubObject.AddComponent<LevelController>();
+            hub.LevelController.Modes = mode;
+            GameSceneHub.Instance = hub;
+            GameSceneHub.CurrentLevel = 0;
 
             var penObject = new SceneObject("pen");
             penObject.SetActive(false);
-            Pen = penObject.AddComponent<Controller>();
-            ReferenceManager.Controller = Pen;
+            Pen = penObject.AddComponent<PenController>();
+            GameSceneHub.Controller = Pen;
 
             var cameraObject = new SceneObject("camera") { Tag = "MainCamera" };
             cameraObject.Transform.Position = new Vector3(0, 0, -10);
             Camera = cameraObject.AddComponent<Camera>();
             Camera.OrthographicSize = 6f;
             Manager = cameraObject.AddComponent<CameraManager>();
-            Manager.speed = speed;
+            Manager.Speed = speed;
             var table = new[] { Phases(phases) };
-            Manager.orthoSizeCam = table;
-            Manager.orthoFlagSizeCam = table;
-            Manager.neutralPosition = [new MyLevelPositionAndOrthoSize { vecPosition = [new Vector3(9, 9, -10)], orthographicSize = [9] }];
-            Manager.neutralFlagPosition = Manager.neutralPosition;
+            Manager.OrthoSizeCam = table;
+            Manager.OrthoFlagSizeCam = table;
+            Manager.NeutralPosition = [new CameraFramings { VecPosition = [new Vector3(9, 9, -10)], OrthographicSize = [9] }];
+            Manager.NeutralFlagPosition = Manager.NeutralPosition;
         }
 
-        private static MyLevelPositionAndOrthoSize Phases(int n) => new()
+        private static CameraFramings Phases(int n) => new()
         {
-            vecPosition = Enumerable.Range(0, n).Select(p => new Vector3(p, 0, -10)).ToArray(),
-            orthographicSize = Enumerable.Range(0, n).Select(p => p + 2f).ToArray(),
+            VecPosition = Enumerable.Range(0, n).Select(p => new Vector3(p, 0, -10)).ToArray(),
+            OrthographicSize = Enumerable.Range(0, n).Select(p => p + 2f).ToArray(),
         };
 
         public Vector3 At => Camera.Transform.Position;
@@ -70,7 +70,7 @@ public class CameraManagerTests
         Assert.Equal(frames, rig.Host.Engine.Clock.FrameCount - started);
         Assert.Equal(new Vector3(0, 0, -10), rig.At);
         Assert.Equal(2f, rig.Camera.OrthographicSize);
-        Assert.True(rig.Pen.canMove);
+        Assert.True(rig.Pen.CanMove);
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public class CameraManagerTests
     {
         var rig = new Rig();
         rig.Host.RunFrame();
-        rig.Pen.canMove = true;
+        rig.Pen.CanMove = true;
         rig.Host.RunFrame();
-        Assert.False(rig.Pen.canMove);
+        Assert.False(rig.Pen.CanMove);
         rig.UntilFirstGlide().UntilArrived();
-        Assert.True(rig.Pen.canMove);
+        Assert.True(rig.Pen.CanMove);
     }
 
     [Fact]
@@ -92,10 +92,10 @@ public class CameraManagerTests
         rig.UntilArrived();
         for (var phase = 1; phase <= 3; phase++)
         {
-            rig.Manager.Start_Lerpin();
-            Assert.False(rig.Pen.canMove);
+            rig.Manager.StartLerpin();
+            Assert.False(rig.Pen.CanMove);
             rig.UntilArrived();
-            Assert.Equal(phase, rig.Manager.levelPhase);
+            Assert.Equal(phase, rig.Manager.LevelPhase);
             Assert.Equal(new Vector3(phase, 0, -10), rig.At);
             Assert.Equal(phase + 2f, rig.Camera.OrthographicSize);
         }
@@ -106,33 +106,33 @@ public class CameraManagerTests
     {
         var rig = new Rig().UntilFirstGlide();
         rig.UntilArrived();
-        rig.Manager.Start_Lerpin();
+        rig.Manager.StartLerpin();
         rig.Host.RunFrames(45);
         var midway = rig.At;
         Assert.InRange(midway.X, 0.4f, 0.6f);
 
-        rig.Manager.Start_Lerpin();
+        rig.Manager.StartLerpin();
         Assert.True(rig.Manager.IsLerping);
-        Assert.Equal(midway, rig.Manager.startPosition);
+        Assert.Equal(midway, rig.Manager.StartPosition);
         rig.Host.RunFrame();
         Assert.InRange(rig.At.X, midway.X, midway.X + 0.05f);
         rig.UntilArrived();
-        Assert.Equal(2, rig.Manager.levelPhase);
+        Assert.Equal(2, rig.Manager.LevelPhase);
         Assert.Equal(new Vector3(2, 0, -10), rig.At);
-        Assert.True(rig.Pen.canMove);
+        Assert.True(rig.Pen.CanMove);
     }
 
     [Theory]
-    [InlineData(Modes.SimpleLevel)]
-    [InlineData(Modes.Flags)]
-    public void While_colouring_a_request_frames_the_neutral_view_and_leaves_the_phase(Modes mode)
+    [InlineData(LevelMode.SimpleLevel)]
+    [InlineData(LevelMode.Flags)]
+    public void While_colouring_a_request_frames_the_neutral_view_and_leaves_the_phase(LevelMode mode)
     {
         var rig = new Rig(mode).UntilFirstGlide();
         rig.UntilArrived();
-        rig.Pen.isDrawn = true;
-        rig.Manager.Start_Lerpin();
+        rig.Pen.IsDrawn = true;
+        rig.Manager.StartLerpin();
         rig.UntilArrived();
-        Assert.Equal(0, rig.Manager.levelPhase);
+        Assert.Equal(0, rig.Manager.LevelPhase);
         Assert.Equal(new Vector3(9, 9, -10), rig.At);
         Assert.Equal(9f, rig.Camera.OrthographicSize);
     }
@@ -150,17 +150,17 @@ public class CameraManagerTests
         var rig = new Rig().UntilFirstGlide();
         rig.UntilArrived();
         if (hasFinished)
-            rig.Manager.neutralPosition = [new MyLevelPositionAndOrthoSize { vecPosition = [new Vector3(9, 9, -10), new Vector3(7, 8, -10)], orthographicSize = [9, 7] }];
+            rig.Manager.NeutralPosition = [new CameraFramings { VecPosition = [new Vector3(9, 9, -10), new Vector3(7, 8, -10)], OrthographicSize = [9, 7] }];
         var canvasObject = new SceneObject("canvas");
         canvasObject.SetActive(false);
         var canvas = canvasObject.AddComponent<MainCanvasManager>();
         canvas.CurrentState = excellentUp ? MainCanvasManager.Panels.ExelentPanel : MainCanvasManager.Panels.MainControls;
-        ReferenceManager.Instance!.canvasManager = canvas;
+        GameSceneHub.Instance!.CanvasManager = canvas;
         for (var i = 0; i < regions; i++) rig.Pen.DarwingPanels.Add(new SceneObject("region " + i));
         rig.Pen.DrawingpaCount = closing;
-        rig.Pen.isDrawn = true;
+        rig.Pen.IsDrawn = true;
 
-        rig.Manager.Start_Lerpin();
+        rig.Manager.StartLerpin();
         rig.UntilArrived();
         Assert.Equal(x, rig.At.X);
         Assert.Equal(x, rig.Camera.OrthographicSize);
@@ -169,14 +169,14 @@ public class CameraManagerTests
     [Fact]
     public void In_drawing_mode_the_camera_stays_and_never_frees_the_pen()
     {
-        var rig = new Rig(Modes.Drawing);
+        var rig = new Rig(LevelMode.Drawing);
         rig.Host.RunSeconds(3f);
-        rig.Manager.Start_Lerpin();
+        rig.Manager.StartLerpin();
         rig.Host.RunSeconds(2f);
         Assert.False(rig.Manager.IsLerping);
         Assert.Equal(new Vector3(0, 0, -10), rig.At);
         Assert.Equal(6f, rig.Camera.OrthographicSize);
-        Assert.False(rig.Pen.canMove);
+        Assert.False(rig.Pen.CanMove);
     }
 
     [Fact]
@@ -186,10 +186,10 @@ public class CameraManagerTests
         using var sink = Log.AddSink((level, line) => { if (level == LogLevel.Warning) lines.Add(line); });
         var rig = new Rig(phases: 1).UntilFirstGlide();
         rig.UntilArrived();
-        rig.Manager.Start_Lerpin();
+        rig.Manager.StartLerpin();
         rig.Host.RunSeconds(1.5f);
         Assert.Equal(new Vector3(0, 0, -10), rig.At);
-        Assert.True(rig.Pen.canMove);
+        Assert.True(rig.Pen.CanMove);
         Assert.Contains("No camera framing for level 0, phase 1.", lines);
     }
 }

@@ -12,8 +12,8 @@ internal sealed class ColouringFixture
     public readonly HeadlessHost Host;
     public readonly InMemoryPreferences Prefs = new();
     public readonly DesktopHaptics Haptics = new();
-    public readonly ReferenceManager Hub;
-    public readonly Controller Controller;
+    public readonly GameSceneHub Hub;
+    public readonly PenController Controller;
 
     public ColouringFixture()
     {
@@ -23,15 +23,15 @@ internal sealed class ColouringFixture
 
         var hubObject = new SceneObject("hub");
         hubObject.SetActive(false);
-        Hub = hubObject.AddComponent<ReferenceManager>();
-        Hub.levelController = hubObject.AddComponent<LevelController>();
-        ReferenceManager.Instance = Hub;
-        ReferenceManager.CurrentLevel = 0;
+        Hub = hubObject.AddComponent<GameSceneHub>();
+        Hub.LevelController = hubObject.AddComponent<LevelController>();
+        GameSceneHub.Instance = Hub;
+        GameSceneHub.CurrentLevel = 0;
 
         var controllerObject = new SceneObject("controller");
         controllerObject.SetActive(false);
-        Controller = controllerObject.AddComponent<Controller>();
-        ReferenceManager.Controller = Controller;
+        Controller = controllerObject.AddComponent<PenController>();
+        GameSceneHub.Controller = Controller;
     }
 
     public ColouringFixture WithHaptics()
@@ -46,15 +46,15 @@ internal sealed class ColouringFixture
         var root = new SceneObject("cells");
         root.SetActive(false);
         var calculator = root.AddComponent<PaintingCalculator>();
-        calculator.targetRatio = targetRatio;
+        calculator.TargetRatio = targetRatio;
         for (var i = 0; i < cells; i++)
         {
-            var cell = new SceneObject($"cell {i}", root) { Tag = ColDestroyer.CellTag };
+            var cell = new SceneObject($"cell {i}", root) { Tag = CellEraser.CellTag };
             cell.Transform.Position = new Vector3(i, 0, 0);
             var box = cell.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(0.5f, 0.5f, 1f);
-            cell.AddComponent<OnColDestroy>();
+            cell.AddComponent<CoverageCell>();
         }
         root.SetActive(true);
         Host.RunFrame();
@@ -68,13 +68,13 @@ internal sealed class ColouringFixture
         brush.Transform.Position = at;
         brush.AddComponent<SphereCollider>().Radius = radius;
         brush.AddComponent<Rigidbody>();
-        brush.AddComponent<ColDestroyer>();
+        brush.AddComponent<CellEraser>();
         return brush;
     }
 
     /// <summary>
     /// A drawing panel laid out as the level templates have it (art, edge collider, path at child 0, paint surface
-    /// at child 1), added to the controller's panels.
+    /// at child 1), added to the controller's PaintSurface.
     /// </summary>
     public SceneObject Panel(string name = "panel")
     {
@@ -84,13 +84,13 @@ internal sealed class ColouringFixture
         panel.AddComponent<EdgeCollider2D>().Enabled = false;
         var path = new SceneObject("Path", panel);
         path.AddComponent<LineRenderer>();
-        path.AddComponent<linemakeing>();
+        path.AddComponent<PathPoints>();
         path.SetActive(false);
         var paint = new SceneObject("Paint", panel);
         paint.AddComponent<MeshRenderer>();
         paint.AddComponent<PaintableTexture>();
-        paint.AddComponent<initlializer>();
-        paint.AddComponent<panels>();
+        paint.AddComponent<PaintTargetRegistrar>();
+        paint.AddComponent<PaintSurface>();
         paint.SetActive(false);
         Controller.DarwingPanels.Add(panel);
         return panel;
@@ -105,8 +105,8 @@ internal sealed class ColouringFixture
         var button = o.AddComponent<Button>();
         if (accuracy)
         {
-            var script = o.AddComponent<AccuracyScript>();
-            script.isRewarded = rewarded;
+            var script = o.AddComponent<AccuracyGate>();
+            script.IsRewarded = rewarded;
             button.OnClick.AddListener(script.OnClick);
         }
         return button;

@@ -8,30 +8,30 @@ public class ComponentAssignerTests
         _ = new HeadlessHost();
         var choices = Enumerable.Range(0, 2).Select(g =>
         {
-            var selection = new SceneObject($"group {g}").AddComponent<ColorSelectionEventListner>();
-            selection.colorSelection = Enumerable.Range(0, 3).Select(i =>
+            var selection = new SceneObject($"group {g}").AddComponent<ColorSelectionPanel>();
+            selection.ColorSelection = Enumerable.Range(0, 3).Select(i =>
             {
                 var entry = new SceneObject($"entry {g}.{i}");
                 _ = new SceneObject($"child {g}.{i}", entry);
-                entry.AddComponent<AccuracyScript>().isRewarded = true;
+                entry.AddComponent<AccuracyGate>().IsRewarded = true;
                 return entry;
             }).ToArray();
             return selection;
         }).ToArray();
         // An entry that is itself named "Rewarded" keeps its reward.
-        choices[1].colorSelection[0].Name = ComponentAssigner.RewardedName;
+        choices[1].ColorSelection[0].Name = ComponentAssigner.RewardedName;
 
         var assigner = new SceneObject("assigner");
         assigner.SetActive(false);
-        assigner.AddComponent<ComponentAssigner>().colorSelection = choices;
+        assigner.AddComponent<ComponentAssigner>().ColorSelection = choices;
         assigner.SetActive(true);
 
         foreach (var group in choices)
         {
-            Assert.Equal(ComponentAssigner.RewardedName, group.colorSelection[^1].Transform.GetChild(0).Name);
-            Assert.All(group.colorSelection[..^1], e => Assert.NotEqual(ComponentAssigner.RewardedName, e.Transform.GetChild(0).Name));
+            Assert.Equal(ComponentAssigner.RewardedName, group.ColorSelection[^1].Transform.GetChild(0).Name);
+            Assert.All(group.ColorSelection[..^1], e => Assert.NotEqual(ComponentAssigner.RewardedName, e.Transform.GetChild(0).Name));
         }
-        Assert.Equal([false, false, false], choices[0].colorSelection.Select(e => e.GetComponent<AccuracyScript>()!.isRewarded));
-        Assert.Equal([true, false, false], choices[1].colorSelection.Select(e => e.GetComponent<AccuracyScript>()!.isRewarded));
+        Assert.Equal([false, false, false], choices[0].ColorSelection.Select(e => e.GetComponent<AccuracyGate>()!.IsRewarded));
+        Assert.Equal([true, false, false], choices[1].ColorSelection.Select(e => e.GetComponent<AccuracyGate>()!.IsRewarded));
     }
 }

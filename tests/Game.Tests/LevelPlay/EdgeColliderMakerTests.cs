@@ -92,7 +92,7 @@ public class EdgeColliderMakerTests
     {
         _ = new HeadlessHost();
         var lines = new List<string>();
-        using var _log = Log.AddSink((_, line) => lines.Add(line));
+        using var log = Log.AddSink((_, line) => lines.Add(line));
         var o = new SceneObject("outline");
         o.SetActive(false);
         o.AddComponent<SpriteRenderer>();

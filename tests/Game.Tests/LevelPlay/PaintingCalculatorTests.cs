@@ -8,27 +8,27 @@ public class PaintingCalculatorTests
         var f = new ColouringFixture().WithHaptics();
         var grid = f.Grid(20);
         var cells = ColouringFixture.Cells(grid).ToArray();
-        Assert.Same(grid, f.Hub.paintingCalculator);
-        Assert.Equal((20f, 20f), (grid.total, grid.left));
+        Assert.Same(grid, f.Hub.PaintingCalculator);
+        Assert.Equal((20f, 20f), (grid.Total, grid.Left));
 
         for (var i = 0; i < 17; i++) cells[i].SetActive(false);
-        Assert.Equal(0.85f, grid.ratio, 5);
-        Assert.False(grid.isCalled);
-        Assert.False(f.Controller.drawingComplete);
+        Assert.Equal(0.85f, grid.Ratio, 5);
+        Assert.False(grid.IsCalled);
+        Assert.False(f.Controller.DrawingComplete);
         Assert.Empty(f.Haptics.Played);
 
         cells[17].SetActive(false);
-        Assert.Equal(1f, grid.ratio);
-        Assert.True(grid.isCalled);
-        Assert.True(f.Controller.drawingComplete);
+        Assert.Equal(1f, grid.Ratio);
+        Assert.True(grid.IsCalled);
+        Assert.True(f.Controller.DrawingComplete);
         Assert.Equal(0.06f, Assert.Single(f.Haptics.Played).Duration, 5);
 
-        f.Controller.drawingComplete = false;
+        f.Controller.DrawingComplete = false;
         cells[18].SetActive(false);
         cells[19].SetActive(false);
-        Assert.Equal(1f, grid.ratio, 5);
-        Assert.Equal(0f, grid.left);
-        Assert.False(f.Controller.drawingComplete);
+        Assert.Equal(1f, grid.Ratio, 5);
+        Assert.Equal(0f, grid.Left);
+        Assert.False(f.Controller.DrawingComplete);
         Assert.Single(f.Haptics.Played);
     }
 
@@ -36,14 +36,14 @@ public class PaintingCalculatorTests
     public void The_report_locks_the_shop_button()
     {
         var f = new ColouringFixture();
-        var controls = new SceneObject("controls").AddComponent<GamePanelEventListner>();
-        controls.shopButton = new SceneObject("shop").AddComponent<Button>();
-        f.Hub.gamePanelEventListner = controls;
+        var controls = new SceneObject("controls").AddComponent<GamePanel>();
+        controls.ShopButton = new SceneObject("shop").AddComponent<Button>();
+        f.Hub.GamePanel = controls;
         var grid = f.Grid(2, targetRatio: 0.5f);
 
         ColouringFixture.Cells(grid).First().SetActive(false);
 
-        Assert.False(controls.shopButton.Interactable);
+        Assert.False(controls.ShopButton.Interactable);
     }
 
     [Fact]
@@ -52,13 +52,13 @@ public class PaintingCalculatorTests
         var f = new ColouringFixture();
         var grid = f.Grid(10);
         foreach (var cell in ColouringFixture.Cells(grid).Take(9)) cell.SetActive(false);
-        Assert.True(grid.isCalled);
-        f.Controller.drawingComplete = false;
+        Assert.True(grid.IsCalled);
+        f.Controller.DrawingComplete = false;
 
         grid.SceneObject.SetActive(false);
 
-        Assert.Equal(0f, grid.left);
-        Assert.False(f.Controller.drawingComplete);
+        Assert.Equal(0f, grid.Left);
+        Assert.False(f.Controller.DrawingComplete);
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public class PaintingCalculatorTests
         f.Host.RunFrames(3);
 
         Assert.Equal(left, ColouringFixture.Cells(grid).Count(c => c.ActiveSelf));
-        Assert.Equal(left, grid.left);
+        Assert.Equal(left, grid.Left);
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public class PenVisualsTests
         var host = new HeadlessHost();
         var brush = new SceneObject("brush");
         var decal = brush.AddComponent<PaintDecal>();
-        var pulse = brush.AddComponent<colorLerp>();
-        pulse.decal = decal;
+        var pulse = brush.AddComponent<BrushPulse>();
+        pulse.Decal = decal;
 
         var peaks = new List<long>();
         var largest = 0f;
@@ -48,8 +48,8 @@ public class PenVisualsTests
         var marker = new SceneObject("marker");
         marker.Transform.Position = new Vector3(0f, 0f, 2f);
         var follower = new SceneObject("follower").AddComponent<MarkerFollower>();
-        follower.target = target.Transform;
-        follower.follower = marker.Transform;
+        follower.Target = target.Transform;
+        follower.Follower = marker.Transform;
 
         host.RunFrame();
 
@@ -57,7 +57,7 @@ public class PenVisualsTests
         if (moves) Assert.InRange(x, 1e-4f, distance * 0.2f);
         else Assert.Equal(0f, x);
         Assert.Equal(2f, marker.Transform.Position.Z);
-        Assert.Empty(follower.recordedPath);
+        Assert.Empty(follower.RecordedPath);
     }
 
     [Fact]
@@ -68,8 +68,8 @@ public class PenVisualsTests
         target.Transform.Position = new Vector3(1f, 1f, 0f);
         var marker = new SceneObject("marker");
         var follower = new SceneObject("follower").AddComponent<MarkerFollower>();
-        follower.target = target.Transform;
-        follower.follower = marker.Transform;
+        follower.Target = target.Transform;
+        follower.Follower = marker.Transform;
 
         var last = 0f;
         for (var i = 0; i < 180; i++)
@@ -91,7 +91,7 @@ public class PenVisualsTests
         marker.SetActive(false);
         var o = new SceneObject("follower");
         o.SetActive(false);
-        o.AddComponent<MarkerFollower>().follower = marker.Transform;
+        o.AddComponent<MarkerFollower>().Follower = marker.Transform;
         o.SetActive(true);
         Assert.True(marker.ActiveSelf);
     }
@@ -107,14 +107,14 @@ public class PenVisualsTests
         var disc = pen.AddComponent<CircleCollider2D>();
         disc.Enabled = !free;
         pen.AddComponent<AbTesterMarker>();
-        GlobalConstant.FreeMoveMent = free;
+        RemoteSwitches.FreeMoveMent = free;
         Time.TimeScale = 0f;
 
         host.RunSeconds(1.4f);
         Assert.Equal(!free, disc.Enabled);
         host.RunSeconds(0.2f);
         Assert.Equal(free, disc.Enabled);
-        GlobalConstant.ResetToDefaults();
+        RemoteSwitches.ResetToDefaults();
     }
 
     [Fact]
@@ -126,20 +126,20 @@ public class PenVisualsTests
             var o = new SceneObject(name);
             o.SetActive(false);
             var manager = o.AddComponent<PenManager>();
-            manager.nibAnimation = o.AddComponent<Animator>();
-            manager.penColor = [new SceneObject("tip", o).AddComponent<SpriteRenderer>(), new SceneObject("cap", o).AddComponent<SpriteRenderer>()];
+            manager.NibAnimation = o.AddComponent<Animator>();
+            manager.PenColor = [new SceneObject("tip", o).AddComponent<SpriteRenderer>(), new SceneObject("cap", o).AddComponent<SpriteRenderer>()];
             o.SetActive(true);
             return manager;
         }
         var first = Skin("first");
         var second = Skin("second");
 
-        Assert.Same(second, f.Hub.penManager);
-        Assert.Same(second.nibAnimation, f.Controller.anim);
+        Assert.Same(second, f.Hub.PenManager);
+        Assert.Same(second.NibAnimation, f.Controller.Anim);
 
         second.ColorThePen(new Color(0.2f, 0.4f, 0.6f));
-        Assert.All(second.penColor, r => Assert.Equal(new Color(0.2f, 0.4f, 0.6f), r.Color));
-        Assert.All(first.penColor, r => Assert.Equal(Color.White, r.Color));
+        Assert.All(second.PenColor, r => Assert.Equal(new Color(0.2f, 0.4f, 0.6f), r.Color));
+        Assert.All(first.PenColor, r => Assert.Equal(Color.White, r.Color));
     }
 
     [Fact]
@@ -149,8 +149,8 @@ public class PenVisualsTests
         var pen = new SceneObject("pen");
         var follow = new SceneObject("brush").AddComponent<ColorBrushFollow>();
         follow.Transform.Position = new Vector3(5f, 5f, 0f);
-        follow.pen = pen;
-        follow.time = 10f;
+        follow.Pen = pen;
+        follow.FollowRate = 10f;
         for (var i = 0; i < 10; i++)
         {
             pen.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);

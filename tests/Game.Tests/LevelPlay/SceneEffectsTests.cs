@@ -7,19 +7,19 @@ public class SceneEffectsTests
     {
         GameStatics.Reset();
         var host = new HeadlessHost();
-        host.Engine.Scenes.Register("one", () => new SceneObject("pop").AddComponent<ParticleSystem>().SceneObject.AddComponent<Particaleffect>());
+        host.Engine.Scenes.Register("one", () => new SceneObject("pop").AddComponent<ParticleSystem>().SceneObject.AddComponent<PopEffect>());
         host.Engine.Scenes.LoadNow("one");
-        var first = Particaleffect.instance!;
+        var first = PopEffect.Instance!;
 
         host.Engine.Scenes.LoadNow("one");
         host.RunFrame();
 
-        Assert.Same(first, Particaleffect.instance);
+        Assert.Same(first, PopEffect.Instance);
         Assert.False(first.IsDestroyed);
-        Assert.Single(host.Engine.FindAll<Particaleffect>());
-        first.playpop();
+        Assert.Single(host.Engine.FindAll<PopEffect>());
+        first.Playpop();
         Assert.True(first.GetComponent<ParticleSystem>()!.IsPlaying);
-        Particaleffect.instance = null;
+        PopEffect.Instance = null;
     }
 
     [Fact]
@@ -28,19 +28,19 @@ public class SceneEffectsTests
         var f = new ColouringFixture();
         var o = new SceneObject("delay");
         o.SetActive(false);
-        var delay = o.AddComponent<DeleyController>();
-        delay.deleyInMovementText = new SceneObject("text").AddComponent<Text>();
+        var delay = o.AddComponent<MovementDelayTuner>();
+        delay.MovementDelayText = new SceneObject("text").AddComponent<Text>();
         o.SetActive(true);
-        Assert.Equal("0.0", delay.deleyInMovementText.Value);
+        Assert.Equal("0.0", delay.MovementDelayText.Value);
 
         delay.Plus();
         delay.Plus();
         delay.Plus();
-        Assert.Equal(0.3f, f.Hub.deleyInMovement);
-        Assert.Equal("0.3", delay.deleyInMovementText.Value);
+        Assert.Equal(0.3f, f.Hub.MovementDelay);
+        Assert.Equal("0.3", delay.MovementDelayText.Value);
 
         delay.Minus();
-        Assert.Equal("0.2", delay.deleyInMovementText.Value);
+        Assert.Equal("0.2", delay.MovementDelayText.Value);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class SceneEffectsTests
         var host = new HeadlessHost();
         var shown = new SceneObject("shown");
         shown.SetActive(false);
-        new SceneObject("timer").AddComponent<TurnOnAfterSec>().gameObjectToOn = shown;
+        new SceneObject("timer").AddComponent<ActivateAfterDelay>().GameObjectToOn = shown;
         host.RunSeconds(0.95f);
         Assert.False(shown.ActiveSelf);
         host.RunSeconds(0.1f);
@@ -81,11 +81,11 @@ public class SceneEffectsTests
         o.Transform.Position = new Vector3(1f, 0f, 0f);
         o.AddComponent<Platform.Splines.Spline>().SetControlPoints([Vector3.Zero, new Vector3(0f, 1f, 0f)]);
         var line = o.AddComponent<PaintLine>();
-        line.panel = panel;
-        line.paintBrush = brush;
+        line.Panel = panel;
+        line.PaintBrush = brush;
         host.RunFrame();
 
-        Assert.Equal([new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f)], line.points);
+        Assert.Equal([new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f)], line.Points);
         Assert.False(panel.ActiveSelf);
         Assert.False(brush.ActiveSelf);
         Assert.Same(surface.Texture, line.CurrentPaintingImage);

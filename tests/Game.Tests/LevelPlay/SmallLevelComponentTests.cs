@@ -13,9 +13,9 @@ public class SmallLevelComponentTests
         o.Transform.Position = new Vector3(1, 2, 0);
         o.AddComponent<Spline>().AddControlPoint(new Vector3(0.5f, 0, 0));
         var line = o.AddComponent<LineRenderer>();
-        var maker = o.AddComponent<linemakeing>();
+        var maker = o.AddComponent<PathPoints>();
         o.SetActive(true);
-        Assert.Equal([new Vector3(1.5f, 2, 0)], maker.points);
+        Assert.Equal([new Vector3(1.5f, 2, 0)], maker.Points);
         Assert.Equal(1, line.PositionCount);
         Assert.Equal(new Vector3(1.5f, 2, 0), line.GetPosition(0));
     }
@@ -25,7 +25,7 @@ public class SmallLevelComponentTests
     {
         var host = new HeadlessHost();
         var list = new SceneObject("list");
-        list.AddComponent<organizer>();
+        list.AddComponent<LevelButtonNumbering>();
         new SceneObject("x", list).AddComponent<LevelSelectionButton>();
         host.RunFrame();
         var added = new SceneObject("added", list);
@@ -33,7 +33,7 @@ public class SmallLevelComponentTests
         Assert.Equal("added", added.Name);
         host.RunFrame();
         Assert.Equal("Level 1", added.Name);
-        Assert.Equal(1, button.i);
+        Assert.Equal(1, button.I);
         Assert.Equal("Level 0", list.Transform.GetChild(0).Name);
     }
 
@@ -47,7 +47,7 @@ public class SmallLevelComponentTests
         if (level is { } l) prefs.SetInt("level", l);
         if (fallback is { } fb) prefs.SetInt("THISLEVEL", fb);
         var host = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(prefs) });
-        host.Engine.Scenes.Register("zero", () => new SceneObject("opener").AddComponent<levelloder>());
+        host.Engine.Scenes.Register("zero", () => new SceneObject("opener").AddComponent<StoredSceneOpener>());
         host.Engine.Scenes.Register("one", () => _ = new SceneObject("in one"));
         host.Engine.Scenes.Register("two", () => _ = new SceneObject("in two"));
         host.Engine.Scenes.LoadNow("zero");

@@ -8,10 +8,10 @@ public class SpriteChangerTests
     {
         var device = new DesktopDevice();
         var host = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IDevice>(device) });
-        ReferenceManager.CurrentLevel = level;
-        ReferenceManager.currentLevelScript = null;
+        GameSceneHub.CurrentLevel = level;
+        GameSceneHub.CurrentLevelScript = null;
         var changer = new SceneObject("changer").AddComponent<SpriteChanger>();
-        changer.spritesChanger = finished.Select(s => new Sprites { spriteChanger = s.ToList() }).ToArray();
+        changer.SpritesChanger = finished.Select(s => new FinishedSprite { SpriteChanger = s.ToList() }).ToArray();
         return (host, changer, device);
     }
 
@@ -47,18 +47,18 @@ public class SpriteChangerTests
         var level = new SceneObject("level");
         level.SetActive(false);
         var script = level.AddComponent<LevelScript>();
-        script.haveExpression = true;
-        script.expression = new SceneObject("smile");
-        script.expression.SetActive(false);
-        ReferenceManager.currentLevelScript = script;
+        script.HaveExpression = true;
+        script.Expression = new SceneObject("smile");
+        script.Expression.SetActive(false);
+        GameSceneHub.CurrentLevelScript = script;
         var a = Renderer("a");
         var b = Renderer("b");
         var own = b.Sprite;
-        changer.sp.AddRange([a, b, null]);
+        changer.Sp.AddRange([a, b, null]);
 
         changer.AllSpriteChange();
         Assert.Same(done[0], a.Sprite);
         Assert.Same(own, b.Sprite);
-        Assert.True(script.expression.ActiveSelf);
+        Assert.True(script.Expression.ActiveSelf);
     }
 }

@@ -36,9 +36,9 @@ public sealed class DailyRewardTests : IDisposable
         void ClaimOn(int offset)
         {
             _f.Calendar.Today = Day0.AddDays(offset);
-            var before = PrefsManager.GetCoinsValue();
+            var before = ProgressStore.GetCoinsValue();
             DailyReward.ClaimToday(menu);
-            paid.Add(PrefsManager.GetCoinsValue() - before);
+            paid.Add(ProgressStore.GetCoinsValue() - before);
         }
 
         for (var d = 0; d < 7; d++) ClaimOn(d);
@@ -47,7 +47,7 @@ public sealed class DailyRewardTests : IDisposable
         ClaimOn(9);
 
         Assert.Equal([1000, 5000, 15000, 30000, 40000, 50000, 100000, 0, 1000, 1000], paid);
-        Assert.Equal(("2026-03-19", 1), (PrefsManager.GetDailyClaimDate(), PrefsManager.GetDailyClaimDay()));
+        Assert.Equal(("2026-03-19", 1), (ProgressStore.GetDailyClaimDate(), ProgressStore.GetDailyClaimDay()));
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public sealed class DailyRewardTests : IDisposable
             Assert.False(DailyReward.ClaimToday(menu));
             Assert.Null(DailyReward.DayDueToday());
         }
-        Assert.Equal(6000, PrefsManager.GetCoinsValue());
+        Assert.Equal(6000, ProgressStore.GetCoinsValue());
 
         _f.Calendar.Today = Day0.AddDays(2);
         Assert.True(DailyReward.ClaimToday(menu));
-        Assert.Equal((21000, 3), (PrefsManager.GetCoinsValue(), PrefsManager.GetDailyClaimDay()));
+        Assert.Equal((21000, 3), (ProgressStore.GetCoinsValue(), ProgressStore.GetDailyClaimDay()));
     }
 
     [Theory]
@@ -78,11 +78,11 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData("2026-13-40")]
     public void An_unreadable_stored_date_offers_day_one_and_is_replaced(string stored)
     {
-        PrefsManager.SetDailyClaimDate(stored);
-        PrefsManager.SetDailyClaimDay(5);
+        ProgressStore.SetDailyClaimDate(stored);
+        ProgressStore.SetDailyClaimDay(5);
         Assert.Equal(1, DailyReward.DayDueToday());
         Assert.True(DailyReward.ClaimToday(_f.Menu()));
-        Assert.Equal("2026-03-10", PrefsManager.GetDailyClaimDate());
+        Assert.Equal("2026-03-10", ProgressStore.GetDailyClaimDate());
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class DailyRewardTests : IDisposable
         _f.Host.Engine.Services.Add<ILocalCalendar>(null!);
         Assert.Null(DailyReward.DayDueToday());
         Assert.False(DailyReward.ClaimToday(menu));
-        Assert.Equal(0, PrefsManager.GetCoinsValue());
+        Assert.Equal(0, ProgressStore.GetCoinsValue());
     }
 
     [Theory]
@@ -106,8 +106,8 @@ public sealed class DailyRewardTests : IDisposable
         var menu = _f.Menu();
         menu.Claim(day);
         menu.Claim(day);
-        Assert.Equal(2 * coins, PrefsManager.GetCoinsValue());
+        Assert.Equal(2 * coins, ProgressStore.GetCoinsValue());
         Assert.Equal(2, _f.Lines.Count(l => l == "Click"));
-        Assert.Equal(2 * coins, PrefsManager.currentcash);
+        Assert.Equal(2 * coins, ProgressStore.Currentcash);
     }
 }

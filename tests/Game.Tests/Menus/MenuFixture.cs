@@ -34,7 +34,7 @@ internal sealed class MenuFixture : IDisposable
         var o = new SceneObject("SoundManager");
         o.SetActive(false);
         var manager = o.AddComponent<SoundManager>();
-        manager.sound =
+        manager.Sound =
         [
             Entry(SoundName.Click), Entry(SoundName.Back), Entry(SoundName.GamePlayBgM, loop: true), Entry(SoundName.Draw, loop: true),
         ];
@@ -42,14 +42,14 @@ internal sealed class MenuFixture : IDisposable
         return manager;
     }
 
-    public MainMenuSingoltonManager Menu()
+    public MainMenuHub Menu()
     {
         var o = new SceneObject("Menu");
-        return o.AddComponent<MainMenuSingoltonManager>();
+        return o.AddComponent<MainMenuHub>();
     }
 
-    private static Sounds Entry(SoundName id, bool loop = false) =>
-        new() { name = id.ToString(), nameOfSound = id, clip = new AudioClip(id.ToString(), new float[500], 100), isLoop = loop };
+    private static SoundEntry Entry(SoundName id, bool loop = false) =>
+        new() { Name = id.ToString(), NameOfSound = id, Clip = new AudioClip(id.ToString(), new float[500], 100), IsLoop = loop };
 
     public void Dispose()
     {

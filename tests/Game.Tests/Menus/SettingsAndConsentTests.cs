@@ -8,20 +8,20 @@ public sealed class SettingsAndConsentTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private (SettingMenuEventListner Settings, SoundManager Sound) Panel()
+    private (SettingsMenuPanel Settings, SoundManager Sound) Panel()
     {
         var sound = _f.Sound();
         var o = new SceneObject("Setting");
         o.SetActive(false);
-        var s = o.AddComponent<SettingMenuEventListner>();
-        s.volume_value = new SceneObject("Volume", o).AddComponent<Slider>();
-        (s.lMark, s.MMark, s.HMark) = (new SceneObject("L", o), new SceneObject("M", o), new SceneObject("H", o));
+        var s = o.AddComponent<SettingsMenuPanel>();
+        s.VolumeValue = new SceneObject("Volume", o).AddComponent<Slider>();
+        (s.LMark, s.MMark, s.HMark) = (new SceneObject("L", o), new SceneObject("M", o), new SceneObject("H", o));
         s.SfxSoundSwitch = new SceneObject("SfxState", o).AddComponent<Scrollbar>();
         s.MainBgSoundSwitch = new SceneObject("MusicState", o).AddComponent<Scrollbar>();
         s.SfxSoundImage = new SceneObject("SfxImage", o).AddComponent<Image>();
         (s.SfxsoundSpriteOn, s.SfxsoundSpriteOff) = (Sprite("on"), Sprite("off"));
-        s.policyPage = new SceneObject("PolicyPage", o);
-        s.policyPage.SetActive(false);
+        s.PolicyPage = new SceneObject("PolicyPage", o);
+        s.PolicyPage.SetActive(false);
         o.SetActive(true);
         return (s, sound);
     }
@@ -45,7 +45,7 @@ public sealed class SettingsAndConsentTests : IDisposable
             if (t == 'S') settings.SfxSoundOff();
             else settings.MainBgSoundOff();
 
-        Assert.Equal((sfxMuted, musicMuted), (sound.SfxBgSource!.audioSource!.Mute, sound.gamePlaybgAudioSource!.audioSource!.Mute));
+        Assert.Equal((sfxMuted, musicMuted), (sound.SfxBgSource!.AudioSource!.Mute, sound.GamePlaybgAudioSource!.AudioSource!.Mute));
         Assert.Equal(toggles.Contains('M') ? master : 0.6f, AudioListener.Volume);
         Assert.Equal(sfxMuted ? "off" : "on", settings.SfxSoundImage!.Sprite!.Name);
         Assert.Equal((sfxMuted ? 0f : 1f, musicMuted ? 0f : 1f), (settings.SfxSoundSwitch!.Value, settings.MainBgSoundSwitch!.Value));
@@ -60,8 +60,8 @@ public sealed class SettingsAndConsentTests : IDisposable
     {
         var (settings, _) = Panel();
         settings.SetGraphicQuality(value);
-        Assert.Equal((low, medium, high), (settings.lMark!.ActiveSelf, settings.MMark!.ActiveSelf, settings.HMark!.ActiveSelf));
-        Assert.Equal((value, value), (PrefsManager.GetGameQuality(), _f.Device.QualityLevel));
+        Assert.Equal((low, medium, high), (settings.LMark!.ActiveSelf, settings.MMark!.ActiveSelf, settings.HMark!.ActiveSelf));
+        Assert.Equal((value, value), (ProgressStore.GetGameQuality(), _f.Device.QualityLevel));
         Assert.Equal(["d " + value, .. value is >= 1 and <= 3 ? new[] { "d" } : [], "Back"], _f.Lines.Where(l => l.StartsWith('d') || l == "Back"));
     }
 
@@ -69,19 +69,19 @@ public sealed class SettingsAndConsentTests : IDisposable
     public void The_volume_slider_sets_and_stores_the_master_volume_and_the_panel_opens_on_what_is_in_force()
     {
         var (settings, sound) = Panel();
-        settings.volume_value!.Value = 0.25f;
+        settings.VolumeValue!.Value = 0.25f;
         settings.SettingVolume();
-        Assert.Equal((0.25f, 0.25f), (AudioListener.Volume, PrefsManager.GetSound()));
+        Assert.Equal((0.25f, 0.25f), (AudioListener.Volume, ProgressStore.GetSound()));
         Assert.Contains("Audio listener Volume 0.25", _f.Lines);
 
-        sound.SfxBgSource!.audioSource!.Mute = true;
+        sound.SfxBgSource!.AudioSource!.Mute = true;
         _f.Device.QualityLevel = 2;
         AudioListener.Volume = 0.7f;
         settings.SceneObject.SetActive(false);
         settings.SceneObject.SetActive(true);
-        Assert.Equal((0.7f, 0f, 1f), (settings.volume_value.Value, settings.SfxSoundSwitch!.Value, settings.MainBgSoundSwitch!.Value));
-        Assert.Equal((false, true, false), (settings.lMark!.ActiveSelf, settings.MMark!.ActiveSelf, settings.HMark!.ActiveSelf));
-        Assert.Equal(0.25f, PrefsManager.GetSound());
+        Assert.Equal((0.7f, 0f, 1f), (settings.VolumeValue.Value, settings.SfxSoundSwitch!.Value, settings.MainBgSoundSwitch!.Value));
+        Assert.Equal((false, true, false), (settings.LMark!.ActiveSelf, settings.MMark!.ActiveSelf, settings.HMark!.ActiveSelf));
+        Assert.Equal(0.25f, ProgressStore.GetSound());
     }
 
     [Theory]
@@ -94,24 +94,24 @@ public sealed class SettingsAndConsentTests : IDisposable
     public void The_privacy_policy_opens_only_a_web_address_and_otherwise_shows_its_text(string address, bool opened)
     {
         var (settings, _) = Panel();
-        GlobalConstant.priVacyLLink = address;
+        RemoteSwitches.PriVacyLLink = address;
         settings.PrivacyPolicies();
         Assert.Equal(opened ? [new Uri(address).AbsoluteUri] : [], _f.Device.OpenedUrls);
-        Assert.Equal(!opened, settings.policyPage!.ActiveSelf);
+        Assert.Equal(!opened, settings.PolicyPage!.ActiveSelf);
     }
 
     [Fact]
     public void The_stored_volume_and_quality_are_put_back_in_force_at_start()
     {
-        PrefsManager.SetSound(0.35f);
-        PrefsManager.SetGameQuality(1);
+        ProgressStore.SetSound(0.35f);
+        ProgressStore.SetGameQuality(1);
         _f.Sound();
         new SceneObject("Stored").AddComponent<StoredSettings>();
         Assert.Equal(1f, AudioListener.Volume);
         _f.Host.RunFrame();
         Assert.Equal((0.35f, 1), (AudioListener.Volume, _f.Device.QualityLevel));
 
-        PrefsManager.SetSound(7f);
+        ProgressStore.SetSound(7f);
         StoredSettings.Apply();
         Assert.Equal(1f, AudioListener.Volume);
     }
@@ -122,19 +122,19 @@ public sealed class SettingsAndConsentTests : IDisposable
         // The hub as a value holder only: its object stays inactive, so it loads no level.
         var hubObject = new SceneObject("Hub");
         hubObject.SetActive(false);
-        var hub = hubObject.AddComponent<ReferenceManager>();
-        ReferenceManager.Instance = hub;
+        var hub = hubObject.AddComponent<GameSceneHub>();
+        GameSceneHub.Instance = hub;
         var o = new SceneObject("Sensitivity");
         o.SetActive(false);
         var control = o.AddComponent<SensitivityController>();
-        control.sesitivityText = new SceneObject("Text", o).AddComponent<Text>();
+        control.SesitivityText = new SceneObject("Text", o).AddComponent<Text>();
         o.SetActive(true);
-        Assert.Equal("2.5", control.sesitivityText.Value);
+        Assert.Equal("2.5", control.SesitivityText.Value);
         control.Plus();
-        Assert.Equal("2.6", control.sesitivityText.Value);
+        Assert.Equal("2.6", control.SesitivityText.Value);
         for (var i = 0; i < 31; i++) control.Minus();
-        Assert.Equal(-0.5f, hub.sensitivityOfPen, 3);
+        Assert.Equal(-0.5f, hub.SensitivityOfPen, 3);
         // The shortest text that reads back to the value: "about -0.5", as float steps leave it.
-        Assert.Equal(hub.sensitivityOfPen, float.Parse(control.sesitivityText.Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(hub.SensitivityOfPen, float.Parse(control.SesitivityText.Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -38,16 +38,16 @@ public sealed class SplashScreenTests : IDisposable
             _splash = o.AddComponent<SplashScreen>();
             _splash.Progress = new SceneObject("Bar", o).AddComponent<Slider>();
             _splash.Percentage = new SceneObject("Label", o).AddComponent<Text>();
-            _splash.animationHandler = o.AddComponent<Animator>();
-            _splash.target = "Next";
-            _splash.startDelay = 0.5f;
+            _splash.AnimationHandler = o.AddComponent<Animator>();
+            _splash.Target = "Next";
+            _splash.StartDelay = 0.5f;
             _splash.IsSpalsh = splash;
             _splash.ShowAppOpen = appOpen;
         });
         scenes.Register("Next", () => new SceneObject("NextScene"));
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
-        Objects.DontDestroyOnLoad(AnalyticsManager.instance!.SceneObject);
-        PrefsManager.SetCurrentMode(Modes.Flags);
+        Objects.DontDestroyOnLoad(AnalyticsManager.Instance!.SceneObject);
+        ProgressStore.SetCurrentMode(LevelMode.Flags);
         scenes.LoadNow("Splash");
         var frames = new List<(float, string, string)>();
         // The bar and label are read even once the splash is gone, to see the frame that activated the next scene.
@@ -65,7 +65,7 @@ public sealed class SplashScreenTests : IDisposable
     {
         var frames = Run(splash: true, appOpen: false, seconds: 12f);
 
-        Assert.Equal(Modes.SimpleLevel, PrefsManager.GetCurrentMode);
+        Assert.Equal(LevelMode.SimpleLevel, ProgressStore.GetCurrentMode);
         var first = frames.FindIndex(f => f.Bar > 0f);
         Assert.InRange(first * HeadlessHost.FrameSeconds, 0.55f, 0.7f);
         var reach = frames.FindIndex(f => f.Bar >= 0.99f);

@@ -106,7 +106,7 @@ public class AdsManagerTests
         f.Ready();
         var loads = f.Network.Loads.Count;
         var paid = 0;
-        Data_GF.rewardedAdType = (Rewarded)99;
+        RewardDispatcher.RewardedAdType = (Rewarded)99;
         using var sink = Log.AddSink((_, l) =>
         {
             if (l == "Rewarded ad closed.") paid += f.LogLines.Count(x => x.StartsWith("Rewarded ad granted a reward", StringComparison.Ordinal));
@@ -126,7 +126,7 @@ public class AdsManagerTests
     public void An_interstitial_with_nothing_ready_on_either_network_reports_both_failures_and_starts_a_load()
     {
         using var f = new ServicesFixture(AdFill.AlwaysFail);
-        f.Until(() => f.Wrapper.isAdmobInitialized, "the wrapper starts");
+        f.Until(() => f.Wrapper.IsAdmobInitialized, "the wrapper starts");
         var before = f.Names("analytics.jsonl").Length;
         var loads = f.Network.Loads.Count(l => l.Kind == NetworkAdKind.Interstitial);
 
@@ -145,11 +145,11 @@ public class AdsManagerTests
         f.Until(() => f.Wrapper.IsAppOpenAdAvailable, "an app-open ad is loaded");
 
         f.Facade.ShowInterstitial("ReplayButton");
-        Assert.True(f.Wrapper.isInterstialAdPresent);
+        Assert.True(f.Wrapper.IsInterstialAdPresent);
         f.Until(() => f.Ad!.Finished, "the countdown runs out");
         f.Tap(AdScreen.CloseButton);
         Assert.Null(f.Ad);
-        Assert.False(f.Wrapper.isInterstialAdPresent);
+        Assert.False(f.Wrapper.IsInterstialAdPresent);
 
         f.Host.Engine.SetApplicationPaused(true);
         f.Host.Engine.SetApplicationPaused(false);
@@ -163,7 +163,7 @@ public class AdsManagerTests
     {
         using var f = new ServicesFixture();
         f.Ready();
-        GlobalConstant.collapsable = collapsable;
+        RemoteSwitches.Collapsable = collapsable;
         var views = f.Network.BannerViews.Count;
 
         f.Facade.ShowBanner();
@@ -172,6 +172,6 @@ public class AdsManagerTests
         Assert.Equal(!collapsable, f.Mediation.BannerShowing);
         Assert.Equal(collapsable ? views + 1 : views, f.Network.BannerViews.Count);
         Assert.Equal(!collapsable, f.Network.BannerViews.All(v => v.IsDestroyed || !f.Core.Banners.IsShowing(v)));
-        Assert.True(f.Facade.bannerShown);
+        Assert.True(f.Facade.BannerShown);
     }
 }

@@ -33,7 +33,7 @@ public class AnalyticsManagerTests
         var a = f.Names("analytics.jsonl").Length;
         var d = f.Lines("design-events.jsonl").Length;
 
-        Run(AnalyticsManager.instance!, report);
+        Run(AnalyticsManager.Instance!, report);
 
         Assert.Equal(analytics, f.Names("analytics.jsonl")[a..]);
         Assert.Equal(design, f.Lines("design-events.jsonl")[d..].Select(Describe));
@@ -43,9 +43,9 @@ public class AnalyticsManagerTests
     public void Before_the_analytics_SDK_is_set_up_progression_reaches_only_the_second_SDK()
     {
         using var f = new ServicesFixture();
-        Assert.False(f.Remote.firebaseInitialized);
+        Assert.False(f.Remote.FirebaseInitialized);
 
-        AnalyticsManager.instance!.ProgressionEvent(2, 4);
+        AnalyticsManager.Instance!.ProgressionEvent(2, 4);
 
         Assert.DoesNotContain("GD_LVL_Complete4", f.Names("analytics.jsonl"));
         Assert.Contains("GD_LVL_Complete4", f.Names("design-events.jsonl"));
@@ -61,7 +61,7 @@ public class AnalyticsManagerTests
 
         using var f = new ServicesFixture(build: false);
         f.Build();
-        AnalyticsManager.instance!.Revenue_ReportAdmob(new AdValue(micros, "EUR"), "Interstitial");
+        AnalyticsManager.Instance!.RevenueReportAdmob(new AdValue(micros, "EUR"), "Interstitial");
 
         var impressions = f.Lines("analytics.jsonl").Where(e => e.GetProperty("name").GetString()!.EndsWith("ad_impression", StringComparison.Ordinal)).ToArray();
         Assert.Equal(["ad_impression", "paid_ad_impression"], impressions.Select(e => e.GetProperty("name").GetString()));
@@ -84,7 +84,7 @@ public class AnalyticsManagerTests
         using var f = new ServicesFixture(build: false);
         f.Build();
 
-        AnalyticsManager.instance!.Revenue_ReportMax("0123456789abcdef", new MediationAdInfo("House", "0123456789abcdef", "INTER", 0.004));
+        AnalyticsManager.Instance!.RevenueReportMax("0123456789abcdef", new MediationAdInfo("House", "0123456789abcdef", "INTER", 0.004));
 
         var p = f.Lines("analytics.jsonl").First(e => e.GetProperty("name").GetString() == "ad_impression").GetProperty("parameters");
         Assert.Equal(["ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency"], p.EnumerateObject().Select(x => x.Name));
@@ -103,10 +103,10 @@ public class AnalyticsManagerTests
     public void The_newest_manager_replaces_and_removes_the_one_before()
     {
         using var f = new ServicesFixture();
-        var first = AnalyticsManager.instance!;
+        var first = AnalyticsManager.Instance!;
         var second = new SceneObject("second").AddComponent<AnalyticsManager>();
         f.Host.RunFrame();
-        Assert.Same(second, AnalyticsManager.instance);
+        Assert.Same(second, AnalyticsManager.Instance);
         Assert.False(first.Exists());
     }
 

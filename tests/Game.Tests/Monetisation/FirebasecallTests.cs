@@ -7,8 +7,8 @@ public class FirebasecallTests
 
     /// <summary>Every switch the remote values may change, in the order they are read.</summary>
     private static string Switches() => string.Join(" | ",
-        GlobalConstant.IsAppOpen, GlobalConstant.collapsable, GlobalConstant.FreeMoveMent, GlobalConstant.ShowAd,
-        GlobalConstant.watchVideoOnComplete, GlobalConstant.RateUsPanel, GlobalConstant.showAdButtonRewarded, GlobalConstant.priVacyLLink);
+        RemoteSwitches.IsAppOpen, RemoteSwitches.Collapsable, RemoteSwitches.FreeMoveMent, RemoteSwitches.ShowAd,
+        RemoteSwitches.WatchVideoOnComplete, RemoteSwitches.RateUsPanel, RemoteSwitches.ShowAdButtonRewarded, RemoteSwitches.PriVacyLLink);
 
     private const string Defaults = "True | True | False | 7 | Claim | 1 | 7 | https://quorvel.example/privacy";
 
@@ -48,7 +48,7 @@ public class FirebasecallTests
     public void Remote_values_are_read_in_order_and_stop_at_the_first_that_cannot_be_converted(string document, string expected)
     {
         using var f = new ServicesFixture(remoteConfig: document, build: false);
-        GlobalConstant.priVacyLLink = ServicesFixture.Settings.PrivacyPolicyUrl;
+        RemoteSwitches.PriVacyLLink = ServicesFixture.Settings.PrivacyPolicyUrl;
         f.Build();
 
         f.RemoteDone();
@@ -61,7 +61,7 @@ public class FirebasecallTests
     public void Offline_at_start_the_defaults_stay_and_the_missing_connection_is_reported_once()
     {
         using var f = new ServicesFixture(online: false, remoteConfig: """{"ShowAdOnPaints": 1, "collapsable": false}""", build: false);
-        GlobalConstant.priVacyLLink = ServicesFixture.Settings.PrivacyPolicyUrl;
+        RemoteSwitches.PriVacyLLink = ServicesFixture.Settings.PrivacyPolicyUrl;
         f.Build();
 
         f.RemoteDone();

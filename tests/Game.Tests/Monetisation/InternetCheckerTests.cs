@@ -2,23 +2,23 @@ namespace Tracepaint.Game.Tests.Monetisation;
 
 public class InternetCheckerTests
 {
-    private static (ServicesFixture F, Controller? Pen) Start(bool withPen)
+    private static (ServicesFixture F, PenController? Pen) Start(bool withPen)
     {
         var f = new ServicesFixture();
-        Controller? pen = null;
+        PenController? pen = null;
         if (withPen)
         {
             var o = new SceneObject("pen");
             o.SetActive(false);
-            pen = o.AddComponent<Controller>();
-            pen.canMove = true;
-            ReferenceManager.Controller = pen;
+            pen = o.AddComponent<PenController>();
+            pen.CanMove = true;
+            GameSceneHub.Controller = pen;
         }
         f.Host.RunFrame();
         return (f, pen);
     }
 
-    private static bool PanelUp(ServicesFixture f) => f.Checker.noInternetPanel!.ActiveSelf && f.Overlays.Find<NoInternetScreen>() is not null;
+    private static bool PanelUp(ServicesFixture f) => f.Checker.NoInternetPanel!.ActiveSelf && f.Overlays.Find<NoInternetScreen>() is not null;
 
     [Theory]
     [InlineData(true)]
@@ -34,7 +34,7 @@ public class InternetCheckerTests
 
         Assert.True(PanelUp(f));
         Assert.True(f.Host.Engine.Pointer.Blocked);
-        if (pen is not null) Assert.False(pen.canMove);
+        if (pen is not null) Assert.False(pen.CanMove);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class InternetCheckerTests
         Assert.False(PanelUp(f));
         Assert.False(f.Host.Engine.Pointer.Blocked);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(pen!.canMove);
+        Assert.True(pen!.CanMove);
     }
 
     private sealed class RecordingBridge : IAndroidBridge
@@ -90,7 +90,7 @@ public class InternetCheckerTests
         f.Tap(NoInternetScreen.OkButton);
 
         Assert.Equal(call, string.Join("; ", bridge.Calls));
-        Assert.True(f.Checker.noInternetPanel!.ActiveSelf);
+        Assert.True(f.Checker.NoInternetPanel!.ActiveSelf);
         Assert.Equal(android, f.Logged().Contains("Internet On end"));
     }
 }

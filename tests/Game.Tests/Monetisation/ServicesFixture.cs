@@ -68,7 +68,7 @@ internal sealed class ServicesFixture : IDisposable
     public List<string> LogLines { get; } = new();
     public AdMob Wrapper { get; private set; } = null!;
     public AdsManager Facade { get; private set; } = null!;
-    public firebasecall Remote { get; private set; } = null!;
+    public RemoteConfigFetcher Remote { get; private set; } = null!;
     public InternetChecker Checker { get; private set; } = null!;
     public OverlayStack Overlays => OverlayStack.For(Host.Engine);
 
@@ -76,24 +76,24 @@ internal sealed class ServicesFixture : IDisposable
     {
         Host.Engine.MakeCurrent();
         var root = new SceneObject("Services");
-        new SceneObject("Data_GF", root).AddComponent<Data_GF>();
+        new SceneObject("RewardDispatcher", root).AddComponent<RewardDispatcher>();
         Wrapper = new SceneObject("AdMob", root).AddComponent<AdMob>();
         var facade = new SceneObject("AdsManager", root);
         facade.AddComponent<AnalyticsManager>();
         Facade = facade.AddComponent<AdsManager>();
-        Remote = new SceneObject("firebasecall", root).AddComponent<firebasecall>();
+        Remote = new SceneObject("RemoteConfigFetcher", root).AddComponent<RemoteConfigFetcher>();
         var checkerObject = new SceneObject("InternetChecker", root);
         var panel = new SceneObject("NoInternetPanel", checkerObject);
         panel.SetActive(false);
         Checker = checkerObject.AddComponent<InternetChecker>();
-        Checker.noInternetPanel = panel;
-        panel.AddComponent<OverlayPanel>().screen = new NoInternetScreen(Checker.OnOkInternetConnectionPanel);
+        Checker.NoInternetPanel = panel;
+        panel.AddComponent<OverlayPanel>().Screen = new NoInternetScreen(Checker.OnOkInternetConnectionPanel);
     }
 
     /// <summary>Runs until both networks have their first ads (the splash's wait, then a little).</summary>
     public ServicesFixture Ready()
     {
-        Until(() => Wrapper.isAdmobInitialized && Mediation.IsRewardedAdReady(Facade.RewardedAdUnitId)
+        Until(() => Wrapper.IsAdmobInitialized && Mediation.IsRewardedAdReady(Facade.RewardedAdUnitId)
             && Mediation.IsInterstitialReady(Facade.InterstitialAdUnitId) && Wrapper.HasRewarded, "both networks have ads");
         return this;
     }
@@ -118,7 +118,7 @@ internal sealed class ServicesFixture : IDisposable
     /// <summary>The analytics SDK is set up and the remote values are read (or the fetch has failed).</summary>
     public ServicesFixture RemoteDone()
     {
-        UntilAnswered(() => Remote.firebaseInitialized && Remote.RemoteReadDone, "the remote values");
+        UntilAnswered(() => Remote.FirebaseInitialized && Remote.RemoteReadDone, "the remote values");
         return this;
     }
 

@@ -11,10 +11,10 @@ public class BadLevelTests
         f.Broken.Add(HubFixture.LevelNames[stored]);
         f.Prefs.SetInt("LEVEL", stored);
         f.Open();
-        Assert.Equal(played, ReferenceManager.currentLevelScript!.stringToWrite);
-        Assert.Equal(playedIndex, ReferenceManager.CurrentLevel);
+        Assert.Equal(played, GameSceneHub.CurrentLevelScript!.StringToWrite);
+        Assert.Equal(playedIndex, GameSceneHub.CurrentLevel);
         Assert.Equal(playedIndex, f.Prefs.GetInt("LEVEL", -1));
-        var message = Assert.Single(f.Hub.levelController.skippedLevels);
+        var message = Assert.Single(f.Hub.LevelController.SkippedLevels);
         Assert.Contains(".svg", message);
         Assert.Contains(message, f.Host.Engine.Services.Get<ToastBoard>()!.Active(f.Host.RealTime)!);
     }
@@ -26,9 +26,9 @@ public class BadLevelTests
         f.Broken.Add("Alpha");
         f.Broken.Add("Beta");
         f.Open();
-        Assert.Equal("Gamma", ReferenceManager.currentLevelScript!.stringToWrite);
+        Assert.Equal("Gamma", GameSceneHub.CurrentLevelScript!.StringToWrite);
         var toast = f.Host.Engine.Services.Get<ToastBoard>()!.Active(f.Host.RealTime)!;
-        Assert.StartsWith(f.Hub.levelController.skippedLevels[0], toast);
+        Assert.StartsWith(f.Hub.LevelController.SkippedLevels[0], toast);
         Assert.Contains("Alpha", toast);
         Assert.EndsWith("2 levels could not be loaded; playing Gamma.", toast);
     }
@@ -39,8 +39,8 @@ public class BadLevelTests
         var f = new HubFixture();
         f.Prefs.SetInt("LEVEL", 7);
         f.Open();
-        Assert.Equal("Alpha", ReferenceManager.currentLevelScript!.stringToWrite);
-        Assert.Contains("no level 8", f.Hub.levelController.skippedLevels[0]);
+        Assert.Equal("Alpha", GameSceneHub.CurrentLevelScript!.StringToWrite);
+        Assert.Contains("no level 8", f.Hub.LevelController.SkippedLevels[0]);
     }
 
     [Fact]
@@ -48,9 +48,9 @@ public class BadLevelTests
     {
         var f = new HubFixture();
         f.Broken.Add("Red");
-        f.Prefs.SetInt("CheckCurrent", (int)Modes.Flags);
+        f.Prefs.SetInt("CheckCurrent", (int)LevelMode.Flags);
         f.Open();
-        Assert.Equal("Green", ReferenceManager.currentLevelScript!.stringToWrite);
+        Assert.Equal("Green", GameSceneHub.CurrentLevelScript!.StringToWrite);
         Assert.Equal(1, f.Prefs.GetInt("FlagLevel", -1));
         Assert.Equal("Green", f.Prefs.GetString("FlagName", ""));
     }
@@ -62,7 +62,7 @@ public class BadLevelTests
         foreach (var n in HubFixture.LevelNames) f.Broken.Add(n);
         f.Open();
         f.Host.RunFrames(10);
-        Assert.Null(f.Hub.levelController.currentLevel);
-        Assert.Equal(3, f.Hub.levelController.skippedLevels.Count);
+        Assert.Null(f.Hub.LevelController.CurrentLevel);
+        Assert.Equal(3, f.Hub.LevelController.SkippedLevels.Count);
     }
 }

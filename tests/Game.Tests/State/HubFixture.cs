@@ -14,12 +14,12 @@ internal sealed class HubFixture
     public readonly List<string> Loaded = new();
     public readonly List<string> Prefetched = new();
     public readonly HashSet<string> Broken = new();
-    public ReferenceManager Hub = null!;
+    public GameSceneHub Hub = null!;
 
     public static readonly string[] LevelNames = ["Alpha", "Beta", "Gamma"];
     public static readonly string[] FlagNames = ["Red", "Green", "Blue"];
 
-    public HubFixture(Action<ReferenceManager>? author = null)
+    public HubFixture(Action<GameSceneHub>? author = null)
     {
         GameStatics.Reset();
         var services = new ServiceRegistry()
@@ -35,11 +35,11 @@ internal sealed class HubFixture
             name => Prefetched.Add(LevelController.FlagPath + name));
         Host.Engine.Scenes.Register("GamePlay", () =>
         {
-            Hub = new SceneObject("hub").AddComponent<ReferenceManager>();
+            Hub = new SceneObject("hub").AddComponent<GameSceneHub>();
             var loader = new SceneObject("loader").AddComponent<LevelController>();
-            loader.myAllLevelNames.AddRange(LevelNames);
-            loader.myAllFlagLevelNames.AddRange(FlagNames);
-            Hub.levelController = loader;
+            loader.MyAllLevelNames.AddRange(LevelNames);
+            loader.MyAllFlagLevelNames.AddRange(FlagNames);
+            Hub.LevelController = loader;
             author?.Invoke(Hub);
         });
         Host.Engine.Scenes.Register("Other", () => _ = new SceneObject("other scene"));
@@ -58,7 +58,7 @@ internal sealed class HubFixture
         return Template.Create(name, root =>
         {
             var script = root.AddComponent<LevelScript>();
-            script.stringToWrite = name;
+            script.StringToWrite = name;
         });
     }
 }

@@ -11,7 +11,7 @@ public class LevelAheadTests
         var f = new HubFixture();
         if (mode == "flag")
         {
-            f.Prefs.SetInt("CheckCurrent", (int)Modes.Flags);
+            f.Prefs.SetInt("CheckCurrent", (int)LevelMode.Flags);
             f.Prefs.SetInt("FlagLevel", stored);
         }
         else

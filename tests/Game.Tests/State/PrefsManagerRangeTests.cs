@@ -13,19 +13,19 @@ public sealed class PrefsManagerRangeTests
     /// <summary>Key, the stored value, the getter, and what it must give.</summary>
     public static TheoryData<string, int, Func<object>, object> OutOfRange() => new()
     {
-        { "SELECTEDPlayer", 7, () => PrefsManager.GetSelectedPlayerValue(), Character.Default },
-        { "SELECTEDPlayer", -4, () => PrefsManager.GetSelectedPlayerValue(), Character.Default },
-        { "SELECTEDPlayer", 9999, () => PrefsManager.GetSelectedPlayerValue(), Character.Default },
-        { "SetSelectedPenProgression", -2, () => PrefsManager.SetSelectedPenProgression, 0 },
-        { "CheckCurrent", 9999, () => PrefsManager.GetCurrentMode, Modes.SimpleLevel },
-        { "CheckCurrent", -1, () => PrefsManager.GetGameMode(), 0 },
-        { "currentProgressionIndex", -7, () => PrefsManager.currentProgressionIndex, -1 },
-        { "LEVEL", -3, () => PrefsManager.GetCurrentLevel(), 0 },
-        { "currentLevel", -30, () => PrefsManager.currentLevelIndex, 0 },
-        { "FlagLevel", -1, () => PrefsManager.GetCurrentFlagLevel(), 0 },
-        { "UNLOCKLEVEL", int.MinValue, () => PrefsManager.GetLevelLocking(), 0 },
-        { "coinsEarned", -500, () => PrefsManager.GetCoinsValue(), 0 },
-        { "Quality", 8, () => PrefsManager.GetGameQuality(), 3 },
+        { "SELECTEDPlayer", 7, () => ProgressStore.GetSelectedPlayerValue(), Character.Default },
+        { "SELECTEDPlayer", -4, () => ProgressStore.GetSelectedPlayerValue(), Character.Default },
+        { "SELECTEDPlayer", 9999, () => ProgressStore.GetSelectedPlayerValue(), Character.Default },
+        { "SetSelectedPenProgression", -2, () => ProgressStore.SetSelectedPenProgression, 0 },
+        { "CheckCurrent", 9999, () => ProgressStore.GetCurrentMode, LevelMode.SimpleLevel },
+        { "CheckCurrent", -1, () => ProgressStore.GetGameMode(), 0 },
+        { "currentProgressionIndex", -7, () => ProgressStore.CurrentProgressionIndex, -1 },
+        { "LEVEL", -3, () => ProgressStore.GetCurrentLevel(), 0 },
+        { "currentLevel", -30, () => ProgressStore.CurrentLevelIndex, 0 },
+        { "FlagLevel", -1, () => ProgressStore.GetCurrentFlagLevel(), 0 },
+        { "UNLOCKLEVEL", int.MinValue, () => ProgressStore.GetLevelLocking(), 0 },
+        { "coinsEarned", -500, () => ProgressStore.GetCoinsValue(), 0 },
+        { "Quality", 8, () => ProgressStore.GetGameQuality(), 3 },
     };
 
     [Theory]
@@ -48,12 +48,12 @@ public sealed class PrefsManagerRangeTests
     /// <summary>The edges of each range are values the game itself writes.</summary>
     public static TheoryData<string, int, Func<object>, object> InRange() => new()
     {
-        { "SELECTEDPlayer", (int)Character.SpiderMan, () => PrefsManager.GetSelectedPlayerValue(), Character.SpiderMan },
-        { "SetSelectedPenProgression", 2, () => PrefsManager.SetSelectedPenProgression, 2 },
-        { "CheckCurrent", 1, () => PrefsManager.GetCurrentMode, Modes.Flags },
-        { "currentProgressionIndex", -1, () => PrefsManager.currentProgressionIndex, -1 },
-        { "LEVEL", 99_999, () => PrefsManager.GetCurrentLevel(), 99_999 },
-        { "Quality", 0, () => PrefsManager.GetGameQuality(), 0 },
+        { "SELECTEDPlayer", (int)Character.SpiderMan, () => ProgressStore.GetSelectedPlayerValue(), Character.SpiderMan },
+        { "SetSelectedPenProgression", 2, () => ProgressStore.SetSelectedPenProgression, 2 },
+        { "CheckCurrent", 1, () => ProgressStore.GetCurrentMode, LevelMode.Flags },
+        { "currentProgressionIndex", -1, () => ProgressStore.CurrentProgressionIndex, -1 },
+        { "LEVEL", 99_999, () => ProgressStore.GetCurrentLevel(), 99_999 },
+        { "Quality", 0, () => ProgressStore.GetGameQuality(), 0 },
     };
 
     [Theory]
@@ -70,16 +70,16 @@ public sealed class PrefsManagerRangeTests
     [Fact]
     public void A_pen_index_out_of_range_places_the_default_pen()
     {
-        var f = new HubFixture(hub => hub.myPens = Enum.GetValues<Character>().Select(c => Template.Create(c.ToString(), root =>
+        var f = new HubFixture(hub => hub.MyPens = Enum.GetValues<Character>().Select(c => Template.Create(c.ToString(), root =>
             new SceneObject("body", root).AddComponent<MeshRenderer>().Materials = [new Material("shell"), new Material("ink")])).ToArray()).Open();
         var penController = new SceneObject("pen controller");
         new SceneObject("holder", penController);
-        ReferenceManager.Controller = penController.AddComponent<Controller>();
+        GameSceneHub.Controller = penController.AddComponent<PenController>();
         f.Prefs.SetInt("SELECTEDPlayer", 9999);
 
         f.Hub.ChangeMyPen();
 
-        Assert.Equal(Character.Default, f.Hub.penIndex);
-        Assert.NotNull(f.Hub.currentPen);
+        Assert.Equal(Character.Default, f.Hub.PenIndex);
+        Assert.NotNull(f.Hub.CurrentPen);
     }
 }

@@ -7,37 +7,37 @@ public sealed class PrefsManagerTests
     public PrefsManagerTests()
     {
         _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) });
-        PrefsManager.Player_Name = "";
-        PrefsManager.currentcash = 0;
+        ProgressStore.PlayerName = "";
+        ProgressStore.Currentcash = 0;
     }
 
     public static TheoryData<string, Func<object>, object> FreshDefaults() => new()
     {
-        { "GetCurrentLevel", () => PrefsManager.GetCurrentLevel(), 0 },
-        { "currentLevelIndex", () => PrefsManager.currentLevelIndex, 0 },
-        { "GetCurrentMode", () => PrefsManager.GetCurrentMode, Modes.SimpleLevel },
-        { "GetGameMode", () => PrefsManager.GetGameMode(), 0 },
-        { "GetCurrentFlagLevel", () => PrefsManager.GetCurrentFlagLevel(), 0 },
-        { "FlagName", () => PrefsManager.FlagName, "" },
-        { "isCurrentImageCompleted", () => PrefsManager.isCurrentImageCompleted, false },
-        { "GetLevelLocking", () => PrefsManager.GetLevelLocking(), 0 },
-        { "Is10LevelComplete", () => PrefsManager.Is10LevelComplete, false },
-        { "GetCoinsValue", () => PrefsManager.GetCoinsValue(), 0 },
-        { "GetSelectedPlayerValue", () => PrefsManager.GetSelectedPlayerValue(), Character.Default },
-        { "UnlockedPlayer", () => PrefsManager.UnlockedPlayer, false },
-        { "UnlockedPen1", () => PrefsManager.UnlockedPen1, 0 },
-        { "UnlockedPen2", () => PrefsManager.UnlockedPen2, 0 },
-        { "SetSelectedPenProgression", () => PrefsManager.SetSelectedPenProgression, 0 },
-        { "currentProgressionIndex", () => PrefsManager.currentProgressionIndex, -1 },
-        { "GetDoubleRewardedCoins", () => PrefsManager.GetDoubleRewardedCoins(), 0 },
-        { "GetSound", () => PrefsManager.GetSound(), 1f },
-        { "GetGameQuality", () => PrefsManager.GetGameQuality(), 3 },
-        { "GetPrivacyPolicy", () => PrefsManager.GetPrivacyPolicy(), 0 },
-        { "GetLevelMode", () => PrefsManager.GetLevelMode(), 1 },
-        { "GetCoinMode", () => PrefsManager.GetCoinMode(), 0 },
-        { "GetUnlockCoinMode", () => PrefsManager.GetUnlockCoinMode(), 0 },
-        { "GetAdValue", () => PrefsManager.GetAdValue(), 0 },
-        { "GetDiamondValue", () => PrefsManager.GetDiamondValue(), 0 },
+        { "GetCurrentLevel", () => ProgressStore.GetCurrentLevel(), 0 },
+        { "currentLevelIndex", () => ProgressStore.CurrentLevelIndex, 0 },
+        { "GetCurrentMode", () => ProgressStore.GetCurrentMode, LevelMode.SimpleLevel },
+        { "GetGameMode", () => ProgressStore.GetGameMode(), 0 },
+        { "GetCurrentFlagLevel", () => ProgressStore.GetCurrentFlagLevel(), 0 },
+        { "FlagName", () => ProgressStore.FlagName, "" },
+        { "isCurrentImageCompleted", () => ProgressStore.IsCurrentImageCompleted, false },
+        { "GetLevelLocking", () => ProgressStore.GetLevelLocking(), 0 },
+        { "Is10LevelComplete", () => ProgressStore.Is10LevelComplete, false },
+        { "GetCoinsValue", () => ProgressStore.GetCoinsValue(), 0 },
+        { "GetSelectedPlayerValue", () => ProgressStore.GetSelectedPlayerValue(), Character.Default },
+        { "UnlockedPlayer", () => ProgressStore.UnlockedPlayer, false },
+        { "UnlockedPen1", () => ProgressStore.UnlockedPen1, 0 },
+        { "UnlockedPen2", () => ProgressStore.UnlockedPen2, 0 },
+        { "SetSelectedPenProgression", () => ProgressStore.SetSelectedPenProgression, 0 },
+        { "currentProgressionIndex", () => ProgressStore.CurrentProgressionIndex, -1 },
+        { "GetDoubleRewardedCoins", () => ProgressStore.GetDoubleRewardedCoins(), 0 },
+        { "GetSound", () => ProgressStore.GetSound(), 1f },
+        { "GetGameQuality", () => ProgressStore.GetGameQuality(), 3 },
+        { "GetPrivacyPolicy", () => ProgressStore.GetPrivacyPolicy(), 0 },
+        { "GetLevelMode", () => ProgressStore.GetLevelMode(), 1 },
+        { "GetCoinMode", () => ProgressStore.GetCoinMode(), 0 },
+        { "GetUnlockCoinMode", () => ProgressStore.GetUnlockCoinMode(), 0 },
+        { "GetAdValue", () => ProgressStore.GetAdValue(), 0 },
+        { "GetDiamondValue", () => ProgressStore.GetDiamondValue(), 0 },
     };
 
     [Theory]
@@ -52,34 +52,34 @@ public sealed class PrefsManagerTests
     /// <summary>Operation, the write, the key it must land under, the value stored there, and the getter with what it then gives.</summary>
     public static TheoryData<string, Action, string, object, Func<object>?, object?> Writes() => new()
     {
-        { "SetCurrentLevel", () => PrefsManager.SetCurrentLevel(7), PrefsManager.level, 7, () => PrefsManager.GetCurrentLevel(), 7 },
-        { "currentLevelIndex", () => PrefsManager.currentLevelIndex = 30, "currentLevel", 30, () => PrefsManager.currentLevelIndex, 30 },
-        { "SetCurrentMode", () => PrefsManager.SetCurrentMode(Modes.Flags), PrefsManager.CurrentMode, 1, () => PrefsManager.GetCurrentMode, Modes.Flags },
-        { "GetCurrentMode set", () => PrefsManager.GetCurrentMode = Modes.Drawing, "CheckCurrent", 2, () => PrefsManager.GetGameMode(), 2 },
-        { "SetGameMode", () => PrefsManager.SetGameMode(1), "CheckCurrent", 1, () => PrefsManager.GetCurrentMode, Modes.Flags },
-        { "SetCurrentFlagLevel", () => PrefsManager.SetCurrentFlagLevel(4), "FlagLevel", 4, () => PrefsManager.GetCurrentFlagLevel(), 4 },
-        { "FlagName", () => PrefsManager.FlagName = "Japan", "FlagName", "Japan", () => PrefsManager.FlagName, "Japan" },
-        { "SetLevelLocking", () => PrefsManager.SetLevelLocking(5), PrefsManager.unlockLevel, 5, () => PrefsManager.GetLevelLocking(), 5 },
-        { "Is10LevelComplete true", () => PrefsManager.Is10LevelComplete = true, "Is10LevelComplete", 1, () => PrefsManager.Is10LevelComplete, true },
-        { "Is10LevelComplete false", () => PrefsManager.Is10LevelComplete = false, "Is10LevelComplete", 0, () => PrefsManager.Is10LevelComplete, false },
-        { "SetCoinsValue", () => PrefsManager.SetCoinsValue(250), "coinsEarned", 250, () => PrefsManager.GetCoinsValue(), 250 },
-        { "SetSelectedPlayerValue", () => PrefsManager.SetSelectedPlayerValue(Character.Frog), PrefsManager.selectedPlayer, 3, () => PrefsManager.GetSelectedPlayerValue(), Character.Frog },
-        { "UnlockedPen1", () => PrefsManager.UnlockedPen1 = 1, "UnlockedPen1", 1, () => PrefsManager.UnlockedPen1, 1 },
-        { "UnlockedPen2", () => PrefsManager.UnlockedPen2 = 1, "UnlockedPen2", 1, () => PrefsManager.UnlockedPen2, 1 },
-        { "SetSelectedPenProgression", () => PrefsManager.SetSelectedPenProgression = 2, "SetSelectedPenProgression", 2, () => PrefsManager.SetSelectedPenProgression, 2 },
-        { "currentProgressionIndex", () => PrefsManager.currentProgressionIndex = 0, "currentProgressionIndex", 0, () => PrefsManager.currentProgressionIndex, 0 },
-        { "SetDoubleRewardedCoins", () => PrefsManager.SetDoubleRewardedCoins(80), PrefsManager.Rewarded2xCoins, 80, () => PrefsManager.GetDoubleRewardedCoins(), 80 },
-        { "SetSound", () => PrefsManager.SetSound(1.5f), PrefsManager.Sounds, 1.5f, () => PrefsManager.GetSound(), 1.5f },
-        { "SetGameQuality", () => PrefsManager.SetGameQuality(1), PrefsManager.gameQuality, 1, () => PrefsManager.GetGameQuality(), 1 },
-        { "SetPrivacyPolicy", () => PrefsManager.SetPrivacyPolicy(1), PrefsManager.PrivacyPolicy, 1, () => PrefsManager.GetPrivacyPolicy(), 1 },
-        { "SetLevelMode", () => PrefsManager.SetLevelMode(0), PrefsManager.Modes, 0, () => PrefsManager.GetLevelMode(), 0 },
-        { "SetCoinMode", () => PrefsManager.SetCoinMode(2), PrefsManager.coinMode, 2, () => PrefsManager.GetCoinMode(), 2 },
-        { "SetUnlockCoinMode", () => PrefsManager.SetUnlockCoinMode(3), PrefsManager.UnlockcoinMode, 3, () => PrefsManager.GetUnlockCoinMode(), 3 },
-        { "SetAdValue", () => PrefsManager.SetAdValue(1), PrefsManager.ShowAds, 1, () => PrefsManager.GetAdValue(), 1 },
-        { "SetDiamondValue", () => PrefsManager.SetDiamondValue(9), "GetDiamond", 9, () => PrefsManager.GetDiamondValue(), 9 },
-        { "SetDesertLevelLocking", () => PrefsManager.SetDesertLevelLocking(2), PrefsManager.unlockLevelDesert, 2, null, null },
-        { "UnLockAllVehicle", PrefsManager.UnLockAllVehicle, "UnlockAllVehicles", 1f, null, null },
-        { "UnlockAllGirlRobot", PrefsManager.UnlockAllGirlRobot, "UnlockAllGirlRobot", 1f, null, null },
+        { "SetCurrentLevel", () => ProgressStore.SetCurrentLevel(7), ProgressStore.Level, 7, () => ProgressStore.GetCurrentLevel(), 7 },
+        { "currentLevelIndex", () => ProgressStore.CurrentLevelIndex = 30, "currentLevel", 30, () => ProgressStore.CurrentLevelIndex, 30 },
+        { "SetCurrentMode", () => ProgressStore.SetCurrentMode(LevelMode.Flags), ProgressStore.CurrentMode, 1, () => ProgressStore.GetCurrentMode, LevelMode.Flags },
+        { "GetCurrentMode set", () => ProgressStore.GetCurrentMode = LevelMode.Drawing, "CheckCurrent", 2, () => ProgressStore.GetGameMode(), 2 },
+        { "SetGameMode", () => ProgressStore.SetGameMode(1), "CheckCurrent", 1, () => ProgressStore.GetCurrentMode, LevelMode.Flags },
+        { "SetCurrentFlagLevel", () => ProgressStore.SetCurrentFlagLevel(4), "FlagLevel", 4, () => ProgressStore.GetCurrentFlagLevel(), 4 },
+        { "FlagName", () => ProgressStore.FlagName = "Japan", "FlagName", "Japan", () => ProgressStore.FlagName, "Japan" },
+        { "SetLevelLocking", () => ProgressStore.SetLevelLocking(5), ProgressStore.UnlockLevel, 5, () => ProgressStore.GetLevelLocking(), 5 },
+        { "Is10LevelComplete true", () => ProgressStore.Is10LevelComplete = true, "Is10LevelComplete", 1, () => ProgressStore.Is10LevelComplete, true },
+        { "Is10LevelComplete false", () => ProgressStore.Is10LevelComplete = false, "Is10LevelComplete", 0, () => ProgressStore.Is10LevelComplete, false },
+        { "SetCoinsValue", () => ProgressStore.SetCoinsValue(250), "coinsEarned", 250, () => ProgressStore.GetCoinsValue(), 250 },
+        { "SetSelectedPlayerValue", () => ProgressStore.SetSelectedPlayerValue(Character.Frog), ProgressStore.SelectedPlayer, 3, () => ProgressStore.GetSelectedPlayerValue(), Character.Frog },
+        { "UnlockedPen1", () => ProgressStore.UnlockedPen1 = 1, "UnlockedPen1", 1, () => ProgressStore.UnlockedPen1, 1 },
+        { "UnlockedPen2", () => ProgressStore.UnlockedPen2 = 1, "UnlockedPen2", 1, () => ProgressStore.UnlockedPen2, 1 },
+        { "SetSelectedPenProgression", () => ProgressStore.SetSelectedPenProgression = 2, "SetSelectedPenProgression", 2, () => ProgressStore.SetSelectedPenProgression, 2 },
+        { "currentProgressionIndex", () => ProgressStore.CurrentProgressionIndex = 0, "currentProgressionIndex", 0, () => ProgressStore.CurrentProgressionIndex, 0 },
+        { "SetDoubleRewardedCoins", () => ProgressStore.SetDoubleRewardedCoins(80), ProgressStore.Rewarded2xCoins, 80, () => ProgressStore.GetDoubleRewardedCoins(), 80 },
+        { "SetSound", () => ProgressStore.SetSound(1.5f), ProgressStore.Sounds, 1.5f, () => ProgressStore.GetSound(), 1.5f },
+        { "SetGameQuality", () => ProgressStore.SetGameQuality(1), ProgressStore.GameQuality, 1, () => ProgressStore.GetGameQuality(), 1 },
+        { "SetPrivacyPolicy", () => ProgressStore.SetPrivacyPolicy(1), ProgressStore.PrivacyPolicy, 1, () => ProgressStore.GetPrivacyPolicy(), 1 },
+        { "SetLevelMode", () => ProgressStore.SetLevelMode(0), ProgressStore.Modes, 0, () => ProgressStore.GetLevelMode(), 0 },
+        { "SetCoinMode", () => ProgressStore.SetCoinMode(2), ProgressStore.CoinMode, 2, () => ProgressStore.GetCoinMode(), 2 },
+        { "SetUnlockCoinMode", () => ProgressStore.SetUnlockCoinMode(3), ProgressStore.UnlockcoinMode, 3, () => ProgressStore.GetUnlockCoinMode(), 3 },
+        { "SetAdValue", () => ProgressStore.SetAdValue(1), ProgressStore.ShowAds, 1, () => ProgressStore.GetAdValue(), 1 },
+        { "SetDiamondValue", () => ProgressStore.SetDiamondValue(9), "GetDiamond", 9, () => ProgressStore.GetDiamondValue(), 9 },
+        { "SetDesertLevelLocking", () => ProgressStore.SetDesertLevelLocking(2), ProgressStore.UnlockLevelDesert, 2, null, null },
+        { "UnLockAllVehicle", ProgressStore.UnLockAllVehicle, "UnlockAllVehicles", 1f, null, null },
+        { "UnlockAllGirlRobot", ProgressStore.UnlockAllGirlRobot, "UnlockAllGirlRobot", 1f, null, null },
     };
 
     [Theory]
@@ -98,29 +98,29 @@ public sealed class PrefsManagerTests
     [Fact]
     public void The_names_that_look_alike_are_different_keys()
     {
-        PrefsManager.SetCurrentLevel(4);
-        PrefsManager.currentLevelIndex = 60;
+        ProgressStore.SetCurrentLevel(4);
+        ProgressStore.CurrentLevelIndex = 60;
         _store.SetInt("level", 2);
-        PrefsManager.SetLevelLocking(3);
-        PrefsManager.SetDesertLevelLocking(8);
+        ProgressStore.SetLevelLocking(3);
+        ProgressStore.SetDesertLevelLocking(8);
 
-        Assert.Equal((4, 60, 3), (PrefsManager.GetCurrentLevel(), PrefsManager.currentLevelIndex, PrefsManager.GetLevelLocking()));
+        Assert.Equal((4, 60, 3), (ProgressStore.GetCurrentLevel(), ProgressStore.CurrentLevelIndex, ProgressStore.GetLevelLocking()));
         Assert.Equal(["LEVEL", "UNLOCKLEVEL", "UNLOCKLEVELDESERT", "currentLevel", "level"], _store.Values.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]
     public void UnlockedPlayer_with_no_name_is_the_bare_prefix_and_each_name_is_its_own_key()
     {
-        PrefsManager.UnlockedPlayer = true;
+        ProgressStore.UnlockedPlayer = true;
         Assert.Equal(1, _store.GetInt("UnlockedPlayer", 0));
 
-        PrefsManager.Player_Name = "Batman";
-        Assert.False(PrefsManager.UnlockedPlayer);
-        PrefsManager.UnlockedPlayer = true;
-        PrefsManager.Player_Name = "Cat";
-        Assert.False(PrefsManager.UnlockedPlayer);
-        PrefsManager.Player_Name = "Batman";
-        Assert.True(PrefsManager.UnlockedPlayer);
+        ProgressStore.PlayerName = "Batman";
+        Assert.False(ProgressStore.UnlockedPlayer);
+        ProgressStore.UnlockedPlayer = true;
+        ProgressStore.PlayerName = "Cat";
+        Assert.False(ProgressStore.UnlockedPlayer);
+        ProgressStore.PlayerName = "Batman";
+        Assert.True(ProgressStore.UnlockedPlayer);
 
         Assert.Equal(["UnlockedPlayer", "UnlockedPlayerBatman"], _store.Values.Keys.Order(StringComparer.Ordinal));
     }
@@ -128,24 +128,24 @@ public sealed class PrefsManagerTests
     [Fact]
     public void The_image_completion_mark_follows_the_stored_flag_name_at_each_call()
     {
-        PrefsManager.FlagName = "Japan";
-        PrefsManager.isCurrentImageCompleted = true;
+        ProgressStore.FlagName = "Japan";
+        ProgressStore.IsCurrentImageCompleted = true;
 
-        PrefsManager.FlagName = "France";
-        Assert.False(PrefsManager.isCurrentImageCompleted);
+        ProgressStore.FlagName = "France";
+        Assert.False(ProgressStore.IsCurrentImageCompleted);
         Assert.Equal(1, _store.GetInt("JapanisCurrentImageCompleted", 0));
 
         // A flag name written straight into the store selects the key too: nothing is cached.
         _store.SetString("FlagName", "Japan");
-        Assert.True(PrefsManager.isCurrentImageCompleted);
+        Assert.True(ProgressStore.IsCurrentImageCompleted);
         Assert.DoesNotContain("FranceisCurrentImageCompleted", _store.Values.Keys);
     }
 
     public static TheoryData<string, Func<bool>> Booleans() => new()
     {
-        { "Is10LevelComplete", () => PrefsManager.Is10LevelComplete },
-        { "UnlockedPlayer", () => PrefsManager.UnlockedPlayer },
-        { "JapanisCurrentImageCompleted", () => PrefsManager.isCurrentImageCompleted },
+        { "Is10LevelComplete", () => ProgressStore.Is10LevelComplete },
+        { "UnlockedPlayer", () => ProgressStore.UnlockedPlayer },
+        { "JapanisCurrentImageCompleted", () => ProgressStore.IsCurrentImageCompleted },
     };
 
     [Theory]
@@ -165,7 +165,7 @@ public sealed class PrefsManagerTests
     {
         _store.SetInt("UnlockedPen1", 2);
         _store.SetInt("UnlockedPen2", 2);
-        Assert.Equal((2, 2), (PrefsManager.UnlockedPen1, PrefsManager.UnlockedPen2));
+        Assert.Equal((2, 2), (ProgressStore.UnlockedPen1, ProgressStore.UnlockedPen2));
     }
 
     [Theory]
@@ -174,10 +174,10 @@ public sealed class PrefsManagerTests
     [InlineData(int.MaxValue)]
     public void SetCoinsValue_refreshes_currentcash_from_the_store(int coins)
     {
-        PrefsManager.currentcash = -5;
-        PrefsManager.SetCoinsValue(coins);
-        Assert.Equal(coins, PrefsManager.currentcash);
-        Assert.Equal(coins, PrefsManager.GetCoinsValue());
+        ProgressStore.Currentcash = -5;
+        ProgressStore.SetCoinsValue(coins);
+        Assert.Equal(coins, ProgressStore.Currentcash);
+        Assert.Equal(coins, ProgressStore.GetCoinsValue());
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class PrefsManagerTests
         _store.SetInt("sounds", 0);
         _store.SetInt("FlagName", 3);
 
-        Assert.Equal((0, 1f, ""), (PrefsManager.GetCoinsValue(), PrefsManager.GetSound(), PrefsManager.FlagName));
+        Assert.Equal((0, 1f, ""), (ProgressStore.GetCoinsValue(), ProgressStore.GetSound(), ProgressStore.FlagName));
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class PrefsManagerTests
     {
         var lines = new List<string>();
         using (Log.AddSink((_, text) => { lock (lines) lines.Add(text); }))
-            PrefsManager.UnLockAllVehicle();
+            ProgressStore.UnLockAllVehicle();
         Assert.Contains("Call Unlock All vehicle", lines);
     }
 
@@ -208,17 +208,17 @@ public sealed class PrefsManagerTests
             using (var sqlite = new SqlitePreferences(folder))
             {
                 _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(sqlite) });
-                PrefsManager.SetCurrentLevel(12);
-                PrefsManager.SetSound(0.4f);
-                PrefsManager.FlagName = "vietnam";
-                PrefsManager.isCurrentImageCompleted = true;
+                ProgressStore.SetCurrentLevel(12);
+                ProgressStore.SetSound(0.4f);
+                ProgressStore.FlagName = "vietnam";
+                ProgressStore.IsCurrentImageCompleted = true;
             }
 
             using (var sqlite = new SqlitePreferences(folder))
             {
                 _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(sqlite) });
                 Assert.Equal((12, 0.4f, "vietnam", true),
-                    (PrefsManager.GetCurrentLevel(), PrefsManager.GetSound(), PrefsManager.FlagName, PrefsManager.isCurrentImageCompleted));
+                    (ProgressStore.GetCurrentLevel(), ProgressStore.GetSound(), ProgressStore.FlagName, ProgressStore.IsCurrentImageCompleted));
             }
         }
         finally

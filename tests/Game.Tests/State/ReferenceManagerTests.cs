@@ -3,28 +3,28 @@ namespace Tracepaint.Game.Tests.State;
 public class ReferenceManagerTests
 {
     [Theory]
-    [InlineData(Modes.SimpleLevel, 0, 2, false, 0, 0, "Levels/SimpleLevel/Alpha")]
-    [InlineData(Modes.SimpleLevel, 2, 0, false, 0, 2, "Levels/SimpleLevel/Gamma")]
-    [InlineData(Modes.Flags, 0, 2, false, 0, 2, "Levels/Flag/Blue")]
-    [InlineData(Modes.Flags, 1, 0, false, 0, 0, "Levels/Flag/Red")]
-    [InlineData(Modes.SimpleLevel, 0, 0, true, 1, 1, "Levels/SimpleLevel/Beta")]
-    [InlineData(Modes.Flags, 0, 0, true, 2, 2, "Levels/Flag/Blue")]
-    public void The_hub_picks_the_level_of_the_stored_mode(Modes mode, int level, int flag, bool test, int testIndex,
+    [InlineData(LevelMode.SimpleLevel, 0, 2, false, 0, 0, "Levels/SimpleLevel/Alpha")]
+    [InlineData(LevelMode.SimpleLevel, 2, 0, false, 0, 2, "Levels/SimpleLevel/Gamma")]
+    [InlineData(LevelMode.Flags, 0, 2, false, 0, 2, "Levels/Flag/Blue")]
+    [InlineData(LevelMode.Flags, 1, 0, false, 0, 0, "Levels/Flag/Red")]
+    [InlineData(LevelMode.SimpleLevel, 0, 0, true, 1, 1, "Levels/SimpleLevel/Beta")]
+    [InlineData(LevelMode.Flags, 0, 0, true, 2, 2, "Levels/Flag/Blue")]
+    public void The_hub_picks_the_level_of_the_stored_mode(LevelMode mode, int level, int flag, bool test, int testIndex,
         int expectedLevel, string expectedPath)
     {
         var f = new HubFixture(hub =>
         {
-            hub.test = test;
-            hub.testIndex = testIndex;
+            hub.Test = test;
+            hub.TestIndex = testIndex;
         });
         f.Prefs.SetInt("CheckCurrent", (int)mode);
         f.Prefs.SetInt("LEVEL", level);
         f.Prefs.SetInt("FlagLevel", flag);
         f.Open();
-        Assert.Equal(expectedLevel, ReferenceManager.CurrentLevel);
+        Assert.Equal(expectedLevel, GameSceneHub.CurrentLevel);
         Assert.Equal([expectedPath], f.Loaded);
-        Assert.Same(f.Hub, ReferenceManager.Instance);
-        Assert.Equal(mode, f.Hub.levelController.modes);
+        Assert.Same(f.Hub, GameSceneHub.Instance);
+        Assert.Equal(mode, f.Hub.LevelController.Modes);
         Assert.Equal(90, f.Host.Engine.Clock.TargetFrameRate);
     }
 
@@ -33,14 +33,14 @@ public class ReferenceManagerTests
     {
         var f = new HubFixture(hub =>
         {
-            hub.modesTest = true;
-            hub.modes = Modes.Flags;
+            hub.ModesTest = true;
+            hub.Modes = LevelMode.Flags;
         });
         f.Prefs.SetInt("LEVEL", 0);
         f.Prefs.SetInt("FlagLevel", 2);
         f.Open();
-        Assert.Equal(2, ReferenceManager.CurrentLevel);
-        Assert.Equal(Modes.SimpleLevel, f.Hub.levelController.modes);
+        Assert.Equal(2, GameSceneHub.CurrentLevel);
+        Assert.Equal(LevelMode.SimpleLevel, f.Hub.LevelController.Modes);
         Assert.Equal(["Levels/SimpleLevel/Gamma"], f.Loaded);
     }
 
@@ -48,11 +48,11 @@ public class ReferenceManagerTests
     public void Drawing_mode_loads_no_level_and_keeps_the_previous_index()
     {
         var f = new HubFixture();
-        ReferenceManager.CurrentLevel = 5;
-        f.Prefs.SetInt("CheckCurrent", (int)Modes.Drawing);
+        GameSceneHub.CurrentLevel = 5;
+        f.Prefs.SetInt("CheckCurrent", (int)LevelMode.Drawing);
         f.Open();
         Assert.Empty(f.Loaded);
-        Assert.Equal(5, ReferenceManager.CurrentLevel);
+        Assert.Equal(5, GameSceneHub.CurrentLevel);
     }
 
     [Fact]
@@ -73,14 +73,14 @@ public class ReferenceManagerTests
         var f = new HubFixture(hub =>
         {
             var canvas = new SceneObject("canvas").AddComponent<MainCanvasManager>();
-            canvas.levelText = new SceneObject("caption").AddComponent<Text>();
-            hub.canvasManager = canvas;
+            canvas.LevelText = new SceneObject("caption").AddComponent<Text>();
+            hub.CanvasManager = canvas;
         });
         f.Prefs.SetInt("LEVEL", 1);
         f.Open();
-        Assert.Equal("Beta", ReferenceManager.currentLevelScript!.stringToWrite);
-        Assert.Equal("Beta", f.Hub.canvasManager!.levelText!.Value);
-        Assert.Same(f.Hub.levelController.currentLevel, ReferenceManager.currentLevelScript.SceneObject);
+        Assert.Equal("Beta", GameSceneHub.CurrentLevelScript!.StringToWrite);
+        Assert.Equal("Beta", f.Hub.CanvasManager!.LevelText!.Value);
+        Assert.Same(f.Hub.LevelController.CurrentLevel, GameSceneHub.CurrentLevelScript.SceneObject);
         _ = caption;
     }
 }

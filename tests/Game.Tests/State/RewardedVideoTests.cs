@@ -7,11 +7,11 @@ public class RewardedVideoTests
     {
         var f = new HubFixture().Open();
         var calls = new List<string>();
-        Data_GF.rewardedAdType = Rewarded.Other;
+        RewardDispatcher.RewardedAdType = Rewarded.Other;
         f.Hub.RewardedVideo(ok => calls.Add($"first {ok}"), "RewardedColor");
         f.Hub.RewardedVideo(ok => calls.Add($"second {ok}"), "FlagUnlock");
         Time.TimeScale = 0;
-        Data_GF.RewardedAdWatched();
+        RewardDispatcher.RewardedAdWatched();
         Assert.Equal(["second True"], calls);
         Assert.Equal("FlagUnlock", f.Prefs.GetString("RewardedAdPlacement", ""));
         Assert.Equal(1f, Time.TimeScale);
@@ -24,13 +24,13 @@ public class RewardedVideoTests
         var f = new HubFixture(_ =>
         {
             handler = new SceneObject("coins").AddComponent<GameCoinsHandler>();
-            handler.coinsText = [new SceneObject("a").AddComponent<Text>(), new SceneObject("b").AddComponent<Text>()];
+            handler.CoinsText = [new SceneObject("a").AddComponent<Text>(), new SceneObject("b").AddComponent<Text>()];
         }).Open();
         f.Host.RunFrame();
         f.Prefs.SetInt("coinsEarned", 1250);
-        Data_GF.rewardedAdType = Rewarded.Other;
-        Data_GF.RewardedAdWatched();
-        Assert.All(handler.coinsText, t => Assert.Equal("1250", t.Value));
+        RewardDispatcher.RewardedAdType = Rewarded.Other;
+        RewardDispatcher.RewardedAdWatched();
+        Assert.All(handler.CoinsText, t => Assert.Equal("1250", t.Value));
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public class RewardedVideoTests
     {
         var f = new HubFixture().Open();
         f.Host.Engine.Scenes.LoadNow("Other");
-        Data_GF.rewardedAdType = Rewarded.SkipLevel;
-        Data_GF.RewardedAdWatched();
-        Assert.False(ReferenceManager.Instance.Exists());
+        RewardDispatcher.RewardedAdType = Rewarded.SkipLevel;
+        RewardDispatcher.RewardedAdWatched();
+        Assert.False(GameSceneHub.Instance.Exists());
     }
 }

@@ -12,30 +12,30 @@ public sealed class CaptionTitle : Behaviour
     public const string FlagSubtitle = "FLAG";
     public const string PictureSubtitle = "YOUR PICTURE";
 
-    public Text? number;
-    public Text? title;
+    public Text? Number;
+    public Text? Title;
 
     private readonly Fitted _number = new();
     private readonly Fitted _title = new();
 
     protected internal override void Awake()
     {
-        _number.Authored = number?.FontSize ?? 0f;
-        _title.Authored = title?.FontSize ?? 0f;
+        _number.Authored = Number?.FontSize ?? 0f;
+        _title.Authored = Title?.FontSize ?? 0f;
     }
 
     protected internal override void LateUpdate()
     {
-        var hub = ReferenceManager.Instance;
-        var script = ReferenceManager.currentLevelScript;
-        if (hub.Exists() && hub.levelController.Exists() && hub.levelController.modes == Modes.Flags && script.Exists())
+        var hub = GameSceneHub.Instance;
+        var script = GameSceneHub.CurrentLevelScript;
+        if (hub.Exists() && hub.LevelController.Exists() && hub.LevelController.Modes == LevelMode.Flags && script.Exists())
         {
-            if (number.Exists() && number.Value != script.stringToWrite) number.Value = script.stringToWrite;
-            var subtitle = hub.levelController.PlaysPicture ? PictureSubtitle : FlagSubtitle;
-            if (title.Exists() && title.Value != subtitle) title.Value = subtitle;
+            if (Number.Exists() && Number.Value != script.StringToWrite) Number.Value = script.StringToWrite;
+            var subtitle = hub.LevelController.PlaysPicture ? PictureSubtitle : FlagSubtitle;
+            if (Title.Exists() && Title.Value != subtitle) Title.Value = subtitle;
         }
-        _number.Fit(number);
-        _title.Fit(title);
+        _number.Fit(Number);
+        _title.Fit(Title);
     }
 
     /// <summary>A label's authored size and the text it was last fitted for.</summary>

@@ -15,8 +15,8 @@ public sealed class ColourMarkCue : Behaviour
     /// <summary>Narrowest, so a thin region still shows a readable badge.</summary>
     public const float MinViewShare = 0.06f;
 
-    public IReadOnlyList<ColourChoice> choices = [];
-    public IReadOnlyDictionary<Color32, int> marks = new Dictionary<Color32, int>();
+    public IReadOnlyList<ColourChoice> Choices = [];
+    public IReadOnlyDictionary<Color32, int> Marks = new Dictionary<Color32, int>();
 
     private readonly Dictionary<Sprite, (Vector2 Local, float Radius)> _inward = new();
     private SpriteRenderer? _badge;
@@ -46,14 +46,14 @@ public sealed class ColourMarkCue : Behaviour
 
     private (SceneObject Region, SpriteRenderer Art, int Mark)? Waiting()
     {
-        var pen = ReferenceManager.Controller;
-        if (!pen.Exists() || !pen.isBlinking) return null;
+        var pen = GameSceneHub.Controller;
+        if (!pen.Exists() || !pen.IsBlinking) return null;
         var i = pen.DrawingpaCount;
-        if (i < 0 || i >= pen.DarwingPanels.Count || i >= choices.Count) return null;
+        if (i < 0 || i >= pen.DarwingPanels.Count || i >= Choices.Count) return null;
         var region = pen.DarwingPanels[i];
         if (!region.Exists() || !region.ActiveInHierarchy || region.GetComponent<SpriteRenderer>() is not { Enabled: true, Sprite: not null } art)
             return null;
-        return marks.TryGetValue(ColourMarks.Key(choices[i].Right), out var mark) ? (region, art, mark) : null;
+        return Marks.TryGetValue(ColourMarks.Key(Choices[i].Right), out var mark) ? (region, art, mark) : null;
     }
 
     private void Place(SceneObject region, SpriteRenderer art, int mark)

@@ -11,7 +11,7 @@ public sealed class ColourMarkSwatches : Behaviour
 {
     public const string MarkName = "Mark";
 
-    public readonly List<Image> markImages = new();
+    public readonly List<Image> MarkImages = new();
     private int _version = -1;
 
     /// <summary>Gives every swatch of the level's colour choice its mark, and the waiting region its cue.</summary>
@@ -33,12 +33,12 @@ public sealed class ColourMarkSwatches : Behaviour
                 image.RaycastTarget = false;
                 image.PreserveAspect = true;
                 image.Enabled = false;
-                holder.markImages.Add(image);
+                holder.MarkImages.Add(image);
             }
         }
         var cue = palette.GetComponent<ColourMarkCue>() ?? palette.AddComponent<ColourMarkCue>();
-        cue.choices = choices;
-        cue.marks = marks;
+        cue.Choices = choices;
+        cue.Marks = marks;
     }
 
     protected internal override void OnEnable() => Refresh();
@@ -52,6 +52,6 @@ public sealed class ColourMarkSwatches : Behaviour
     {
         _version = ColourMarks.Version;
         var on = ColourMarks.Enabled;
-        foreach (var image in markImages) image.Enabled = on;
+        foreach (var image in MarkImages) image.Enabled = on;
     }
 }

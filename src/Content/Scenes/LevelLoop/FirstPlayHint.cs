@@ -14,9 +14,9 @@ public sealed class FirstPlayHint : Behaviour
     /// <summary>Seconds of holding while colouring that count as having dragged.</summary>
     public const float DragSeconds = 0.4f;
 
-    public SceneObject? root;
-    public RectTransform? hand;
-    public Text? label;
+    public SceneObject? Root;
+    public RectTransform? Hand;
+    public Text? Label;
 
     public enum Hint { None, Draw, Colour }
 
@@ -31,14 +31,14 @@ public sealed class FirstPlayHint : Behaviour
 
     protected internal override void Awake()
     {
-        if (hand.Exists()) _handRest = hand.AnchoredPosition;
+        if (Hand.Exists()) _handRest = Hand.AnchoredPosition;
         Show(Hint.None);
     }
 
     protected internal override void OnEnable()
     {
-        _drawDone = PrefsManager.HintDrawShown;
-        _colourDone = PrefsManager.HintColourShown;
+        _drawDone = ProgressStore.HintDrawShown;
+        _colourDone = ProgressStore.HintColourShown;
     }
 
     protected internal override void OnDisable() => Show(Hint.None);
@@ -53,7 +53,7 @@ public sealed class FirstPlayHint : Behaviour
         var held = Input.PointerHeld;
         if (Showing == Hint.Draw && held)
         {
-            PrefsManager.HintDrawShown = true;
+            ProgressStore.HintDrawShown = true;
             _drawDone = true;
             Show(Hint.None);
             return;
@@ -63,7 +63,7 @@ public sealed class FirstPlayHint : Behaviour
             _held = held ? _held + Time.UnscaledDeltaTime : 0f;
             if (_held >= DragSeconds)
             {
-                PrefsManager.HintColourShown = true;
+                ProgressStore.HintColourShown = true;
                 _colourDone = true;
                 Show(Hint.None);
                 return;
@@ -74,14 +74,14 @@ public sealed class FirstPlayHint : Behaviour
 
     private Hint Wanted()
     {
-        var pen = ReferenceManager.Controller;
-        var hub = ReferenceManager.Instance;
-        if (!pen.Exists() || !hub.Exists() || !hub.levelController.Exists() || pen.isWin) return Hint.None;
-        if (hub.canvasManager.Exists() && hub.canvasManager.CurrentState != MainCanvasManager.Panels.MainControls) return Hint.None;
-        var mode = hub.levelController.modes;
-        if (mode == Modes.SimpleLevel && !pen.isDrawn && !pen.Coloring && pen.canMove && !_drawDone) return Hint.Draw;
+        var pen = GameSceneHub.Controller;
+        var hub = GameSceneHub.Instance;
+        if (!pen.Exists() || !hub.Exists() || !hub.LevelController.Exists() || pen.IsWin) return Hint.None;
+        if (hub.CanvasManager.Exists() && hub.CanvasManager.CurrentState != MainCanvasManager.Panels.MainControls) return Hint.None;
+        var mode = hub.LevelController.Modes;
+        if (mode == LevelMode.SimpleLevel && !pen.IsDrawn && !pen.Coloring && pen.CanMove && !_drawDone) return Hint.Draw;
         // Colouring with a colour picked (a flag is handed over colouring before its first pick).
-        if (pen.Coloring && MainCanvasManager.isColoring && !pen.drawingComplete && !_colourDone) return Hint.Colour;
+        if (pen.Coloring && MainCanvasManager.IsColoring && !pen.DrawingComplete && !_colourDone) return Hint.Colour;
         return Hint.None;
     }
 
@@ -89,26 +89,26 @@ public sealed class FirstPlayHint : Behaviour
     {
         Showing = hint;
         _held = 0f;
-        if (root.Exists()) root.SetActive(hint != Hint.None);
-        if (label.Exists()) label.Value = hint == Hint.Colour ? ColourText : hint == Hint.Draw ? DrawText : "";
-        if (hand.Exists()) hand.AnchoredPosition = _handRest;
+        if (Root.Exists()) Root.SetActive(hint != Hint.None);
+        if (Label.Exists()) Label.Value = hint == Hint.Colour ? ColourText : hint == Hint.Draw ? DrawText : "";
+        if (Hand.Exists()) Hand.AnchoredPosition = _handRest;
     }
 
     /// <summary>The hand presses and lifts for drawing; it sweeps side to side for colouring.</summary>
     private void Animate()
     {
-        if (!hand.Exists()) return;
+        if (!Hand.Exists()) return;
         var t = Time.UnscaledTime;
         if (Showing == Hint.Draw)
         {
             var press = 0.5f + 0.5f * MathF.Sin(t * 5f);
-            hand.AnchoredPosition = _handRest + new Vector2(0f, -18f * press);
-            hand.Transform.LocalScale = new Vector3(1f - 0.1f * press, 1f - 0.1f * press, 1f);
+            Hand.AnchoredPosition = _handRest + new Vector2(0f, -18f * press);
+            Hand.Transform.LocalScale = new Vector3(1f - 0.1f * press, 1f - 0.1f * press, 1f);
         }
         else
         {
-            hand.AnchoredPosition = _handRest + new Vector2(170f * MathF.Sin(t * 2.6f), 0f);
-            hand.Transform.LocalScale = Vector3.One;
+            Hand.AnchoredPosition = _handRest + new Vector2(170f * MathF.Sin(t * 2.6f), 0f);
+            Hand.Transform.LocalScale = Vector3.One;
         }
     }
 }

@@ -9,12 +9,12 @@ namespace Tracepaint.Content.Scenes;
 /// </summary>
 public sealed class InLevelBackKey : Behaviour
 {
-    public MainCanvasManager? manager;
+    public MainCanvasManager? Manager;
 
     protected internal override void Update()
     {
-        if (!Input.KeyWentDown(Key.Escape) || !manager.Exists()) return;
-        if (ButtonFor(manager.CurrentState) is { } name && SceneObject.Engine is { } engine) UiQuery.Tap(engine, name);
+        if (!Input.KeyWentDown(Key.Escape) || !Manager.Exists()) return;
+        if (ButtonFor(Manager.CurrentState) is { } name && SceneObject.Engine is { } engine) UiQuery.Tap(engine, name);
     }
 
     /// <summary>The button that leads back from a panel; null where back does nothing (a win, loading, a prompt to answer).</summary>

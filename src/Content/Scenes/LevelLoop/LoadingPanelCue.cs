@@ -7,22 +7,22 @@ namespace Tracepaint.Content.Scenes;
 public sealed class LoadingPanelCue : Behaviour
 {
     /// <summary>Game seconds the panel is shown before the reload.</summary>
-    public float delay = 0.5f;
-    public LoadingScreen? screen;
-    public Image? bar;
+    public float Delay = 0.5f;
+    public LoadingScreen? Screen;
+    public Image? Bar;
 
     protected internal override void OnEnable() => StartCoroutine(RunBar());
 
     private IEnumerator RunBar()
     {
         var shown = 0f;
-        while (shown < delay)
+        while (shown < Delay)
         {
-            if (bar.Exists()) bar.FillAmount = shown / delay;
+            if (Bar.Exists()) Bar.FillAmount = shown / Delay;
             yield return null;
             shown += Time.DeltaTime;
         }
-        if (bar.Exists()) bar.FillAmount = 1f;
-        if (screen.Exists()) screen.Invokeable();
+        if (Bar.Exists()) Bar.FillAmount = 1f;
+        if (Screen.Exists()) Screen.Invokeable();
     }
 }

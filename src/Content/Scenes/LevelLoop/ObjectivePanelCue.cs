@@ -3,11 +3,11 @@ namespace Tracepaint.Content.Scenes;
 /// <summary>Types the objective each time its panel opens.</summary>
 public sealed class ObjectivePanelCue : Behaviour
 {
-    public ObjectivePanelEventListener? listener;
-    public string objective = "";
+    public ObjectivePanel? Listener;
+    public string Objective = "";
 
     protected internal override void OnEnable()
     {
-        if (listener.Exists()) listener.ObjectiveWriter(objective);
+        if (Listener.Exists()) Listener.ObjectiveWriter(Objective);
     }
 }

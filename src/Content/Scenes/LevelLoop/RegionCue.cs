@@ -42,9 +42,9 @@ public sealed class RegionCue : Behaviour
     {
         region = null;
         art = null;
-        var pen = ReferenceManager.Controller;
-        var hub = ReferenceManager.Instance;
-        if (!pen.Exists() || !hub.Exists() || pen.isWin && !pen.Coloring) return null;
+        var pen = GameSceneHub.Controller;
+        var hub = GameSceneHub.Instance;
+        if (!pen.Exists() || !hub.Exists() || pen.IsWin && !pen.Coloring) return null;
         if (pen.DrawingpaCount < 0 || pen.DrawingpaCount >= pen.DarwingPanels.Count) return null;
         region = pen.DarwingPanels[pen.DrawingpaCount];
         if (!region.Exists() || region.GetComponent<SpriteRenderer>() is not { Enabled: true } found || !region.ActiveInHierarchy) return null;
@@ -53,11 +53,11 @@ public sealed class RegionCue : Behaviour
         var painting = pen.Coloring && surface.Exists() && surface.ActiveSelf;
         if (painting)
         {
-            var excellent = hub.canvasManager.Exists() && hub.canvasManager.CurrentState == MainCanvasManager.Panels.ExelentPanel;
-            return excellent ? hub.colorToPaintInCurrentTexture : Unpainted;
+            var excellent = hub.CanvasManager.Exists() && hub.CanvasManager.CurrentState == MainCanvasManager.Panels.ExelentPanel;
+            return excellent ? hub.ColorToPaintInCurrentTexture : Unpainted;
         }
         // A flag's first region is handed over already colouring: what tells the wait is the prompt.
-        if (pen.isBlinking)
+        if (pen.IsBlinking)
         {
             var k = 0.5f - 0.5f * MathF.Cos(Time.UnscaledTime * 2f * MathF.PI / PulseSeconds);
             return Color.Lerp(WaitingLight, WaitingStrong, k);

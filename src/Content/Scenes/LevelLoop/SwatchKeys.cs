@@ -25,11 +25,11 @@ public sealed class SwatchKeys : Behaviour
     /// <summary>The group of the current colour choice that is shown now, if any.</summary>
     private static SceneObject? Offered()
     {
-        var selection = ReferenceManager.currentColorSelection;
+        var selection = GameSceneHub.CurrentColorSelection;
         if (!selection.Exists() || !selection.SceneObject.ActiveInHierarchy) return null;
-        var i = selection.indexes;
-        if (i < 0 || i >= selection.colorSelection.Length) return null;
-        var group = selection.colorSelection[i];
+        var i = selection.Indexes;
+        if (i < 0 || i >= selection.ColorSelection.Length) return null;
+        var group = selection.ColorSelection[i];
         return group.Exists() && group.ActiveInHierarchy ? group : null;
     }
 

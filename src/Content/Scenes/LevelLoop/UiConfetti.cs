@@ -9,7 +9,7 @@ public sealed class UiConfetti : Behaviour
     public const int Pieces = 46;
     public const float Lifetime = 2.6f;
 
-    public Color[] colours = [];
+    public Color[] Colours = [];
 
     private readonly List<(RectTransform Rect, Image Image, Vector2 Start, Vector2 Velocity, float Sway)> _pieces = new();
     private float _age;
@@ -39,7 +39,7 @@ public sealed class UiConfetti : Behaviour
             var image = o.AddComponent<Image>();
             image.RaycastTarget = false;
             image.CornerRadius = 5f;
-            image.Color = colours.Length > 0 ? colours[i % colours.Length] : Color.White;
+            image.Color = Colours.Length > 0 ? Colours[i % Colours.Length] : Color.White;
             var start = new Vector2(0f, 40f + 240f * Unit(i, 3));
             var velocity = new Vector2((Unit(i, 4) - 0.5f) * 260f, -(180f + 260f * Unit(i, 5)));
             _pieces.Add((rect, image, start, velocity, 20f + 40f * Unit(i, 6)));

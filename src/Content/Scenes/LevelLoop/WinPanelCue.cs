@@ -7,13 +7,13 @@ namespace Tracepaint.Content.Scenes;
 public sealed class WinPanelCue : Behaviour
 {
     /// <summary>Game seconds from the confetti to the win panel.</summary>
-    public float delay = 1f;
-    public WinImage? winImage;
+    public float Delay = 1f;
+    public WinImage? WinImage;
 
-    protected internal override void OnEnable() => Invoke(nameof(Fire), delay);
+    protected internal override void OnEnable() => Invoke(nameof(Fire), Delay);
 
     public void Fire()
     {
-        if (winImage.Exists()) winImage.WinCaller();
+        if (WinImage.Exists()) WinImage.WinCaller();
     }
 }

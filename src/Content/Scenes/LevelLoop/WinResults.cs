@@ -8,12 +8,12 @@ namespace Tracepaint.Content.Scenes;
 /// </summary>
 public sealed class WinResults : Behaviour
 {
-    public WinPanelEventListener? win;
-    public Text? accuracyText;
-    public Text? rewardText;
+    public WinPanel? Win;
+    public Text? AccuracyText;
+    public Text? RewardText;
     /// <summary>The lit stars, left to right.</summary>
     public SceneObject[] stars = [];
-    public float countSeconds = WinPanelEventListener.AccuracyFillSeconds;
+    public float CountSeconds = WinPanel.AccuracyFillSeconds;
 
     private float _age;
     private int _percent, _coins;
@@ -28,9 +28,9 @@ public sealed class WinResults : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (!win.Exists()) return;
-        _percent = Percent(win.acuracyPoint, win.totalAcuracyPoint);
-        _coins = win.RewardCoins;
+        if (!Win.Exists()) return;
+        _percent = Percent(Win.AcuracyPoint, Win.TotalAcuracyPoint);
+        _coins = Win.RewardCoins;
         var lit = Stars(_percent);
         for (var i = 0; i < stars.Length; i++)
             if (stars[i].Exists()) stars[i].SetActive(i < lit);
@@ -43,7 +43,7 @@ public sealed class WinResults : Behaviour
     {
         if (!_counting) return;
         _age += Time.UnscaledDeltaTime;
-        var k = countSeconds > 0f ? Math.Clamp(_age / countSeconds, 0f, 1f) : 1f;
+        var k = CountSeconds > 0f ? Math.Clamp(_age / CountSeconds, 0f, 1f) : 1f;
         Show(k);
         if (k >= 1f) _counting = false;
     }
@@ -52,10 +52,10 @@ public sealed class WinResults : Behaviour
     {
         // Ease out: the numbers race first and settle on their value.
         var e = 1f - (1f - k) * (1f - k);
-        if (accuracyText.Exists())
-            accuracyText.Value = ((int)MathF.Round(_percent * e)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (AccuracyText.Exists())
+            AccuracyText.Value = ((int)MathF.Round(_percent * e)).ToString(CultureInfo.InvariantCulture) + "%";
         // A doubled reward is written by the listener; the count-up leaves it alone.
-        if (rewardText.Exists() && win.Exists() && !win.CoinsDoubled)
-            rewardText.Value = ((int)MathF.Round(_coins * e)).ToString(CultureInfo.InvariantCulture);
+        if (RewardText.Exists() && Win.Exists() && !Win.CoinsDoubled)
+            RewardText.Value = ((int)MathF.Round(_coins * e)).ToString(CultureInfo.InvariantCulture);
     }
 }

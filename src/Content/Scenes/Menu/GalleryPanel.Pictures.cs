@@ -22,8 +22,8 @@ public static partial class GalleryPanel
     {
         var pictures = Heading(content.SceneObject, PicturesHeading, "YOUR PICTURES");
         var levels = Heading(content.SceneObject, LevelsHeading, "LEVELS");
-        browser.makePictureTile = () => PictureTile(content.SceneObject, browser);
-        browser.arrange = n => Arrange(content, browser, pictures, levels, n);
+        browser.MakePictureTile = () => PictureTile(content.SceneObject, browser);
+        browser.Arrange = n => Arrange(content, browser, pictures, levels, n);
     }
 
     private static Text Heading(SceneObject content, string name, string caption)
@@ -35,9 +35,9 @@ public static partial class GalleryPanel
 
     private static GalleryTile PictureTile(SceneObject content, GalleryBrowser browser)
     {
-        var tile = Tile(content, 0, Modes.Flags, "", browser);
-        var face = tile.picture!.Transform.Parent!.SceneObject;
-        tile.noteLabel = UiKit.Label(face, "Note", "", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(CellWidth - 50, 80),
+        var tile = Tile(content, 0, LevelMode.Flags, "", browser);
+        var face = tile.Picture!.Transform.Parent!.SceneObject;
+        tile.NoteLabel = UiKit.Label(face, "Note", "", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(CellWidth - 50, 80),
             new Vector2(0, -140));
         return tile;
     }
@@ -52,13 +52,13 @@ public static partial class GalleryPanel
         {
             Put(picturesHeading, new Vector2(0, -20 - HeadingHeight / 2));
             top = 20 + HeadingHeight;
-            for (var k = 0; k < browser.pictureTiles.Length; k++) Put(browser.pictureTiles[k], Cell(k, top));
+            for (var k = 0; k < browser.PictureTiles.Length; k++) Put(browser.PictureTiles[k], Cell(k, top));
             top += Rows(pictures) * CellHeight + 20;
             Put(levelsHeading, new Vector2(0, -top - HeadingHeight / 2));
             top += HeadingHeight;
         }
-        for (var k = 0; k < browser.tiles.Length; k++) Put(browser.tiles[k], Cell(k, top));
-        content.SizeDelta = new Vector2(0, top + Rows(browser.tiles.Length) * CellHeight + 40);
+        for (var k = 0; k < browser.Tiles.Length; k++) Put(browser.Tiles[k], Cell(k, top));
+        content.SizeDelta = new Vector2(0, top + Rows(browser.Tiles.Length) * CellHeight + 40);
     }
 
     private static int Rows(int tiles) => (tiles + Columns - 1) / Columns;
@@ -70,8 +70,8 @@ public static partial class GalleryPanel
 
     private static void ColourAgainButton(SceneObject viewer, GalleryBrowser browser)
     {
-        browser.colourButton = UiKit.TextButton(viewer, ColourButton, "COLOUR IT AGAIN", ThemeColors.Grape, BottomCentre,
+        browser.ColourButton = UiKit.TextButton(viewer, ColourButton, "COLOUR IT AGAIN", ThemeColors.Grape, BottomCentre,
             new Vector2(GalleryBrowser.WideButton, ThemeSizes.PillHeight), new Vector2(0, 200), IconName.Play).OnClick(browser.OnClickColourAgain);
-        browser.colourButton.SceneObject.SetActive(false);
+        browser.ColourButton.SceneObject.SetActive(false);
     }
 }

@@ -14,30 +14,30 @@ public static partial class GalleryPanel
     public const string SaveButton = "GallerySaveButton";
 
     /// <summary>"GalleryTile-line-Carrot", "GalleryTile-flag-Japan".</summary>
-    public static string TileName(Modes mode, string name) => "GalleryTile-" + (mode == Modes.Flags ? "flag-" : "line-") + name;
+    public static string TileName(LevelMode mode, string name) => "GalleryTile-" + (mode == LevelMode.Flags ? "flag-" : "line-") + name;
 
     /// <summary>Every level in the gallery's order: the line levels, then the flags.</summary>
-    public static IReadOnlyList<(Modes Mode, string Name)> Entries() =>
-        Enum.GetNames<AllLevel>().Select(n => (Modes.SimpleLevel, n)).Concat(Enum.GetNames<Flags>().Select(n => (Modes.Flags, n))).ToList();
+    public static IReadOnlyList<(LevelMode Mode, string Name)> Entries() =>
+        Enum.GetNames<AllLevel>().Select(n => (LevelMode.SimpleLevel, n)).Concat(Enum.GetNames<FlagCountry>().Select(n => (LevelMode.Flags, n))).ToList();
 
     /// <summary>Fills <paramref name="panel"/> (a full-screen, inactive child of the menu canvas).</summary>
     public static void Build(SceneObject panel)
     {
         Background(panel);
         var browser = panel.AddComponent<GalleryBrowser>();
-        browser.library = GamePlayScene.Levels;
+        browser.Library = GamePlayScene.Levels;
         Title(panel, "GALLERY", ThemeColors.Pink);
 
         var (scroll, content) = ScrollGrid(panel, "GalleryGrid", new Vector2(980, 1480), new Vector2(0, -960));
-        browser.scrollView = scroll;
+        browser.ScrollView = scroll;
 
         var entries = Entries();
         var rows = (entries.Count + Columns - 1) / Columns;
         content.SizeDelta = new Vector2(0, rows * CellHeight + 40);
-        browser.tiles = entries.Select((e, k) => Tile(content.SceneObject, k, e.Mode, e.Name, browser)).ToArray();
+        browser.Tiles = entries.Select((e, k) => Tile(content.SceneObject, k, e.Mode, e.Name, browser)).ToArray();
         OwnPictures(content, browser);
 
-        browser.hint = UiKit.Label(panel, "GalleryHint", "", ThemeSizes.Body, ThemeColors.InkSoft, BottomCentre, new Vector2(960, 80),
+        browser.Hint = UiKit.Label(panel, "GalleryHint", "", ThemeSizes.Body, ThemeColors.InkSoft, BottomCentre, new Vector2(960, 80),
             new Vector2(0, 160));
         UiKit.IconButton(panel, BackButton, IconName.Back, ThemeColors.Coral, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(browser.OnClickBack);
@@ -49,20 +49,20 @@ public static partial class GalleryPanel
     private static Vector2 Cell(int k, float top) =>
         new((k % Columns - (Columns - 1) / 2f) * CellWidth, -top - (k / Columns) * CellHeight - CellHeight / 2 - 20);
 
-    private static GalleryTile Tile(SceneObject content, int k, Modes mode, string name, GalleryBrowser browser)
+    private static GalleryTile Tile(SceneObject content, int k, LevelMode mode, string name, GalleryBrowser browser)
     {
         var button = UiKit.Button(content, TileName(mode, name), ThemeColors.Card, TopCentre, new Vector2(CellWidth - 30, CellHeight - 30),
             Cell(k, 0), 40);
         var face = UiKit.Face(button);
         var tile = button.SceneObject.AddComponent<GalleryTile>();
-        tile.mode = mode;
-        tile.levelName = name;
+        tile.Mode = mode;
+        tile.LevelName = name;
         var picture = UiKit.Node(face, "Picture").Place(TopCentre, new Vector2(230, 230), new Vector2(0, -140)).SceneObject.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.Color = Color.Clear;
-        tile.picture = picture;
-        tile.title = UiKit.Label(face, "Title", name, ThemeSizes.Small, ThemeColors.Ink, BottomCentre, new Vector2(CellWidth - 36, 60),
+        tile.Picture = picture;
+        tile.Title = UiKit.Label(face, "Title", name, ThemeSizes.Small, ThemeColors.Ink, BottomCentre, new Vector2(CellWidth - 36, 60),
             new Vector2(0, 34));
         button.OnClick(() => browser.OnClickTile(tile));
         return tile;
@@ -78,17 +78,17 @@ public static partial class GalleryPanel
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         picture.Color = Color.Clear;
-        browser.viewerPicture = picture;
-        browser.viewerTitle = UiKit.Label(viewer, "GalleryViewerTitle", "", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(760, 100),
+        browser.ViewerPicture = picture;
+        browser.ViewerTitle = UiKit.Label(viewer, "GalleryViewerTitle", "", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(760, 100),
             new Vector2(0, -110));
-        browser.viewerMessage = UiKit.Label(viewer, "GalleryViewerMessage", "", ThemeSizes.Small, ThemeColors.InkSoft, BottomCentre,
+        browser.ViewerMessage = UiKit.Label(viewer, "GalleryViewerMessage", "", ThemeSizes.Small, ThemeColors.InkSoft, BottomCentre,
             new Vector2(1000, 70), new Vector2(0, 360));
-        browser.saveButton = UiKit.TextButton(viewer, SaveButton, "SAVE A COPY", ThemeColors.Mint, BottomCentre,
+        browser.SaveButton = UiKit.TextButton(viewer, SaveButton, "SAVE A COPY", ThemeColors.Mint, BottomCentre,
             new Vector2(GalleryBrowser.WideButton, ThemeSizes.PillHeight), new Vector2(0, 200), IconName.Check).OnClick(browser.OnClickSaveCopy);
         ColourAgainButton(viewer, browser);
         UiKit.IconButton(viewer, CloseButton, IconName.Back, ThemeColors.Coral, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(browser.OnClickCloseViewer);
-        browser.viewer = viewer;
+        browser.Viewer = viewer;
         viewer.SetActive(false);
     }
 }

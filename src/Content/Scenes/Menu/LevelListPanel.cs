@@ -18,11 +18,11 @@ public static class LevelListPanel
     {
         LevelThumbnails.WarmUp(GamePlayScene.Levels, LevelLibrary.SimpleLevelFolder, Enum.GetNames<AllLevel>());
         Background(panel);
-        var list = panel.AddComponent<LevelSelectionEventListner>();
+        var list = panel.AddComponent<LevelSelectionPanel>();
         Title(panel, "LEVELS", ThemeColors.Sky);
 
         var (scroll, content) = ScrollGrid(panel, "LevelGrid", new Vector2(980, 1420), new Vector2(0, -920));
-        list.scrollView = scroll;
+        list.ScrollView = scroll;
 
         var names = Enum.GetNames<AllLevel>();
         var rows = (names.Length + Columns - 1) / Columns;
@@ -42,7 +42,7 @@ public static class LevelListPanel
         LoadingScreen(panel);
     }
 
-    private static LevelSelectionButton LevelButton(SceneObject content, int k, string levelName, LevelSelectionEventListner list)
+    private static LevelSelectionButton LevelButton(SceneObject content, int k, string levelName, LevelSelectionPanel list)
     {
         var x = (k % Columns - (Columns - 1) / 2f) * CellWidth;
         var y = -(k / Columns) * CellHeight - CellHeight / 2 - 20;
@@ -50,21 +50,21 @@ public static class LevelListPanel
             new Vector2(x, y), 40);
         var face = UiKit.Face(button);
         var level = button.SceneObject.AddComponent<LevelSelectionButton>();
-        level.i = k;
+        level.I = k;
 
         var picture = UiKit.Node(face, "Picture").Place(TopCentre, new Vector2(200, 200), new Vector2(0, -120)).SceneObject.AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        level.picture = picture;
+        level.Picture = picture;
         var library = GamePlayScene.Levels;
-        level.makePictures = () => LevelThumbnails.TryFor(library, LevelLibrary.SimpleLevelFolder, levelName, out var finished, out var outline)
+        level.MakePictures = () => LevelThumbnails.TryFor(library, LevelLibrary.SimpleLevelFolder, levelName, out var finished, out var outline)
             ? (finished, outline)
             : (null, null);
         level.MyButtonText = UiKit.Label(face, "Number", LevelSelectionButton.Label(k), ThemeSizes.Heading, ThemeColors.Ink, BottomCentre,
             new Vector2(200, 70), new Vector2(0, 44));
 
-        level.Comp_Img = Badge(face, "Completed", ThemeColors.Mint, IconName.Check, TopRight, new Vector2(-30, -30));
-        level.Selected_Img = Badge(face, "Current", ThemeColors.Sunny, IconName.Play, TopLeft, new Vector2(30, -30));
+        level.CompImg = Badge(face, "Completed", ThemeColors.Mint, IconName.Check, TopRight, new Vector2(-30, -30));
+        level.SelectedImg = Badge(face, "Current", ThemeColors.Sunny, IconName.Play, TopLeft, new Vector2(30, -30));
 
         var lockBadge = UiKit.Box(face, "Lock", ThemeColors.Ink, 50, Centre, new Vector2(100, 100), new Vector2(0, 30));
         lockBadge.RaycastTarget = false;
@@ -72,14 +72,14 @@ public static class LevelListPanel
         var lockButton = UiKit.Fill(lockBadge.SceneObject, "LockButton").SceneObject.AddComponent<Button>();
         lockButton.Interactable = false;
         UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(62, 62));
-        level.Lock_Img = lockBadge;
+        level.LockImg = lockBadge;
 
         // Over the button rather than on it, so the locked button's dimming does not fade the badge.
         var video = UiKit.Box(Overlay(button, ButtonName(k) + "Video"), "WatchVideo", ThemeColors.Coral, 40, TopRight, new Vector2(96, 96),
             new Vector2(-36, -36));
         UiKit.Icon(video.SceneObject, "Icon", IconName.Video, Color.White, Centre, new Vector2(60, 60));
         video.SceneObject.AddComponent<Button>().OnClick(() => list.WatchVideoForLevel(k));
-        level.watchvide_Img = video;
+        level.WatchvideImg = video;
 
         button.OnClick(level.LevelSelectionWithIndex);
         return level;
@@ -102,8 +102,8 @@ public static class LevelListPanel
         screen.AddComponent<Image>().Color = ThemeColors.Background;
         UiKit.Label(screen, "Title", "TRACEPAINT", 120, ThemeColors.Grape, Centre, new Vector2(1000, 160), new Vector2(0, 180));
         UiKit.Label(screen, "Message", "LOADING...", ThemeSizes.Heading, ThemeColors.InkSoft, Centre, new Vector2(800, 90), new Vector2(0, 20));
-        loader.bar = UiKit.Bar(screen, "LoadingBar", ThemeColors.Mint, Centre, new Vector2(640, 56), new Vector2(0, -110));
-        loader.screen = screen;
+        loader.Bar = UiKit.Bar(screen, "LoadingBar", ThemeColors.Mint, Centre, new Vector2(640, 56), new Vector2(0, -110));
+        loader.Screen = screen;
         screen.SetActive(false);
     }
 }

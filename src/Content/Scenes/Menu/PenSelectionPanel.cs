@@ -14,15 +14,15 @@ public static class PenSelectionPanel
     public static void Build(SceneObject panel)
     {
         Background(panel);
-        var menu = panel.AddComponent<RobotSelectionEventListner>();
+        var menu = panel.AddComponent<PenCarousel>();
         Title(panel, "PENS", ThemeColors.Grape);
-        menu.coinsText = UiKit.CoinPill(panel, "Coins", TopCentre, new Vector2(0, -270));
+        menu.CoinsText = UiKit.CoinPill(panel, "Coins", TopCentre, new Vector2(0, -270));
 
         var stage = UiKit.Node(panel, "Pens").Place(Centre, new Vector2(760, 820), new Vector2(0, 180)).SceneObject;
         var pens = Enum.GetValues<Character>();
-        menu.Robot_Players = pens.Select(p => Pen(stage, p)).ToArray();
-        menu.nameRobot = pens.Select(PenNames.DisplayName).ToArray();
-        menu.robotNameText = UiKit.Label(panel, "PenName", "", ThemeSizes.Title, ThemeColors.Ink, Centre, new Vector2(900, 120), new Vector2(0, -330));
+        menu.RobotPlayers = pens.Select(p => Pen(stage, p)).ToArray();
+        menu.NameRobot = pens.Select(PenNames.DisplayName).ToArray();
+        menu.RobotNameText = UiKit.Label(panel, "PenName", "", ThemeSizes.Title, ThemeColors.Ink, Centre, new Vector2(900, 120), new Vector2(0, -330));
 
         var dots = UiKit.Node(panel, "Dots").Place(Centre, new Vector2(600, 40), new Vector2(0, -420)).SceneObject;
         menu.selectedImages = pens.Select((p, i) =>
@@ -42,7 +42,7 @@ public static class PenSelectionPanel
         var buyFace = UiKit.Face(buy);
         UiKit.Label(buyFace, "Label", "BUY", ThemeSizes.Heading, Color.White, new Vector2(0, 0.5f), new Vector2(180, 100), new Vector2(120, 0));
         UiKit.Icon(buyFace, "Coin", IconName.Coin, Color.White, Centre, new Vector2(80, 80), new Vector2(20, 0));
-        menu.priceText = UiKit.Label(buyFace, "Price", "0", ThemeSizes.Heading, Color.White, new Vector2(1, 0.5f), new Vector2(200, 100),
+        menu.PriceText = UiKit.Label(buyFace, "Price", "0", ThemeSizes.Heading, Color.White, new Vector2(1, 0.5f), new Vector2(200, 100),
             new Vector2(-120, 0));
         buy.OnClick(menu.BuyFunctionWatchVideo);
         menu.BuyButton = buy;
@@ -84,28 +84,28 @@ public static class PenSelectionPanel
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
 
-        var script = card.SceneObject.AddComponent<PlayerSelectionScript>();
-        script.myIndex = pen;
-        script.isFirstPlayer = pen == Character.Default;
-        script.Player_Price = PenPrices.Of(pen);
-        script.buttonComponent = card;
+        var script = card.SceneObject.AddComponent<PenCard>();
+        script.MyIndex = pen;
+        script.IsFirstPlayer = pen == Character.Default;
+        script.PlayerPrice = PenPrices.Of(pen);
+        script.ButtonComponent = card;
         StateBadge(face, script, new Vector2(1, 1), new Vector2(-80, -80), 120);
 
-        var hint = UiKit.Label(face, "LevelText", script.Player_Price < 0 ? RewardPenHint : PricedPenHint, ThemeSizes.Small, ThemeColors.InkSoft,
+        var hint = UiKit.Label(face, "LevelText", script.PlayerPrice < 0 ? RewardPenHint : PricedPenHint, ThemeSizes.Small, ThemeColors.InkSoft,
             BottomCentre, new Vector2(700, 60), new Vector2(0, 60));
-        script.levelText = hint.SceneObject;
+        script.LevelText = hint.SceneObject;
         return card.SceneObject;
     }
 
     /// <summary>The badge that shows a pen's state: lock, owned (a play mark) or equipped (a check).</summary>
-    internal static void StateBadge(SceneObject face, PlayerSelectionScript script, Vector2 corner, Vector2 offset, float size)
+    internal static void StateBadge(SceneObject face, PenCard script, Vector2 corner, Vector2 offset, float size)
     {
         var badge = UiKit.Box(face, "State", ThemeColors.Grape, size / 2, corner, new Vector2(size, size), offset);
         badge.RaycastTarget = false;
         var icon = UiKit.Icon(badge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(size * 0.6f, size * 0.6f));
-        script.myImage = icon;
-        script.lockImage = Icons.Sprite(IconName.Lock);
-        script.unEquipImage = Icons.Sprite(IconName.Play);
-        script.equipImage = Icons.Sprite(IconName.Check);
+        script.MyImage = icon;
+        script.LockImage = Icons.Sprite(IconName.Lock);
+        script.UnEquipImage = Icons.Sprite(IconName.Play);
+        script.EquipImage = Icons.Sprite(IconName.Check);
     }
 }

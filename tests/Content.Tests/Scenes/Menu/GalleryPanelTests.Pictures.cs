@@ -62,31 +62,31 @@ public sealed partial class GalleryPanelTests
     [Fact]
     public async Task The_players_pictures_are_listed_newest_first_ahead_of_the_levels_each_as_far_as_it_can_be_shown()
     {
-        var (game, browser, _, paths) = await OpenWithOwnPictures();
-        using var _game = game;
+        var (opened, browser, _, paths) = await OpenWithOwnPictures();
+        using var game = opened;
 
-        var tiles = browser.pictureTiles;
-        Assert.Equal(paths, tiles.Select(t => t.source));
-        Assert.Equal([true, false, false, false], tiles.Select(t => t.finished));
-        Assert.Equal([null, null, GalleryBrowser.GoneNote, GalleryBrowser.BrokenNote], tiles.Select(t => t.note));
-        Assert.Equal(["House", "House", "gone.svg", "broken.svg"], tiles.Select(t => t.title!.Value));
-        Assert.Equal(tiles.Select(t => t.note ?? ""), tiles.Select(t => t.noteLabel!.Value));
+        var tiles = browser.PictureTiles;
+        Assert.Equal(paths, tiles.Select(t => t.Source));
+        Assert.Equal([true, false, false, false], tiles.Select(t => t.Finished));
+        Assert.Equal([null, null, GalleryBrowser.GoneNote, GalleryBrowser.BrokenNote], tiles.Select(t => t.Note));
+        Assert.Equal(["House", "House", "gone.svg", "broken.svg"], tiles.Select(t => t.Title!.Value));
+        Assert.Equal(tiles.Select(t => t.Note ?? ""), tiles.Select(t => t.NoteLabel!.Value));
         // The two house.svg are two tiles, each its own picture.
         Assert.Equal(4, tiles.Select(t => t.SceneObject.Name).Distinct().Count());
 
-        Assert.StartsWith("gallery thumbnail", tiles[0].picture!.Sprite!.Name, StringComparison.Ordinal);
-        Assert.Equal(Color.White, tiles[0].picture!.Color);
-        Assert.False(Grey(tiles[0].picture!.Sprite!.Texture));
-        Assert.StartsWith("gallery preview", tiles[1].picture!.Sprite!.Name, StringComparison.Ordinal);
-        Assert.Equal(GalleryTile.PictureGrey, tiles[1].picture!.Color);
-        Assert.True(Grey(tiles[1].picture!.Sprite!.Texture));
-        Assert.All(tiles[2..], t => Assert.Null(t.picture!.Sprite));
+        Assert.StartsWith("gallery thumbnail", tiles[0].Picture!.Sprite!.Name, StringComparison.Ordinal);
+        Assert.Equal(Color.White, tiles[0].Picture!.Color);
+        Assert.False(Grey(tiles[0].Picture!.Sprite!.Texture));
+        Assert.StartsWith("gallery preview", tiles[1].Picture!.Sprite!.Name, StringComparison.Ordinal);
+        Assert.Equal(GalleryTile.PictureGrey, tiles[1].Picture!.Color);
+        Assert.True(Grey(tiles[1].Picture!.Sprite!.Texture));
+        Assert.All(tiles[2..], t => Assert.Null(t.Picture!.Sprite));
 
         // Their own section at the top of the grid, the levels after them, all of them still there.
         Assert.True(game.Shown(GalleryPanel.PicturesHeading) && game.Shown(GalleryPanel.LevelsHeading));
-        Assert.Equal(GalleryPanel.Entries(), browser.tiles.Select(t => (t.mode, t.levelName)));
+        Assert.Equal(GalleryPanel.Entries(), browser.Tiles.Select(t => (t.Mode, t.LevelName)));
         var lowestPicture = tiles.Min(t => t.GetComponent<Platform.UI.RectTransform>()!.AnchoredPosition.Y);
-        Assert.True(browser.tiles.Max(t => t.GetComponent<Platform.UI.RectTransform>()!.AnchoredPosition.Y) < lowestPicture - GalleryPanel.CellHeight);
+        Assert.True(browser.Tiles.Max(t => t.GetComponent<Platform.UI.RectTransform>()!.AnchoredPosition.Y) < lowestPicture - GalleryPanel.CellHeight);
     }
 
     public static TheoryData<int, bool, bool, bool, string> Taps() => new()
@@ -103,36 +103,36 @@ public sealed partial class GalleryPanelTests
     public async Task A_tap_opens_a_picture_large_with_what_can_be_done_with_it_or_says_why_not(int which, bool large, bool save, bool colour,
         string message)
     {
-        var (game, browser, _, paths) = await OpenWithOwnPictures();
-        using var _game = game;
+        var (opened, browser, _, paths) = await OpenWithOwnPictures();
+        using var game = opened;
 
         game.Tap(GalleryPanel.PictureTileName(paths[which]));
 
         Assert.Equal(large, game.Shown("GalleryViewer"));
         Assert.Equal((save, colour), (game.Shown(GalleryPanel.SaveButton), game.Shown(GalleryPanel.ColourButton)));
-        Assert.Equal(message, large ? browser.viewerMessage!.Value : browser.hint!.Value);
+        Assert.Equal(message, large ? browser.ViewerMessage!.Value : browser.Hint!.Value);
         if (!large) return;
         await browser.LoadingLarge!;
         game.Host.RunFrames(2);
-        Assert.Equal("House", browser.viewerTitle!.Value);
-        Assert.True(browser.viewerPicture!.Sprite!.Texture.Width > GalleryBrowser.ThumbnailSide);
+        Assert.Equal("House", browser.ViewerTitle!.Value);
+        Assert.True(browser.ViewerPicture!.Sprite!.Texture.Width > GalleryBrowser.ThumbnailSide);
     }
 
     [Fact]
     public async Task A_finished_picture_whose_file_is_gone_can_still_be_seen_and_copied_but_not_coloured()
     {
         var (finished, _, _, _) = OwnPictures();
-        var (game, browser, gallery) = await OpenGalleryAfter(async g =>
+        var (opened, browser, gallery) = await OpenGalleryAfter(async g =>
         {
             await FinishPicture(g, finished);
             File.Delete(finished);
             List(g, finished);
         });
-        using var _game = game;
+        using var game = opened;
         string[] paths = [finished];
 
-        Assert.Equal(GalleryBrowser.GoneNote, browser.pictureTiles[0].note);
-        Assert.StartsWith("gallery thumbnail", browser.pictureTiles[0].picture!.Sprite!.Name, StringComparison.Ordinal);
+        Assert.Equal(GalleryBrowser.GoneNote, browser.PictureTiles[0].Note);
+        Assert.StartsWith("gallery thumbnail", browser.PictureTiles[0].Picture!.Sprite!.Name, StringComparison.Ordinal);
         game.Tap(GalleryPanel.PictureTileName(paths[0]));
         Assert.True(game.Shown("GalleryViewer"));
         Assert.Equal((true, false), (game.Shown(GalleryPanel.SaveButton), game.Shown(GalleryPanel.ColourButton)));
@@ -149,13 +149,13 @@ public sealed partial class GalleryPanelTests
     [InlineData(0)]
     public async Task Colour_it_again_plays_the_picture_and_puts_it_first_in_the_list(int which)
     {
-        var (game, browser, gallery, paths) = await OpenWithOwnPictures();
-        using var _game = game;
+        var (opened, browser, gallery, paths) = await OpenWithOwnPictures();
+        using var game = opened;
         game.Tap(GalleryPanel.PictureTileName(paths[which]));
         await browser.LoadingLarge!;
 
         game.Tap(GalleryPanel.ColourButton);
-        game.Until(() => ReferenceManager.Instance is { levelController.PlaysPicture: true } && ReferenceManager.Controller.Exists(),
+        game.Until(() => GameSceneHub.Instance is { LevelController.PlaysPicture: true } && GameSceneHub.Controller.Exists(),
             "the picture opens in the game scene");
 
         Assert.Equal(GamePlayScene.Name, game.Engine.Scenes.ActiveSceneName);
@@ -168,8 +168,8 @@ public sealed partial class GalleryPanelTests
     [InlineData("spoilt")]
     public async Task Colour_it_again_on_a_file_that_went_away_meanwhile_says_so_and_stays_in_the_gallery(string what)
     {
-        var (game, browser, gallery, paths) = await OpenWithOwnPictures();
-        using var _game = game;
+        var (opened, browser, gallery, paths) = await OpenWithOwnPictures();
+        using var game = opened;
         game.Tap(GalleryPanel.PictureTileName(paths[0]));
         await browser.LoadingLarge!;
         if (what == "deleted") File.Delete(paths[0]);
@@ -180,8 +180,8 @@ public sealed partial class GalleryPanelTests
 
         Assert.Equal([MenuCanvasState.Gallery], game.ShownPanels);
         Assert.Null(OpenedPicture.Current);
-        Assert.Equal(GalleryBrowser.CannotColourMessage, browser.viewerMessage!.Value);
-        Assert.Equal(what == "deleted" ? GalleryBrowser.GoneNote : GalleryBrowser.BrokenNote, browser.pictureTiles[0].note);
+        Assert.Equal(GalleryBrowser.CannotColourMessage, browser.ViewerMessage!.Value);
+        Assert.Equal(what == "deleted" ? GalleryBrowser.GoneNote : GalleryBrowser.BrokenNote, browser.PictureTiles[0].Note);
         // What was kept of it stays to be seen and copied.
         Assert.Equal((true, false), (game.Shown(GalleryPanel.SaveButton), game.Shown(GalleryPanel.ColourButton)));
         Assert.True(gallery.Has(PictureGallery.PictureFileName(paths[0])));
@@ -196,18 +196,18 @@ public sealed partial class GalleryPanelTests
     [InlineData("\u0000\u0001\u0002 not json at all")]
     public async Task A_broken_list_of_pictures_shows_the_levels_alone(string json)
     {
-        var (game, browser, _) = await OpenGalleryAfter(g =>
+        var (opened, browser, _) = await OpenGalleryAfter(g =>
         {
             File.WriteAllText(Path.Combine(g.DataFolder, PictureHistory.FileName), json);
             return Task.CompletedTask;
         });
-        using var _game = game;
+        using var game = opened;
 
-        Assert.Empty(browser.pictureTiles);
+        Assert.Empty(browser.PictureTiles);
         Assert.False(game.Shown(GalleryPanel.PicturesHeading));
-        Assert.Equal(GalleryPanel.Entries().Count, browser.tiles.Count(t => t.picture!.Sprite is not null));
-        game.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
-        Assert.Equal(GalleryBrowser.NotFinishedMessage, browser.hint!.Value);
+        Assert.Equal(GalleryPanel.Entries().Count, browser.Tiles.Count(t => t.Picture!.Sprite is not null));
+        game.Tap(GalleryPanel.TileName(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
+        Assert.Equal(GalleryBrowser.NotFinishedMessage, browser.Hint!.Value);
     }
 
     [Fact]
@@ -215,32 +215,32 @@ public sealed partial class GalleryPanelTests
     {
         var (finished, _, _, _) = OwnPictures();
         var again = Path.Combine(Drawings, "a", "..", "a", "house.svg");
-        var (game, browser, _) = await OpenGalleryAfter(g =>
+        var (opened, browser, _) = await OpenGalleryAfter(g =>
         {
             List(g, finished, again);
             return Task.CompletedTask;
         });
-        using var _game = game;
+        using var game = opened;
 
-        Assert.Equal([finished], browser.pictureTiles.Select(t => t.source));
+        Assert.Equal([finished], browser.PictureTiles.Select(t => t.Source));
     }
 
     [Fact]
     public async Task A_damaged_picture_file_shows_the_picture_greyed_as_if_not_finished()
     {
         var (finished, _, _, _) = OwnPictures();
-        var (game, browser, _) = await OpenGalleryAfter(g =>
+        var (opened, browser, _) = await OpenGalleryAfter(g =>
         {
             Directory.CreateDirectory(g.Folder);
             File.WriteAllBytes(g.PathOf(PictureGallery.PictureFileName(finished)), [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]);
             List(g, finished);
             return Task.CompletedTask;
         });
-        using var _game = game;
+        using var game = opened;
 
-        var tile = Assert.Single(browser.pictureTiles);
-        Assert.StartsWith("gallery preview", tile.picture!.Sprite!.Name, StringComparison.Ordinal);
-        Assert.Null(tile.note);
+        var tile = Assert.Single(browser.PictureTiles);
+        Assert.StartsWith("gallery preview", tile.Picture!.Sprite!.Name, StringComparison.Ordinal);
+        Assert.Null(tile.Note);
         Assert.Contains(game.LogLines, l => l.Contains("is not a picture", StringComparison.Ordinal) || l.Contains("is damaged", StringComparison.Ordinal));
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class GalleryPanelTests : IDisposable
     private string Pictures => Path.Combine(_data.Folder, "Pictures");
 
     /// <summary>The gallery picture of a shipped level with every region fully in its own colour.</summary>
-    private static async Task Finish(PictureGallery gallery, Modes mode, string name)
+    private static async Task Finish(PictureGallery gallery, LevelMode mode, string name)
     {
         var level = LevelLibrary.Shared.Get(LevelTables.FolderOf(mode), name);
         var paint = level.Regions.Select(r =>
@@ -44,7 +44,7 @@ public sealed partial class GalleryPanelTests : IDisposable
         await gallery.Keep(mode, name, new GalleryPicture(level, paint));
     }
 
-    private Task<(JourneyFixture Game, GalleryBrowser Browser, PictureGallery Gallery)> OpenGallery(params (Modes, string)[] finished) =>
+    private Task<(JourneyFixture Game, GalleryBrowser Browser, PictureGallery Gallery)> OpenGallery(params (LevelMode, string)[] finished) =>
         OpenGalleryAfter(async gallery =>
         {
             foreach (var (mode, name) in finished) await Finish(gallery, mode, name);
@@ -64,7 +64,7 @@ public sealed partial class GalleryPanelTests : IDisposable
         if (game.Shown("DailyClaim")) game.Tap("DailyLaterButton");
         game.Tap("GalleryButton");
         game.UntilPanel(S.Gallery);
-        var browser = game.Menu.mainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>()!;
+        var browser = game.Menu.MainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>()!;
         await browser.Loading!;
         game.Host.RunFrames(2);
         return (game, browser, gallery);
@@ -77,33 +77,33 @@ public sealed partial class GalleryPanelTests : IDisposable
         new[] { "line-Carrot", "flag-Japan", "line-PopCorn" },
     };
 
-    private static (Modes, string) Parse(string key) =>
-        (key.StartsWith("flag-", StringComparison.Ordinal) ? Modes.Flags : Modes.SimpleLevel, key[5..]);
+    private static (LevelMode, string) Parse(string key) =>
+        (key.StartsWith("flag-", StringComparison.Ordinal) ? LevelMode.Flags : LevelMode.SimpleLevel, key[5..]);
 
     [Theory]
     [MemberData(nameof(FinishedSets))]
     public async Task Every_level_is_listed_with_its_title_finished_ones_in_colour_the_rest_as_grey_outlines(string[] finished)
     {
-        var (game, browser, _) = await OpenGallery(finished.Select(Parse).ToArray());
-        using var _game = game;
+        var (opened, browser, _) = await OpenGallery(finished.Select(Parse).ToArray());
+        using var game = opened;
 
         var entries = GalleryPanel.Entries();
-        Assert.Equal(Enum.GetValues<AllLevel>().Length + Enum.GetValues<Flags>().Length, browser.tiles.Length);
-        Assert.Equal(entries, browser.tiles.Select(t => (t.mode, t.levelName)));
-        foreach (var tile in browser.tiles)
+        Assert.Equal(Enum.GetValues<AllLevel>().Length + Enum.GetValues<FlagCountry>().Length, browser.Tiles.Length);
+        Assert.Equal(entries, browser.Tiles.Select(t => (t.Mode, t.LevelName)));
+        foreach (var tile in browser.Tiles)
         {
-            var key = (tile.mode == Modes.Flags ? "flag-" : "line-") + tile.levelName;
+            var key = (tile.Mode == LevelMode.Flags ? "flag-" : "line-") + tile.LevelName;
             var isFinished = finished.Contains(key);
-            var level = LevelLibrary.Shared.Get(LevelTables.FolderOf(tile.mode), tile.levelName);
-            Assert.Equal(isFinished, tile.finished);
-            Assert.Equal(level.Title, tile.title!.Value);
-            Assert.NotNull(tile.picture!.Sprite);
+            var level = LevelLibrary.Shared.Get(LevelTables.FolderOf(tile.Mode), tile.LevelName);
+            Assert.Equal(isFinished, tile.Finished);
+            Assert.Equal(level.Title, tile.Title!.Value);
+            Assert.NotNull(tile.Picture!.Sprite);
             // Unfinished: the level's outline in grey, or for a picture without outline strokes (a flag) the picture greyed.
-            Assert.Equal(isFinished ? Color.White : level.Segments.Count > 0 ? GalleryTile.OutlineGrey : GalleryTile.PictureGrey, tile.picture.Color);
+            Assert.Equal(isFinished ? Color.White : level.Segments.Count > 0 ? GalleryTile.OutlineGrey : GalleryTile.PictureGrey, tile.Picture.Color);
             // A finished tile shows the player's picture, not the level list's finished thumbnail.
-            Assert.Equal(isFinished, tile.picture.Sprite.Name.StartsWith("gallery", StringComparison.Ordinal));
-            if (!isFinished) Assert.True(Grey(tile.picture.Sprite.Texture), $"{key}: its unfinished picture has colour in it");
-            Assert.InRange(Math.Max(tile.picture.Sprite.Texture.Width, tile.picture.Sprite.Texture.Height), 1, GalleryBrowser.ThumbnailSide);
+            Assert.Equal(isFinished, tile.Picture.Sprite.Name.StartsWith("gallery", StringComparison.Ordinal));
+            if (!isFinished) Assert.True(Grey(tile.Picture.Sprite.Texture), $"{key}: its unfinished picture has colour in it");
+            Assert.InRange(Math.Max(tile.Picture.Sprite.Texture.Width, tile.Picture.Sprite.Texture.Height), 1, GalleryBrowser.ThumbnailSide);
         }
     }
 
@@ -118,20 +118,20 @@ public sealed partial class GalleryPanelTests : IDisposable
     [Fact]
     public async Task A_finished_picture_opens_large_saves_a_copy_once_and_esc_backs_out_a_step_at_a_time()
     {
-        var (game, browser, gallery) = await OpenGallery((Modes.SimpleLevel, nameof(AllLevel.Carrot)));
-        using var _game = game;
+        var (opened, browser, gallery) = await OpenGallery((LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
+        using var game = opened;
 
-        game.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.WaterMelon)));
+        game.Tap(GalleryPanel.TileName(LevelMode.SimpleLevel, nameof(AllLevel.WaterMelon)));
         Assert.False(game.Shown("GalleryViewer"));
-        Assert.Equal(GalleryBrowser.NotFinishedMessage, browser.hint!.Value);
+        Assert.Equal(GalleryBrowser.NotFinishedMessage, browser.Hint!.Value);
 
-        game.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
+        game.Tap(GalleryPanel.TileName(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         Assert.True(game.Shown("GalleryViewer"));
         await browser.LoadingLarge!;
         game.Host.RunFrames(2);
-        var large = browser.viewerPicture!.Sprite!;
+        var large = browser.ViewerPicture!.Sprite!;
         Assert.Equal(LevelLibrary.Shared.Get(LevelLibrary.SimpleLevelFolder, "Carrot").Picture.Image.Width, large.Texture.Width);
-        Assert.Equal("Carrot", browser.viewerTitle!.Value);
+        Assert.Equal("Carrot", browser.ViewerTitle!.Value);
 
         var copy = Path.Combine(Pictures, "line-Carrot.png");
         for (var press = 0; press < 2; press++)
@@ -140,10 +140,10 @@ public sealed partial class GalleryPanelTests : IDisposable
             await browser.Saving!;
             game.Host.RunFrames(2);
             Assert.Equal("Saved to " + Platform.Hosting.DataFolder.ForDisplay(copy), browser.LastSaveMessage);
-            Assert.EndsWith("/Pictures/line-Carrot.png", browser.viewerMessage!.Value, StringComparison.Ordinal);
+            Assert.EndsWith("/Pictures/line-Carrot.png", browser.ViewerMessage!.Value, StringComparison.Ordinal);
         }
         Assert.Equal([copy], Directory.GetFiles(Pictures));
-        Assert.Equal(File.ReadAllBytes(gallery.PathOf(Modes.SimpleLevel, "Carrot")), File.ReadAllBytes(copy));
+        Assert.Equal(File.ReadAllBytes(gallery.PathOf(LevelMode.SimpleLevel, "Carrot")), File.ReadAllBytes(copy));
 
         game.Engine.Keyboard.Tap(Key.Escape);
         game.Host.RunFrames(2);
@@ -176,13 +176,13 @@ public sealed partial class GalleryPanelTests : IDisposable
     [Fact]
     public async Task The_close_and_back_buttons_lead_out_as_esc_does()
     {
-        var (game, browser, _) = await OpenGallery((Modes.Flags, nameof(Flags.Japan)));
-        using var _game = game;
+        var (opened, browser, _) = await OpenGallery((LevelMode.Flags, nameof(FlagCountry.Japan)));
+        using var game = opened;
         // The flags come after the line levels, at the foot of the grid.
-        browser.scrollView!.VerticalNormalizedPosition = 0f;
+        browser.ScrollView!.VerticalNormalizedPosition = 0f;
         game.Host.RunFrames(2);
 
-        game.Tap(GalleryPanel.TileName(Modes.Flags, nameof(Flags.Japan)));
+        game.Tap(GalleryPanel.TileName(LevelMode.Flags, nameof(FlagCountry.Japan)));
         Assert.True(game.Shown("GalleryViewer"));
         game.Tap(GalleryPanel.CloseButton);
         Assert.False(game.Shown("GalleryViewer"));
@@ -193,13 +193,13 @@ public sealed partial class GalleryPanelTests : IDisposable
     [Fact]
     public async Task The_autoplay_finds_its_way_out_of_a_large_picture_to_a_level()
     {
-        var (game, _, _) = await OpenGallery((Modes.SimpleLevel, nameof(AllLevel.Carrot)));
-        using var _game = game;
-        game.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
+        var (opened, _, _) = await OpenGallery((LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
+        using var game = opened;
+        game.Tap(GalleryPanel.TileName(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         var driver = new AutoplayDriver(game.Engine);
         game.Host.FrameDone += () => driver.StepMenus();
 
-        game.Until(() => ReferenceManager.Controller.Exists(), "the autoplay leaves the gallery and starts a level");
+        game.Until(() => GameSceneHub.Controller.Exists(), "the autoplay leaves the gallery and starts a level");
     }
 
     [Fact]
@@ -211,12 +211,12 @@ public sealed partial class GalleryPanelTests : IDisposable
         game.UntilPanel(S.MainMenu);
         if (game.Shown("DailyClaim")) game.Tap("DailyLaterButton");
         game.Tap("GalleryButton");
-        var browser = game.Menu.mainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>()!;
+        var browser = game.Menu.MainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>()!;
         await browser.Loading!;
         game.Host.RunFrames(2);
 
-        Assert.All(browser.tiles, t => Assert.False(t.finished));
-        game.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
+        Assert.All(browser.Tiles, t => Assert.False(t.Finished));
+        game.Tap(GalleryPanel.TileName(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         Assert.False(game.Shown("GalleryViewer"));
     }
 }

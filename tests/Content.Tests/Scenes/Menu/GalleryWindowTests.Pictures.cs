@@ -20,9 +20,9 @@ public sealed partial class GalleryWindowTests
     /// <summary>What the steps look at in the running window.</summary>
     private sealed class Window(WindowHost host)
     {
-        public MainMenuCanvasManager? Menu() => MainMenuSingoltonManager.Instance is { canvasStateManager: { } m } && m.Exists() ? m : null;
-        public GalleryBrowser? Browser() => Menu()?.mainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>();
-        public bool Shown(S state) => Menu() is { } m && m.currentState == state && m.mainMenuPanel[(int)state].ActiveInHierarchy;
+        public MainMenuCanvasManager? Menu() => MainMenuHub.Instance is { CanvasStateManager: { } m } && m.Exists() ? m : null;
+        public GalleryBrowser? Browser() => Menu()?.MainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>();
+        public bool Shown(S state) => Menu() is { } m && m.CurrentState == state && m.MainMenuPanel[(int)state].ActiveInHierarchy;
         public bool Tap(string name) => UiQuery.Tap(host.Engine, name);
 
         /// <summary>From the title screen (the daily claim put off) into the gallery.</summary>
@@ -93,7 +93,7 @@ public sealed partial class GalleryWindowTests
     {
         Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
-        await gallery.Keep(Modes.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
+        await gallery.Keep(LevelMode.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         var svg = Path.Combine(_data.Folder, "drawings", "house.svg");
         Directory.CreateDirectory(Path.GetDirectoryName(svg)!);
         File.Copy(Tests.Pictures.PictureImportTests.Fixture("house.svg"), svg);
@@ -113,7 +113,7 @@ public sealed partial class GalleryWindowTests
             .. w.ToGrid(),
             new("the grid", () => w.Shown(S.Gallery) && w.Browser()?.Loading is { IsCompleted: true }, "gallery-own-grid",
                 () => w.Tap(GalleryPanel.PictureTileName(svg))),
-            new("the house large", () => w.Browser() is { shown: not null, LoadingLarge.IsCompleted: true }, "gallery-own-large"),
+            new("the house large", () => w.Browser() is { Shown: not null, LoadingLarge.IsCompleted: true }, "gallery-own-large"),
         ]);
 
         var sky = house.Regions.MaxBy(r => r.Silhouette.Image.CountVisible())!.Color;

@@ -30,7 +30,7 @@ public sealed partial class GalleryWindowTests(ITestOutputHelper output) : IDisp
 
     private sealed record Step(string What, Func<bool> Ready, string? Shot = null, Action? Then = null);
 
-    private static GalleryPicture FullyPainted(Modes mode, string name)
+    private static GalleryPicture FullyPainted(LevelMode mode, string name)
     {
         var level = LevelLibrary.Shared.Get(LevelTables.FolderOf(mode), name);
         return new GalleryPicture(level, level.Regions.Select(r =>
@@ -48,26 +48,26 @@ public sealed partial class GalleryWindowTests(ITestOutputHelper output) : IDisp
     {
         Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
-        await gallery.Keep(Modes.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(Modes.SimpleLevel, nameof(AllLevel.Carrot)));
-        await gallery.Keep(Modes.Flags, nameof(Flags.Japan), FullyPainted(Modes.Flags, nameof(Flags.Japan)));
+        await gallery.Keep(LevelMode.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
+        await gallery.Keep(LevelMode.Flags, nameof(FlagCountry.Japan), FullyPainted(LevelMode.Flags, nameof(FlagCountry.Japan)));
 
         var paths = Play(gallery, w =>
         [
             .. w.ToGrid(),
             new("the grid", () => w.Shown(S.Gallery) && w.Browser()?.Loading is { IsCompleted: true }, "gallery-grid",
-                () => w.Tap(GalleryPanel.TileName(Modes.SimpleLevel, nameof(AllLevel.Carrot)))),
-            new("the carrot large", () => w.Browser() is { shown: not null, LoadingLarge.IsCompleted: true }, "gallery-large",
+                () => w.Tap(GalleryPanel.TileName(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)))),
+            new("the carrot large", () => w.Browser() is { Shown: not null, LoadingLarge.IsCompleted: true }, "gallery-large",
                 () => w.Tap(GalleryPanel.SaveButton)),
-            new("the copy saved", () => w.Browser()?.viewerMessage?.Value.StartsWith("Saved to ", StringComparison.Ordinal) == true, "gallery-saved",
+            new("the copy saved", () => w.Browser()?.ViewerMessage?.Value.StartsWith("Saved to ", StringComparison.Ordinal) == true, "gallery-saved",
                 () => w.Tap(GalleryPanel.CloseButton)),
-            new("the grid again", () => w.Shown(S.Gallery) && w.Browser() is { shown: null },
-                Then: () => w.Browser()!.scrollView!.VerticalNormalizedPosition = 0f),
+            new("the grid again", () => w.Shown(S.Gallery) && w.Browser() is { Shown: null },
+                Then: () => w.Browser()!.ScrollView!.VerticalNormalizedPosition = 0f),
             new("the grid's foot", () => w.Shown(S.Gallery), "gallery-flags"),
         ]);
 
         var carrot = LevelLibrary.Shared.Get(LevelLibrary.SimpleLevelFolder, nameof(AllLevel.Carrot));
         var orange = carrot.Regions.MaxBy(r => r.Silhouette.Image.CountVisible())!.Color;
-        var red = LevelLibrary.Shared.Get(LevelLibrary.FlagFolder, nameof(Flags.Japan)).Regions.First(r => r.Color.G < 0.3f).Color;
+        var red = LevelLibrary.Shared.Get(LevelLibrary.FlagFolder, nameof(FlagCountry.Japan)).Regions.First(r => r.Color.G < 0.3f).Color;
         // The carrot's tile is the grid's first, top left; large, the carrot fills much of the screen.
         Assert.True(Count(paths["gallery-grid"], orange, 0, 0, 200, 340) > 600, "the carrot in colour on its tile");
         Assert.True(Count(paths["gallery-grid"], orange, 200, 0, 540, 960) < 50, "no other tile in colour");

@@ -13,14 +13,14 @@ public class LevelListPanelTests
     private static MenuPanelsFixture OpenList(int unlocked, Action<MenuPanelsFixture>? before = null)
     {
         var f = new MenuPanelsFixture();
-        PrefsManager.SetLevelLocking(unlocked);
+        ProgressStore.SetLevelLocking(unlocked);
         before?.Invoke(f);
         f.Open().Show(MenuCanvasState.LevelSelectionCareer);
         return f;
     }
 
     private static string Look(LevelSelectionButton b) =>
-        (b.Comp_Img!.SceneObject.ActiveSelf, b.Selected_Img!.SceneObject.ActiveSelf, b.Lock_Img!.SceneObject.ActiveSelf) switch
+        (b.CompImg!.SceneObject.ActiveSelf, b.SelectedImg!.SceneObject.ActiveSelf, b.LockImg!.SceneObject.ActiveSelf) switch
         {
             (true, false, false) => "done",
             (false, true, false) => "current",
@@ -37,7 +37,7 @@ public class LevelListPanelTests
     [InlineData(31)]
     public void Every_button_shows_done_current_or_locked_from_the_unlock_index(int u)
     {
-        using var f = OpenList(u, g => PrefsManager.SetCurrentLevel(2));
+        using var f = OpenList(u, g => ProgressStore.SetCurrentLevel(2));
         var buttons = f.LevelList.LevelSelectionButton;
 
         Assert.Equal(Levels, buttons.Length);
@@ -47,12 +47,12 @@ public class LevelListPanelTests
             Assert.Equal(k < u ? "done" : k == u ? "current" : "locked", Look(b));
             Assert.Equal(k <= u, b.LevelButton!.Interactable);
             Assert.False(b.LockButton!.Interactable);
-            Assert.Equal(k == u + 1, b.watchvide_Img!.SceneObject.ActiveSelf);
-            Assert.Same(k < u ? b.finishedSprite : b.outlineSprite, b.picture!.Sprite);
+            Assert.Equal(k == u + 1, b.WatchvideImg!.SceneObject.ActiveSelf);
+            Assert.Same(k < u ? b.FinishedSprite : b.OutlineSprite, b.Picture!.Sprite);
             Assert.Equal(LevelListPanel.ButtonName(k), b.Name);
         }
         // Opening the list makes the furthest unlocked level the one to play (the last one once all are done).
-        Assert.Equal(Math.Min(u, Levels - 1), PrefsManager.GetCurrentLevel());
+        Assert.Equal(Math.Min(u, Levels - 1), ProgressStore.GetCurrentLevel());
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class LevelListPanelTests
         f.Host.RunFrames(10);
 
         Assert.Equal(1, f.GameSceneOpened);
-        Assert.Equal(level, PrefsManager.GetCurrentLevel());
+        Assert.Equal(level, ProgressStore.GetCurrentLevel());
     }
 
     [Fact]
@@ -99,22 +99,22 @@ public class LevelListPanelTests
         var ads = AdsManager.Insatance!;
 
         f.Tap("WatchVideo");
-        Assert.Equal(1, ads.rewardedRequests);
-        Assert.Equal(Rewarded.Other, Data_GF.rewardedAdType);
-        Assert.Equal(3, PrefsManager.GetLevelLocking());
+        Assert.Equal(1, ads.RewardedRequests);
+        Assert.Equal(Rewarded.Other, RewardDispatcher.RewardedAdType);
+        Assert.Equal(3, ProgressStore.GetLevelLocking());
 
-        Data_GF.RewardedAdWatched();
+        RewardDispatcher.RewardedAdWatched();
         f.Host.RunFrames(1);
 
-        Assert.Equal(4, PrefsManager.GetLevelLocking());
-        Assert.Equal(4, PrefsManager.GetCurrentLevel());
+        Assert.Equal(4, ProgressStore.GetLevelLocking());
+        Assert.Equal(4, ProgressStore.GetCurrentLevel());
         var buttons = f.LevelList.LevelSelectionButton;
         Assert.Equal("current", Look(buttons[4]));
-        Assert.True(buttons[5].watchvide_Img!.SceneObject.ActiveSelf);
+        Assert.True(buttons[5].WatchvideImg!.SceneObject.ActiveSelf);
 
         // A second payout with no request waiting grants nothing.
-        Data_GF.RewardedAdWatched();
-        Assert.Equal(4, PrefsManager.GetLevelLocking());
+        RewardDispatcher.RewardedAdWatched();
+        Assert.Equal(4, ProgressStore.GetLevelLocking());
     }
 
     [Fact]
@@ -122,9 +122,9 @@ public class LevelListPanelTests
     {
         using var f = OpenList(3);
         f.LevelList.UnlockLevelOnwatchVideo(7);
-        f.LevelList.LevelUnlockCareerOn_WatchVideo();
+        f.LevelList.LevelUnlockCareerOnWatchVideo();
 
-        Assert.Equal((4, 4), (PrefsManager.GetLevelLocking(), PrefsManager.GetCurrentLevel()));
+        Assert.Equal((4, 4), (ProgressStore.GetLevelLocking(), ProgressStore.GetCurrentLevel()));
     }
 
     [Theory]
@@ -134,6 +134,6 @@ public class LevelListPanelTests
     {
         using var f = OpenList(0);
         f.Tap(button);
-        Assert.Equal(to, f.Menu.currentState);
+        Assert.Equal(to, f.Menu.CurrentState);
     }
 }

@@ -11,7 +11,7 @@ public class PenSelectionPanelTests
     private static MenuPanelsFixture OpenPens(int coins = 0, Action? before = null)
     {
         var f = new MenuPanelsFixture();
-        PrefsManager.SetCoinsValue(coins);
+        ProgressStore.SetCoinsValue(coins);
         before?.Invoke();
         f.Open().Show(MenuCanvasState.RobotSelection);
         return f;
@@ -20,13 +20,13 @@ public class PenSelectionPanelTests
     private static void ShowPen(MenuPanelsFixture f, Character pen)
     {
         for (var i = 0; i < (int)pen; i++) f.Tap("PenNextButton");
-        Assert.Equal((int)pen, f.Pens.CurrentPlayer_Index);
+        Assert.Equal((int)pen, f.Pens.CurrentPlayerIndex);
     }
 
     private static bool Owns(Character pen)
     {
-        PrefsManager.Player_Name = pen.ToString();
-        return PrefsManager.UnlockedPlayer;
+        ProgressStore.PlayerName = pen.ToString();
+        return ProgressStore.UnlockedPlayer;
     }
 
     [Fact]
@@ -36,15 +36,15 @@ public class PenSelectionPanelTests
         var seen = new List<string>();
         for (var i = 0; i < 7; i++)
         {
-            seen.Add(f.Pens.robotNameText!.Value);
-            Assert.Single(f.Pens.Robot_Players, p => p.ActiveSelf);
+            seen.Add(f.Pens.RobotNameText!.Value);
+            Assert.Single(f.Pens.RobotPlayers, p => p.ActiveSelf);
             f.Tap("PenNextButton");
         }
 
         Assert.Equal(Enum.GetValues<Character>().Select(PenNames.DisplayName).Append(PenNames.DisplayName(Character.SpiderMan)), seen);
         Assert.DoesNotContain("Batman", seen);
         Assert.DoesNotContain("SpiderMan", seen);
-        Assert.Equal(5, f.Pens.CurrentPlayer_Index);
+        Assert.Equal(5, f.Pens.CurrentPlayerIndex);
     }
 
     [Theory]
@@ -59,16 +59,16 @@ public class PenSelectionPanelTests
         ShowPen(f, Character.Batman);
         Assert.Equal(1000, PenPrices.Of(Character.Batman));
         Assert.True(f.Shown("PenBuyButton"));
-        Assert.Equal("1000", f.Pens.priceText!.Value);
+        Assert.Equal("1000", f.Pens.PriceText!.Value);
 
         if (forCoins) f.Tap("PenBuyButton");
         else f.Pens.BuyFunction();
         f.Host.RunFrames(2);
 
-        Assert.Equal(left, PrefsManager.GetCoinsValue());
-        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Pens.coinsText!.Value);
+        Assert.Equal(left, ProgressStore.GetCoinsValue());
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Pens.CoinsText!.Value);
         Assert.Equal(owned, Owns(Character.Batman));
-        Assert.Equal(owned ? Character.Batman : Character.Default, PrefsManager.GetSelectedPlayerValue());
+        Assert.Equal(owned ? Character.Batman : Character.Default, ProgressStore.GetSelectedPlayerValue());
         Assert.True(f.Panel(MenuCanvasState.RobotSelection).Transform.Find(popup)!.SceneObject.ActiveSelf);
 
         f.Tap(owned ? "SuccessOkButton" : "NoCashOkButton");
@@ -79,13 +79,13 @@ public class PenSelectionPanelTests
     [Fact]
     public void An_unowned_pen_chosen_keeps_the_equipped_pen_and_offers_the_buy_button()
     {
-        using var f = OpenPens(coins: 100, before: () => PrefsManager.SetSelectedPlayerValue(Character.Default));
+        using var f = OpenPens(coins: 100, before: () => ProgressStore.SetSelectedPlayerValue(Character.Default));
         ShowPen(f, Character.Cat);
 
         f.Tap("PenSelectButton");
 
-        Assert.Equal(Character.Default, PrefsManager.GetSelectedPlayerValue());
-        Assert.Equal(MenuCanvasState.RobotSelection, f.Menu.currentState);
+        Assert.Equal(Character.Default, ProgressStore.GetSelectedPlayerValue());
+        Assert.Equal(MenuCanvasState.RobotSelection, f.Menu.CurrentState);
         Assert.True(f.Shown("PenBuyButton"));
         Assert.True(f.Pens.CurrentVehicle!.ActiveSelf);
     }
@@ -99,18 +99,18 @@ public class PenSelectionPanelTests
     {
         using var f = OpenPens(before: () =>
         {
-            PrefsManager.Player_Name = "Cat";
-            PrefsManager.UnlockedPlayer = true;
-            PrefsManager.UnlockedPen1 = pen1;
-            PrefsManager.UnlockedPen2 = pen2;
+            ProgressStore.PlayerName = "Cat";
+            ProgressStore.UnlockedPlayer = true;
+            ProgressStore.UnlockedPen1 = pen1;
+            ProgressStore.UnlockedPen2 = pen2;
         });
         ShowPen(f, pen);
         Assert.False(f.Shown("PenBuyButton"));
 
         f.Tap("PenSelectButton");
 
-        Assert.Equal(pen, PrefsManager.GetSelectedPlayerValue());
-        Assert.Equal(MenuCanvasState.LevelSelectionCareer, f.Menu.currentState);
+        Assert.Equal(pen, ProgressStore.GetSelectedPlayerValue());
+        Assert.Equal(MenuCanvasState.LevelSelectionCareer, f.Menu.CurrentState);
     }
 
     [Theory]
@@ -119,16 +119,16 @@ public class PenSelectionPanelTests
     [InlineData(Character.SpiderMan, 0)]
     public void A_reward_pen_not_yet_won_is_neither_for_sale_nor_chosen(Character pen, int mark)
     {
-        using var f = OpenPens(coins: 100000, before: () => PrefsManager.UnlockedPen1 = mark);
+        using var f = OpenPens(coins: 100000, before: () => ProgressStore.UnlockedPen1 = mark);
         ShowPen(f, pen);
 
         Assert.False(f.Shown("PenBuyButton"));
         f.Pens.BuyFunctionWatchVideo();
         f.Tap("PenSelectButton");
 
-        Assert.Equal(100000, PrefsManager.GetCoinsValue());
+        Assert.Equal(100000, ProgressStore.GetCoinsValue());
         Assert.False(Owns(pen));
-        Assert.Equal(Character.Default, PrefsManager.GetSelectedPlayerValue());
+        Assert.Equal(Character.Default, ProgressStore.GetSelectedPlayerValue());
         Assert.Equal(PenSelectionPanel.RewardPenHint, f.Pens.CurrentVehicle!.Transform.Find("Face")!.Find("LevelText")!.SceneObject
             .GetComponent<Tracepaint.Platform.UI.Text>()!.Value);
     }
@@ -140,6 +140,6 @@ public class PenSelectionPanelTests
     {
         using var f = OpenPens();
         f.Tap(button);
-        Assert.Equal(to, f.Menu.currentState);
+        Assert.Equal(to, f.Menu.CurrentState);
     }
 }

@@ -10,8 +10,8 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 namespace Tracepaint.Content.Tests.Scenes.Menu;
 
 /// <summary>
-/// The level list, the pen selection with its no-cash and success panels, and the game scene's shop and flag
-/// panels in the real window (hidden, under a virtual display). The pictures are kept in the test output's
+/// The level list, the pen selection with its no-cash and success PaintSurface, and the game scene's shop and flag
+/// PaintSurface in the real window (hidden, under a virtual display). The pictures are kept in the test output's
 /// screenshots folder for a person to look at.
 /// </summary>
 public class PensWindowTests(ITestOutputHelper output)
@@ -27,12 +27,12 @@ public class PensWindowTests(ITestOutputHelper output)
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device);
         using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
         MenuPanelsFixture.Register(host.Engine);
-        PrefsManager.SetPrivacyPolicy(1);
-        PrefsManager.SetCoinsValue(1200);
-        PrefsManager.SetLevelLocking(4);
+        ProgressStore.SetPrivacyPolicy(1);
+        ProgressStore.SetCoinsValue(1200);
+        ProgressStore.SetLevelLocking(4);
         host.Engine.Scenes.LoadNow(MenuPanelsFixture.SceneName);
-        MainMenuCanvasManager Menu() => MainMenuSingoltonManager.Instance!.canvasStateManager!;
-        RobotSelectionEventListner Pens() => Menu().mainMenuPanel[(int)MenuCanvasState.RobotSelection].GetComponent<RobotSelectionEventListner>()!;
+        MainMenuCanvasManager Menu() => MainMenuHub.Instance!.CanvasStateManager!;
+        PenCarousel Pens() => Menu().MainMenuPanel[(int)MenuCanvasState.RobotSelection].GetComponent<PenCarousel>()!;
 
         var shots = Run(host, device,
         [
@@ -50,10 +50,10 @@ public class PensWindowTests(ITestOutputHelper output)
             }),
             ("level-list", () => Menu().ChangeState(MenuCanvasState.LevelSelectionCareer)),
             ("level-list-scrolled", () =>
-                Menu().mainMenuPanel[(int)MenuCanvasState.LevelSelectionCareer].GetComponent<LevelSelectionEventListner>()!
-                    .scrollView!.VerticalNormalizedPosition = 0f),
+                Menu().MainMenuPanel[(int)MenuCanvasState.LevelSelectionCareer].GetComponent<LevelSelectionPanel>()!
+                    .ScrollView!.VerticalNormalizedPosition = 0f),
         ]);
-        Assert.Equal(200, PrefsManager.GetCoinsValue());
+        Assert.Equal(200, ProgressStore.GetCoinsValue());
         Check(shots);
     }
 
@@ -63,14 +63,14 @@ public class PensWindowTests(ITestOutputHelper output)
         Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var device = new DesktopDevice();
         using var host = WindowGame.Open(device, 6);
-        PrefsManager.UnlockedPen1 = 1;
-        PrefsManager.SetCoinsValue(850);
-        PrefsManager.currentLevelIndex = 0;
+        ProgressStore.UnlockedPen1 = 1;
+        ProgressStore.SetCoinsValue(850);
+        ProgressStore.CurrentLevelIndex = 0;
 
         var shots = Run(host, device,
         [
-            ("in-level-shop", () => ReferenceManager.Instance!.canvasManager!.ChangeState(P.ShopPanel)),
-            ("flag-panel", () => ReferenceManager.Instance!.canvasManager!.ChangeState(P.Flag)),
+            ("in-level-shop", () => GameSceneHub.Instance!.CanvasManager!.ChangeState(P.ShopPanel)),
+            ("flag-panel", () => GameSceneHub.Instance!.CanvasManager!.ChangeState(P.Flag)),
         ]);
         Check(shots);
     }

@@ -1,0 +1,201 @@
+namespace Tracepaint.Game;
+
+/// <summary>
+/// The menu's pen selection: one pen shown at a time, browsed with next and previous, bought with coins and
+/// confirmed before the level list.
+/// </summary>
+public class PenCarousel : Behaviour
+{
+    /// <summary>The pens; element k is the pen whose <c>myIndex</c> is k.</summary>
+    public SceneObject[] RobotPlayers = [];
+    public SceneObject? CurrentVehicle;
+    public SceneObject? PreviousVehicle;
+    public int CurrentPlayerIndex;
+    public Button? BuyButton;
+    public SceneObject? noCashPanel;
+    public SceneObject? SucessPanel;
+    public SceneObject[] SelectedImage = [];
+    public SceneObject[] selectedImages = [];
+    public string[] NameRobot = [];
+    public Text? RobotNameText;
+    /// <summary>The buy button's price caption.</summary>
+    public Text? PriceText;
+    /// <summary>This panel's own coin counter.</summary>
+    public Text? CoinsText;
+
+    protected internal override void OnEnable()
+    {
+        CurrentPlayerIndex = 0;
+        foreach (var p in RobotPlayers) p.SetActive(true);
+        foreach (var p in RobotPlayers) p.SetActive(false);
+        Pen(0).IsSelected = true;
+        CurrentVehicle = RobotPlayers[0];
+        ChangePlayer();
+    }
+
+    private PenCard Pen(int index) => RobotPlayers[index].GetComponent<PenCard>()!;
+
+    private PenCard Shown => Pen(CurrentPlayerIndex);
+
+    public void ChangePlayer()
+    {
+        PreviousVehicle = CurrentVehicle;
+        if (PreviousVehicle.Exists()) PreviousVehicle.SetActive(false);
+        CurrentVehicle = RobotPlayers[CurrentPlayerIndex];
+        CurrentVehicle.SetActive(true);
+        var shown = Shown;
+        if (BuyButton.Exists()) BuyButton.SceneObject.SetActive(shown.IsLock && CanBuy(shown));
+        if (PriceText.Exists()) PriceText.Value = Math.Max(0, shown.PlayerPrice).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var o in SelectedImage) o.SetActive(false);
+        if (RobotNameText.Exists() && CurrentPlayerIndex < NameRobot.Length) RobotNameText.Value = NameRobot[CurrentPlayerIndex];
+        RefreshCoins();
+        SelectedImages();
+    }
+
+    public void SelectedImages()
+    {
+        foreach (var o in selectedImages) o.SetActive(false);
+        if (CurrentPlayerIndex < selectedImages.Length) selectedImages[CurrentPlayerIndex].SetActive(true);
+    }
+
+    public void NextPlayer()
+    {
+        if (CurrentPlayerIndex < RobotPlayers.Length - 1)
+        {
+            CurrentPlayerIndex++;
+            ChangePlayer();
+        }
+        Sound(SoundName.Click);
+    }
+
+    public void PrevPlayer()
+    {
+        if (CurrentPlayerIndex > 0)
+        {
+            CurrentPlayerIndex--;
+            ChangePlayer();
+        }
+        Sound(SoundName.Click);
+    }
+
+    public void ChangeCarWithIndex(int index)
+    {
+        CurrentPlayerIndex = index;
+        ChangePlayer();
+        Sound(SoundName.Click);
+    }
+
+    /// <summary>Unlocks the shown pen once the balance reaches its price, without taking the coins.</summary>
+    public void BuyFunction()
+    {
+        Buy(takeCoins: false);
+        Sound(SoundName.Click);
+    }
+
+    /// <summary>Buys the shown pen for its price in coins.</summary>
+    public void BuyFunctionWatchVideo()
+    {
+        Buy(takeCoins: true);
+        Sound(SoundName.Click);
+    }
+
+    private void Buy(bool takeCoins)
+    {
+        var pen = Shown;
+        // A pen that only the pen bar hands out has no price to pay.
+        if (!CanBuy(pen)) return;
+        var balance = ProgressStore.GetCoinsValue();
+        var price = pen.PlayerPrice;
+        CurrentVehicle?.SetActive(false);
+        if (balance < price)
+        {
+            if (noCashPanel.Exists()) noCashPanel.SetActive(true);
+            return;
+        }
+        // The coins, the pen and the choice of it are one step: a kill never takes the coins without the pen.
+        PlayerPrefs.Atomically(() =>
+        {
+            if (takeCoins) ProgressStore.SetCoinsValue(balance - price);
+            ProgressStore.PlayerName = RobotPlayers[CurrentPlayerIndex].Name;
+            ProgressStore.UnlockedPlayer = true;
+            ProgressStore.SetSelectedPlayerValue((Character)CurrentPlayerIndex);
+        });
+        pen.IsSelected = true;
+        pen.IsLock = false;
+        RefreshCoins();
+        if (SucessPanel.Exists()) SucessPanel.SetActive(true);
+    }
+
+    private static bool CanBuy(PenCard pen) => pen.PlayerPrice >= 0;
+
+    public void SuccessfullPanelOff()
+    {
+        if (SucessPanel.Exists()) SucessPanel.SetActive(false);
+        CurrentVehicle?.SetActive(true);
+        ChangePlayer();
+    }
+
+    public void NocashPanelOff()
+    {
+        if (noCashPanel.Exists()) noCashPanel.SetActive(false);
+        CurrentVehicle?.SetActive(true);
+    }
+
+    public void NoCashPanel(bool on)
+    {
+        if (on && noCashPanel.Exists()) noCashPanel.SetActive(true);
+        CurrentVehicle?.SetActive(true);
+    }
+
+    public void ClosePanel(SceneObject obj)
+    {
+        obj.SetActive(false);
+        Sound(SoundName.Back);
+    }
+
+    /// <summary>
+    /// Confirms the shown pen and goes on to the level list. A pen the player does not own is not equipped:
+    /// the equipped pen stays, and the buy button is offered instead.
+    /// </summary>
+    public void SelectPlayerFunction()
+    {
+        Sound(SoundName.Click);
+        var shown = Shown;
+        if (shown.IsLock)
+        {
+            if (BuyButton.Exists()) BuyButton.SceneObject.SetActive(CanBuy(shown));
+            return;
+        }
+        foreach (var p in RobotPlayers) p.SetActive(false);
+        ProgressStore.SetSelectedPlayerValue((Character)CurrentPlayerIndex);
+        ChangeMenu(MenuCanvasState.LevelSelectionCareer);
+    }
+
+    public void BackButton() => ChangeMenu(MenuCanvasState.MainMenu);
+
+    public void ChangeBackState()
+    {
+        ChangeMenu(MenuCanvasState.MainMenu);
+        Sound(SoundName.Click);
+    }
+
+    public void SettingsButton() => ChangeMenu(MenuCanvasState.Settings);
+
+    public void WatchVideoToGetCoins(int val) => Sound(SoundName.Click);
+
+    private void RefreshCoins()
+    {
+        if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
+        if (CoinsText.Exists()) CoinsText.Value = ProgressStore.GetCoinsValue().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void ChangeMenu(MenuCanvasState state)
+    {
+        if (MainMenuHub.Instance.Exists()) MainMenuHub.Instance.CanvasStateManager?.ChangeState(state);
+    }
+
+    private static void Sound(SoundName name)
+    {
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(name);
+    }
+}

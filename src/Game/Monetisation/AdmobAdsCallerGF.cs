@@ -1,0 +1,6 @@
+namespace Tracepaint.Game;
+
+/// <summary>Declared by the design: no fields and no behaviour.</summary>
+public class AdmobAdsCallerGF : Behaviour
+{
+}
