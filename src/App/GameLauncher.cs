@@ -348,7 +348,11 @@ public static class GameLauncher
     // Read now, so a file the game cannot colour is named before anything is created.
     private static string? PictureFileProblem(string path)
     {
-        if (!File.Exists(path)) return $"--picture {path}: no such file.";
+        if (Platform.Files.OutsideFile.KindOf(path) == Platform.Files.OutsideFileKind.Missing)
+            return path.Contains('\uFFFD', StringComparison.Ordinal)
+                // The system gave a name that is not UTF-8: its bytes are lost before the game sees them.
+                ? $"--picture {path}: the name is not UTF-8 text, so the game cannot find that file; rename it (letters, digits, dashes)."
+                : $"--picture {path}: no such file.";
         try
         {
             PictureImport.LoadFile(path);

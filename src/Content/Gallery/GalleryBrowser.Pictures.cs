@@ -27,6 +27,12 @@ public sealed partial class GalleryBrowser
     public Button? SaveButton;
     public Button? ColourButton;
 
+    /// <summary>How a picture's file is read for its tile (a test hands in one that is slow).</summary>
+    public Func<string, ImportedPicture> ReadPicture = path => PictureImport.LoadFile(path);
+
+    /// <summary>Pictures read at once: each on its own, so one that is slow to read holds none of the others.</summary>
+    public const int PicturesReadTogether = 4;
+
     private readonly List<GalleryTile> _pictureTilePool = new();
 
     /// <summary>A picture's greyed shapes and title, made again only when its file changes.</summary>
@@ -77,12 +83,15 @@ public sealed partial class GalleryBrowser
         return list;
     }
 
-    // On the worker: each tile's picture and note, posted back one by one.
+    // On workers: each tile's picture and note, posted back as each is read (newest first to start).
     private void ReadPictures(List<(GalleryTile Tile, string Source, string File, bool Finished)> work, PictureGallery? gallery,
         int generation, Engine? engine)
     {
-        foreach (var (tile, source, file, finished) in work)
+        var read = ReadPicture;
+        Parallel.ForEach(Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = PicturesReadTogether }, item =>
         {
+            var (tile, source, file, finished) = item;
             if (generation != Volatile.Read(ref _generation)) return;
             Sprite? sprite = null;
             var tint = Color.White;
@@ -91,7 +100,7 @@ public sealed partial class GalleryBrowser
             try
             {
                 if (finished && gallery is not null) sprite = Thumbnail(gallery, file);
-                var preview = Preview(source);
+                var preview = Preview(source, read);
                 if (preview.Title is { } t) title = t;
                 note = !File.Exists(source) ? GoneNote : preview.Opens ? null : BrokenNote;
                 if (sprite is null && preview.Grey is not null) (sprite, tint) = (preview.Grey, GalleryTile.PictureGrey);
@@ -107,10 +116,10 @@ public sealed partial class GalleryBrowser
                 tile.SetTitle(title);
                 tile.SetNote(note);
             });
-        }
+        });
     }
 
-    private static (Sprite? Grey, string? Title, bool Opens) Preview(string source)
+    private static (Sprite? Grey, string? Title, bool Opens) Preview(string source, Func<string, ImportedPicture> read)
     {
         var info = new FileInfo(source);
         if (!info.Exists) return (null, null, false);
@@ -120,7 +129,7 @@ public sealed partial class GalleryBrowser
         string? title = null;
         try
         {
-            var data = PictureImport.LoadFile(source).Data;
+            var data = read(source).Data;
             grey = GreySprite(GalleryPicture.Preview(data, ThumbnailSide), "gallery preview " + Path.GetFileName(source));
             title = data.Title;
         }
@@ -160,7 +169,7 @@ public sealed partial class GalleryBrowser
             string? title = null;
             try
             {
-                title = Preview(source).Title;
+                title = Preview(source, ReadPicture).Title;
                 if (finished && gallery.Load(file, LargeSide) is { } image)
                     sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + file), image.Width, name: "gallery " + file);
                 else if (!finished)

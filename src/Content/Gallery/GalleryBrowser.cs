@@ -90,10 +90,9 @@ public sealed partial class GalleryBrowser : Behaviour
         Log.Debug($"Gallery: {work.Count(w => w.Finished)} of {work.Count} pictures finished.");
         var own = ListPictures(gallery);
         var lib = Library;
-        Loading = Task.Run(() =>
+        // The player's own pictures beside the levels': a file of theirs that is slow to read holds neither.
+        Loading = Task.WhenAll(Task.Run(() => ReadPictures(own, gallery, generation, engine)), Task.Run(() =>
         {
-            // The player's own pictures come first in the grid, so they are read first.
-            ReadPictures(own, gallery, generation, engine);
             foreach (var (tile, mode, name, finished) in work)
             {
                 if (generation != Volatile.Read(ref _generation)) return;
@@ -118,7 +117,7 @@ public sealed partial class GalleryBrowser : Behaviour
                     tile.SetTitle(title);
                 });
             }
-        });
+        }));
     }
 
     /// <summary>A tile's tap: a finished picture opens large; one not finished yet says so.</summary>

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tracepaint.Content.Levels;
+using Tracepaint.Platform.Files;
 
 namespace Tracepaint.Content.Gallery;
 
@@ -18,7 +19,15 @@ public sealed partial class PictureGallery
     public const string NotFinishedMessage = "This picture is not finished yet.";
     /// <summary>Most pixels a gallery picture may have when read back (no level's rasters together reach it).</summary>
     public const long MaxPixels = 24_000_000;
+    /// <summary>Largest gallery file read back: the largest picture a level makes is a few MB.</summary>
+    public const long MaxFileBytes = 64_000_000;
+    /// <summary>Names tried for a copy ("line-Carrot.png", then "line-Carrot-2.png" …) before the folder is said to be full of them.</summary>
+    public const int MaxCopyNames = 999;
     private const string TempSuffix = ".part";
+    /// <summary>A copy being written, hidden in the pictures folder until it is whole.</summary>
+    private const string CopyTempSuffix = ".tracepaint-part";
+    /// <summary>A copy's temporary file older than this was left by a game that was stopped: it is removed.</summary>
+    private static readonly TimeSpan StaleCopyAge = TimeSpan.FromMinutes(1);
 
     private readonly object _gate = new();
     private readonly Func<string> _picturesFolder;
@@ -31,6 +40,9 @@ public sealed partial class PictureGallery
         Folder = Path.Combine(dataFolder, FolderName);
         _picturesFolder = picturesFolder ?? (() => PicturesFolder.ForThisUser(dataFolder));
     }
+
+    /// <summary>Opens the temporary file a copy is written to (tests hand in one that fails as a full disk does).</summary>
+    internal Func<string, Stream> OpenCopyFile { get; init; } = CreateNew;
 
     public string DataFolder { get; }
     public string Folder { get; }
@@ -117,8 +129,9 @@ public sealed partial class PictureGallery
         var path = PathOf(fileName);
         try
         {
-            if (!File.Exists(path)) return null;
-            using var codec = SKCodec.Create(path);
+            if (OutsideFile.KindOf(path) == OutsideFileKind.Missing) return null;
+            using var data = SKData.CreateCopy(OutsideFile.ReadAllBytes(path, MaxFileBytes));
+            using var codec = SKCodec.Create(data);
             if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
             {
                 Log.Warning($"Gallery: {DataFolderRelative(path)} is not a picture; it is shown as not finished.");
@@ -143,6 +156,11 @@ public sealed partial class PictureGallery
             if (!decoded.ScalePixels(scaled, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear))) return null;
             return new PixelImage(info.Width, info.Height, scaled.Bytes);
         }
+        catch (OutsideFileException e)
+        {
+            Log.Warning($"Gallery: {DataFolderRelative(path)} not shown: {e.Reason}.");
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Gallery: {DataFolderRelative(path)} cannot be read: {e.Message}");
@@ -160,17 +178,17 @@ public sealed partial class PictureGallery
     public Task<string> SaveCopy(string fileName) => Task.Run(() =>
     {
         var source = PathOf(fileName);
-        if (!File.Exists(source)) return NotFinishedMessage;
+        if (OutsideFile.KindOf(source) == OutsideFileKind.Missing) return NotFinishedMessage;
         try
         {
-            var bytes = File.ReadAllBytes(source);
+            var bytes = OutsideFile.ReadAllBytes(source, MaxFileBytes);
             var folder = _picturesFolder();
             Directory.CreateDirectory(folder);
-            var saved = WriteUnique(folder, fileName, bytes);
+            var saved = WriteUnique(folder, fileName, bytes, OpenCopyFile);
             Log.Info($"Gallery: a copy of {fileName} is in {Platform.Hosting.DataFolder.ForDisplay(saved)}");
             return "Saved to " + Platform.Hosting.DataFolder.ForDisplay(saved);
         }
-        catch (FileNotFoundException)
+        catch (OutsideFileException e) when (e.Problem == OutsideFileProblem.Missing)
         {
             return NotFinishedMessage;
         }
@@ -183,34 +201,78 @@ public sealed partial class PictureGallery
 
     /// <summary>
     /// Writes <paramref name="bytes"/> as <paramref name="fileName"/> in <paramref name="folder"/>, or as "name-2.png",
-    /// "name-3.png" … when that name holds a different file; a file with the same bytes is the copy already.
+    /// "name-3.png" … up to <see cref="MaxCopyNames"/> names when that name holds a different file; a file with the
+    /// same bytes is the copy already. The bytes go to a hidden temporary file first, flushed to the disk, and only a
+    /// whole copy is moved to a name that is free, never over a file: a full disk, a read-only folder or a game stopped
+    /// mid-write leaves no file under any of the names. The first write error ends it (an <see cref="IOException"/>).
     /// </summary>
-    public static string WriteUnique(string folder, string fileName, byte[] bytes)
+    public static string WriteUnique(string folder, string fileName, byte[] bytes, Func<string, Stream>? open = null)
     {
         var stem = Path.GetFileNameWithoutExtension(fileName);
         var extension = Path.GetExtension(fileName);
-        for (var n = 1; n < 10_000; n++)
+        RemoveStaleCopies(folder, fileName);
+        var temp = Path.Combine(folder, "." + fileName + "." + Guid.NewGuid().ToString("N")[..8] + CopyTempSuffix);
+        try
         {
-            var path = Path.Combine(folder, n == 1 ? fileName : $"{stem}-{n}{extension}");
-            try
+            using (var file = (open ?? CreateNew)(temp))
             {
-                // CreateNew: a file another program puts there meanwhile is never written over.
-                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 file.Write(bytes);
-                return path;
+                if (file is FileStream disk) disk.Flush(flushToDisk: true);
+                else file.Flush();
             }
-            catch (IOException) when (File.Exists(path))
+            for (var n = 1; n <= MaxCopyNames; n++)
             {
-                if (SameBytes(path, bytes)) return path;
+                var path = Path.Combine(folder, n == 1 ? fileName : $"{stem}-{n}{extension}");
+                if (OutsideFile.KindOf(path) != OutsideFileKind.Missing)
+                {
+                    if (SameBytes(path, bytes)) return path;
+                    continue;
+                }
+                try
+                {
+                    // Without overwriting: a file another program puts there meanwhile stays as it is.
+                    File.Move(temp, path, overwrite: false);
+                    return path;
+                }
+                catch (IOException) when (OutsideFile.KindOf(path) != OutsideFileKind.Missing)
+                {
+                    if (SameBytes(path, bytes)) return path;
+                }
             }
+            throw new IOException($"{folder} has no free name for {fileName} (tried {MaxCopyNames})");
         }
-        throw new IOException($"{folder} has no free name for {fileName}");
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>Temporary files of this copy that a stopped game left; one being written now by another game is younger.</summary>
+    private static void RemoveStaleCopies(string folder, string fileName)
+    {
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, "." + fileName + ".*" + CopyTempSuffix))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(stale) > StaleCopyAge) TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed is told by the write that follows.
+        }
     }
 
     private static bool SameBytes(string path, byte[] bytes)
     {
-        var info = new FileInfo(path);
-        return info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        try
+        {
+            return new FileInfo(path).Length == bytes.Length && OutsideFile.ReadAllBytes(path, bytes.Length).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private string DataFolderRelative(string path) => Path.GetRelativePath(DataFolder, path);

@@ -1,3 +1,5 @@
+using Tracepaint.Platform.Files;
+
 namespace Tracepaint.Content.Gallery;
 
 /// <summary>
@@ -74,9 +76,13 @@ public static class PicturesFolder
     {
         try
         {
-            var info = new FileInfo(path);
             // A settings file is a few lines: anything large is not one.
-            return info.Exists && info.Length < 64 * 1024 ? File.ReadAllText(path) : null;
+            return OutsideFile.KindOf(path) == OutsideFileKind.Missing ? null : OutsideFile.ReadAllText(path, 64 * 1024);
+        }
+        catch (OutsideFileException e)
+        {
+            Log.Warning($"The pictures folder is not read from {e.Message}; the next choice applies.");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

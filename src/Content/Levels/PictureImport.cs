@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
+using Tracepaint.Platform.Files;
 
 namespace Tracepaint.Content.Levels;
 
@@ -18,15 +19,13 @@ public static class PictureImport
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new LevelFormatException(fileName, null, "was not found");
-            if (info.Length > MaxFileBytes)
-                throw new LevelFormatException(fileName, null, $"is too large to be a picture ({info.Length / 1_000_000.0:0.#} MB; at most {MaxFileBytes / 1_000_000} MB)");
-            text = File.ReadAllText(path);
+            text = OutsideFile.ReadAllText(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (OutsideFileException e)
         {
-            throw new LevelFormatException(fileName, null, "cannot be read", e);
+            throw new LevelFormatException(fileName, null, e.Problem == OutsideFileProblem.TooLarge
+                ? $"is too large to be a picture (more than {MaxFileBytes / 1_000_000} MB)"
+                : e.Reason, e);
         }
         return LoadText(text, fileName, path, loader);
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tracepaint.Platform.Files;
 
 namespace Tracepaint.Content.Pictures;
 
@@ -10,6 +11,9 @@ namespace Tracepaint.Content.Pictures;
 public sealed class PictureHistory
 {
     public const string FileName = "pictures.json";
+
+    /// <summary>Largest list read: 50 paths are a few KB.</summary>
+    public const long MaxFileBytes = 1_000_000;
 
     /// <summary>Paths kept; the oldest go first.</summary>
     public const int MaxPictures = 50;
@@ -23,13 +27,18 @@ public sealed class PictureHistory
     {
         try
         {
-            if (!File.Exists(FilePath)) return [];
-            using var json = JsonDocument.Parse(File.ReadAllText(FilePath));
+            if (OutsideFile.KindOf(FilePath) == OutsideFileKind.Missing) return [];
+            using var json = JsonDocument.Parse(OutsideFile.ReadAllText(FilePath, MaxFileBytes));
             if (json.RootElement.ValueKind != JsonValueKind.Object
                 || !json.RootElement.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array)
                 return [];
             return list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!)
                 .Where(p => p.Length > 0).Distinct(StringComparer.Ordinal).Take(MaxPictures).ToList();
+        }
+        catch (OutsideFileException e)
+        {
+            Log.Warning($"{e.Message}; the list of pictures starts empty.");
+            return [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

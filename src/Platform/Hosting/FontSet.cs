@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Tracepaint.Platform.Files;
 using RL = Raylib_cs.Raylib;
 
 namespace Tracepaint.Platform.Hosting;
@@ -102,7 +103,8 @@ internal sealed unsafe class FontSet : IDisposable
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(file);
+            // A font is a few MB; what fontconfig names is still a file from outside.
+            data = OutsideFile.ReadAllBytes(file, 64_000_000);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tracepaint.Platform.Files;
 
 namespace Tracepaint.Platform.Prefs;
 
@@ -334,6 +335,12 @@ public sealed partial class SqlitePreferences : IPreferences, ICopyablePreferenc
 
     private void OpenOrRecover()
     {
+        if (NotAFile() is { } refused)
+        {
+            // A link to a device or a named pipe where the store should be is not ours to move or to read.
+            OpenInMemory($"Progress store {refused}; progress of this session will not be kept.");
+            return;
+        }
         try
         {
             OpenFile();
@@ -421,6 +428,17 @@ public sealed partial class SqlitePreferences : IPreferences, ICopyablePreferenc
         return target;
 
         static bool Taken(string path) => File.Exists(path) || SideFiles.Any(s => File.Exists(path + s));
+    }
+
+    /// <summary>The store's file or a side file of it that is there but is not a regular file, with what it is; null when none.</summary>
+    private string? NotAFile()
+    {
+        foreach (var path in SideFiles.Select(side => FilePath + side).Prepend(FilePath))
+        {
+            var kind = OutsideFile.KindOf(path);
+            if (kind is not (OutsideFileKind.Missing or OutsideFileKind.Regular)) return path + " " + OutsideFile.Refusal(kind);
+        }
+        return null;
     }
 
     private void OpenFile()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tracepaint.Platform.Files;
 
 namespace Tracepaint.Platform.Services;
 
@@ -69,6 +70,9 @@ public sealed record AppSettings
 {
     public const string FileName = "appsettings.json";
 
+    /// <summary>Largest settings file read: ours is under 2 KB.</summary>
+    public const long MaxFileBytes = 1_000_000;
+
     public string PackageIdentifier { get; set; } = "com.quorvel.tracepaint";
     public string StoreHost { get; set; } = "play.google.com";
     public string DeveloperId { get; set; } = "Quorvel";
@@ -81,7 +85,7 @@ public sealed record AppSettings
     {
         try
         {
-            var settings = JsonSerializer.Deserialize(File.ReadAllText(path), AppSettingsJson.Default.AppSettings)
+            var settings = JsonSerializer.Deserialize(OutsideFile.ReadAllText(path, MaxFileBytes), AppSettingsJson.Default.AppSettings)
                 ?? throw new JsonException("the file holds no settings");
             return settings with
             {
@@ -95,7 +99,10 @@ public sealed record AppSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {
-            var why = e is FileNotFoundException or DirectoryNotFoundException ? "it is missing" : "it could not be read (" + Describe(e) + ")";
+            var why = e is FileNotFoundException or DirectoryNotFoundException or OutsideFileException { Problem: OutsideFileProblem.Missing }
+                ? "it is missing"
+                : e is OutsideFileException refused ? "it " + refused.Reason
+                : "it could not be read (" + Describe(e) + ")";
             Log.Warning($"Settings file {Path.GetFileName(path)} not used: {why}; built-in defaults apply.");
             return new AppSettings();
         }

@@ -1,3 +1,4 @@
+using Tracepaint.Platform.Files;
 using Tracepaint.Platform.Rendering;
 
 namespace Tracepaint.Platform.Services;
@@ -105,7 +106,13 @@ public sealed class DesktopConsent : IConsentSdk
         if (_path is null) return null;
         try
         {
-            return File.Exists(_path) ? File.ReadAllText(_path).Trim() switch { "accepted" => true, "declined" => false, _ => null } : null;
+            return OutsideFile.KindOf(_path) == OutsideFileKind.Missing ? null
+                : OutsideFile.ReadAllText(_path, 1_000).Trim() switch { "accepted" => true, "declined" => false, _ => null };
+        }
+        catch (OutsideFileException e)
+        {
+            Log.Warning($"Consent answer not read: {e.Message}; the question is asked again.");
+            return null;
         }
         catch (IOException)
         {

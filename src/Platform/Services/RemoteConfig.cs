@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tracepaint.Platform.Files;
 
 namespace Tracepaint.Platform.Services;
 
@@ -145,9 +146,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfig
 
     private async Task<string> ReadFile()
     {
-        if (_file is null || !File.Exists(_file)) throw new FileNotFoundException("no remote configuration file");
-        if (new FileInfo(_file).Length > _settings.MaxDocumentBytes) throw new InvalidDataException("the remote configuration file is too large");
-        return await File.ReadAllTextAsync(_file).ConfigureAwait(false);
+        if (_file is null || OutsideFile.KindOf(_file) == OutsideFileKind.Missing) throw new FileNotFoundException("no remote configuration file");
+        var file = _file;
+        return await Task.Run(() => OutsideFile.ReadAllText(file, _settings.MaxDocumentBytes)).ConfigureAwait(false);
     }
 
     private async Task<string> Download(Uri address)
@@ -157,7 +158,18 @@ public sealed class DesktopRemoteConfig : IRemoteConfig
         http.MaxResponseContentBufferSize = _settings.MaxDocumentBytes;
         using var response = await http.GetAsync(address).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) throw new HttpRequestException($"the server answered {(int)response.StatusCode}");
+        if (!IsTextType(response.Content.Headers.ContentType?.MediaType))
+            throw new InvalidDataException($"the server sent {response.Content.Headers.ContentType?.MediaType ?? "no content type"}, not JSON or text");
         return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>A JSON or text type (<c>application/json</c>, <c>application/*+json</c>, <c>text/*</c>); a document with no type is not taken.</summary>
+    internal static bool IsTextType(string? mediaType)
+    {
+        if (mediaType is null) return false;
+        var type = mediaType.Trim().ToLowerInvariant();
+        return type == "application/json" || type.StartsWith("text/", StringComparison.Ordinal)
+            || type.StartsWith("application/", StringComparison.Ordinal) && type.EndsWith("+json", StringComparison.Ordinal);
     }
 
     /// <summary>A JSON object of values; anything else is not a configuration.</summary>

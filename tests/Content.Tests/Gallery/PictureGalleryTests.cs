@@ -4,6 +4,7 @@ using Tracepaint.Content.Levels;
 using Tracepaint.Content.Tests.Levels;
 using Tracepaint.Game;
 using Tracepaint.Platform;
+using Tracepaint.Testing;
 
 namespace Tracepaint.Content.Tests.Gallery;
 
@@ -78,8 +79,11 @@ public sealed class PictureGalleryTests : IDisposable
         else Directory.CreateDirectory(gallery.PathOf(LevelMode.SimpleLevel, "Carrot"));
         var lines = new List<string>();
         using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
+        // The message goes through the engine current on this thread: one of this test's own, not one a test before left.
+        var host = new Tracepaint.Platform.Hosting.HeadlessHost();
 
         await gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
+        host.RunFrame();
 
         if (blocker == "gallery is a file") Assert.Equal("not a folder", File.ReadAllText(gallery.Folder));
         else Assert.Equal([gallery.PathOf(LevelMode.SimpleLevel, "Carrot")], Directory.GetFileSystemEntries(gallery.Folder));
@@ -178,5 +182,118 @@ public sealed class PictureGalleryTests : IDisposable
         File.WriteAllText(Path.Combine(_temp.Folder, "blocked"), "a file");
         var blocked = new PictureGallery(_temp.Folder, () => Path.Combine(_temp.Folder, "blocked", "Pictures"));
         Assert.Equal(PictureGallery.CannotCopyMessage, await blocked.SaveCopy(LevelMode.SimpleLevel, "Carrot"));
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public async Task A_gallery_file_that_is_not_a_file_is_passed_over_by_name_without_being_read(string kind)
+    {
+        var gallery = new PictureGallery(_temp.Folder);
+        HostileFiles.Make(kind, gallery.PathOf(LevelMode.Flags, "Japan"));
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
+
+        var load = Task.Run(() => gallery.Load(LevelMode.Flags, "Japan", GalleryBrowser.ThumbnailSide));
+
+        Assert.Null(await load.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
+        lock (lines) Assert.Single(lines, l => l.Contains("gallery/flag-Japan.png not shown: " + HostileFiles.Said(kind), StringComparison.Ordinal));
+    }
+
+    /// <summary>A temporary file that takes a few bytes and then fails as a full disk does, and the names it was asked for.</summary>
+    private static Func<string, Stream> FullDisk(List<string> opened) => path =>
+    {
+        lock (opened) opened.Add(path);
+        return new FailingStream(new FileStream(path, FileMode.CreateNew, FileAccess.Write), failAfter: 3, stall: null);
+    };
+
+    [Fact]
+    public async Task A_copy_on_a_full_disk_stops_at_the_first_write_error_and_leaves_nothing_behind()
+    {
+        var pictures = Path.Combine(_temp.Folder, "Pictures");
+        Directory.CreateDirectory(pictures);
+        var opened = new List<string>();
+        var gallery = new PictureGallery(_temp.Folder, () => pictures) { OpenCopyFile = FullDisk(opened) };
+        await gallery.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
+
+        Assert.Equal(PictureGallery.CannotCopyMessage, await gallery.SaveCopy(LevelMode.SimpleLevel, "Carrot"));
+
+        Assert.Single(opened);
+        Assert.Empty(Directory.GetFileSystemEntries(pictures));
+    }
+
+    [Fact]
+    public void The_search_for_a_free_name_is_bounded_and_makes_no_file_it_does_not_fill()
+    {
+        var folder = Path.Combine(_temp.Folder, "Pictures");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "line-Carrot.png"), [9]);
+        for (var n = 2; n <= PictureGallery.MaxCopyNames; n++) File.WriteAllBytes(Path.Combine(folder, $"line-Carrot-{n}.png"), [9]);
+
+        Assert.Throws<IOException>(() => PictureGallery.WriteUnique(folder, "line-Carrot.png", [1, 2, 3]));
+
+        Assert.Equal(PictureGallery.MaxCopyNames, Directory.GetFileSystemEntries(folder).Length);
+        Assert.False(File.Exists(Path.Combine(folder, $"line-Carrot-{PictureGallery.MaxCopyNames + 1}.png")));
+    }
+
+    [Fact]
+    public async Task A_game_stopped_while_writing_a_copy_leaves_no_file_under_its_name_and_the_next_copy_takes_it()
+    {
+        var pictures = Path.Combine(_temp.Folder, "Pictures");
+        Directory.CreateDirectory(pictures);
+        using var stall = new ManualResetEventSlim();
+        var stopped = new PictureGallery(_temp.Folder, () => pictures)
+        {
+            // The write stops half way and never goes on: what a kill at that moment leaves on the disk.
+            OpenCopyFile = path => new FailingStream(new FileStream(path, FileMode.CreateNew, FileAccess.Write), failAfter: null, stall: stall),
+        };
+        await stopped.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
+        var killed = stopped.SaveCopy(LevelMode.SimpleLevel, "Carrot");
+        while (Directory.GetFiles(pictures).Length == 0) await Task.Delay(10, TestContext.Current.CancellationToken);
+
+        Assert.False(File.Exists(Path.Combine(pictures, "line-Carrot.png")));
+        var left = Assert.Single(Directory.GetFiles(pictures));
+        Assert.StartsWith(".line-Carrot.png.", Path.GetFileName(left), StringComparison.Ordinal);
+
+        // The next game, a while later, finds the free name and the stopped game's part file goes.
+        File.SetLastWriteTimeUtc(left, DateTime.UtcNow.AddHours(-1));
+        var next = new PictureGallery(_temp.Folder, () => pictures);
+        Assert.Equal("Saved to " + Path.Combine(pictures, "line-Carrot.png"), await next.SaveCopy(LevelMode.SimpleLevel, "Carrot"));
+        Assert.Equal(["line-Carrot.png"], Directory.GetFileSystemEntries(pictures).Select(Path.GetFileName));
+        Assert.Equal(File.ReadAllBytes(next.PathOf(LevelMode.SimpleLevel, "Carrot")), File.ReadAllBytes(Path.Combine(pictures, "line-Carrot.png")));
+        stall.Set();
+        await killed;
+    }
+
+    /// <summary>Writes through to a file, then fails (a full disk) or stalls (a process stopped) after some bytes.</summary>
+    private sealed class FailingStream(FileStream inner, int? failAfter, ManualResetEventSlim? stall) : Stream
+    {
+        private long _written;
+
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => _written;
+        public override long Position { get => _written; set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            var take = failAfter is { } f ? Math.Min(count, f) : count / 2;
+            inner.Write(buffer, offset, take);
+            inner.Flush();
+            _written += take;
+            if (failAfter is not null) throw new IOException("No space left on device");
+            stall!.Wait();
+            throw new IOException("stopped");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
     }
 }

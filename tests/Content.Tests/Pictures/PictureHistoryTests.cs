@@ -1,4 +1,6 @@
 using Tracepaint.Content.Pictures;
+using Tracepaint.Platform;
+using Tracepaint.Testing;
 
 namespace Tracepaint.Content.Tests.Pictures;
 
@@ -49,5 +51,19 @@ public sealed class PictureHistoryTests : IDisposable
 
         Assert.False(history.Add("/pictures/house.svg"));
         Assert.Equal(["/pictures/fish.svg"], history.Read());
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public async Task A_list_that_is_not_a_file_reads_as_none_with_one_line_saying_what_it_is(string kind)
+    {
+        var history = new PictureHistory(_folder);
+        HostileFiles.Make(kind, history.FilePath);
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
+
+        Assert.Empty(await Task.Run(history.Read).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
+
+        lock (lines) Assert.Single(lines, l => l.StartsWith(PictureHistory.FileName + " " + HostileFiles.Said(kind), StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Tracepaint.Content.Levels;
 using Tracepaint.Platform;
+using Tracepaint.Testing;
 
 namespace Tracepaint.Content.Tests.Pictures;
 
@@ -179,5 +180,24 @@ public class PictureImportTests
             right = x;
         }
         return (left ?? float.NaN, right ?? float.NaN);
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public async Task A_picture_that_is_not_a_file_is_refused_at_once_by_name_and_kind(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("picture-import-").FullName;
+        try
+        {
+            var path = HostileFiles.Make(kind, Path.Combine(folder, "fish.svg"));
+
+            var e = await Assert.ThrowsAsync<LevelFormatException>(() => Task.Run(() => PictureImport.LoadFile(path)).WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
+
+            Assert.Equal("fish.svg: " + HostileFiles.Said(kind), e.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

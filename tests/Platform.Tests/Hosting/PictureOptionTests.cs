@@ -16,6 +16,10 @@ public class PictureOptionTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData("--picture nowhere.svg", "--picture nowhere.svg: no such file.")]
+    [InlineData("--picture {zero}", "--picture zero.svg: is a device, not a file")]
+    [InlineData("--picture {fifo}", "--picture fifo.svg: is a named pipe (FIFO), not a file")]
+    [InlineData("--picture {folder}", "--picture folder.svg: is a folder, not a file")]
+    [InlineData("--picture {latin1}", "the name is not UTF-8 text")]
     [InlineData("--picture {words}", "--picture words.svg: is not an SVG picture")]
     [InlineData("--picture {fish} --mode flag", "--picture opens a picture of its own; leave out --mode and --level.")]
     [InlineData("--picture {fish} --scene MainMenu", "--picture opens in the scene GamePlay, not in MainMenu.")]
@@ -26,7 +30,12 @@ public class PictureOptionTests(ITestOutputHelper output)
         var data = Directory.CreateDirectory(temp.File("data")).FullName;
         File.WriteAllText(temp.File("fish.svg"), Fish);
         File.WriteAllText(temp.File("words.svg"), "just some words");
-        var line = args.Replace("{fish}", temp.File("fish.svg")).Replace("{words}", temp.File("words.svg"));
+        Testing.HostileFiles.Make(Testing.HostileFiles.DeviceLink, temp.File("zero.svg"));
+        Testing.HostileFiles.Make(Testing.HostileFiles.Fifo, temp.File("fifo.svg"));
+        Testing.HostileFiles.Make(Testing.HostileFiles.Folder, temp.File("folder.svg"));
+        var line = args.Replace("{fish}", temp.File("fish.svg")).Replace("{words}", temp.File("words.svg"))
+            .Replace("{zero}", temp.File("zero.svg")).Replace("{fifo}", temp.File("fifo.svg")).Replace("{folder}", temp.File("folder.svg"))
+            .Replace("{latin1}", temp.File("caf\uFFFD.svg"));
 
         var run = AppProcess.Run([.. line.Split(' '), "--headless", "--autoplay", "--data-dir", data],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });

@@ -139,3 +139,40 @@ public sealed partial class SqlitePreferencesDamageTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 }
+
+/// <summary>Where the store or a side file of it should be, something that is not a file: named, not read, and play goes on.</summary>
+public sealed class SqlitePreferencesNotAFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string, string> Cases() => new()
+    {
+        { Testing.HostileFiles.DeviceLink, SqlitePreferences.FileName },
+        { Testing.HostileFiles.Fifo, SqlitePreferences.FileName },
+        { Testing.HostileFiles.Folder, SqlitePreferences.FileName },
+        { Testing.HostileFiles.Fifo, SqlitePreferences.FileName + "-wal" },
+        { Testing.HostileFiles.DeviceLink, SqlitePreferences.FileName + "-shm" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task The_store_plays_from_memory_and_says_which_file_is_what(string kind, string file)
+    {
+        var path = Testing.HostileFiles.Make(kind, _folder.File(file));
+        using var log = new LogCapture(_folder.Path);
+
+        var open = Task.Run(() =>
+        {
+            using var prefs = new SqlitePreferences(_folder.Path);
+            prefs.SetInt("LEVEL", 3);
+            return (prefs.IsPersistent, prefs.GetInt("LEVEL", 0));
+        });
+
+        Assert.Equal((false, 3), await open.WaitAsync(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken));
+        var line = Assert.Single(log.Lines(LogLevel.Error));
+        Assert.Contains(path + " " + Testing.HostileFiles.Said(kind), line);
+        Assert.Equal(kind, Testing.HostileFiles.KindAt(path));
+    }
+}

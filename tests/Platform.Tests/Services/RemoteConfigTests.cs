@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.Tests.Prefs;
+using Tracepaint.Testing;
 
 namespace Tracepaint.Platform.Tests.Services;
 
@@ -91,6 +92,45 @@ public class RemoteConfigTests
     }
 
     [Theory]
+    [InlineData("application/json", true)]
+    [InlineData("application/json; charset=utf-8", true)]
+    [InlineData("text/plain", true)]
+    [InlineData("application/vnd.config+json", true)]
+    [InlineData("image/png", false)]
+    [InlineData("application/octet-stream", false)]
+    public async Task A_served_document_is_read_only_when_it_is_sent_as_JSON_or_text(string contentType, bool read)
+    {
+        using var server = new OneShotServer("""{"RateUs": 3}""", contentType);
+        var remote = new DesktopRemoteConfig(null, server.Address, () => true, new RemoteConfigSettings { FetchDelaySeconds = 0 });
+
+        var fetch = remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        if (read)
+        {
+            await fetch;
+            Assert.True(await remote.ActivateAsync());
+            Assert.Equal(3.0, remote.GetValue("RateUs").DoubleValue);
+            return;
+        }
+        await Assert.ThrowsAsync<IOException>(() => fetch);
+        Assert.Contains(contentType, remote.LastError);
+        Assert.False(await remote.ActivateAsync());
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public async Task A_configuration_file_that_is_not_a_regular_file_is_refused_by_name_without_being_read(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = HostileFiles.Make(kind, folder.File(DesktopRemoteConfig.FileName));
+        var remote = new DesktopRemoteConfig(path, null, () => true, new RemoteConfigSettings { FetchDelaySeconds = 0 });
+
+        await Assert.ThrowsAsync<IOException>(() => remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
+
+        Assert.StartsWith(DesktopRemoteConfig.FileName + " " + HostileFiles.Said(kind), remote.LastError);
+        Assert.False(await remote.ActivateAsync());
+    }
+
+    [Theory]
     [InlineData("file:///tmp/remote.json")]
     [InlineData("ftp://example.org/remote.json")]
     public void Only_http_and_https_addresses_are_fetched(string address) =>
@@ -101,7 +141,7 @@ public class RemoteConfigTests
     {
         private readonly HttpListener _listener = new();
 
-        public OneShotServer(string? body)
+        public OneShotServer(string? body, string contentType = "application/json")
         {
             var probe = new TcpListener(IPAddress.Loopback, 0);
             probe.Start();
@@ -117,7 +157,7 @@ public class RemoteConfigTests
                     var context = await _listener.GetContextAsync();
                     if (body is null) return;
                     var bytes = Encoding.UTF8.GetBytes(body);
-                    context.Response.ContentType = "application/json";
+                    context.Response.ContentType = contentType;
                     await context.Response.OutputStream.WriteAsync(bytes);
                     context.Response.Close();
                 }

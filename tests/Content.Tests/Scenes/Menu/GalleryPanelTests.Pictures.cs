@@ -243,4 +243,49 @@ public sealed partial class GalleryPanelTests
         Assert.Null(tile.Note);
         Assert.Contains(game.LogLines, l => l.Contains("is not a picture", StringComparison.Ordinal) || l.Contains("is damaged", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_picture_slow_to_read_holds_none_of_the_others()
+    {
+        var (game, browser, gallery, paths) = await OpenWithOwnPictures();
+        using var _game = game;
+        var slow = Path.Combine(Drawings, "slow", "house.svg");
+        Directory.CreateDirectory(Path.GetDirectoryName(slow)!);
+        File.Copy(Tests.Pictures.PictureImportTests.Fixture("house.svg"), slow);
+        List(gallery, [slow, .. paths]);
+        using var stalled = new ManualResetEventSlim();
+        var read = browser.ReadPicture;
+        // A file on a stalled mount: its read does not end until the test lets it.
+        browser.ReadPicture = path => path == slow && !stalled.Wait(TimeSpan.FromSeconds(30)) ? throw new TimeoutException() : read(path);
+
+        game.Tap(GalleryPanel.BackButton);
+        game.UntilPanel(MenuCanvasState.MainMenu);
+        if (game.Shown("DailyClaim")) game.Tap("DailyLaterButton");
+        game.Tap("GalleryButton");
+        game.UntilPanel(MenuCanvasState.Gallery);
+        await Frames(game, () => browser.PictureTiles.Length == 5 && browser.PictureTiles[1..].All(t => t.Picture!.Sprite is not null || t.Note is not null)
+            && browser.PictureTiles[4].Note == GalleryBrowser.BrokenNote);
+
+        var tiles = browser.PictureTiles;
+        Assert.Equal(["house.svg", "House", "House", "gone.svg", "broken.svg"], tiles.Select(t => t.Title!.Value));
+        Assert.Null(tiles[0].Picture!.Sprite);
+        Assert.False(browser.Loading!.IsCompleted);
+
+        stalled.Set();
+        await browser.Loading!.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        await Frames(game, () => tiles[0].Picture!.Sprite is not null);
+        Assert.Equal("House", tiles[0].Title!.Value);
+    }
+
+    /// <summary>Frames until <paramref name="condition"/> holds, the workers' reading given real time between them.</summary>
+    private static async Task Frames(JourneyFixture game, Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, "the gallery's tiles were not shown in time");
+            game.Host.RunFrame();
+            await Task.Delay(10, TestContext.Current.CancellationToken);
+        }
+    }
 }
