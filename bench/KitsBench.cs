@@ -57,7 +57,7 @@ public class KitsBench
         _probe = brush.AddComponent<SphereCollider>();
         _probe.Radius = 0.15f;
         brush.AddComponent<Rigidbody>();
-        _triggers = _host.Engine.FindSystem<TriggerSystem>()!;
+        _triggers = _host.Engine.Systems.Triggers;
         _triggers.Step(0.02f);
     }
 

@@ -33,7 +33,7 @@ public sealed class AttractMode
     public AttractMode(Engine engine)
     {
         _engine = engine;
-        _device = DeviceInput.For(engine);
+        _device = engine.Systems.Device;
         _device.Input += _ =>
         {
             if (IsPlaying) _inputSeen = true;
@@ -124,7 +124,7 @@ public sealed class AttractMode
         var state = (int)canvas.CurrentState;
         if (state >= canvas.MainMenuPanel.Length || !canvas.MainMenuPanel[state].Exists() || !canvas.MainMenuPanel[state].ActiveInHierarchy) return false;
         if (LoadingScreenLoader.Current is { Loading: not null }) return false;
-        if (_engine.Services.Get<OverlayStack>() is { TopModal: not null }) return false;
+        if (_engine.Systems.Overlays.TopModal is not null) return false;
         menu = canvas;
         return true;
     }
@@ -141,7 +141,7 @@ public sealed class AttractMode
         if (services.Get<PictureGallery>() is { } gallery) gallery.Held = true;
         _device.HeldBack = true;
         _inputSeen = false;
-        OverlayStack.For(_engine).Show(_banner);
+        _engine.Systems.Overlays.Show(_banner);
         Log.Info("Demo started");
         Log.Mark = LogMark;
         Session = new AutoplaySession(_engine);
@@ -184,7 +184,7 @@ public sealed class AttractMode
         var copy = _engine.Services.Get<IPreferences>();
         saved.RestoreServices();
         (copy as IDisposable)?.Dispose();
-        OverlayStack.For(_engine).Hide(_banner);
+        _engine.Systems.Overlays.Hide(_banner);
         // A key or button still down from the hold stays the device's until let go (see DeviceInput).
         _device.HeldBack = false;
     }

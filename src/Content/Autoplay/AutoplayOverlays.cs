@@ -9,7 +9,8 @@ internal static class AutoplayOverlays
     /// <summary>What is being done while an overlay has the pointer (the caller does nothing else this frame), or null.</summary>
     public static string? Step(Engine engine)
     {
-        if (engine.Services.Get<OverlayStack>() is not { TopModal: { } top } stack) return null;
+        var stack = engine.Systems.Overlays;
+        if (stack.TopModal is not { } top) return null;
         var pointer = engine.Pointer;
         var stage = top switch
         {

@@ -155,7 +155,7 @@ public sealed class Monkey : IDisposable
         }
         else if (roll < 0.93)
         {
-            UiInput.For(_engine).Scroll(AnyPoint(), (_random.Next(2) == 0 ? -1 : 1) * 120f * _random.Next(1, 4));
+            _engine.Systems.UiInput.Scroll(AnyPoint(), (_random.Next(2) == 0 ? -1 : 1) * 120f * _random.Next(1, 4));
         }
         else if (roll < 0.97 || Resize is null)
         {
@@ -184,7 +184,7 @@ public sealed class Monkey : IDisposable
     }
 
     private IReadOnlyList<OverlayButton>? OverlayButtons() =>
-        _engine.Services.Get<OverlayStack>() is { TopModal: { } top } stack ? top.Buttons(stack.Frame) : null;
+        _engine.Systems.Overlays is var stack && stack.TopModal is { } top ? top.Buttons(stack.Frame) : null;
 
     private void WatchForSoftLock()
     {
@@ -206,8 +206,8 @@ public sealed class Monkey : IDisposable
     }
 
     private string OverlayState() =>
-        _engine.Services.Get<OverlayStack>() is { } stack && stack.Screens.Count > 0
-            ? "; overlays: " + string.Join(", ", stack.Screens.Select(Describe))
+        _engine.Systems.Overlays.Screens is { Count: > 0 } screens
+            ? "; overlays: " + string.Join(", ", screens.Select(Describe))
                 + (_engine.Pointer.Blocked ? ", the pointer blocked" : "")
             : _engine.Pointer.Blocked ? "; the pointer blocked with no overlay" : "";
 
@@ -237,9 +237,8 @@ public sealed class Monkey : IDisposable
             hash.Add(e.Graphic.SceneObject.Name);
             if (e.Graphic is Text text) hash.Add(text.Value);
         }
-        if (_engine.Services.Get<OverlayStack>() is { } overlays)
-            foreach (var o in overlays.Screens)
-                hash.Add(o.GetType().Name);
+        foreach (var o in _engine.Systems.Overlays.Screens)
+            hash.Add(o.GetType().Name);
         if (StoreWrites is not null) hash.Add(StoreWrites());
         if (GameSceneHub.Controller is { } pen && pen.Exists())
         {

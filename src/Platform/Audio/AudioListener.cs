@@ -3,7 +3,7 @@ namespace Tracepaint.Platform.Audio;
 /// <summary>The listener of the current engine: the master volume and pause over every sound.</summary>
 public static class AudioListener
 {
-    private static AudioSystem System => AudioSystem.For(Engine.Require());
+    private static AudioSystem System => Engine.Require().Systems.Audio;
 
     /// <summary>Master volume, 0 to 1.</summary>
     public static float Volume

@@ -170,7 +170,7 @@ public sealed class AudioSource : Component
     private AudioSystem? AttachedSystem()
     {
         if (IsDestroyed) return null;
-        if (_system is null && SceneObject.Engine is { } engine) _system = AudioSystem.For(engine);
+        if (_system is null && SceneObject.Engine is { } engine) _system = engine.Systems.Audio;
         return _system;
     }
 

@@ -1,16 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Tracepaint.Platform.Audio;
 
 /// <summary>
 /// The audio of one engine: its back end, the listener's volume and pause, and the sources that hold voices.
-/// Made on first use; it joins the engine's frame systems at the start of the next frame, so a first sound played
-/// from inside another frame system never changes the list being walked.
+/// The back end is taken from the engine's services when something first needs it.
 /// </summary>
 internal sealed class AudioSystem : IFrameSystem
 {
-    private static readonly ConditionalWeakTable<Engine, AudioSystem> Systems = new();
-
     private readonly Engine _engine;
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _added = new();
@@ -18,14 +13,7 @@ internal sealed class AudioSystem : IFrameSystem
     private float _volume = 1f;
     private bool _paused;
 
-    private AudioSystem(Engine engine) => _engine = engine;
-
-    public static AudioSystem For(Engine engine) => Systems.GetValue(engine, static e =>
-    {
-        var system = new AudioSystem(e);
-        e.Post(() => e.AddFrameSystem(system));
-        return system;
-    });
+    internal AudioSystem(Engine engine) => _engine = engine;
 
     /// <summary>The engine's <see cref="IAudioBackend"/> service, or a silent one of its own when none was given.</summary>
     public IAudioBackend Backend
@@ -69,6 +57,8 @@ internal sealed class AudioSystem : IFrameSystem
 
     public void Update()
     {
+        // Nothing has sounded yet: the back end waits until something needs it.
+        if (_backend is null && _sources.Count == 0 && _added.Count == 0) return;
         if (_added.Count > 0)
         {
             _sources.AddRange(_added);

@@ -60,7 +60,7 @@ public sealed class HeadlessHost
 
     // The host's methods are the player's devices: they pass through DeviceInput, as the window's mouse and keys do.
     // A script that plays by itself drives Engine.Pointer directly.
-    private DeviceInput Device => DeviceInput.For(Engine);
+    private DeviceInput Device => Engine.Systems.Device;
 
     public void Press(Vector2 screen)
     {
@@ -96,7 +96,7 @@ public sealed class HeadlessHost
     /// <summary>A turn of the mouse wheel over <paramref name="screen"/>: scrolls the view there by <paramref name="canvasUnits"/>.</summary>
     public void Wheel(Vector2 screen, float canvasUnits)
     {
-        if (Device.Report(DeviceInputKind.Wheel)) UI.UiInput.For(Engine).Scroll(screen, canvasUnits);
+        if (Device.Report(DeviceInputKind.Wheel)) Engine.Systems.UiInput.Scroll(screen, canvasUnits);
     }
 
     public void PressWorld(Vector3 world) => Press(ToScreen(world));

@@ -10,9 +10,8 @@ public sealed partial class WindowHost
 {
     private readonly HashSet<Key> _keysHeldBack = new();
     private bool _buttonHeldBack;
-    private DeviceInput? _device;
 
-    private DeviceInput Device => _device ??= DeviceInput.For(Engine);
+    private DeviceInput Device => Engine.Systems.Device;
 
     /// <summary>Reports this frame's mouse, keys and buttons; true when the mouse may reach the pointer.</summary>
     /// <param name="window">The mouse in window pixels: a resize moves it in game pixels, and that is no input.</param>

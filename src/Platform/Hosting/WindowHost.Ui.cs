@@ -67,10 +67,9 @@ public sealed partial class WindowHost
         (Key.Digit7, Raylib_cs.KeyboardKey.Seven), (Key.Digit8, Raylib_cs.KeyboardKey.Eight), (Key.Digit9, Raylib_cs.KeyboardKey.Nine),
     ];
 
-    private KeyboardNavigation? _keyboardPlay;
 
     /// <summary>The engine's keyboard play, looked up once.</summary>
-    private KeyboardNavigation KeyboardPlay => _keyboardPlay ??= KeyboardNavigation.For(Engine);
+    private KeyboardNavigation KeyboardPlay => Engine.Systems.KeyboardNavigation;
 
     /// <summary>A two-tone ring round the focused button (dark outside, bright inside), plain on any background.</summary>
     private void DrawFocusRing(ScreenPainter painter)

@@ -72,7 +72,7 @@ public sealed partial class WindowHost : IDisposable
     public long FramesRun { get; private set; }
 
     /// <summary>Draw callbacks run over the game each frame (full-screen ads, dialogs); see <see cref="OverlayLayer"/>.</summary>
-    public List<Action<IOverlayPainter>> Overlays => OverlayLayer.For(Engine).Draws;
+    public List<Action<IOverlayPainter>> Overlays => Engine.Systems.OverlayLayer.Draws;
 
     /// <summary>Raised after each frame has been drawn.</summary>
     public event Action? FrameDone;
@@ -345,7 +345,7 @@ public sealed partial class WindowHost : IDisposable
         foreach (var (key, raylib) in KeyMap)
             Engine.Keyboard.SetKey(key, KeyToGame(key, RL.IsKeyDown(raylib)));
         var wheel = RL.GetMouseWheelMove();
-        if (wheel != 0 && Device.Report(DeviceInputKind.Wheel)) UiInput.For(Engine).Scroll(position, -wheel * 120f);
+        if (wheel != 0 && Device.Report(DeviceInputKind.Wheel)) Engine.Systems.UiInput.Scroll(position, -wheel * 120f);
         // A picture dropped on the window is input too: during the demo it only ends the demo.
         if (RL.IsFileDropped())
         {

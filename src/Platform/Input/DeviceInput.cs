@@ -25,15 +25,7 @@ public sealed class DeviceInput
     private readonly Engine _engine;
     private Vector2? _rest;
 
-    private DeviceInput(Engine engine) => _engine = engine;
-
-    public static DeviceInput For(Engine engine)
-    {
-        if (engine.Services.Get<DeviceInput>() is { } d) return d;
-        d = new DeviceInput(engine);
-        engine.Services.Add(d);
-        return d;
-    }
+    internal DeviceInput(Engine engine) => _engine = engine;
 
     /// <summary>Host time (<see cref="Clock.UnscaledTime"/>) of the last input; 0 before any.</summary>
     public double LastInputAt { get; private set; }

@@ -68,7 +68,7 @@ public abstract class Brush : Component
     {
         _hasLast = false;
         if (SceneObject.Engine is not { } engine) return;
-        _system = PaintSystem.Of(engine);
+        _system = engine.Systems.Painting;
         _system.Add(this);
     }
 

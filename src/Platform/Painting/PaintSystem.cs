@@ -1,5 +1,3 @@
-using Tracepaint.Platform.Physics;
-
 namespace Tracepaint.Platform.Painting;
 
 /// <summary>Runs the brushes of one engine once per physics step, after the 2D bodies have moved.</summary>
@@ -8,13 +6,8 @@ public sealed class PaintSystem : IPhysicsSystem
     private readonly List<PaintableTexture> _surfaces = new();
     private readonly List<Brush> _brushes = new();
 
-    public static PaintSystem Of(Engine engine)
+    internal PaintSystem()
     {
-        if (engine.FindSystem<PaintSystem>() is { } s) return s;
-        Physics2DWorld.Of(engine);
-        s = new PaintSystem();
-        engine.AddPhysicsSystem(s);
-        return s;
     }
 
     public IReadOnlyList<PaintableTexture> Surfaces => _surfaces;

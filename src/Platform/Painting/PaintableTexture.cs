@@ -56,7 +56,7 @@ public sealed class PaintableTexture : Component
     protected internal override void OnEnable()
     {
         if (SceneObject.Engine is not { } engine) return;
-        _system = PaintSystem.Of(engine);
+        _system = engine.Systems.Painting;
         _system.Add(this);
     }
 

@@ -54,7 +54,7 @@ public abstract class Collider : Component
     protected internal override void OnEnable()
     {
         if (SceneObject.Engine is not { } engine) return;
-        _system = TriggerSystem.Of(engine);
+        _system = engine.Systems.Triggers;
         _system.Add(this);
     }
 

@@ -27,7 +27,7 @@ public abstract class Collider2D : Component
     protected internal override void OnEnable()
     {
         if (SceneObject.Engine is not { } engine) return;
-        _world = Physics2DWorld.Of(engine);
+        _world = engine.Systems.Physics2D;
         _world.Add(this);
     }
 

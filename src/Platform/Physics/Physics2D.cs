@@ -17,8 +17,7 @@ public static class Physics2D
     /// </summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
-        if (Engine.Current is not { } engine || engine.FindSystem<Physics2DWorld>() is not { } world) return default;
-        return world.Raycast(origin, direction, distance, layerMask);
+        return Engine.Current is { } engine ? engine.Systems.Physics2D.Raycast(origin, direction, distance, layerMask) : default;
     }
 
     /// <summary>The first enabled shape on the given layers that the point touches, or null.</summary>

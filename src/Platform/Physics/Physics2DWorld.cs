@@ -13,13 +13,8 @@ public sealed class Physics2DWorld : IPhysicsSystem
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _moves = new();
 
-    /// <summary>The world of <paramref name="engine"/>, added to its physics passes on first use.</summary>
-    public static Physics2DWorld Of(Engine engine)
+    internal Physics2DWorld()
     {
-        if (engine.FindSystem<Physics2DWorld>() is { } w) return w;
-        w = new Physics2DWorld();
-        engine.AddPhysicsSystem(w);
-        return w;
     }
 
     public IReadOnlyList<Collider2D> Colliders => _colliders;

@@ -33,7 +33,7 @@ public sealed class Rigidbody2D : Component
     {
         if (SceneObject.Engine is not { } engine) return;
         _target = target;
-        Physics2DWorld.Of(engine).QueueMove(this);
+        engine.Systems.Physics2D.QueueMove(this);
     }
 
     internal Vector2? TakeTarget()

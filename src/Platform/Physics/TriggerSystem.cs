@@ -25,17 +25,7 @@ public sealed class TriggerSystem : IPhysicsSystem
     private TriggerEntry[] _bucketItems = [];
     private int _stamp;
 
-    private TriggerSystem(Engine engine) => _engine = engine;
-
-    /// <summary>The trigger system of <paramref name="engine"/>, added to its physics passes (after the 2D bodies) on first use.</summary>
-    public static TriggerSystem Of(Engine engine)
-    {
-        if (engine.FindSystem<TriggerSystem>() is { } s) return s;
-        Physics2DWorld.Of(engine);
-        s = new TriggerSystem(engine);
-        engine.AddPhysicsSystem(s);
-        return s;
-    }
+    internal TriggerSystem(Engine engine) => _engine = engine;
 
     public int StillCount => _still.Count;
     public int MovingCount => _moving.Count;

@@ -7,13 +7,9 @@ namespace Tracepaint.Platform.Rendering;
 /// </summary>
 public sealed class OverlayLayer
 {
-    public List<Action<IOverlayPainter>> Draws { get; } = new();
-
-    /// <summary>The engine's overlay layer, created on first use.</summary>
-    public static OverlayLayer For(Engine engine)
+    internal OverlayLayer()
     {
-        var layer = engine.Services.Get<OverlayLayer>();
-        if (layer is null) engine.Services.Add(layer = new OverlayLayer());
-        return layer;
     }
+
+    public List<Action<IOverlayPainter>> Draws { get; } = new();
 }

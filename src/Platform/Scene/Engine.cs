@@ -12,12 +12,7 @@ public sealed class Engine
 
     private readonly List<(SceneObject Target, Component? Component, double Due)> _destroys = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
-    private readonly List<IPhysicsSystem> _physics = new();
-    private readonly List<IFrameSystem> _frameSystems = new();
     private readonly List<(SceneObject Target, Component? Component, double Due)> _dueDestroys = new();
-    // Snapshots taken when the lists change, so a system added mid-pass waits for the next pass without a copy per frame.
-    private IPhysicsSystem[]? _physicsSnapshot;
-    private IFrameSystem[]? _frameSystemsSnapshot;
 
     public Engine(EngineOptions? options = null)
     {
@@ -28,6 +23,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Tweens = new TweenRunner(this);
         Services = Options.Services ?? new ServiceRegistry();
+        Systems = new EngineSystems(this);
         MakeCurrent();
     }
 
@@ -44,6 +40,9 @@ public sealed class Engine
     public ScreenInfo Screen { get; } = new();
     public SceneManager Scenes { get; }
     public ServiceRegistry Services { get; }
+
+    /// <summary>The engine's physics and frame systems, in the order each phase runs them.</summary>
+    public EngineSystems Systems { get; }
     public List<SceneObject> Roots { get; } = new();
     public bool IsPaused { get; private set; }
 
@@ -70,27 +69,13 @@ public sealed class Engine
     internal Rendering.Camera? MainCamera;
     internal int MainCameraVersion = -1;
 
-    public void AddPhysicsSystem(IPhysicsSystem system)
-    {
-        _physics.Add(system);
-        _physicsSnapshot = null;
-    }
-
-    public void AddFrameSystem(IFrameSystem system)
-    {
-        _frameSystems.Add(system);
-        _frameSystemsSnapshot = null;
-    }
-
-    public T? FindSystem<T>() where T : class =>
-        _physics.OfType<T>().FirstOrDefault() ?? _frameSystems.OfType<T>().FirstOrDefault();
-
     /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => _mainThread.Enqueue(action);
 
     /// <summary>
     /// One frame, in this order: input sample → main-thread queue → starts → physics steps (fixed updates,
-    /// then each physics system: bodies, trigger contacts) → starts → per-frame updates → routines →
+    /// then the physics systems: bodies, painting, trigger contacts) → starts → per-frame updates → frame systems
+    /// (SDK timers, overlays, UI input, keyboard play, audio; see <see cref="EngineSystems"/>) → routines →
     /// delayed calls → tweens → after-all updates → end-of-frame routines → destroys → scene load.
     /// The host renders after it returns.
     /// </summary>
@@ -170,8 +155,10 @@ public sealed class Engine
 
     private void StepPhysics(float dt)
     {
-        foreach (var p in _physicsSnapshot ??= _physics.ToArray())
+        var passes = Systems.Physics;
+        for (var i = 0; i < passes.Count; i++)
         {
+            var p = passes[i];
             try
             {
                 p.Step(dt);
@@ -184,8 +171,10 @@ public sealed class Engine
 
     private void UpdateFrameSystems()
     {
-        foreach (var s in _frameSystemsSnapshot ??= _frameSystems.ToArray())
+        var passes = Systems.Frame;
+        for (var i = 0; i < passes.Count; i++)
         {
+            var s = passes[i];
             try
             {
                 s.Update();

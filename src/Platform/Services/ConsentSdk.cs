@@ -64,7 +64,7 @@ public sealed class DesktopConsent : IConsentSdk
     public ConsentStatus ConsentStatus => !_updated ? ConsentStatus.Unknown : Answer is null ? ConsentStatus.Required : ConsentStatus.Obtained;
     public bool IsConsentFormAvailable => _updated;
 
-    public void Update(ConsentRequestParameters parameters, Action<string?> done) => SdkScheduler.For(Engine.Require()).After(0, () =>
+    public void Update(ConsentRequestParameters parameters, Action<string?> done) => Engine.Require().Systems.SdkTimers.After(0, () =>
     {
         if (FailUpdate is { } error)
         {
@@ -75,7 +75,7 @@ public sealed class DesktopConsent : IConsentSdk
         done(null);
     });
 
-    public void LoadForm(Action<ConsentForm?, string?> done) => SdkScheduler.For(Engine.Require()).After(0, () =>
+    public void LoadForm(Action<ConsentForm?, string?> done) => Engine.Require().Systems.SdkTimers.After(0, () =>
     {
         if (!_updated) done(null, "Consent information has not been updated.");
         else done(new ConsentForm(this), null);
@@ -83,10 +83,10 @@ public sealed class DesktopConsent : IConsentSdk
 
     internal void ShowDialog(Action<string?> dismissed)
     {
-        var stack = OverlayStack.For(Engine.Require());
+        var stack = Engine.Require().Systems.Overlays;
         if (stack.Find<ConsentDialog>() is not null)
         {
-            SdkScheduler.For(Engine.Require()).After(0, () => dismissed("A consent form is already shown."));
+            Engine.Require().Systems.SdkTimers.After(0, () => dismissed("A consent form is already shown."));
             return;
         }
         FormsShown++;

@@ -27,8 +27,8 @@ public sealed class DesktopAdCore
         Engine = engine;
         Settings = settings.Checked();
         _fill = new Random(Settings.FillSeed);
-        Scheduler = SdkScheduler.For(engine);
-        Overlays = OverlayStack.For(engine);
+        Scheduler = engine.Systems.SdkTimers;
+        Overlays = engine.Systems.Overlays;
     }
 
     public Engine Engine { get; }

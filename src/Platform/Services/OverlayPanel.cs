@@ -9,12 +9,12 @@ public sealed class OverlayPanel : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (Screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Show(Screen);
+        if (Screen is not null && SceneObject.Engine is { } e) e.Systems.Overlays.Show(Screen);
     }
 
     protected internal override void OnDisable()
     {
-        if (Screen is not null && SceneObject.Engine is { } e) OverlayStack.For(e).Hide(Screen);
+        if (Screen is not null && SceneObject.Engine is { } e) e.Systems.Overlays.Hide(Screen);
     }
 
     protected internal override void OnDestroy() => OnDisable();

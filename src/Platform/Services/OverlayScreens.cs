@@ -89,19 +89,10 @@ public sealed class OverlayStack : IFrameSystem
     private OverlayButton? _pressed;
     private OverlayScreen? _pressedOn;
 
-    private OverlayStack(Engine engine)
+    internal OverlayStack(Engine engine, OverlayLayer layer)
     {
         _engine = engine;
-        OverlayLayer.For(engine).Draws.Add(Draw);
-    }
-
-    public static OverlayStack For(Engine engine)
-    {
-        if (engine.Services.Get<OverlayStack>() is { } s) return s;
-        s = new OverlayStack(engine);
-        engine.Services.Add(s);
-        engine.AddFrameSystem(s);
-        return s;
+        layer.Draws.Add(Draw);
     }
 
     public IReadOnlyList<OverlayScreen> Screens => _screens;
@@ -177,16 +168,7 @@ public sealed class SdkScheduler : IFrameSystem
     private long _order;
     private double _nextDue = double.PositiveInfinity;
 
-    private SdkScheduler(Engine engine) => _engine = engine;
-
-    public static SdkScheduler For(Engine engine)
-    {
-        if (engine.Services.Get<SdkScheduler>() is { } s) return s;
-        s = new SdkScheduler(engine);
-        engine.Services.Add(s);
-        engine.AddFrameSystem(s);
-        return s;
-    }
+    internal SdkScheduler(Engine engine) => _engine = engine;
 
     public double Now => _engine.Clock.UnscaledTime;
     public int Pending => _due.Count;

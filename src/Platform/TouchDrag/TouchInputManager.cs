@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Tracepaint.Platform.TouchDrag;
 
 /// <summary>
@@ -8,24 +6,22 @@ namespace Tracepaint.Platform.TouchDrag;
 /// </summary>
 public sealed class TouchInputManager : Component
 {
-    private static readonly ConditionalWeakTable<Engine, List<TouchInputManager>> Live = new();
-
     [NotCopied] private Engine? _engine;
 
     /// <summary>True while some manager of <paramref name="engine"/> is enabled on an active object.</summary>
-    public static bool IsActive(Engine engine) => Live.TryGetValue(engine, out var list) && list.Count > 0;
+    public static bool IsActive(Engine engine) => engine.Systems.TouchManagers.Count > 0;
 
     protected internal override void OnEnable()
     {
         _engine = SceneObject.Engine;
         if (_engine is null) return;
-        var list = Live.GetOrCreateValue(_engine);
+        var list = _engine.Systems.TouchManagers;
         if (!list.Contains(this)) list.Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_engine is not null && Live.TryGetValue(_engine, out var list)) list.Remove(this);
+        _engine?.Systems.TouchManagers.Remove(this);
         _engine = null;
     }
 }

@@ -49,10 +49,4 @@ public sealed class Canvas : Component
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
-
-    // Any engine that shows a canvas takes UI input; hosts need not know about it.
-    protected internal override void Awake()
-    {
-        if (SceneObject.Engine is { } engine) UiInput.For(engine);
-    }
 }

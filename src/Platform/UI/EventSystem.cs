@@ -1,24 +1,16 @@
 namespace Tracepaint.Platform.UI;
 
-/// <summary>The UI's selected object, per engine.</summary>
+/// <summary>The UI's selected object, per engine (kept by its <see cref="UiInput"/>).</summary>
 public static class EventSystem
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Holder> Selected = new();
-
     public static SceneObject? CurrentSelectedGameObject
     {
-        get => Engine.Current is { } e && Selected.TryGetValue(e, out var h) ? h.Value : null;
+        get => Engine.Current?.Systems.UiInput.Selected;
         set => SetSelected(value);
     }
 
     public static void SetSelected(SceneObject? o)
     {
-        if (Engine.Current is not { } e) return;
-        Selected.GetOrCreateValue(e).Value = o;
-    }
-
-    private sealed class Holder
-    {
-        public SceneObject? Value;
+        if (Engine.Current is { } e) e.Systems.UiInput.Selected = o;
     }
 }

@@ -22,19 +22,10 @@ public sealed class KeyboardNavigation : IFrameSystem
     private Selectable? _checked;
     private bool _checkedReachable;
 
-    private KeyboardNavigation(Engine engine)
+    internal KeyboardNavigation(Engine engine)
     {
         _engine = engine;
         Finger = new VirtualFinger(engine.Pointer);
-    }
-
-    /// <summary>The engine's keyboard play, registered on first use (the UI input does it).</summary>
-    public static KeyboardNavigation For(Engine engine)
-    {
-        if (engine.FindSystem<KeyboardNavigation>() is { } existing) return existing;
-        var navigation = new KeyboardNavigation(engine);
-        engine.AddFrameSystem(navigation);
-        return navigation;
     }
 
     public VirtualFinger Finger { get; }

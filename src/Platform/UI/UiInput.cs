@@ -30,21 +30,11 @@ public sealed class UiInput : IFrameSystem
     private Vector2 _hitPosition;
     private bool _hitResult;
 
-    private UiInput(Engine engine)
+    internal UiInput(Engine engine)
     {
         _engine = engine;
         // A press that begins on a graphic that takes the pointer is the UI's alone: play never sees it.
         engine.Pointer.UiHitTest = screen => UiQuery.GraphicAt(engine, screen) is not null;
-    }
-
-    /// <summary>The engine's UI input, registered on first use (a canvas does it when it wakes).</summary>
-    public static UiInput For(Engine engine)
-    {
-        if (engine.FindSystem<UiInput>() is { } existing) return existing;
-        var input = new UiInput(engine);
-        engine.AddFrameSystem(input);
-        KeyboardNavigation.For(engine);
-        return input;
     }
 
     /// <summary>
@@ -55,7 +45,7 @@ public sealed class UiInput : IFrameSystem
     public static bool PointerOverUi => IsPointerOverUi(Engine.Require());
 
     /// <inheritdoc cref="PointerOverUi"/>
-    public static bool IsPointerOverUi(Engine engine) => For(engine).IsOverUi;
+    public static bool IsPointerOverUi(Engine engine) => engine.Systems.UiInput.IsOverUi;
 
     /// <inheritdoc cref="PointerOverUi"/>
     public bool IsOverUi
@@ -67,6 +57,9 @@ public sealed class UiInput : IFrameSystem
             return HitNow(p.Position);
         }
     }
+
+    /// <summary>The UI's selected object (<see cref="EventSystem.CurrentSelectedGameObject"/>).</summary>
+    public SceneObject? Selected { get; internal set; }
 
     /// <summary>The interactable element the held press began on, if any.</summary>
     public Selectable? Pressed => _pressed;

@@ -41,7 +41,7 @@ public class AttractModeTests
         game.Host.FrameDone += () =>
         {
             if (!game.Demo.IsPlaying) return;
-            var overlays = OverlayStack.For(game.Engine);
+            var overlays = game.Engine.Systems.Overlays;
             if (overlays.Find<AdScreen>() is not null) adsSeen++;
             if (overlays.Find<BannerStrip>() is { Showing.Count: > 0, Held: false }) bannerDrawnDuringDemo = true;
         };
@@ -147,7 +147,7 @@ public class AttractModeTests
 
         game.Engine.SetApplicationPaused(false);
         // Coming back may bring an app-open ad: the wait starts once it has been closed.
-        var overlays = OverlayStack.For(game.Engine);
+        var overlays = game.Engine.Systems.Overlays;
         game.Host.RunFrames(2);
         game.Until(() =>
         {
@@ -214,7 +214,7 @@ public class AttractModeTests
         Assert.Equal(rowsBefore, game.Store.Rows());
         Assert.Equal((musicPlaying, musicVolume), (music.IsPlaying, music.Volume));
         Assert.Equal(sounds, Sounds());
-        Assert.Null(OverlayStack.For(game.Engine).Find<AttractBanner>());
+        Assert.Null(game.Engine.Systems.Overlays.Find<AttractBanner>());
         Assert.Equal(1, game.Demo.Plays);
     }
 
@@ -235,10 +235,10 @@ public class AttractModeTests
         var rowsBefore = game.Store.Rows();
         game.UntilDemoPlays();
         var stuck = new Unanswerable();
-        OverlayStack.For(game.Engine).Show(stuck);
+        game.Engine.Systems.Overlays.Show(stuck);
 
         game.Until(() => !game.Demo.IsPlaying, "the demo gives up", (float)AttractMode.StallSeconds + 10);
-        OverlayStack.For(game.Engine).Hide(stuck);
+        game.Engine.Systems.Overlays.Hide(stuck);
         game.Until(() => game.OnTitleScreen, "the title screen is back");
 
         Assert.Contains(game.LogLines, l => l.Contains("The demo made no progress for 60 s", StringComparison.Ordinal));
@@ -258,7 +258,7 @@ public class AttractModeTests
 
         game.UntilDemoPlays();
         Assert.Equal(GamePlayScene.Name, game.Engine.Scenes.ActiveSceneName);
-        Assert.NotNull(OverlayStack.For(game.Engine).Find<AttractBanner>());
+        Assert.NotNull(game.Engine.Systems.Overlays.Find<AttractBanner>());
         game.Host.TapKey(Key.R);
         game.Until(() => !game.Demo.IsPlaying && game.ShownPanels.Length > 0, "the menu is back");
         game.Host.RunFrames(3);

@@ -104,7 +104,7 @@ public class MonkeyTests
     public void Over_a_modal_dialog_it_presses_the_dialog_buttons()
     {
         var host = OneButton(breakOn: 0);
-        var stack = OverlayStack.For(host.Engine);
+        var stack = host.Engine.Systems.Overlays;
         var dialog = new SmallDialog { Stack = stack };
         stack.Show(dialog);
 

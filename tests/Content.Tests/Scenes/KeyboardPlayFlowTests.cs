@@ -31,7 +31,7 @@ public class KeyboardPlayFlowTests
 
     private static P State(GamePlayFixture game) => game.Hub.CanvasManager!.CurrentState;
 
-    private static string? Focused(GamePlayFixture game) => KeyboardNavigation.For(game.Host.Engine).FocusRing?.Name;
+    private static string? Focused(GamePlayFixture game) => game.Host.Engine.Systems.KeyboardNavigation.FocusRing?.Name;
 
     private static void Tap(GamePlayFixture game, Key key)
     {

@@ -33,7 +33,7 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
         using var host = WindowGame.Open(device, (int)AllLevel.Carrot);
         ColourMarks.SetEnabled(true);
         var driver = new AutoplayDriver(host.Engine);
-        var navigation = KeyboardNavigation.For(host.Engine);
+        var navigation = host.Engine.Systems.KeyboardNavigation;
         var shots = new Dictionary<string, Shot>();
         var rects = new Dictionary<string, UiRect>();
         double waitingFrom = -1, stepFrom = -1;

@@ -29,7 +29,7 @@ public class RewardedFlowTests
         return f;
     }
 
-    private static OverlayStack Overlays(GamePlayFixture f) => OverlayStack.For(f.Host.Engine);
+    private static OverlayStack Overlays(GamePlayFixture f) => f.Host.Engine.Systems.Overlays;
 
     /// <summary>Waits for the ad to run out, then taps its close button.</summary>
     private static void WatchToTheEnd(GamePlayFixture f)

@@ -29,7 +29,7 @@ public class ServicesWindowTests
         host.Engine.Services.Add(Quick).Add<IAnalyticsSdk>(new EventFile(null));
         host.Engine.MakeCurrent();
         LongLivedObjects.EnsureCreated();
-        var overlays = OverlayStack.For(host.Engine);
+        var overlays = host.Engine.Systems.Overlays;
         var consent = host.Engine.Services.Get<IConsentSdk>()!;
         var step = 0;
         var since = 0.0;

@@ -70,7 +70,7 @@ internal sealed class ServicesFixture : IDisposable
     public AdsManager Facade { get; private set; } = null!;
     public RemoteConfigFetcher Remote { get; private set; } = null!;
     public InternetChecker Checker { get; private set; } = null!;
-    public OverlayStack Overlays => OverlayStack.For(Host.Engine);
+    public OverlayStack Overlays => Host.Engine.Systems.Overlays;
 
     public void Build()
     {

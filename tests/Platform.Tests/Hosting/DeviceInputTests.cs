@@ -21,7 +21,7 @@ public class DeviceInputTests
     public void A_move_counts_once_it_is_more_than_a_few_pixels_from_where_the_pointer_rested(string moves, int counted)
     {
         var host = new HeadlessHost();
-        var device = DeviceInput.For(host.Engine);
+        var device = host.Engine.Systems.Device;
         var rest = new Vector2(100, 100);
         host.MoveTo(rest);
         var before = device.InputCount;
@@ -40,7 +40,7 @@ public class DeviceInputTests
     public void Input_is_stamped_with_host_time_whatever_the_time_scale()
     {
         var host = new HeadlessHost();
-        var device = DeviceInput.For(host.Engine);
+        var device = host.Engine.Systems.Device;
         host.Engine.Clock.TimeScale = 0f;
         host.RunSeconds(2);
 
@@ -54,7 +54,7 @@ public class DeviceInputTests
     public void Held_back_the_devices_reach_neither_pointer_nor_keyboard_and_nothing_lands_once_let_go()
     {
         var host = new HeadlessHost();
-        var device = DeviceInput.For(host.Engine);
+        var device = host.Engine.Systems.Device;
         var seen = new List<DeviceInputKind>();
         device.Input += seen.Add;
         device.HeldBack = true;

@@ -124,7 +124,7 @@ public class TriggerSystemTests
         brush.Transform.Position = new Vector3(1, 0, 0);
         Step();
         Assert.True(cellLog.Others.Count == 0 && brushLog.Others.Count == 0, why);
-        Assert.Equal(0, _host.Engine.FindSystem<TriggerSystem>()!.StillCount - (why == "parent deactivated" ? 0 : 1));
+        Assert.Equal(0, _host.Engine.Systems.Triggers.StillCount - (why == "parent deactivated" ? 0 : 1));
         Assert.Empty(other.Others);
     }
 
@@ -148,7 +148,7 @@ public class TriggerSystemTests
         Assert.All(cells, c => Assert.False(c.Cell.ActiveSelf));
         // The brush is told first; it clears the cell, so the cell's own handler is not reached.
         Assert.All(cells, c => Assert.Empty(c.Log.Others));
-        Assert.Equal(0, _host.Engine.FindSystem<TriggerSystem>()!.StillCount);
+        Assert.Equal(0, _host.Engine.Systems.Triggers.StillCount);
     }
 
     [Fact]
@@ -305,7 +305,7 @@ public class TriggerSystemTests
         Step();
 
         var found = new List<Collider>();
-        var n = _host.Engine.FindSystem<TriggerSystem>()!.Overlap(brush.GetComponent<SphereCollider>()!, found);
+        var n = _host.Engine.Systems.Triggers.Overlap(brush.GetComponent<SphereCollider>()!, found);
         Assert.Equal(2, n);
         Assert.Equal(new Collider[] { a!, b! }.ToHashSet(), found.ToHashSet());
     }

@@ -1,4 +1,11 @@
+using System.Numerics;
+using Tracepaint.Platform.Audio;
 using Tracepaint.Platform.Hosting;
+using Tracepaint.Platform.Input;
+using Tracepaint.Platform.Painting;
+using Tracepaint.Platform.Physics;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.UI;
 
 namespace Tracepaint.Platform.Tests.Scene;
 
@@ -79,5 +86,47 @@ public class FrameOrderTests
         r.SceneObject.SetActive(true);
         host.RunFrame();
         Assert.Equal(["r.OnDisable", "r.OnEnable", "r.Update", "r.LateUpdate"], r.Journal);
+    }
+
+    /// <summary>Ways a game first reaches one of the engine's systems.</summary>
+    private static readonly Dictionary<string, Action<Engine>> Touches = new()
+    {
+        ["a canvas wakes"] = _ => new SceneObject("canvas").AddComponent<Canvas>().SceneObject.AddComponent<Image>(),
+        ["a sound plays"] = _ => new SceneObject("sound").AddComponent<AudioSource>()
+            .PlayOneShot(new AudioClip("beep", new float[441], 44_100)),
+        ["an SDK timer is set"] = e => e.Systems.SdkTimers.After(0, () => { }),
+        ["a key moves the focus"] = e => e.Keyboard.Tap(Key.Tab),
+        ["a 2D body moves"] = _ =>
+        {
+            var o = new SceneObject("body");
+            o.AddComponent<CircleCollider2D>();
+            o.AddComponent<Rigidbody2D>().MovePosition(new Vector2(1, 0));
+        },
+        ["a brush is enabled"] = _ => new SceneObject("brush").AddComponent<PaintSphere>(),
+        ["a trigger is enabled"] = _ => new SceneObject("trigger").AddComponent<BoxCollider>().IsTrigger = true,
+    };
+
+    public static TheoryData<string> TouchedFirst => new(Touches.Keys);
+
+    [Theory]
+    [MemberData(nameof(TouchedFirst))]
+    public void The_systems_run_in_the_declared_order_whichever_is_touched_first(string first)
+    {
+        var host = new HeadlessHost();
+        host.Engine.Scenes.Register("s", () =>
+        {
+            Touches[first](host.Engine);
+            foreach (var (name, touch) in Touches.Reverse())
+                if (name != first) touch(host.Engine);
+        });
+        host.Engine.Scenes.LoadNow("s");
+        host.RunFrames(3);
+
+        Assert.Equal(
+            [nameof(Physics2DWorld), nameof(PaintSystem), nameof(TriggerSystem)],
+            host.Engine.Systems.Physics.Select(s => s.GetType().Name));
+        Assert.Equal(
+            [nameof(SdkScheduler), nameof(OverlayStack), nameof(UiInput), nameof(KeyboardNavigation), "AudioSystem"],
+            host.Engine.Systems.Frame.Select(s => s.GetType().Name));
     }
 }

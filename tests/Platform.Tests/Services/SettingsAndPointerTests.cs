@@ -56,7 +56,7 @@ public class OverlayPointerTests
     public void A_modal_overlay_takes_the_pointer_lifts_a_held_finger_once_and_keeps_that_press_from_the_game()
     {
         var host = new HeadlessHost();
-        var stack = OverlayStack.For(host.Engine);
+        var stack = host.Engine.Systems.Overlays;
         var pointer = host.Engine.Pointer;
         host.Press(new Vector2(10, 10));
         host.RunFrame();
@@ -85,7 +85,7 @@ public class OverlayPointerTests
     public void A_tap_on_an_overlay_button_presses_it_and_a_tap_beside_it_does_not()
     {
         var host = new HeadlessHost();
-        var stack = OverlayStack.For(host.Engine);
+        var stack = host.Engine.Systems.Overlays;
         var screen = new OneButton();
         stack.Show(screen);
         var centre = stack.Find("B")!.Box.Centre;
@@ -106,7 +106,7 @@ public class OverlayPointerTests
     public void The_back_key_belongs_to_the_top_overlay_and_the_game_sees_no_key_under_it()
     {
         var host = new HeadlessHost();
-        var stack = OverlayStack.For(host.Engine);
+        var stack = host.Engine.Systems.Overlays;
         var screen = new OneButton();
         stack.Show(screen);
 

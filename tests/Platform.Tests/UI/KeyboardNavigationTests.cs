@@ -21,7 +21,7 @@ public class KeyboardNavigationTests
         return ui;
     }
 
-    private static string? Focused(UiFixture ui) => KeyboardNavigation.For(ui.Engine).FocusRing?.Name;
+    private static string? Focused(UiFixture ui) => ui.Engine.Systems.KeyboardNavigation.FocusRing?.Name;
 
     private static void Tap(UiFixture ui, Key key, bool shift = false)
     {
@@ -192,7 +192,7 @@ public class KeyboardNavigationTests
         for (var i = 0; i < 6; i++) ui.AddButton($"item {i}", 100, 3000 - 500 * (i + 1) + 50, 880, 400, content.SceneObject);
         ui.Host.RunFrame();
 
-        var order = KeyboardNavigation.For(ui.Engine).FocusOrder().Select(b => b.Name).ToList();
+        var order = ui.Engine.Systems.KeyboardNavigation.FocusOrder().Select(b => b.Name).ToList();
         for (var i = 0; i < 6; i++) Tap(ui, Key.Tab); // item 4, far below the view at first
         Tap(ui, Key.Enter);
         ui.Host.RunFrames(2);

@@ -17,7 +17,7 @@ public sealed class SwatchKeys : Behaviour
         {
             if (!Input.KeyWentDown(Keyboard.Digit(n))) continue;
             if (Offered() is { } group && Swatches(group) is { } swatches && n <= swatches.Count)
-                KeyboardNavigation.For(engine).Tap(swatches[n - 1]);
+                engine.Systems.KeyboardNavigation.Tap(swatches[n - 1]);
             return;
         }
     }
