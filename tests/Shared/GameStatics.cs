@@ -25,7 +25,7 @@ internal static class GameStatics
         ProgressStore.PlayerName = "";
         ProgressStore.Currentcash = 0;
         AdsManager.Insatance = null;
-        AdMob.instance = null;
+        AdMob.Instance = null;
         AnalyticsManager.Instance = null;
         RemoteConfigFetcher.Instance = null;
         PopEffect.Instance = null;

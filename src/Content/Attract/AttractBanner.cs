@@ -14,21 +14,21 @@ public sealed class AttractBanner : OverlayScreen
     public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) => [];
 
     /// <summary>Where the banner is drawn: across the top, below the level's own top bar.</summary>
-    public static OverlayBox Box(OverlayFrame f) => f.Box(0, 640, 900, 150);
+    public static OverlayBox Box(OverlayFrame frame) => frame.Box(0, 640, 900, 150);
 
-    public override void Draw(IOverlayPainter p, OverlayFrame f)
+    public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
-        var k = f.Scale;
-        var box = Box(f);
+        var k = frame.Scale;
+        var box = Box(frame);
         var radius = box.Height / 2f;
-        p.FillRect(box.X, box.Y - 8 * k, box.Width, box.Height, ThemeColors.Shadow, radius);
-        p.FillRect(box.X, box.Y - 6 * k, box.Width, box.Height, ThemeColors.Deeper(ThemeColors.Royal), radius);
-        p.FillRect(box.X, box.Y, box.Width, box.Height, ThemeColors.Royal, radius);
+        painter.FillRect(box.X, box.Y - 8 * k, box.Width, box.Height, ThemeColors.Shadow, radius);
+        painter.FillRect(box.X, box.Y - 6 * k, box.Width, box.Height, ThemeColors.Deeper(ThemeColors.Royal), radius);
+        painter.FillRect(box.X, box.Y, box.Width, box.Height, ThemeColors.Royal, radius);
         var size = 64 * k;
         // Long words on a narrow window: the text shrinks rather than leave the strip.
         var room = box.Width - 80 * k;
-        var width = p.MeasureText(Text, size);
+        var width = painter.MeasureText(Text, size);
         if (width > room && width > 0) size *= room / width;
-        p.DrawText(Text, box.Centre.X, box.Centre.Y, size, Color.White);
+        painter.DrawText(Text, box.Centre.X, box.Centre.Y, size, Color.White);
     }
 }

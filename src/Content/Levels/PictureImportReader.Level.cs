@@ -12,7 +12,7 @@ internal sealed partial class PictureImportReader
     public const float EdgeWidth = 2.5f;
 
     /// <summary>The regions written as a flag of our own format: one path per region, its decoys beside it.</summary>
-    private XDocument ToLevelFormat(XElement source, SKRect canvas, IReadOnlyList<PictureRegion> regions, ulong seed)
+    private XDocument ToLevelFormat(XElement source, SKRect canvas, List<PictureRegion> regions, ulong seed)
     {
         var decoys = PictureDecoys.For(regions.Select(r => r.Fill).ToList(), DecoysPerRegion, seed);
         var group = new XElement("g", new XAttribute("id", "regions"));

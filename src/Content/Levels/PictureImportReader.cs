@@ -233,8 +233,8 @@ internal sealed partial class PictureImportReader
 
     private static SKMatrix NestedOffset(XElement svg)
     {
-        SvgNumbers.TryParse(svg.Attribute("x")?.Value, out var x);
-        SvgNumbers.TryParse(svg.Attribute("y")?.Value, out var y);
+        _ = SvgNumbers.TryParse(svg.Attribute("x")?.Value, out var x);
+        _ = SvgNumbers.TryParse(svg.Attribute("y")?.Value, out var y);
         return SKMatrix.CreateTranslation(x, y);
     }
 
@@ -259,8 +259,8 @@ internal sealed partial class PictureImportReader
             {
                 var href = part.Attribute("href")?.Value ?? part.Attribute(XName.Get("href", "http://www.w3.org/1999/xlink"))?.Value;
                 if (href is null || !href.StartsWith('#') || !_ids.TryGetValue(href[1..], out var found)) continue;
-                SvgNumbers.TryParse(part.Attribute("x")?.Value, out var ux);
-                SvgNumbers.TryParse(part.Attribute("y")?.Value, out var uy);
+                _ = SvgNumbers.TryParse(part.Attribute("x")?.Value, out var ux);
+                _ = SvgNumbers.TryParse(part.Attribute("y")?.Value, out var uy);
                 partSpace = partSpace.PreConcat(SKMatrix.CreateTranslation(ux, uy));
                 target = found;
             }

@@ -10,6 +10,8 @@ namespace Tracepaint.Content.Pictures;
 /// </summary>
 public sealed class PictureHistory
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public const string FileName = "pictures.json";
 
     /// <summary>Largest list read: 50 paths are a few KB.</summary>
@@ -59,7 +61,7 @@ public sealed class PictureHistory
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, new Dictionary<string, List<string>> { ["pictures"] = list },
-                    new JsonSerializerOptions { WriteIndented = true });
+                    Indented);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

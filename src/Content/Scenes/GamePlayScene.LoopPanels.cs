@@ -66,7 +66,7 @@ public static partial class GamePlayScene
         results.Win = win;
         results.AccuracyText = Find<Text>(panel, AccuracyTextName);
         results.RewardText = win.TotalRewardText;
-        results.stars = Enumerable.Range(0, 3).Select(i => UiKit.Find(panel, "Star" + i)).OfType<SceneObject>().ToArray();
+        results.LitStars = Enumerable.Range(0, 3).Select(i => UiKit.Find(panel, "Star" + i)).OfType<SceneObject>().ToArray();
 
         var stage = panel.AddComponent<WinPanelStage>();
         stage.Win = win;
@@ -188,7 +188,7 @@ public static partial class GamePlayScene
             PenName = pen.ToString(),
             CurrentPenSprite = picture,
             PencilGameObject = holder,
-            Slider = RewardPenBars[(int)pen].Select(v => new ProgressionSlider { progressionSlider = v }).ToArray(),
+            Slider = RewardPenBars[(int)pen].Select(v => new ProgressionSlider { Slider = v }).ToArray(),
         };
     }
 

@@ -124,7 +124,7 @@ internal sealed class Synth
     /// <summary>A sine partial turned by a rotating phasor (no sine per sample), fading by its own factor.</summary>
     private sealed class Oscillator(double multiple, double level, double fade)
     {
-        private double _x = 0, _y = 1, _c = 1, _s, _level = level;
+        private double _x, _y = 1, _c = 1, _s, _level = level;
         private int _steps;
 
         public bool Silent { get; private set; }

@@ -65,14 +65,14 @@ public class ProgressionScreenPanel : Behaviour
         float from;
         if (CurrentProgressionIndex >= 0 && CurrentProgressionIndex < steps.Length)
         {
-            from = CurrentProgressionIndex == 0 ? 0f : steps[CurrentProgressionIndex - 1].progressionSlider;
-            ValueToAchieve = steps[CurrentProgressionIndex].progressionSlider;
+            from = CurrentProgressionIndex == 0 ? 0f : steps[CurrentProgressionIndex - 1].Slider;
+            ValueToAchieve = steps[CurrentProgressionIndex].Slider;
         }
         else
         {
             // A bar that never reached 1 at a step that is read: finish it here rather than stop on this screen.
             Log.Warning($"Reward pen {CurrentSelectedPenProgression} has no step {CurrentProgressionIndex} ({steps.Length} authored); its bar is filled.");
-            from = steps.Length > 0 ? steps[^1].progressionSlider : 0f;
+            from = steps.Length > 0 ? steps[^1].Slider : 0f;
             ValueToAchieve = 1f;
         }
         if (SelectedImage.Exists()) SelectedImage.FillAmount = from;

@@ -4,5 +4,5 @@ namespace Tracepaint.Game;
 [Serializable]
 public class ProgressionSlider
 {
-    public float progressionSlider;
+    public float Slider;
 }

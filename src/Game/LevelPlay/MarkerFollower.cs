@@ -16,7 +16,7 @@ public class MarkerFollower : Behaviour
     public float Radius;
 
     // The design never moves it: the follower always takes the oldest recorded position.
-    private readonly int _followIndex = 0;
+    private const int FollowIndex = 0;
     private Vector3 _velocity;
 
     public Vector3 Velocity => _velocity;
@@ -30,12 +30,12 @@ public class MarkerFollower : Behaviour
     {
         if (Target is not null) RecordedPath.Add(Target.Position);
         if (Follower is null || RecordedPath.Count == 0) return;
-        var e = RecordedPath[_followIndex];
+        var e = RecordedPath[FollowIndex];
         var here = Follower.Position;
         var planar = new Vector2(here.X - e.X, here.Y - e.Y);
         if (planar.Length() > Threshold)
             Follower.Position = SmoothDamp(here, new Vector3(e.X, e.Y, here.Z), ref _velocity, SmoothTime, Time.DeltaTime);
-        RecordedPath.RemoveAt(_followIndex);
+        RecordedPath.RemoveAt(FollowIndex);
     }
 
     /// <summary>

@@ -257,6 +257,6 @@ public partial class PenController
 
     private static void RequestCollapsibleBanner()
     {
-        if (RemoteSwitches.Collapsable && AdMob.instance.Exists()) AdMob.instance.RequestBannerAd();
+        if (RemoteSwitches.Collapsable && AdMob.Instance.Exists()) AdMob.Instance.RequestBannerAd();
     }
 }

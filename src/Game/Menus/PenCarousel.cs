@@ -12,10 +12,10 @@ public class PenCarousel : Behaviour
     public SceneObject? PreviousVehicle;
     public int CurrentPlayerIndex;
     public Button? BuyButton;
-    public SceneObject? noCashPanel;
+    public SceneObject? NoCashPanelObject;
     public SceneObject? SucessPanel;
     public SceneObject[] SelectedImage = [];
-    public SceneObject[] selectedImages = [];
+    public SceneObject[] SelectedImageObjects = [];
     public string[] NameRobot = [];
     public Text? RobotNameText;
     /// <summary>The buy button's price caption.</summary>
@@ -54,8 +54,8 @@ public class PenCarousel : Behaviour
 
     public void SelectedImages()
     {
-        foreach (var o in selectedImages) o.SetActive(false);
-        if (CurrentPlayerIndex < selectedImages.Length) selectedImages[CurrentPlayerIndex].SetActive(true);
+        foreach (var o in SelectedImageObjects) o.SetActive(false);
+        if (CurrentPlayerIndex < SelectedImageObjects.Length) SelectedImageObjects[CurrentPlayerIndex].SetActive(true);
     }
 
     public void NextPlayer()
@@ -109,7 +109,7 @@ public class PenCarousel : Behaviour
         CurrentVehicle?.SetActive(false);
         if (balance < price)
         {
-            if (noCashPanel.Exists()) noCashPanel.SetActive(true);
+            if (NoCashPanelObject.Exists()) NoCashPanelObject.SetActive(true);
             return;
         }
         // The coins, the pen and the choice of it are one step: a kill never takes the coins without the pen.
@@ -137,13 +137,13 @@ public class PenCarousel : Behaviour
 
     public void NocashPanelOff()
     {
-        if (noCashPanel.Exists()) noCashPanel.SetActive(false);
+        if (NoCashPanelObject.Exists()) NoCashPanelObject.SetActive(false);
         CurrentVehicle?.SetActive(true);
     }
 
     public void NoCashPanel(bool on)
     {
-        if (on && noCashPanel.Exists()) noCashPanel.SetActive(true);
+        if (on && NoCashPanelObject.Exists()) NoCashPanelObject.SetActive(true);
         CurrentVehicle?.SetActive(true);
     }
 

@@ -44,7 +44,7 @@ public class PenShop : Behaviour
     {
         CharacterToUnlockIndex = i;
         RewardDispatcher.RewardedAdType = Rewarded.UnlockRandom;
-        if (AdMob.instance.Exists() && Device.Current.IsAndroid)
+        if (AdMob.Instance.Exists() && Device.Current.IsAndroid)
         {
             if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.CustomScreenEvent(ScreenEvent);
             if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();

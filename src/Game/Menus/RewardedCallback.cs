@@ -22,7 +22,7 @@ public static class RewardedCallback
             return;
         }
         _pending = result;
-        if (AdMob.instance.Exists()) AdMob.instance.IsInterstialAdPresent = true;
+        if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
         PlayerPrefs.SetString("RewardedAdPlacement", placement);
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.VideoEvent("ADS_REWARDED_" + placement);

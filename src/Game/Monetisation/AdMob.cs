@@ -18,13 +18,6 @@ public class AdMob : Behaviour
 
     public static AdMob? Instance;
 
-    /// <summary>The same wrapper under the name some callers use.</summary>
-    public static AdMob? instance
-    {
-        get => Instance;
-        set => Instance = value;
-    }
-
     public static readonly TimeSpan APPOPENTIMEOUT = TimeSpan.FromHours(4);
 
     public string InterstitialID = AdSettings.Unconfigured;
@@ -47,7 +40,7 @@ public class AdMob : Behaviour
     public BannerPosition BannerPosition = BannerPosition.Bottom;
     public BannerSize BannerSize = BannerSize.Adaptive;
     public BannerPosition RectbannerPosition = BannerPosition.TopLeft;
-    public BannerSize rectbannerSize = BannerSize.MediumRectangle;
+    public BannerSize RectBannerSizeValue = BannerSize.MediumRectangle;
 
     public Action? OnAdLoadedEvent;
     public Action? OnAdFailedToLoadEvent;
@@ -98,7 +91,7 @@ public class AdMob : Behaviour
         _sdk.Initialize(HandleInitCompleteAction);
     }
 
-    private void BannerSpecs() => SdkBannerSpecs = (BannerPosition, BannerSize, RectbannerPosition, rectbannerSize);
+    private void BannerSpecs() => SdkBannerSpecs = (BannerPosition, BannerSize, RectbannerPosition, RectBannerSizeValue);
 
     private void HandleInitCompleteAction(string status)
     {

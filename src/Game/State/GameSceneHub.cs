@@ -134,7 +134,7 @@ public partial class GameSceneHub : Behaviour
     /// <summary>Asks for a rewarded video whose outcome goes to <paramref name="result"/>.</summary>
     public void RewardedVideo(Action<bool> result, string placement)
     {
-        if (AdMob.instance.Exists()) AdMob.instance.IsInterstialAdPresent = true;
+        if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
         _customActionVideo = result;
         PlayerPrefs.SetString("RewardedAdPlacement", placement);

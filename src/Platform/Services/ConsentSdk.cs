@@ -146,26 +146,26 @@ public sealed class ConsentDialog : OverlayScreen
 
     public override int Layer => 20;
 
-    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame f) =>
+    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) =>
     [
-        new OverlayButton(AcceptButton, "Accept", f.Box(0, -250, 640, 130), () => _answer(true)),
-        new OverlayButton(DeclineButton, "Do not consent", f.Box(0, -420, 640, 110), () => _answer(false)),
+        new OverlayButton(AcceptButton, "Accept", frame.Box(0, -250, 640, 130), () => _answer(true)),
+        new OverlayButton(DeclineButton, "Do not consent", frame.Box(0, -420, 640, 110), () => _answer(false)),
     ];
 
-    public override void Draw(IOverlayPainter p, OverlayFrame f)
+    public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
-        var k = f.Scale;
-        p.FillRect(0, 0, f.Width, f.Height, new Color(0.05f, 0.05f, 0.1f, 0.6f));
-        var card = f.Box(0, 0, 900, 1100);
-        p.FillRect(card.X, card.Y, card.Width, card.Height, Color.White, 50 * k);
-        p.DrawText("Your privacy", f.Width / 2f, f.Box(0, 430, 1, 1).Y, 72 * k, new Color(0.15f, 0.15f, 0.25f));
+        var k = frame.Scale;
+        painter.FillRect(0, 0, frame.Width, frame.Height, new Color(0.05f, 0.05f, 0.1f, 0.6f));
+        var card = frame.Box(0, 0, 900, 1100);
+        painter.FillRect(card.X, card.Y, card.Width, card.Height, Color.White, 50 * k);
+        painter.DrawText("Your privacy", frame.Width / 2f, frame.Box(0, 430, 1, 1).Y, 72 * k, new Color(0.15f, 0.15f, 0.25f));
         var text = "Tracepaint shows ads to stay free. With your consent, our ad partners may use data from this " +
                    "device to choose ads for you and to measure them. You can change your choice in the settings.";
-        var lines = Wrap(p, text, 42 * k, 760 * k);
+        var lines = Wrap(painter, text, 42 * k, 760 * k);
         for (var i = 0; i < lines.Count; i++)
-            p.DrawText(lines[i], f.Width / 2f, f.Box(0, 290 - i * 58, 1, 1).Y, 42 * k, new Color(0.3f, 0.3f, 0.38f));
-        foreach (var b in Buttons(f))
-            DrawButton(p, b, b.Name == AcceptButton ? new Color(0.3f, 0.55f, 0.95f) : new Color(0.92f, 0.92f, 0.95f),
+            painter.DrawText(lines[i], frame.Width / 2f, frame.Box(0, 290 - i * 58, 1, 1).Y, 42 * k, new Color(0.3f, 0.3f, 0.38f));
+        foreach (var b in Buttons(frame))
+            DrawButton(painter, b, b.Name == AcceptButton ? new Color(0.3f, 0.55f, 0.95f) : new Color(0.92f, 0.92f, 0.95f),
                 b.Name == AcceptButton ? Color.White : new Color(0.3f, 0.3f, 0.4f), 46 * k);
     }
 }

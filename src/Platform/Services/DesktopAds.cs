@@ -161,66 +161,66 @@ public sealed class AdScreen : OverlayScreen
         if (Finished || Rewarded) Close();
     }
 
-    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame f)
+    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame)
     {
-        var action = new OverlayButton(ActionButton, "Play the flags", f.Box(0, -500, 560, 120), () => _clicked?.Invoke());
-        if (Finished) return [action, new OverlayButton(CloseButton, "Close", f.Box(400, 850, 220, 110), Close)];
-        return Rewarded ? [action, new OverlayButton(SkipButton, "Skip - no reward", f.Box(0, -690, 440, 96), Close)] : [action];
+        var action = new OverlayButton(ActionButton, "Play the flags", frame.Box(0, -500, 560, 120), () => _clicked?.Invoke());
+        if (Finished) return [action, new OverlayButton(CloseButton, "Close", frame.Box(400, 850, 220, 110), Close)];
+        return Rewarded ? [action, new OverlayButton(SkipButton, "Skip - no reward", frame.Box(0, -690, 440, 96), Close)] : [action];
     }
 
-    public override void Draw(IOverlayPainter p, OverlayFrame f)
+    public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
-        var k = f.Scale;
-        p.FillRect(0, 0, f.Width, f.Height, new Color(0.08f, 0.09f, 0.13f, 1f));
-        var card = f.Box(0, 40, 900, 1300);
-        p.FillRect(card.X, card.Y, card.Width, card.Height, new Color(1f, 0.97f, 0.91f), 60 * k);
-        var art = f.Box(0, 230, 700, 700);
+        var k = frame.Scale;
+        painter.FillRect(0, 0, frame.Width, frame.Height, new Color(0.08f, 0.09f, 0.13f, 1f));
+        var card = frame.Box(0, 40, 900, 1300);
+        painter.FillRect(card.X, card.Y, card.Width, card.Height, new Color(1f, 0.97f, 0.91f), 60 * k);
+        var art = frame.Box(0, 230, 700, 700);
         if (Content.Picture is { } picture)
         {
             var aspect = (float)picture.Width / picture.Height;
             var w = MathF.Min(art.Width, art.Height * aspect);
             var h = w / aspect;
-            p.DrawTexture(picture, art.Centre.X - w / 2f, art.Centre.Y - h / 2f, w, h, Color.White);
+            painter.DrawTexture(picture, art.Centre.X - w / 2f, art.Centre.Y - h / 2f, w, h, Color.White);
         }
         else
         {
-            DrawFlag(p, art, Content.Accent);
+            DrawFlag(painter, art, Content.Accent);
         }
-        var lines = Wrap(p, Content.Headline, 72 * k, 820 * k);
+        var lines = Wrap(painter, Content.Headline, 72 * k, 820 * k);
         var y = -170f + (lines.Count - 1) * 42f;
         foreach (var line in lines)
         {
-            p.DrawText(line, f.Width / 2f, f.Box(0, y, 1, 1).Y, 72 * k, new Color(0.2f, 0.2f, 0.3f));
+            painter.DrawText(line, frame.Width / 2f, frame.Box(0, y, 1, 1).Y, 72 * k, new Color(0.2f, 0.2f, 0.3f));
             y -= 84f;
         }
         y -= 10f;
-        foreach (var line in Wrap(p, Content.Caption, 42 * k, 780 * k))
+        foreach (var line in Wrap(painter, Content.Caption, 42 * k, 780 * k))
         {
-            p.DrawText(line, f.Width / 2f, f.Box(0, y, 1, 1).Y, 42 * k, new Color(0.4f, 0.4f, 0.48f));
+            painter.DrawText(line, frame.Width / 2f, frame.Box(0, y, 1, 1).Y, 42 * k, new Color(0.4f, 0.4f, 0.48f));
             y -= 54f;
         }
 
-        var badge = f.Box(-430, 850, 140, 70);
-        p.FillRect(badge.X, badge.Y, badge.Width, badge.Height, new Color(1f, 0.8f, 0.2f), 14 * k);
-        p.DrawText("Ad", badge.Centre.X, badge.Centre.Y, 44 * k, new Color(0.1f, 0.1f, 0.1f));
-        p.DrawText(Badge, f.Width / 2f, f.Box(0, 850, 1, 1).Y, 40 * k, new Color(1, 1, 1, 0.7f));
+        var badge = frame.Box(-430, 850, 140, 70);
+        painter.FillRect(badge.X, badge.Y, badge.Width, badge.Height, new Color(1f, 0.8f, 0.2f), 14 * k);
+        painter.DrawText("Ad", badge.Centre.X, badge.Centre.Y, 44 * k, new Color(0.1f, 0.1f, 0.1f));
+        painter.DrawText(Badge, frame.Width / 2f, frame.Box(0, 850, 1, 1).Y, 40 * k, new Color(1, 1, 1, 0.7f));
         if (!Finished)
         {
-            var clock = f.Box(430, 850, 110, 110);
-            p.FillRect(clock.X, clock.Y, clock.Width, clock.Height, new Color(1, 1, 1, 0.15f), clock.Width / 2f);
-            p.DrawText(((int)Math.Ceiling(Remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture), clock.Centre.X, clock.Centre.Y, 54 * k, Color.White);
+            var clock = frame.Box(430, 850, 110, 110);
+            painter.FillRect(clock.X, clock.Y, clock.Width, clock.Height, new Color(1, 1, 1, 0.15f), clock.Width / 2f);
+            painter.DrawText(((int)Math.Ceiling(Remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture), clock.Centre.X, clock.Centre.Y, 54 * k, Color.White);
             if (Rewarded)
-                p.DrawText("Watch to the end for your reward", f.Width / 2f, f.Box(0, -800, 1, 1).Y, 42 * k, new Color(1, 1, 1, 0.8f));
-            var bar = f.Box(0, -860, 900, 16);
-            p.FillRect(bar.X, bar.Y, bar.Width, bar.Height, new Color(1, 1, 1, 0.15f), 8 * k);
+                painter.DrawText("Watch to the end for your reward", frame.Width / 2f, frame.Box(0, -800, 1, 1).Y, 42 * k, new Color(1, 1, 1, 0.8f));
+            var bar = frame.Box(0, -860, 900, 16);
+            painter.FillRect(bar.X, bar.Y, bar.Width, bar.Height, new Color(1, 1, 1, 0.15f), 8 * k);
             var done = (float)(1 - Remaining / Math.Max(0.001, Seconds));
-            p.FillRect(bar.X, bar.Y, bar.Width * done, bar.Height, Content.Accent, 8 * k);
+            painter.FillRect(bar.X, bar.Y, bar.Width * done, bar.Height, Content.Accent, 8 * k);
         }
         else if (Rewarded)
         {
-            p.DrawText("Reward earned!", f.Width / 2f, f.Box(0, -760, 1, 1).Y, 48 * k, new Color(0.5f, 1f, 0.6f));
+            painter.DrawText("Reward earned!", frame.Width / 2f, frame.Box(0, -760, 1, 1).Y, 48 * k, new Color(0.5f, 1f, 0.6f));
         }
-        foreach (var b in Buttons(f))
+        foreach (var b in Buttons(frame))
         {
             var (fill, ink, size) = b.Name switch
             {
@@ -228,22 +228,22 @@ public sealed class AdScreen : OverlayScreen
                 CloseButton => (Color.White, new Color(0.1f, 0.1f, 0.15f), 40f),
                 _ => (new Color(1, 1, 1, 0.2f), Color.White, 40f),
             };
-            DrawButton(p, b, fill, ink, size * k);
+            DrawButton(painter, b, fill, ink, size * k);
         }
     }
 
     /// <summary>A flag of our own (three bands and a sun), for when no picture is given.</summary>
-    private static void DrawFlag(IOverlayPainter p, OverlayBox box, Color accent)
+    private static void DrawFlag(IOverlayPainter painter, OverlayBox box, Color accent)
     {
         var w = box.Width;
         var h = box.Height * 0.66f;
         var y = box.Y + (box.Height - h) / 2f;
         var band = h / 3f;
-        p.FillRect(box.X, y + 2 * band, w, band, accent, 0);
-        p.FillRect(box.X, y + band, w, band, Color.White, 0);
-        p.FillRect(box.X, y, w, band, new Color(0.25f, 0.55f, 0.85f), 0);
+        painter.FillRect(box.X, y + 2 * band, w, band, accent, 0);
+        painter.FillRect(box.X, y + band, w, band, Color.White, 0);
+        painter.FillRect(box.X, y, w, band, new Color(0.25f, 0.55f, 0.85f), 0);
         var r = band * 0.8f;
-        p.FillRect(box.Centre.X - r, box.Centre.Y - r, 2 * r, 2 * r, new Color(1f, 0.8f, 0.2f), r);
+        painter.FillRect(box.Centre.X - r, box.Centre.Y - r, 2 * r, 2 * r, new Color(1f, 0.8f, 0.2f), r);
     }
 }
 
@@ -270,17 +270,17 @@ public sealed class BannerStrip : OverlayScreen
 
     public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) => [];
 
-    public static OverlayBox Box(OverlayFrame f) => new(0, 0, f.Width, Height * f.Scale);
+    public static OverlayBox Box(OverlayFrame frame) => new(0, 0, frame.Width, Height * frame.Scale);
 
-    public override void Draw(IOverlayPainter p, OverlayFrame f)
+    public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
         if (_up.Count == 0 || Held) return;
-        var k = f.Scale;
-        var box = Box(f);
-        p.FillRect(box.X, box.Y, box.Width, box.Height, new Color(0.16f, 0.2f, 0.3f, 0.96f));
+        var k = frame.Scale;
+        var box = Box(frame);
+        painter.FillRect(box.X, box.Y, box.Width, box.Height, new Color(0.16f, 0.2f, 0.3f, 0.96f));
         var tag = new OverlayBox(16 * k, box.Y + 18 * k, 70 * k, box.Height - 36 * k);
-        p.FillRect(tag.X, tag.Y, tag.Width, tag.Height, new Color(1f, 0.8f, 0.2f), 8 * k);
-        p.DrawText("Ad", tag.Centre.X, tag.Centre.Y, 30 * k, new Color(0.1f, 0.1f, 0.1f));
-        p.DrawText(_up[^1].Label, box.Centre.X + 40 * k, box.Centre.Y, 36 * k, Color.White);
+        painter.FillRect(tag.X, tag.Y, tag.Width, tag.Height, new Color(1f, 0.8f, 0.2f), 8 * k);
+        painter.DrawText("Ad", tag.Centre.X, tag.Centre.Y, 30 * k, new Color(0.1f, 0.1f, 0.1f));
+        painter.DrawText(_up[^1].Label, box.Centre.X + 40 * k, box.Centre.Y, 36 * k, Color.White);
     }
 }

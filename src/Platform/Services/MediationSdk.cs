@@ -175,8 +175,8 @@ public sealed class DesktopMediationSdk : IMediationAdSdk
 
     public void ShowBanner(string adUnitId)
     {
-        if (!_banners.ContainsKey(adUnitId)) return;
-        var first = !_banners[adUnitId];
+        if (!_banners.TryGetValue(adUnitId, out var shown)) return;
+        var first = !shown;
         _banners[adUnitId] = true;
         _core.Banners.Set(this, "Tracepaint - ten flags to colour", true);
         if (first) Banner.RevenuePaid(adUnitId, Info(adUnitId, "BANNER", BannerRevenue));

@@ -31,20 +31,20 @@ public sealed class NoInternetScreen : OverlayScreen
 
     public override int Layer => 30;
 
-    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame f) => [new OverlayButton(OkButton, "OK", f.Box(0, -230, 460, 130), _ok)];
+    public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) => [new OverlayButton(OkButton, "OK", frame.Box(0, -230, 460, 130), _ok)];
 
-    public override void Draw(IOverlayPainter p, OverlayFrame f)
+    public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
-        var k = f.Scale;
-        p.FillRect(0, 0, f.Width, f.Height, new Color(0.05f, 0.05f, 0.1f, 0.7f));
-        var card = f.Box(0, 0, 860, 760);
-        p.FillRect(card.X, card.Y, card.Width, card.Height, Color.White, 50 * k);
+        var k = frame.Scale;
+        painter.FillRect(0, 0, frame.Width, frame.Height, new Color(0.05f, 0.05f, 0.1f, 0.7f));
+        var card = frame.Box(0, 0, 860, 760);
+        painter.FillRect(card.X, card.Y, card.Width, card.Height, Color.White, 50 * k);
         // A warning disc: no connection.
-        var mark = f.Box(0, 200, 150, 150);
-        p.FillRect(mark.X, mark.Y, mark.Width, mark.Height, new Color(0.95f, 0.55f, 0.45f), mark.Width / 2f);
-        p.DrawText("!", mark.Centre.X, mark.Centre.Y, 110 * k, Color.White);
-        p.DrawText("No internet connection", f.Width / 2f, f.Box(0, 30, 1, 1).Y, 62 * k, new Color(0.15f, 0.15f, 0.25f));
-        p.DrawText("Connect to the internet, then press OK.", f.Width / 2f, f.Box(0, -70, 1, 1).Y, 40 * k, new Color(0.35f, 0.35f, 0.45f));
-        foreach (var b in Buttons(f)) DrawButton(p, b, new Color(0.3f, 0.55f, 0.95f), Color.White, 52 * k);
+        var mark = frame.Box(0, 200, 150, 150);
+        painter.FillRect(mark.X, mark.Y, mark.Width, mark.Height, new Color(0.95f, 0.55f, 0.45f), mark.Width / 2f);
+        painter.DrawText("!", mark.Centre.X, mark.Centre.Y, 110 * k, Color.White);
+        painter.DrawText("No internet connection", frame.Width / 2f, frame.Box(0, 30, 1, 1).Y, 62 * k, new Color(0.15f, 0.15f, 0.25f));
+        painter.DrawText("Connect to the internet, then press OK.", frame.Width / 2f, frame.Box(0, -70, 1, 1).Y, 40 * k, new Color(0.35f, 0.35f, 0.45f));
+        foreach (var b in Buttons(frame)) DrawButton(painter, b, new Color(0.3f, 0.55f, 0.95f), Color.White, 52 * k);
     }
 }

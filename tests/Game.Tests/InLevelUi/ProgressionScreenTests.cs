@@ -18,7 +18,7 @@ public class ProgressionScreenTests
             PenName = "pen " + i,
             CurrentPenSprite = new SceneObject("picture " + i, o).AddComponent<Image>(),
             PencilGameObject = Hidden(o, "pencil " + i),
-            Slider = steps.Select(v => new ProgressionSlider { progressionSlider = v }).ToArray(),
+            Slider = steps.Select(v => new ProgressionSlider { Slider = v }).ToArray(),
         }).ToArray();
         s.UpperPhoto = new SceneObject("upper photo", o).AddComponent<Image>();
         s.PercentageText = new SceneObject("percentage", o).AddComponent<Text>();

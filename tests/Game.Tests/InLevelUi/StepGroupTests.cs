@@ -35,7 +35,7 @@ public class StepGroupTests
         ProgressStore.SetSelectedPenProgression = 1;
         ProgressStore.CurrentProgressionIndex = 1;
         var s = f.Progression;
-        s.AllPen = [new ProgressionPen(), new ProgressionPen { Slider = [new() { progressionSlider = 0.5f }, new() { progressionSlider = 1f }] }];
+        s.AllPen = [new ProgressionPen(), new ProgressionPen { Slider = [new() { Slider = 0.5f }, new() { Slider = 1f }] }];
         s.LoseItButton = new SceneObject("lose it");
         s.ProgressionPenToUnlock = ProgressionPenToUnlock.FrogPen;
 

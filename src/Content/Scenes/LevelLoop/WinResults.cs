@@ -12,7 +12,7 @@ public sealed class WinResults : Behaviour
     public Text? AccuracyText;
     public Text? RewardText;
     /// <summary>The lit stars, left to right.</summary>
-    public SceneObject[] stars = [];
+    public SceneObject[] LitStars = [];
     public float CountSeconds = WinPanel.AccuracyFillSeconds;
 
     private float _age;
@@ -32,8 +32,8 @@ public sealed class WinResults : Behaviour
         _percent = Percent(Win.AcuracyPoint, Win.TotalAcuracyPoint);
         _coins = Win.RewardCoins;
         var lit = Stars(_percent);
-        for (var i = 0; i < stars.Length; i++)
-            if (stars[i].Exists()) stars[i].SetActive(i < lit);
+        for (var i = 0; i < LitStars.Length; i++)
+            if (LitStars[i].Exists()) LitStars[i].SetActive(i < lit);
         _age = 0f;
         _counting = true;
         Show(0f);

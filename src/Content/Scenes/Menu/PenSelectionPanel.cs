@@ -25,7 +25,7 @@ public static class PenSelectionPanel
         menu.RobotNameText = UiKit.Label(panel, "PenName", "", ThemeSizes.Title, ThemeColors.Ink, Centre, new Vector2(900, 120), new Vector2(0, -330));
 
         var dots = UiKit.Node(panel, "Dots").Place(Centre, new Vector2(600, 40), new Vector2(0, -420)).SceneObject;
-        menu.selectedImages = pens.Select((p, i) =>
+        menu.SelectedImageObjects = pens.Select((p, i) =>
         {
             var dot = UiKit.Box(dots, "Dot" + i, ThemeColors.Track, 16, Centre, new Vector2(32, 32), new Vector2((i - (pens.Length - 1) / 2f) * 60, 0));
             var on = UiKit.Box(dot.SceneObject, "On", ThemeColors.Grape, 16, Centre, new Vector2(32, 32)).SceneObject;
@@ -65,7 +65,7 @@ public static class PenSelectionPanel
         var (noCash, noCashOk) = Popup(panel, "NoCashPanel", "NOT ENOUGH COINS", "Win more levels to earn coins.", ThemeColors.Coral,
             "NoCashOkButton", "OK", IconName.Coin, Color.White);
         noCashOk.OnClick(menu.NocashPanelOff);
-        menu.noCashPanel = noCash;
+        menu.NoCashPanelObject = noCash;
         var (success, successOk) = Popup(panel, "SuccessPanel", "NEW PEN!", "It is yours, and ready to draw.", ThemeColors.Mint,
             "SuccessOkButton", "GREAT", IconName.Star);
         successOk.OnClick(menu.SuccessfullPanelOff);
