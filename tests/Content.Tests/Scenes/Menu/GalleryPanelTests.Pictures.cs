@@ -247,8 +247,8 @@ public sealed partial class GalleryPanelTests
     [Fact]
     public async Task A_picture_slow_to_read_holds_none_of_the_others()
     {
-        var (game, browser, gallery, paths) = await OpenWithOwnPictures();
-        using var _game = game;
+        var (opened, browser, gallery, paths) = await OpenWithOwnPictures();
+        using var game = opened;
         var slow = Path.Combine(Drawings, "slow", "house.svg");
         Directory.CreateDirectory(Path.GetDirectoryName(slow)!);
         File.Copy(Tests.Pictures.PictureImportTests.Fixture("house.svg"), slow);
