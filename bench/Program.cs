@@ -6,7 +6,8 @@ namespace Tracepaint.Bench;
 /// Runs the benchmarks named on the command line (every benchmark class of this assembly is offered), or one of the
 /// runs: <c>window [frames]</c> the real window's frame times, <c>start [runs]</c> start-up beside a bare Raylib
 /// window, <c>memory [levels]</c> resident memory over a long headless autoplay, <c>alloc [levels]</c> the bytes a
-/// headless frame allocates. <c>--app PATH</c> names the game executable for <c>start</c> and <c>memory</c>.
+/// headless frame allocates, <c>still [seconds]</c> the CPU of a still screen beside a bare window's. <c>--app PATH</c>
+/// names the game executable for <c>start</c>, <c>memory</c> and <c>still</c>.
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,8 @@ public static class Program
         {
             case "window": return WindowFrameRun.Run(Count(WindowFrameRun.DefaultFrames));
             case "bare-window": return ProcessRuns.BareWindow();
+            case "bare-window-run": return StillScreenRun.BareWindow(rest.Count > 1 && double.TryParse(rest[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 10);
+            case "still": return StillScreenRun.Run(Count(StillScreenRun.DefaultSeconds), app);
             case "start": return ProcessRuns.StartUp(Count(8), app);
             case "memory": return ProcessRuns.Memory(Count(200), app);
             case "alloc": return AllocationRun.Run(Count(3));

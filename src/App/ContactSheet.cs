@@ -102,6 +102,8 @@ internal sealed class ContactSheet
     private void Step()
     {
         if (_sheet >= Sheets.Length) return;
+        // The driver plays from frame to frame, through still moments too.
+        Engine.Clock.KeepRunning();
         if (_driver is null || LevelDone())
         {
             NextLevel();

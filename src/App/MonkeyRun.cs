@@ -48,6 +48,8 @@ internal static class MonkeyRun
         var wall = System.Diagnostics.Stopwatch.StartNew();
         host.FrameDone += () =>
         {
+            // Its events come from frame to frame, through still moments too.
+            host.Engine.Clock.KeepRunning();
             monkey.Step();
             if (device.TakeQuit()) monkey.Relaunch();
             // The window closes when its device asks to quit: a quitting one takes over once the monkey is done.

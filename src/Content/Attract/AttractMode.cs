@@ -96,7 +96,10 @@ public sealed class AttractMode
             return;
         }
         if (double.IsNaN(_titleSince)) _titleSince = now;
-        if (now - Math.Max(_titleSince, _device.LastInputAt) >= IdleSeconds) Begin(menu);
+        var due = Math.Max(_titleSince, _device.LastInputAt) + IdleSeconds;
+        if (now >= due) Begin(menu);
+        // A still title screen is woken for the demo at its time.
+        else _engine.Clock.WakeBy(due);
     }
 
     private void StepDemo(AutoplaySession session)

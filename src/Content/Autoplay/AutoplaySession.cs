@@ -75,6 +75,8 @@ public sealed class AutoplaySession
     public void Step()
     {
         if (IsDone) return;
+        // The driver acts from frame to frame: a still screen must not make the host stop running them.
+        _engine.Clock.KeepRunning();
         var hub = GameSceneHub.Instance;
         if (!hub.Exists() || !hub.LevelController.Exists())
         {

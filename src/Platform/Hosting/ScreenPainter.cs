@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tracepaint.Platform.Rendering;
+using BitOperations = System.Numerics.BitOperations;
 using GameTexture = Tracepaint.Platform.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 using RColor = Raylib_cs.Color;
@@ -11,6 +13,8 @@ namespace Tracepaint.Platform.Hosting;
 /// <summary>
 /// Drawing into the game's render target in game-screen pixels with the origin at the bottom left (the
 /// coordinates of the pointer and the UI); it flips to Raylib's top-left origin at the last step.
+/// Every draw is folded into <see cref="Hash"/>, so the host knows a frame that would look exactly like the one on
+/// screen; while <see cref="Sketching"/>, draws are only hashed, not submitted (nothing is uploaded either).
 /// </summary>
 internal sealed class ScreenPainter : IOverlayPainter
 {
@@ -20,6 +24,7 @@ internal sealed class ScreenPainter : IOverlayPainter
     private uint _lastTexture;
     private bool _lastTriangles;
     private bool _flushed;
+    private ulong _hash;
 
     public ScreenPainter(GpuTextures textures, FontSet fonts)
     {
@@ -42,6 +47,54 @@ internal sealed class ScreenPainter : IOverlayPainter
         DrawCalls = 0;
         TextureChanges = 0;
         _lastTexture = 0;
+        _hash = 14695981039346656037UL;
+    }
+
+    /// <summary>Draws are hashed and not submitted.</summary>
+    public bool Sketching { get; set; }
+
+    /// <summary>What the draws since <see cref="StartCounting"/> would show, as one number.</summary>
+    public ulong Hash => _hash;
+
+    private void Mix(ulong value) => _hash = (BitOperations.RotateLeft(_hash, 23) ^ value) * 0x9E3779B97F4A7C15UL;
+
+    // A 16th of a pixel: a slow ease that no longer moves anything visible counts as still.
+    private void Mix(float value) => Mix(float.IsFinite(value) ? (ulong)(long)MathF.Round(value * 16f) : 0x7FF0UL);
+
+    /// <summary>Folds something of the host's that shows on screen into <see cref="Hash"/>.</summary>
+    public void Include(float a, float b, float c, float d) => Mix(a, b, c, d);
+
+    private void Mix(float a, float b, float c, float d)
+    {
+        Mix(a);
+        Mix(b);
+        Mix(c);
+        Mix(d);
+    }
+
+    private void Mix(Vector2 p)
+    {
+        Mix(p.X);
+        Mix(p.Y);
+    }
+
+    private void Mix(RColor c) => Mix((ulong)c.R | (ulong)c.G << 8 | (ulong)c.B << 16 | (ulong)c.A << 24);
+
+    private void Mix(GameTexture? texture)
+    {
+        if (texture is null) Mix(0UL);
+        else Mix((ulong)(uint)RuntimeHelpers.GetHashCode(texture) << 32 | (uint)texture.Version);
+    }
+
+    /// <summary>The frame's size and the background it is cleared to.</summary>
+    public void Clear(Color background)
+    {
+        Mix((ulong)(uint)Width << 32 | (uint)Height);
+        var c = ToRaylib(background);
+        Mix(c);
+        if (Sketching) return;
+        Rlgl.DisableBackfaceCulling(); // flipped sprites have their corners the other way round
+        RL.ClearBackground(c);
     }
 
     /// <summary>Counts a draw the way the batcher splits them: by texture and by primitive.</summary>
@@ -78,9 +131,14 @@ internal sealed class ScreenPainter : IOverlayPainter
     public void FillRect(float x, float y, float width, float height, Color color, float cornerRadius = 0f)
     {
         if (width <= 0 || height <= 0 || color.A <= 0) return;
-        var rect = new Rectangle(x, Height - y - height, width, height);
         var c = ToRaylib(color);
         var r = MathF.Min(cornerRadius, MathF.Min(width, height) / 2f);
+        Mix(1UL);
+        Mix(x, y, width, height);
+        Mix(c);
+        Mix(r);
+        if (Sketching) return;
+        var rect = new Rectangle(x, Height - y - height, width, height);
         if (r < 0.5f)
         {
             Note(_shapes);
@@ -92,12 +150,24 @@ internal sealed class ScreenPainter : IOverlayPainter
         RL.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(r / 2f), 6, 24), c);
     }
 
-    public void DrawTexture(GameTexture texture, float x, float y, float width, float height, Color tint) =>
+    public void DrawTexture(GameTexture texture, float x, float y, float width, float height, Color tint)
+    {
+        Mix(2UL);
+        Mix(texture);
+        Mix(x, y, width, height);
+        Mix(ToRaylib(tint));
+        if (Sketching) return;
         TexturedRect(_textures.Get(texture), x, y, width, height, 0, 0, 1, 1, tint);
+    }
 
     public void DrawText(string text, float centreX, float centreY, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        Mix(3UL);
+        Mix((ulong)(uint)text.GetHashCode());
+        Mix(centreX, centreY, size, 0);
+        Mix(ToRaylib(color));
+        if (Sketching) return;
         var m = _fonts.Measure(text, size, true);
         Note(_fonts.Bold.Texture.Id);
         RL.DrawTextEx(_fonts.Bold, text, new Vector2(centreX - m.X / 2f, Height - centreY - m.Y / 2f), size, _fonts.Spacing(size), ToRaylib(color));
@@ -111,6 +181,12 @@ internal sealed class ScreenPainter : IOverlayPainter
     /// </summary>
     public void UiRect(GameTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
     {
+        Mix(4UL);
+        Mix(texture);
+        Mix(x, y, w, h);
+        Mix(u0, v0, u1, v1);
+        Mix(ToRaylib(tint));
+        if (Sketching) return;
         if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
             TexturedRect(_textures.Atlas.Texture, x, y, w, h, a0 + u0 * (a1 - a0), b0 + v0 * (b1 - b0), a0 + u1 * (a1 - a0), b0 + v1 * (b1 - b0), tint);
         else
@@ -118,24 +194,56 @@ internal sealed class ScreenPainter : IOverlayPainter
     }
 
     /// <summary>A UI picture as a fan (<see cref="Fan"/>), from the atlas when it has a place there.</summary>
-    public void UiFan(GameTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint)
+    public void UiFan(GameTexture? texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint)
     {
-        if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
+        Mix(5UL);
+        Mix(texture);
+        MixFan(centre, rim, tint);
+        if (Sketching) return;
+        if (texture is null)
+            Fan(_textures.White, centre, rim, bounds, tint);
+        else if (_textures.Atlas.TryGet(texture, out var a0, out var b0, out var a1, out var b1))
             Fan(_textures.Atlas.Texture, centre, rim, bounds, tint, (a0, b0, a1, b1));
         else
             Fan(_textures.Get(texture), centre, rim, bounds, tint);
     }
 
+    // Quad, TexturedRect and Fan only submit: their callers have hashed what they draw.
+
     /// <summary>An axis-aligned textured rectangle; (u0, v0) is the texel corner at the rectangle's top left.</summary>
-    public void TexturedRect(GpuTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
+    private void TexturedRect(GpuTexture texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color tint)
     {
         Quad(texture,
             new Vector2(x, y + h), new Vector2(x, y), new Vector2(x + w, y), new Vector2(x + w, y + h),
             new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), tint);
     }
 
+    private void MixFan(Vector2 centre, IReadOnlyList<Vector2> rim, Color tint)
+    {
+        Mix(centre);
+        for (var i = 0; i < rim.Count; i++) Mix(rim[i]);
+        Mix(ToRaylib(tint));
+    }
+
+    /// <summary>A world picture (a sprite's texture, a mesh's, or plain white for none) given corner by corner, as <see cref="Quad"/>.</summary>
+    public void WorldQuad(GameTexture? texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+        Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color tint)
+    {
+        if (tint.A <= 0) return;
+        Mix(6UL);
+        Mix(texture);
+        Mix(tl);
+        Mix(bl);
+        Mix(br);
+        Mix(tr);
+        Mix(uvTl.X, uvTl.Y, uvBr.X, uvBr.Y);
+        Mix(ToRaylib(tint));
+        if (Sketching) return;
+        Quad(texture is null ? _textures.White : _textures.Get(texture), tl, bl, br, tr, uvTl, uvBl, uvBr, uvTr, tint);
+    }
+
     /// <summary>A textured quad given corner by corner: top left, bottom left, bottom right, top right.</summary>
-    public void Quad(GpuTexture texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
+    private void Quad(GpuTexture texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr,
         Vector2 uvTl, Vector2 uvBl, Vector2 uvBr, Vector2 uvTr, Color tint)
     {
         if (tint.A <= 0) return;
@@ -155,7 +263,7 @@ internal sealed class ScreenPainter : IOverlayPainter
     }
 
     /// <summary>A textured fan around <paramref name="centre"/> through <paramref name="rim"/>, texels mapped from <paramref name="bounds"/>.</summary>
-    public void Fan(GpuTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint,
+    private void Fan(GpuTexture texture, Vector2 centre, IReadOnlyList<Vector2> rim, (Vector2 Min, Vector2 Max) bounds, Color tint,
         (float U0, float V0, float U1, float V1)? region = null)
     {
         if (rim.Count < 2 || tint.A <= 0) return;
@@ -185,25 +293,80 @@ internal sealed class ScreenPainter : IOverlayPainter
 
     public void Line(Vector2 a, Vector2 b, float width, Color color)
     {
+        var c = ToRaylib(color);
+        Mix(7UL);
+        Mix(a);
+        Mix(b);
+        Mix(width);
+        Mix(c);
+        if (Sketching) return;
         Note(_shapes, triangles: true);
-        RL.DrawLineEx(Flip(a), Flip(b), width, ToRaylib(color));
+        RL.DrawLineEx(Flip(a), Flip(b), width, c);
     }
 
     public void Disc(Vector2 centre, float radius, Color color)
     {
+        var c = ToRaylib(color);
+        Mix(8UL);
+        Mix(centre);
+        Mix(radius);
+        Mix(c);
+        if (Sketching) return;
         Note(_shapes);
-        RL.DrawCircleV(Flip(centre), radius, ToRaylib(color));
+        RL.DrawCircleV(Flip(centre), radius, c);
+    }
+
+    /// <summary>One line of text with its top left at <paramref name="at"/> in Raylib's pixels (origin top left).</summary>
+    public void TextAt(Font font, string line, Vector2 at, float size, float spacing, RColor color)
+    {
+        Mix(9UL);
+        Mix((ulong)font.Texture.Id);
+        Mix((ulong)(uint)line.GetHashCode());
+        Mix(at.X, at.Y, size, spacing);
+        Mix(color);
+        if (Sketching) return;
+        Note(font.Texture.Id);
+        RL.DrawTextEx(font, line, at, size, spacing, color);
+    }
+
+    /// <summary>A rectangle turned about <paramref name="origin"/> (a piece of confetti), in Raylib's pixels.</summary>
+    public void TurnedRect(Rectangle rect, Vector2 origin, float degrees, RColor color)
+    {
+        Mix(10UL);
+        Mix(rect.X, rect.Y, rect.Width, rect.Height);
+        Mix(origin.X, origin.Y, degrees, 0);
+        Mix(color);
+        if (Sketching) return;
+        Note(_shapes);
+        RL.DrawRectanglePro(rect, origin, degrees, color);
+    }
+
+    /// <summary>A rounded outline, in Raylib's pixels (the focus ring).</summary>
+    public void RoundedOutline(Rectangle box, float roundness, float thickness, RColor color)
+    {
+        Mix(11UL);
+        Mix(box.X, box.Y, box.Width, box.Height);
+        Mix(roundness, thickness, 0, 0);
+        Mix(color);
+        if (Sketching) return;
+        Note(_shapes, triangles: true);
+        RL.DrawRectangleRoundedLinesEx(box, roundness, 24, thickness, color);
     }
 
     /// <summary>Limits drawing to a rectangle in game pixels, or lifts the limit.</summary>
     public void Clip(float x, float y, float w, float h)
     {
+        Mix(12UL);
+        Mix(x, y, w, h);
+        if (Sketching) return;
         Flushed();
         RL.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(Height - y - h), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
     }
 
     public void Unclip()
     {
+        Mix(13UL);
+        if (Sketching) return;
         Flushed();
         RL.EndScissorMode();
     }

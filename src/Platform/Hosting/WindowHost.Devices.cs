@@ -22,7 +22,8 @@ public sealed partial class WindowHost
         if (held && !_mouseHeld) device.Report(DeviceInputKind.Button);
         if (RL.IsMouseButtonPressed(MouseButton.Right) || RL.IsMouseButtonPressed(MouseButton.Middle)) device.Report(DeviceInputKind.Button);
         // Every key counts, also those the game has no use for ("press any key").
-        var anyKey = false;
+        var anyKey = _keyWhileWaiting;
+        _keyWhileWaiting = false;
         while (RL.GetKeyPressed() != 0) anyKey = true;
         if (anyKey) device.Report(DeviceInputKind.Key);
         // A press made while held back is the device's until it is let go: it must not press a button afterwards.

@@ -3,7 +3,6 @@ using Tracepaint.Platform.Input;
 using Tracepaint.Platform.Rendering;
 using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
-using RL = Raylib_cs.Raylib;
 
 namespace Tracepaint.Platform.Hosting;
 
@@ -84,9 +83,9 @@ public sealed partial class WindowHost
         var box = new Raylib_cs.Rectangle(top.X, top.Y, w, h);
         const float roundness = 0.6f;
         var thick = MathF.Max(3f, 14f * k);
-        RL.DrawRectangleRoundedLinesEx(box, roundness, 24, thick, ScreenPainter.ToRaylib(new Color(0.08f, 0.08f, 0.16f, 1f)));
+        painter.RoundedOutline(box, roundness, thick, ScreenPainter.ToRaylib(new Color(0.08f, 0.08f, 0.16f, 1f)));
         var inner = new Raylib_cs.Rectangle(box.X + thick * 0.3f, box.Y + thick * 0.3f, box.Width - thick * 0.6f, box.Height - thick * 0.6f);
-        RL.DrawRectangleRoundedLinesEx(inner, roundness, 24, thick * 0.45f, ScreenPainter.ToRaylib(new Color(1f, 0.82f, 0.1f, 1f)));
+        painter.RoundedOutline(inner, roundness, thick * 0.45f, ScreenPainter.ToRaylib(new Color(1f, 0.82f, 0.1f, 1f)));
     }
 
     private void DrawImage(ScreenPainter painter, Image image, float x, float y, float w, float h, Color colour, float scale)
@@ -144,8 +143,7 @@ public sealed partial class WindowHost
             _rim.Add(centre + d * t);
         }
         var bounds = (new Vector2(x, y), new Vector2(x + w, y + h));
-        if (sprite is null) painter.Fan(painter.Textures.White, centre, _rim, bounds, colour);
-        else painter.UiFan(sprite.Texture, centre, _rim, bounds, colour);
+        painter.UiFan(sprite?.Texture, centre, _rim, bounds, colour);
     }
 
     private void DrawText(ScreenPainter painter, Text text, float x, float y, float w, float h, Color colour, float scale)
@@ -172,8 +170,7 @@ public sealed partial class WindowHost
             };
             var baseline = top - lineHeight * i;
             var at = painter.Flip(new Vector2(left, baseline - (lineHeight - size) / 2f));
-            painter.Note(font.Texture.Id);
-            RL.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, c);
+            painter.TextAt(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, c);
         }
     }
 
@@ -204,7 +201,9 @@ public sealed partial class WindowHost
 
     private void DrawToast(ScreenPainter painter)
     {
-        if (Engine.Services.Get<ToastBoard>()?.Active(Engine.Clock.UnscaledTime) is not { } message) return;
+        if (Engine.Services.Get<ToastBoard>() is not { } board || board.Active(Engine.Clock.UnscaledTime) is not { } message) return;
+        // The screen changes when the message goes: a still screen must wake for it.
+        Engine.Clock.WakeBy(board.ShownUntil(Engine.Clock.UnscaledTime));
         var size = 34f * painter.UiScale;
         // A long message (a broken file's name and line) wraps inside the pill instead of running off the screen.
         Wrap(painter.Fonts, message, size, bold: true, painter.Width * 0.9f - size * 2f);

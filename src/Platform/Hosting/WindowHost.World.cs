@@ -62,7 +62,7 @@ public sealed partial class WindowHost
         var m = s.Transform.LocalToWorldMatrix;
         var (u0, u1) = s.FlipX ? (1f, 0f) : (0f, 1f);
         var (v0, v1) = s.FlipY ? (1f, 0f) : (0f, 1f);
-        painter.Quad(painter.Textures.Get(sprite.Texture),
+        painter.WorldQuad(sprite.Texture,
             view.ToScreen(m, new Vector2(min.X, max.Y)), view.ToScreen(m, min),
             view.ToScreen(m, new Vector2(max.X, min.Y)), view.ToScreen(m, max),
             new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), s.Color);
@@ -73,8 +73,7 @@ public sealed partial class WindowHost
         if (mesh.Materials.Length == 0 || mesh.Material is not { } material) return;
         var half = mesh.Size / 2f;
         var m = mesh.Transform.LocalToWorldMatrix;
-        var texture = material.MainTexture is { } t ? painter.Textures.Get(t) : painter.Textures.White;
-        painter.Quad(texture,
+        painter.WorldQuad(material.MainTexture,
             view.ToScreen(m, new Vector2(-half.X, half.Y)), view.ToScreen(m, -half),
             view.ToScreen(m, new Vector2(half.X, -half.Y)), view.ToScreen(m, half),
             new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), material.Color);
@@ -127,8 +126,7 @@ public sealed partial class WindowHost
             var flutter = 0.35f + 0.65f * MathF.Abs(MathF.Cos((Unit(h, 5) * 6f + t * 8f)));
             var c = ScreenPainter.ToRaylib(colour.WithAlpha(colour.A * fade));
             var flipped = painter.Flip(p);
-            painter.Note(painter.ShapesTexture);
-            Raylib_cs.Raylib.DrawRectanglePro(new Raylib_cs.Rectangle(flipped.X, flipped.Y, size, size * 0.6f * flutter),
+            painter.TurnedRect(new Raylib_cs.Rectangle(flipped.X, flipped.Y, size, size * 0.6f * flutter),
                 new Vector2(size / 2f, size * 0.3f * flutter), spin, c);
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tracepaint.Platform.Audio;
@@ -17,6 +18,9 @@ namespace Tracepaint.Platform.Hosting;
 /// into a render target that is drawn letterboxed into the window.
 /// F11 toggles full screen, F12 saves a screenshot into the data folder. Being minimised pauses the
 /// application and being restored resumes it (<see cref="Engine.SetApplicationPaused"/>).
+/// A frame that would look exactly like the one on screen is not drawn; when, besides, the engine has nothing to do
+/// (<see cref="Engine.IdleUntil"/>) and the run has no frame count, the host stops running frames until input
+/// arrives or something falls due (see <see cref="WaitWhileStill"/>).
 /// </summary>
 public sealed partial class WindowHost : IDisposable
 {
@@ -47,6 +51,17 @@ public sealed partial class WindowHost : IDisposable
     private bool _mouseHeld;
     private Vector2 _mousePosition = new(float.NaN, float.NaN);
     private bool _open;
+    private bool _focused;
+    private bool _mayWait;
+    private bool _settled;
+    private bool _presentNext = true;
+    private bool _resumed;
+    private bool _keyWhileWaiting;
+    private ulong _presentedHash;
+    private long _frameStartedAt;
+
+    /// <summary>How often a still screen looks for input: well inside a frame at 90 a second, a few microseconds of work each.</summary>
+    private static readonly TimeSpan StillPoll = TimeSpan.FromMilliseconds(8);
 
     public WindowHost(EngineOptions? options = null, WindowHostOptions? settings = null)
     {
@@ -71,6 +86,12 @@ public sealed partial class WindowHost : IDisposable
     public WindowHostOptions Settings { get; }
     public long FramesRun { get; private set; }
 
+    /// <summary>Frames run but not drawn, as they would have looked exactly like the one on screen.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>Real seconds spent waiting on a still screen, with no frame run.</summary>
+    public double SecondsWaited { get; private set; }
+
     /// <summary>Draw callbacks run over the game each frame (full-screen ads, dialogs); see <see cref="OverlayLayer"/>.</summary>
     public List<Action<IOverlayPainter>> Overlays => Engine.Systems.OverlayLayer.Draws;
 
@@ -93,6 +114,8 @@ public sealed partial class WindowHost : IDisposable
             }
             Open();
         }
+        // A run of a given number of frames (tests, screenshots, benches) runs them all; a player's run may wait.
+        _mayWait = frames <= 0;
         try
         {
             while (!RL.WindowShouldClose() && !QuitRequested())
@@ -273,12 +296,77 @@ public sealed partial class WindowHost : IDisposable
         UpdateLayout();
         FeedInput();
         TrackFocus();
-        var dt = FramesRun == 0 ? 1f / Math.Max(1, _appliedFps) : Math.Clamp(RL.GetFrameTime(), 0f, Settings.MaxFrameSeconds);
+        var now = Stopwatch.GetTimestamp();
+        // After a wait the game clock goes on from where it stood: a frame's worth, not the time waited.
+        var dt = FramesRun == 0 || _resumed
+            ? 1f / Math.Max(1, _appliedFps)
+            : Math.Clamp((float)Stopwatch.GetElapsedTime(_frameStartedAt, now).TotalSeconds, 0f, Settings.MaxFrameSeconds);
+        _frameStartedAt = now;
+        _resumed = false;
         Engine.RunFrame(dt);
-        Render();
+        var presented = Render();
         FramesRun++;
         if (FramesRun % 120 == 0) _textures!.FreeUnused();
         FrameDone?.Invoke();
+        if (presented) return;
+        FramesSkipped++;
+        if (!_mayWait || !WaitWhileStill()) PaceSkippedFrame();
+    }
+
+    /// <summary>A frame not drawn still takes its time (the frame limiter sits in the present) and reads the input.</summary>
+    private void PaceSkippedFrame()
+    {
+        var left = TimeSpan.FromSeconds(1.0 / Math.Max(1, _appliedFps)) - Stopwatch.GetElapsedTime(_frameStartedAt);
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+        RL.PollInputEvents();
+    }
+
+    /// <summary>
+    /// On a screen that stays as it is and an engine with nothing to do, no frame runs: the host looks for input every
+    /// <see cref="StillPoll"/> and goes on at the first input, at a post from another thread, or when the engine's
+    /// next timer on host time falls due (an SDK's timer, a toast, an idle timer). Streams of sound are fed meanwhile.
+    /// The time waited counts on the host clock, not on the game clock. False when the engine is busy (nothing waited).
+    /// </summary>
+    /// <remarks>
+    /// Raylib's own event waiting blocks with no time-out and cannot be woken from another thread, so it would sleep
+    /// through a due timer or a worker's post: the short polls stand in for it.
+    /// </remarks>
+    private bool WaitWhileStill()
+    {
+        if (Engine.IdleUntil() is not { } until) return false;
+        var clock = Engine.Clock;
+        var from = Stopwatch.GetTimestamp();
+        var feedSound = _audio is not null && ReferenceEquals(Engine.Services.Get<IAudioBackend>(), _audio);
+        while (true)
+        {
+            var left = until - (clock.UnscaledTime + Stopwatch.GetElapsedTime(from).TotalSeconds);
+            if (left <= 0 || Engine.HasPosted) break;
+            Thread.Sleep(left < StillPoll.TotalSeconds ? TimeSpan.FromSeconds(left) : StillPoll);
+            if (feedSound) _audio!.Update();
+            RL.PollInputEvents();
+            if (InputArrived() || RL.WindowShouldClose()) break;
+        }
+        var waited = Stopwatch.GetElapsedTime(from).TotalSeconds;
+        clock.SkipHostTime(waited);
+        SecondsWaited += waited;
+        _resumed = true;
+        // Whatever woke it (a window uncovered, a resize) is drawn at once.
+        _presentNext = true;
+        return true;
+    }
+
+    /// <summary>Anything the window received since the last poll that the game may want to see.</summary>
+    private bool InputArrived()
+    {
+        if (RL.GetKeyPressed() != 0)
+        {
+            // Taken from the queue here: the next frame's watch of the devices still counts it.
+            _keyWhileWaiting = true;
+            return true;
+        }
+        return RL.GetMouseDelta() != Vector2.Zero || RL.GetMouseWheelMove() != 0f || RL.GetTouchPointCount() > 0
+            || RL.IsMouseButtonDown(MouseButton.Left) || RL.IsMouseButtonDown(MouseButton.Right) || RL.IsMouseButtonDown(MouseButton.Middle)
+            || RL.IsFileDropped() || RL.IsWindowResized() || RL.IsWindowMinimized() != _minimised || RL.IsWindowFocused() != _focused;
     }
 
     private void ApplyFrameRate()
@@ -360,6 +448,7 @@ public sealed partial class WindowHost : IDisposable
     /// </summary>
     private void TrackFocus()
     {
+        _focused = RL.IsWindowFocused();
         if (Settings.Hidden) return;
         var minimised = RL.IsWindowMinimized();
         if (minimised == _minimised) return;
@@ -374,12 +463,35 @@ public sealed partial class WindowHost : IDisposable
     /// A window that is exactly the game's view is drawn straight into the back buffer; only a letterboxed window
     /// goes through the render target and is copied across (without blending, so the letterbox never shows
     /// through a soft edge). A screenshot draws the frame again into the target.
+    /// Once a frame has come out exactly like the one before it, the next ones are first only hashed, and one that
+    /// would look the same is not drawn at all (false).
     /// </summary>
-    private void Render()
+    private bool Render()
     {
         var painter = _painter!;
+        if (_settled && !_presentNext)
+        {
+            painter.StartCounting();
+            painter.Include(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
+            painter.Sketching = true;
+            try
+            {
+                DrawGame(painter);
+            }
+            finally
+            {
+                painter.Sketching = false;
+            }
+            if (painter.Hash == _presentedHash)
+            {
+                LastFrameDraws = (0, 0);
+                return false;
+            }
+        }
         if (!_direct) EnsureTarget();
         painter.StartCounting();
+        // Where the view sits in the window is part of what is on screen.
+        painter.Include(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
         if (_direct)
         {
             RL.BeginDrawing();
@@ -402,6 +514,10 @@ public sealed partial class WindowHost : IDisposable
         LastFrameDraws = (painter.DrawCalls, painter.TextureChanges);
         RL.EndDrawing();
         _targetFresh = !_direct;
+        _settled = painter.Hash == _presentedHash;
+        _presentedHash = painter.Hash;
+        _presentNext = false;
+        return true;
     }
 
     /// <summary>The last frame drawn again into the render target, for a screenshot of a frame drawn straight to the window.</summary>
@@ -429,9 +545,8 @@ public sealed partial class WindowHost : IDisposable
         painter.Width = Engine.Screen.Width;
         painter.Height = Engine.Screen.Height;
         painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
-        Rlgl.DisableBackfaceCulling(); // flipped sprites have their corners the other way round
         var camera = Camera.Main;
-        RL.ClearBackground(ScreenPainter.ToRaylib(camera?.BackgroundColor ?? Settings.LetterboxColor));
+        painter.Clear(camera?.BackgroundColor ?? Settings.LetterboxColor);
         if (camera is not null) DrawWorld(painter, camera);
         DrawUi(painter);
         DrawToast(painter);

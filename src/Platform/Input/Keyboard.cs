@@ -28,6 +28,9 @@ public sealed class Keyboard
 
     public bool IsHeld(Key key) => !Blocked && _held.Contains(key);
 
+    /// <summary>A key is held, or a press waits for the next frame.</summary>
+    internal bool Busy => _held.Count > 0 || _pendingDown.Count > 0;
+
     /// <summary>The digit key for 1 to 9.</summary>
     public static Key Digit(int n) => n is >= 1 and <= 9 ? Key.Digit1 + (n - 1) : throw new ArgumentOutOfRangeException(nameof(n));
     public bool WentDown(Key key) => _down.Contains(key);

@@ -110,6 +110,26 @@ public sealed class Engine
         Scenes.ApplyPendingLoad();
     }
 
+    /// <summary>
+    /// Host time (<see cref="Clock.UnscaledTime"/>) up to which this engine has nothing to do while nobody touches it,
+    /// +∞ when nothing is due at all; null while it is busy: a tween, a delayed call or a routine running on the game
+    /// clock, a routine polling from frame to frame, work posted or pending (starts, destroys, a scene load), the
+    /// pointer or a key held, or a component that asked to keep running. Real-time waits and
+    /// <see cref="Clock.WakeBy"/> requests give the time. A host may stop running frames until then (or until input).
+    /// </summary>
+    public double? IdleUntil()
+    {
+        var frozen = Clock.TimeScale <= 0f;
+        if (!_mainThread.IsEmpty || Clock.RunningRequested || Tweens.Count > 0 || (DelayedCalls.Count > 0 && !frozen)
+            || _destroys.Count > 0 || Lifecycle.HasPendingStarts || Scenes.HasPendingLoad || Pointer.Held || Keyboard.Busy)
+            return null;
+        var until = Clock.WakeRequest;
+        return Routines.WaitOnHostTimeOnly(ref until) ? until : null;
+    }
+
+    /// <summary>Work was posted from another thread since the last frame.</summary>
+    public bool HasPosted => !_mainThread.IsEmpty;
+
     public void SetApplicationPaused(bool paused)
     {
         if (IsPaused == paused) return;

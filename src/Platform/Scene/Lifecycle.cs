@@ -149,6 +149,8 @@ internal sealed class Lifecycle
         }
     }
 
+    public bool HasPendingStarts => _startQueue.Count > 0;
+
     public void RunPendingStarts()
     {
         if (_startQueue.Count == 0) return;

@@ -53,6 +53,8 @@ public sealed class SceneManager
         Load(index);
     }
 
+    internal bool HasPendingLoad => _pending is not null;
+
     internal void ApplyPendingLoad()
     {
         if (_pending is not { } p) return;

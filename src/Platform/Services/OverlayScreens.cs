@@ -178,13 +178,20 @@ public sealed class SdkScheduler : IFrameSystem
         var due = Now + Math.Max(0, seconds);
         _due.Add((due, _order++, action));
         _nextDue = Math.Min(_nextDue, due);
+        _engine.Clock.WakeBy(due);
     }
 
     public void Update()
     {
         // Most frames nothing is due (a back-off can wait half a minute): they cost one comparison.
         var now = Now + 1e-9;
-        if (_due.Count == 0 || now < _nextDue) return;
+        if (_due.Count == 0) return;
+        if (now < _nextDue)
+        {
+            // A still screen is woken for it.
+            _engine.Clock.WakeBy(_nextDue);
+            return;
+        }
         var ready = _due.Where(d => d.Due <= now).OrderBy(d => d.Due).ThenBy(d => d.Order).ToArray();
         _due.RemoveAll(d => d.Due <= now);
         _nextDue = double.PositiveInfinity;
@@ -201,5 +208,6 @@ public sealed class SdkScheduler : IFrameSystem
                 Log.Error($"SDK callback failed: {e}");
             }
         }
+        if (_due.Count > 0) _engine.Clock.WakeBy(_nextDue);
     }
 }

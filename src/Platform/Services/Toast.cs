@@ -13,6 +13,14 @@ public sealed class ToastBoard
         _messages.Add((text, now + seconds));
     }
 
+    /// <summary>When the newest message showing at real time <paramref name="now"/> goes (+∞ when none shows).</summary>
+    public double ShownUntil(double now)
+    {
+        for (var i = _messages.Count - 1; i >= 0; i--)
+            if (_messages[i].Until > now) return _messages[i].Until;
+        return double.PositiveInfinity;
+    }
+
     /// <summary>The newest message still showing at real time <paramref name="now"/>, if any.</summary>
     public string? Active(double now)
     {

@@ -11,6 +11,8 @@ public sealed class Clock
 
     private float _timeScale = 1f;
     private double _accumulator;
+    private double _wakeBy = double.PositiveInfinity;
+    private bool _keepRunning;
 
     public float TimeScale
     {
@@ -31,9 +33,35 @@ public sealed class Clock
     /// <summary>Frame duration on the game clock, or the step duration inside a physics step.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
 
+    /// <summary>
+    /// Asks the host for a frame no later than host time <paramref name="unscaledTime"/> (<see cref="UnscaledTime"/>):
+    /// a timer of one's own that a still screen must not sleep through. Holds until the next frame begins.
+    /// </summary>
+    public void WakeBy(double unscaledTime) => _wakeBy = Math.Min(_wakeBy, unscaledTime);
+
+    /// <summary>Asks the host to keep running frames (something counts frame time or polls): holds until the next frame begins.</summary>
+    public void KeepRunning() => _keepRunning = true;
+
+    /// <summary>The earliest <see cref="WakeBy"/> asked for since this frame began; +∞ when none.</summary>
+    public double WakeRequest => _wakeBy;
+
+    /// <summary>Whether <see cref="KeepRunning"/> was asked for since this frame began.</summary>
+    public bool RunningRequested => _keepRunning;
+
+    /// <summary>
+    /// Real time the host spent waiting on a still screen: host time keeps counting it (the SDKs' timers, toasts,
+    /// idle timers), the game clock does not.
+    /// </summary>
+    public void SkipHostTime(double seconds)
+    {
+        if (seconds > 0 && double.IsFinite(seconds)) UnscaledTime += seconds;
+    }
+
     internal int BeginFrame(float realSeconds)
     {
         if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
+        _wakeBy = double.PositiveInfinity;
+        _keepRunning = false;
         FrameCount++;
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;

@@ -10,6 +10,8 @@ internal sealed class DelayedCalls(Engine engine)
     private readonly List<Entry> _due = new();
     private long _sequence;
 
+    public int Count => _entries.Count;
+
     public void Add(Behaviour target, string name, MethodInfo method, float seconds, float repeat)
     {
         _entries.Add(new Entry(target, name, method, engine.Clock.GameTime + Math.Max(0f, seconds), repeat, _sequence++));

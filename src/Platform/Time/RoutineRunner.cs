@@ -55,6 +55,21 @@ internal sealed class RoutineRunner(Engine engine)
         _pass.Clear();
     }
 
+    /// <summary>
+    /// Whether every routine waits on host time only (a real-time wait), lowering <paramref name="until"/> to the
+    /// earliest end; false when one waits a frame, on a condition or on the game clock (it needs frames to run).
+    /// </summary>
+    public bool WaitOnHostTimeOnly(ref double until)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.IsDone) continue;
+            if (r.Waiting is not WaitForSecondsRealtime w) return false;
+            until = Math.Min(until, w.Until);
+        }
+        return true;
+    }
+
     private void Step(Routine r)
     {
         try

@@ -19,10 +19,10 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
 /// <summary>Waits for seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    private double _until;
     public float Seconds { get; } = seconds;
-    internal override void Begin(Engine engine) => _until = engine.Clock.UnscaledTime + Seconds;
-    internal override bool KeepWaiting(Engine engine) => engine.Clock.UnscaledTime + 1e-6 < _until;
+    internal double Until { get; private set; }
+    internal override void Begin(Engine engine) => Until = engine.Clock.UnscaledTime + Seconds;
+    internal override bool KeepWaiting(Engine engine) => engine.Clock.UnscaledTime + 1e-6 < Until;
 }
 
 public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
