@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tracepaint.Content;
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;

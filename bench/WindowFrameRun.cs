@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tracepaint.Content;
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;

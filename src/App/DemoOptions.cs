@@ -1,5 +1,5 @@
-using Tracepaint.Content.Attract;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Drivers.Demo;
 using Tracepaint.Platform;
 
 namespace Tracepaint.App;

@@ -1,9 +1,9 @@
 using Tracepaint.Content;
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Sounds;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;

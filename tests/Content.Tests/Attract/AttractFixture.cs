@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tracepaint.Content.Attract;
 using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Drivers.Demo;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Audio;

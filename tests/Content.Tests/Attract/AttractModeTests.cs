@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tracepaint.Content.Attract;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Drivers.Demo;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Audio;

@@ -1,6 +1,6 @@
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 

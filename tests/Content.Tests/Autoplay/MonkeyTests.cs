@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tracepaint.Content.Autoplay;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Rendering;

@@ -1,7 +1,7 @@
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Tests.Levels;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 
 namespace Tracepaint.Content.Tests.Autoplay;

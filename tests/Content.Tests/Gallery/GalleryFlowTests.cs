@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Tests.Levels;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Painting;

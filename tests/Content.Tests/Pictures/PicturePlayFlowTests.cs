@@ -1,7 +1,7 @@
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 
 namespace Tracepaint.Content.Tests.Pictures;

@@ -4,7 +4,7 @@ using Tracepaint.Content.Theme;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.UI;
-using Hint = Tracepaint.Content.Scenes.FirstPlayHint.Hint;
+using Hint = Tracepaint.Game.FirstPlayHint.Hint;
 
 namespace Tracepaint.Content.Tests.Scenes;
 

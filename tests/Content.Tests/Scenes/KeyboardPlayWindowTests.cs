@@ -1,7 +1,7 @@
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;

@@ -1,6 +1,6 @@
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Services;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Hosting;

@@ -10,7 +10,7 @@ public class XlibTimeLimitTests
     [Fact]
     public void Xlib_is_asked_with_a_time_limit()
     {
-        using var silent = CommandLineTests.SilentXServer.Start();
+        using var silent = SilentXServer.Start();
 
         var answer = DisplayCheck.TryOpenX11(silent.Display, TimeSpan.FromSeconds(1));
 

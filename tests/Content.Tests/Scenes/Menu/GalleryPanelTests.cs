@@ -1,10 +1,10 @@
-using Tracepaint.Content.Autoplay;
 using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Scenes.Menu;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Tests.Levels;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform;
 using Tracepaint.Platform.Input;

@@ -1,0 +1,3 @@
+global using Tracepaint.Drivers;
+global using Tracepaint.Drivers.Autoplay;
+global using Tracepaint.Drivers.Demo;
