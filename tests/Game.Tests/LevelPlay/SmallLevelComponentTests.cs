@@ -21,7 +21,7 @@ public class SmallLevelComponentTests
     }
 
     [Fact]
-    public void The_organizer_numbers_a_button_added_at_run_time_on_the_next_frame()
+    public void The_level_button_numbering_numbers_a_button_added_at_run_time_on_the_next_frame()
     {
         var host = new HeadlessHost();
         var list = new SceneObject("list");

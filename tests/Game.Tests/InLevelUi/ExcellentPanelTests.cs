@@ -3,7 +3,7 @@ using Tracepaint.Platform.Painting;
 
 namespace Tracepaint.Game.Tests.InLevelUi;
 
-public class ExelentPanelTests
+public class ExcellentPanelTests
 {
     private static ExcellentPanel Panel()
     {

@@ -1,6 +1,6 @@
 namespace Tracepaint.Game.Tests.Monetisation;
 
-public class FirebasecallTests
+public class RemoteConfigFetcherTests
 {
     private static readonly string Huge = new('7', 1 << 20);
     private static readonly string HugeText = new('x', 1 << 20);

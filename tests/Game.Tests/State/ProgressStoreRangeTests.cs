@@ -1,11 +1,11 @@
 namespace Tracepaint.Game.Tests.State;
 
 /// <summary>Stored values the game cannot use read as the key's default, each reported once.</summary>
-public sealed class PrefsManagerRangeTests
+public sealed class ProgressStoreRangeTests
 {
     private readonly InMemoryPreferences _store = new();
 
-    public PrefsManagerRangeTests()
+    public ProgressStoreRangeTests()
     {
         _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) });
     }

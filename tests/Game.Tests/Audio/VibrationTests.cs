@@ -1,11 +1,11 @@
 namespace Tracepaint.Game.Tests.Audio;
 
-public sealed class VibrationsTests : IDisposable
+public sealed class VibrationTests : IDisposable
 {
     private readonly SoundFixture _f = new();
     private readonly RecordingBridge _bridge = new();
 
-    public VibrationsTests() => _f.Services.Add<IAndroidBridge>(_bridge);
+    public VibrationTests() => _f.Services.Add<IAndroidBridge>(_bridge);
 
     public void Dispose() => _f.Dispose();
 

@@ -1,10 +1,10 @@
 namespace Tracepaint.Game.Tests.State;
 
-public sealed class PrefsManagerTests
+public sealed class ProgressStoreTests
 {
     private readonly InMemoryPreferences _store = new();
 
-    public PrefsManagerTests()
+    public ProgressStoreTests()
     {
         _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) });
         ProgressStore.PlayerName = "";

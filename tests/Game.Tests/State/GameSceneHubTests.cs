@@ -1,6 +1,6 @@
 namespace Tracepaint.Game.Tests.State;
 
-public class ReferenceManagerTests
+public class GameSceneHubTests
 {
     [Theory]
     [InlineData(LevelMode.SimpleLevel, 0, 2, false, 0, 0, "Levels/SimpleLevel/Alpha")]

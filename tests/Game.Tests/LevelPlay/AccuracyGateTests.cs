@@ -1,6 +1,6 @@
 namespace Tracepaint.Game.Tests.LevelPlay;
 
-public class AccuracyScriptTests
+public class AccuracyGateTests
 {
     private static readonly Color Orange = new(1f, 0.5f, 0f);
 
