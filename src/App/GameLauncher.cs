@@ -57,10 +57,9 @@ public static class GameLauncher
         using var log = new LogSinks(folder, options.Verbose);
         // The folder is named once, on the first start with it, and without the user's home (their name) in it.
         Log.Info(log.IsNewFile ? $"Tracepaint starting; data folder {DataFolder.ForDisplay(folder)}" : "Tracepaint starting");
-        if ((options.Seed ?? options.Monkey) is { } seed) GameRandom.SetSeed(seed);
 
         var services = new ServiceRegistry();
-        var engineOptions = new EngineOptions { Services = services, CollectAtSceneLoad = true };
+        var engineOptions = new EngineOptions { Services = services, CollectAtSceneLoad = true, Seed = options.Seed ?? options.Monkey };
         GameServices? game = null;
         void OpenServices() => game = GameServices.Open(services, folder, options);
         try

@@ -34,6 +34,9 @@ public sealed class LevelLibrary
 
     public string Root { get; }
 
+    /// <summary>Set once the thumbnails of this library's levels are being made ahead (see <see cref="LevelThumbnails.WarmUp"/>).</summary>
+    internal int ThumbnailWarmUp;
+
     public string PathOf(string folder, string name) => System.IO.Path.Combine(Root, folder, name + ".svg");
 
     public bool IsDrawn(string folder, string name) => IsPlainName(folder) && IsPlainName(name) && File.Exists(PathOf(folder, name));

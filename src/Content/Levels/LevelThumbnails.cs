@@ -52,7 +52,7 @@ public static class LevelThumbnails
     /// </summary>
     public static void WarmUp(LevelLibrary library, string folder, IReadOnlyList<string> names)
     {
-        if (Interlocked.Exchange(ref _warming, 1) == 1) return;
+        if (Interlocked.Exchange(ref library.ThumbnailWarmUp, 1) == 1) return;
         Task.Run(() =>
         {
             foreach (var name in names)
@@ -68,8 +68,6 @@ public static class LevelThumbnails
             }
         });
     }
-
-    private static int _warming;
 
     // A third of the game's resolution each way (a ninth of the pixels) still oversamples a 256-pixel thumbnail, and
     // spares the worker and the collector a full-size level for every picture of the list.

@@ -2,26 +2,35 @@ using Tracepaint.Content.Levels;
 
 namespace Tracepaint.Content.Pictures;
 
-/// <summary>The player's own picture now open: its level data and the scene's tables for it, made once.</summary>
+/// <summary>The player's own picture now open (per engine): its level data and the scene's tables for it, made once.</summary>
 public static class OpenedPicture
 {
-    private static LevelTables? _tables;
-
-    public static ImportedPicture? Current { get; private set; }
+    /// <summary>The picture open in the engine running on this thread.</summary>
+    public static ImportedPicture? Current => ContentSession.Current.OpenedPicture;
 
     /// <summary>The picture's tables (framings, colour choices), as a flag's are made.</summary>
-    public static LevelTables? Tables => Current is null ? null : _tables ??= LevelTables.From(LevelMode.Flags, Current.Data);
+    public static LevelTables? Tables
+    {
+        get
+        {
+            var session = ContentSession.Current;
+            return session.OpenedPicture is not { } picture ? null
+                : session.OpenedPictureTables ??= LevelTables.From(LevelMode.Flags, picture.Data);
+        }
+    }
 
     public static void Set(ImportedPicture picture)
     {
-        Current = picture;
-        _tables = null;
+        var session = ContentSession.Current;
+        session.OpenedPicture = picture;
+        session.OpenedPictureTables = null;
     }
 
     public static void Clear()
     {
-        Current = null;
-        _tables = null;
+        var session = ContentSession.Current;
+        session.OpenedPicture = null;
+        session.OpenedPictureTables = null;
         PicturePlay.Reset();
     }
 

@@ -27,7 +27,7 @@ public static partial class GamePlayScene
     ]);
 
     /// <summary>Where the scene takes its level pictures from (tests hand in a folder of their own).</summary>
-    public static LevelLibrary Levels { get; set; } = LevelLibrary.Shared;
+    public static LevelLibrary Levels { get => ContentSession.Current.Levels; set => ContentSession.Current.Levels = value; }
 
     static partial void BuildPlay(GamePlayContext ctx)
     {

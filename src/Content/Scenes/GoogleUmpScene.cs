@@ -10,7 +10,7 @@ public static class GoogleUmpScene
     public const string ContinueButtonName = "ContinueButton";
 
     /// <summary>The scene the continue button opens.</summary>
-    public static string Next { get; set; } = GamePlayScene.Name;
+    public static string Next { get => ContentSession.Current.ConsentNext; set => ContentSession.Current.ConsentNext = value; }
 
     public static void Build()
     {

@@ -59,11 +59,10 @@ internal static class HouseAds
 {
     private static readonly string[] Flags = ["Japan", "France", "Brazil", "Greece"];
     private static readonly Dictionary<string, Texture2D?> Pictures = new();
-    private static int _next;
 
     public static HouseAd Next()
     {
-        var name = Flags[_next++ % Flags.Length];
+        var name = Flags[ContentSession.Current.NextHouseAd++ % Flags.Length];
         return new HouseAd("Colour the flags of the world!", $"{name} and nine more flags are waiting for your pen in Tracepaint.",
             Picture(name), new Color(0.96f, 0.45f, 0.35f));
     }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Tracepaint.Content.Scenes;
 
 /// <summary>
@@ -8,13 +6,11 @@ namespace Tracepaint.Content.Scenes;
 /// </summary>
 public static partial class LongLivedObjects
 {
-    private static readonly ConditionalWeakTable<Engine, object> Created = new();
-
     public static void EnsureCreated()
     {
-        var engine = Engine.Require();
-        if (Created.TryGetValue(engine, out _)) return;
-        Created.Add(engine, new object());
+        var session = ContentSession.Current;
+        if (session.LongLivedObjectsCreated) return;
+        session.LongLivedObjectsCreated = true;
         CreateSoundAndHaptics();
         CreateServices();
     }

@@ -19,14 +19,14 @@ public static class ColourMarks
     private static readonly Dictionary<(int Mark, bool Badge), Sprite> Cache = new();
 
     /// <summary>Raised by <see cref="SetEnabled"/>, so marks on screen follow a switch flipped mid-level.</summary>
-    public static int Version { get; private set; }
+    public static int Version => ContentSession.Current.ColourMarksVersion;
 
     public static bool Enabled => ProgressStore.ColourMarks;
 
     public static void SetEnabled(bool on)
     {
         ProgressStore.ColourMarks = on;
-        Version++;
+        ContentSession.Current.ColourMarksVersion++;
     }
 
     /// <summary>

@@ -206,13 +206,7 @@ public sealed class AttractMode
         private bool? _dailyPopup;
         private float _masterVolume;
         private readonly List<(AudioSource Source, bool Playing, float Volume, bool Mute)> _sources = new();
-        private int _cash;
-        private string _playerName = "";
-        private bool _flagCompleted;
-        private Rewarded _rewardedType;
-        private int _currentLevel;
-        private int _flagLevel;
-        private bool _colouring;
+        private PlayState _play = null!;
 
         public static Snapshot Take(Engine engine, MainMenuCanvasManager menu)
         {
@@ -229,14 +223,10 @@ public sealed class AttractMode
                 _panel = menu.CurrentState,
                 _dailyPopup = engine.Find<DailyClaimPanel>() is { Popup: { } popup } ? popup.ActiveSelf : null,
                 _masterVolume = AudioListener.Volume,
-                _cash = ProgressStore.Currentcash,
-                _playerName = ProgressStore.PlayerName,
-                _flagCompleted = RemoteSwitches.IsFlagLevelCompleted,
-                _rewardedType = RewardDispatcher.RewardedAdType,
-                _currentLevel = GameSceneHub.CurrentLevel,
-                _flagLevel = GameSceneHub.FlagLevel,
-                _colouring = MainCanvasManager.IsColoring,
+                _play = GameSession.Of(engine).Play,
             };
+            // The demo plays on a copy of the player's play state; the player's comes back untouched.
+            GameSession.Of(engine).Play = s._play.Copy();
             foreach (var source in engine.FindAll<AudioSource>(includeInactive: true))
                 s._sources.Add((source, source.IsPlaying, source.Volume, source.Mute));
             return s;
@@ -251,13 +241,7 @@ public sealed class AttractMode
             Put(services, _attribution);
             if (services.Get<DesktopAdCore>() is { } ads) ads.Held = _adsHeld;
             if (services.Get<PictureGallery>() is { } gallery) gallery.Held = _galleryHeld;
-            ProgressStore.Currentcash = _cash;
-            ProgressStore.PlayerName = _playerName;
-            RemoteSwitches.IsFlagLevelCompleted = _flagCompleted;
-            RewardDispatcher.RewardedAdType = _rewardedType;
-            GameSceneHub.CurrentLevel = _currentLevel;
-            GameSceneHub.FlagLevel = _flagLevel;
-            MainCanvasManager.IsColoring = _colouring;
+            GameSession.Of(_engine).Play = _play;
         }
 
         private static void Put<T>(ServiceRegistry services, T? service) where T : class

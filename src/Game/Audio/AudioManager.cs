@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>Plays sounds by name with a fresh random spread of volume and pitch each time. The first instance keeps its place.</summary>
 public class AudioManager : Behaviour
 {
-    public static AudioManager? Instance;
+    public static AudioManager? Instance { get => GameSession.Current.Audio; set => GameSession.Current.Audio = value; }
     public AudioMixerGroup? MixerGroup;
     public Sound[] Sounds = [];
 

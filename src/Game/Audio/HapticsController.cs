@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>Short haptic ticks through the haptics kit. The newest enabled controller is the live one.</summary>
 public class HapticsController : Behaviour
 {
-    public static HapticsController? Instance;
+    public static HapticsController? Instance { get => GameSession.Current.Haptics; set => GameSession.Current.Haptics = value; }
 
     protected internal override void OnEnable()
     {

@@ -7,7 +7,7 @@ namespace Tracepaint.Game;
 public class SoundManager : Behaviour
 {
     public SoundEntry[] Sound = [];
-    public static SoundManager? Instance;
+    public static SoundManager? Instance { get => GameSession.Current.Sound; set => GameSession.Current.Sound = value; }
     public SoundEntry? GamePlaybgAudioSource;
     public SoundEntry? SfxBgSource;
     public SoundEntry? RunningBgSource;

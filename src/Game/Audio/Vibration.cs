@@ -6,9 +6,9 @@ namespace Tracepaint.Game;
 /// </summary>
 public class Vibration : Behaviour
 {
-    public static object? PlayerClass;
-    public static object? CurrentActivity;
-    public static object? Vibrator;
+    public static object? PlayerClass { get => GameSession.Current.VibrationPlayerClass; set => GameSession.Current.VibrationPlayerClass = value; }
+    public static object? CurrentActivity { get => GameSession.Current.VibrationActivity; set => GameSession.Current.VibrationActivity = value; }
+    public static object? Vibrator { get => GameSession.Current.Vibrator; set => GameSession.Current.Vibrator = value; }
 
     public static void Initialize()
     {

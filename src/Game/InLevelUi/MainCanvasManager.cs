@@ -33,7 +33,7 @@ public class MainCanvasManager : Behaviour
     public SceneObject[] AllPanels = [];
     public Text? LevelText;
     /// <summary>A region is being coloured (set by the colour choice, cleared by the excellent panel).</summary>
-    public static bool IsColoring;
+    public static bool IsColoring { get => GameSession.Current.Play.IsColoring; set => GameSession.Current.Play.IsColoring = value; }
 
     // Authored, read by no flow.
     public Camera? Camera;

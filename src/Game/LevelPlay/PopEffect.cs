@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>A pop effect that outlives scene loads: the first one stays, later ones remove themselves.</summary>
 public class PopEffect : Behaviour
 {
-    public static PopEffect? Instance;
+    public static PopEffect? Instance { get => GameSession.Current.PopEffect; set => GameSession.Current.PopEffect = value; }
 
     protected internal override void Awake()
     {

@@ -11,7 +11,7 @@ public class LevelSelectionPanel : Behaviour
     public int LeveLtoUnlock;
     /// <summary>The level buttons in level order; element k has <c>i</c> = k.</summary>
     public LevelSelectionButton[] LevelSelectionButton = [];
-    public static int LvlCounter;
+    public static int LvlCounter { get => GameSession.Current.LevelListCounter; set => GameSession.Current.LevelListCounter = value; }
     public int CounterForWatchVideo;
     /// <summary>The list's scroll view, brought to the current level when the list opens.</summary>
     public ScrollRect? ScrollView;

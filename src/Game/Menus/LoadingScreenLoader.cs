@@ -8,7 +8,7 @@ public class LoadingScreenLoader : Behaviour
 {
     public const string GameScene = "GamePlay";
 
-    public static LoadingScreenLoader? Current;
+    public static LoadingScreenLoader? Current { get => GameSession.Current.Loading; set => GameSession.Current.Loading = value; }
 
     public SceneObject? Screen;
     public Image? Bar;

@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>Makes the menu's panel switcher reachable from every menu handler, and pays the daily-reward coins.</summary>
 public class MainMenuHub : Behaviour
 {
-    public static MainMenuHub? Instance;
+    public static MainMenuHub? Instance { get => GameSession.Current.MainMenu; set => GameSession.Current.MainMenu = value; }
 
     /// <summary>Coins paid by <see cref="Claim"/> for days 1 to 7.</summary>
     public static readonly int[] DailyCoins = [1000, 5000, 15000, 30000, 40000, 50000, 100000];

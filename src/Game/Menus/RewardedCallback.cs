@@ -7,9 +7,13 @@ namespace Tracepaint.Game;
 /// </summary>
 public static class RewardedCallback
 {
-    private static Action<bool>? _pending;
+    private static Action<bool>? Pending
+    {
+        get => GameSession.Current.PendingRewardedResult;
+        set => GameSession.Current.PendingRewardedResult = value;
+    }
 
-    public static bool IsPending => _pending is not null;
+    public static bool IsPending => Pending is not null;
 
     /// <summary>Asks for a rewarded video whose outcome goes to <paramref name="result"/>.</summary>
     public static void Request(Action<bool> result, string placement)
@@ -17,11 +21,11 @@ public static class RewardedCallback
         RewardDispatcher.RewardedAdType = Rewarded.Other;
         if (GameSceneHub.Instance.Exists())
         {
-            _pending = null;
+            Pending = null;
             GameSceneHub.Instance.RewardedVideo(result, placement);
             return;
         }
-        _pending = result;
+        Pending = result;
         if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
         if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
         PlayerPrefs.SetString("RewardedAdPlacement", placement);
@@ -31,11 +35,11 @@ public static class RewardedCallback
     /// <summary>Hands a payout to the waiting callback, once; false when none waits.</summary>
     public static bool Deliver(bool value)
     {
-        if (_pending is not { } call) return false;
-        _pending = null;
+        if (Pending is not { } call) return false;
+        Pending = null;
         call(value);
         return true;
     }
 
-    public static void Clear() => _pending = null;
+    public static void Clear() => Pending = null;
 }

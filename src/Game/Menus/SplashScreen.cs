@@ -18,10 +18,10 @@ public class SplashScreen : Behaviour
     public Animator? AnimationHandler;
 
     /// <summary>Whether the ad-network wrapper has finished initialising (tests put a stand-in here).</summary>
-    public static Func<bool> AdWrapperInitialized = WrapperInitialized;
+    public static Func<bool> AdWrapperInitialized { get => GameSession.Current.AdWrapperInitialized; set => GameSession.Current.AdWrapperInitialized = value; }
 
     /// <summary>Asks the ad-network wrapper for its app-open ad (tests put a stand-in here).</summary>
-    public static Action ShowAppOpenAd = AskWrapperForAppOpen;
+    public static Action ShowAppOpenAd { get => GameSession.Current.ShowAppOpenAd; set => GameSession.Current.ShowAppOpenAd = value; }
 
     public static bool WrapperInitialized() => AdMob.Instance is { IsAdmobInitialized: true };
 

@@ -16,7 +16,7 @@ public class AdMob : Behaviour
         Simple = 2,
     }
 
-    public static AdMob? Instance;
+    public static AdMob? Instance { get => GameSession.Current.AdMob; set => GameSession.Current.AdMob = value; }
 
     public static readonly TimeSpan APPOPENTIMEOUT = TimeSpan.FromHours(4);
 

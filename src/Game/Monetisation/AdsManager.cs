@@ -7,7 +7,7 @@ namespace Tracepaint.Game;
 /// </summary>
 public class AdsManager : Behaviour
 {
-    public static AdsManager? Insatance;
+    public static AdsManager? Insatance { get => GameSession.Current.Ads; set => GameSession.Current.Ads = value; }
 
     public string MaxSdkKey = AdSettings.Unconfigured;
     public string SimpleBannerAdUnitId = AdSettings.Unconfigured;

@@ -8,7 +8,7 @@ namespace Tracepaint.Game;
 /// </summary>
 public class AnalyticsManager : Behaviour
 {
-    public static AnalyticsManager? Instance;
+    public static AnalyticsManager? Instance { get => GameSession.Current.Analytics; set => GameSession.Current.Analytics = value; }
 
     private static readonly string[] ProgressionNames = ["", "GD_LVL_Start", "GD_LVL_Complete", "GD_LVL_Fail", "GD_LVL_Tie", "GD_LVL_Retry"];
 

@@ -14,7 +14,7 @@ public class RemoteConfigFetcher : Behaviour
     /// <summary>Longest privacy address accepted from the remote values.</summary>
     public const int MaxLinkLength = 2048;
 
-    public static RemoteConfigFetcher? Instance;
+    public static RemoteConfigFetcher? Instance { get => GameSession.Current.RemoteConfig; set => GameSession.Current.RemoteConfig = value; }
 
     public bool FirebaseInitialized;
 

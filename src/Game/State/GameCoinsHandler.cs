@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>Keeps every coin counter on screen equal to the stored balance.</summary>
 public class GameCoinsHandler : Behaviour
 {
-    public static GameCoinsHandler? Instance;
+    public static GameCoinsHandler? Instance { get => GameSession.Current.Coins; set => GameSession.Current.Coins = value; }
 
     public Text[] CoinsText = [];
 

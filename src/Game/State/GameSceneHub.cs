@@ -6,12 +6,12 @@ namespace Tracepaint.Game;
 /// </summary>
 public partial class GameSceneHub : Behaviour
 {
-    public static GameSceneHub? Instance;
-    public static int CurrentLevel;
-    public static PenController? Controller;
-    public static LevelScript? CurrentLevelScript;
-    public static ColorSelectionPanel? CurrentColorSelection;
-    public static int FlagLevel;
+    public static GameSceneHub? Instance { get => GameSession.Current.Hub; set => GameSession.Current.Hub = value; }
+    public static int CurrentLevel { get => GameSession.Current.Play.CurrentLevel; set => GameSession.Current.Play.CurrentLevel = value; }
+    public static PenController? Controller { get => GameSession.Current.Controller; set => GameSession.Current.Controller = value; }
+    public static LevelScript? CurrentLevelScript { get => GameSession.Current.CurrentLevelScript; set => GameSession.Current.CurrentLevelScript = value; }
+    public static ColorSelectionPanel? CurrentColorSelection { get => GameSession.Current.CurrentColorSelection; set => GameSession.Current.CurrentColorSelection = value; }
+    public static int FlagLevel { get => GameSession.Current.Play.FlagLevel; set => GameSession.Current.Play.FlagLevel = value; }
 
     public ColorPalettePanel? ColorPalette;
     public Color ColorToPaintInCurrentTexture;

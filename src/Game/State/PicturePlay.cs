@@ -14,7 +14,11 @@ public static class PicturePlay
     public const string ResourceName = "current";
 
     /// <summary>The caption of the picture the next visit of the game scene plays, if one is asked for.</summary>
-    public static string? Pending { get; private set; }
+    public static string? Pending
+    {
+        get => GameSession.Current.PendingPicture;
+        private set => GameSession.Current.PendingPicture = value;
+    }
 
     public static void Request(string title) => Pending = title;
 

@@ -43,10 +43,10 @@ public static class ProgressStore
     private const string UnlockAllGirlRobotKey = "UnlockAllGirlRobot";
 
     /// <summary>Name of the pen's or flag's scene object; callers set it right before they use <see cref="UnlockedPlayer"/>.</summary>
-    public static string PlayerName = "";
+    public static string PlayerName { get => GameSession.Current.Play.PlayerName; set => GameSession.Current.Play.PlayerName = value; }
 
     /// <summary>The coin balance as last written by <see cref="SetCoinsValue"/>.</summary>
-    public static int Currentcash;
+    public static int Currentcash { get => GameSession.Current.Play.Cash; set => GameSession.Current.Play.Cash = value; }
 
     // Reads of indices and counts are range-checked: a value the game cannot use reads as the default (one warning).
     public static int GetCurrentLevel() => PlayerPrefs.GetInt(Level, 0, 0, int.MaxValue);

@@ -3,8 +3,8 @@ namespace Tracepaint.Game;
 /// <summary>Turns a rewarded video's payout into the action of the purpose that asked for it.</summary>
 public class RewardDispatcher : Behaviour
 {
-    public static RewardDispatcher? Instance;
-    public static Rewarded RewardedAdType = Rewarded.UnlockRandom;
+    public static RewardDispatcher? Instance { get => GameSession.Current.RewardDispatcher; set => GameSession.Current.RewardDispatcher = value; }
+    public static Rewarded RewardedAdType { get => GameSession.Current.Play.RewardedAdType; set => GameSession.Current.Play.RewardedAdType = value; }
 
     protected internal override void Start()
     {

@@ -24,6 +24,7 @@ public sealed class Engine
         Tweens = new TweenRunner(this);
         Services = Options.Services ?? new ServiceRegistry();
         Systems = new EngineSystems(this);
+        Random = new RandomSource(Options.Seed);
         MakeCurrent();
     }
 
@@ -43,6 +44,9 @@ public sealed class Engine
 
     /// <summary>The engine's physics and frame systems, in the order each phase runs them.</summary>
     public EngineSystems Systems { get; }
+
+    /// <summary>The engine's random sequence (see <see cref="GameRandom"/>).</summary>
+    public RandomSource Random { get; }
     public List<SceneObject> Roots { get; } = new();
     public bool IsPaused { get; private set; }
 
@@ -301,6 +305,9 @@ public sealed class Engine
 public sealed class EngineOptions
 {
     public ServiceRegistry? Services { get; init; }
+
+    /// <summary>Seeds the engine's random sequence, so a run repeats exactly; null: seeded from the system.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>
     /// Compact the heap at each scene load, once the old scene is gone (the game sets it; tests, many engines to a

@@ -24,8 +24,6 @@ internal sealed class AttractFixture : IDisposable
 
     public AttractFixture(Action<IPreferences>? seed = null)
     {
-        GameStatics.Reset();
-        GamePlayScene.Levels = LevelLibrary.Shared;
         Store = new SqlitePreferences(_folder, survivePowerLoss: false);
         seed?.Invoke(Store);
         var services = new ServiceRegistry()

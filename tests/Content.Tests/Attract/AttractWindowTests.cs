@@ -18,8 +18,6 @@ public class AttractWindowTests
     {
         Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
         var path = WindowGame.FreshPath("demo-banner");
-        GameStatics.Reset();
-        GamePlayScene.Levels = LevelLibrary.Shared;
         var device = new DesktopDevice { InternetReachable = true };
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<IAnalyticsSdk>(new EventFile(null));

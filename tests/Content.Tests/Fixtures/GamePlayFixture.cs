@@ -12,7 +12,7 @@ using Tracepaint.Platform.Services;
 namespace Tracepaint.Content.Tests.Fixtures;
 
 /// <summary>
-/// The real "GamePlay" scene in a headless host with a fresh store, the game's statics cleared, and the
+/// The real "GamePlay" scene in a headless host with a fresh store and game session, and the
 /// optional services a test may want to listen to (haptics, the drawing sound, the ad facade). Steps are named
 /// after what a player does: hold, lift, wait for the camera.
 /// </summary>
@@ -25,9 +25,6 @@ internal sealed class GamePlayFixture : IDisposable
 
     public GamePlayFixture(LevelLibrary? levels = null)
     {
-        GameStatics.Reset();
-        GamePlayScene.Levels = levels ?? LevelLibrary.Shared;
-
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)
             .Add<IDesignAnalyticsSdk>(Events)
@@ -35,6 +32,7 @@ internal sealed class GamePlayFixture : IDisposable
             .Add<IDevice>(Device)
             .Add<IHaptics>(Haptics);
         Host = new HeadlessHost(new EngineOptions { Services = services });
+        if (levels is not null) GamePlayScene.Levels = levels;
         // A failing component fails the test at once, with its own exception.
         Host.Engine.ErrorPolicy = (_, _) => false;
         Host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
@@ -163,7 +161,6 @@ internal sealed class GamePlayFixture : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        GamePlayScene.Levels = LevelLibrary.Shared;
         foreach (var root in Host.Engine.Roots.ToArray()) Host.Engine.DestroyImmediate(root);
     }
 }

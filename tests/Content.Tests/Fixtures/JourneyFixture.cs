@@ -12,7 +12,7 @@ namespace Tracepaint.Content.Tests.Fixtures;
 
 /// <summary>
 /// The game's own scenes (splash, menu, "GamePlay") in a headless host with a fresh store, a calendar the test sets
-/// and the game's statics cleared; steps are what a player does: wait for a panel, tap a button by its name.
+/// and a fresh game session; steps are what a player does: wait for a panel, tap a button by its name.
 /// </summary>
 internal sealed class JourneyFixture : IDisposable
 {
@@ -22,8 +22,6 @@ internal sealed class JourneyFixture : IDisposable
 
     public JourneyFixture(InMemoryPreferences? prefs = null)
     {
-        GameStatics.Reset();
-        GamePlayScene.Levels = LevelLibrary.Shared;
         Prefs = prefs ?? new InMemoryPreferences();
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)

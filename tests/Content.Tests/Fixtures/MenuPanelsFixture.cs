@@ -21,9 +21,6 @@ internal sealed class MenuPanelsFixture : IDisposable
 
     public MenuPanelsFixture()
     {
-        GameStatics.Reset();
-        RewardedCallback.Clear();
-        LoadingScreenLoader.Current = null;
         var services = new ServiceRegistry().Add<IPreferences>(Prefs).Add<IDevice>(new DesktopDevice());
         Host = new HeadlessHost(new EngineOptions { Services = services });
         Host.Engine.ErrorPolicy = (_, _) => false;
@@ -92,6 +89,5 @@ internal sealed class MenuPanelsFixture : IDisposable
     public void Dispose()
     {
         foreach (var root in Host.Engine.Roots.ToArray()) Host.Engine.DestroyImmediate(root);
-        RewardedCallback.Clear();
     }
 }

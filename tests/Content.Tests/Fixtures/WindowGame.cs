@@ -23,8 +23,6 @@ internal static class WindowGame
     /// <summary>A fresh game in a hidden window, opening <paramref name="level"/> (or the stored one) in line mode.</summary>
     public static WindowHost Open(DesktopDevice device, int? level = null)
     {
-        GameStatics.Reset();
-        GamePlayScene.Levels = LevelLibrary.Shared;
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null));
         var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });

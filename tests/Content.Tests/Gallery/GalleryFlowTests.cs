@@ -19,7 +19,6 @@ public sealed class GalleryFlowTests : IDisposable
 
     public void Dispose()
     {
-        OpenedPicture.Clear();
         try { Directory.Delete(_data.Folder, recursive: true); }
         catch (IOException) { }
     }
@@ -87,7 +86,7 @@ public sealed class GalleryFlowTests : IDisposable
         Assert.Equal(["flag-Japan.png", "line-Carrot.png", kept], Directory.GetFiles(gallery.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal("the player's Japan", File.ReadAllText(gallery.PathOf(LevelMode.Flags, nameof(FlagCountry.Japan))));
         Assert.Equal("the player's carrot", File.ReadAllText(gallery.PathOf(LevelMode.SimpleLevel, nameof(AllLevel.Carrot))));
-        var level = OpenedPicture.Current!.Data;
+        var level = ContentSession.Of(game.Host.Engine).OpenedPicture!.Data;
         AssertAsPainted(level, paint, gallery.PathOf(kept), level.Expression, paperAround: false);
     }
 

@@ -106,7 +106,6 @@ public class LevelTemplateBuilderTests
     public void A_created_level_gives_each_path_its_points_in_world_space_and_paints_on_fresh_surfaces()
     {
         // Levels are made inside the game scene: a hub of this engine, with a store, and none left by an earlier test.
-        GameStatics.Reset();
         var store = new InMemoryPreferences();
         // The hub loads no level of its own: the test makes them.
         store.SetInt("CheckCurrent", (int)LevelMode.Drawing);

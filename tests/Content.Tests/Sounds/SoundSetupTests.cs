@@ -12,7 +12,6 @@ public sealed class SoundSetupTests
 
     public SoundSetupTests()
     {
-        GameStatics.Reset();
         _host = new HeadlessHost();
         _backend = new SilentAudioBackend(_host.Engine.Clock);
         _host.Engine.Services.Add<IAudioBackend>(_backend);

@@ -3,7 +3,7 @@ using Tracepaint.Platform.Audio;
 namespace Tracepaint.Game.Tests.Audio;
 
 /// <summary>
-/// A headless engine with a silent back end to listen to, the sound statics cleared, and a log recorder.
+/// A headless engine with a silent back end to listen to, a fresh game session, and a log recorder.
 /// Clips are silent PCM of a known length; each entry's clip carries the entry's name.
 /// </summary>
 internal sealed class SoundFixture : IDisposable
@@ -12,7 +12,6 @@ internal sealed class SoundFixture : IDisposable
 
     public SoundFixture()
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions { Services = Services });
         Backend = new SilentAudioBackend(Host.Engine.Clock);
         Services.Add<IAudioBackend>(Backend);

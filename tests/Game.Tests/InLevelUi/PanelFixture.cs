@@ -18,7 +18,6 @@ internal sealed class PanelFixture
 
     public PanelFixture(LevelMode mode = LevelMode.SimpleLevel, int level = 0)
     {
-        GameStatics.Reset();
 
         var services = new ServiceRegistry().Add<IPreferences>(Prefs).Add<IDesignAnalyticsSdk>(Events);
         Host = new HeadlessHost(new EngineOptions { Services = services });

@@ -17,7 +17,6 @@ internal sealed class ColouringFixture
 
     public ColouringFixture()
     {
-        GameStatics.Reset();
         var services = new ServiceRegistry().Add<IPreferences>(Prefs).Add<IHaptics>(Haptics);
         Host = new HeadlessHost(new EngineOptions { Services = services });
 

@@ -101,7 +101,6 @@ public class PenVisualsTests
     [InlineData(false)]
     public void The_pen_disc_follows_the_free_movement_switch_one_and_a_half_real_seconds_later(bool free)
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         var pen = new SceneObject("pen");
         var disc = pen.AddComponent<CircleCollider2D>();

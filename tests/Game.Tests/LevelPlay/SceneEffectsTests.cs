@@ -5,7 +5,6 @@ public class SceneEffectsTests
     [Fact]
     public void A_second_pop_effect_in_a_later_scene_removes_itself_and_the_first_survives()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         host.Engine.Scenes.Register("one", () => new SceneObject("pop").AddComponent<ParticleSystem>().SceneObject.AddComponent<PopEffect>());
         host.Engine.Scenes.LoadNow("one");

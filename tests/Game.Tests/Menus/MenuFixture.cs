@@ -9,7 +9,6 @@ internal sealed class MenuFixture : IDisposable
 
     public MenuFixture()
     {
-        GameStatics.Reset();
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)
             .Add<IDevice>(Device)

@@ -13,7 +13,6 @@ internal sealed class ServicesFixture : IDisposable
 
     public ServicesFixture(AdFill fill = AdFill.AlwaysFill, bool online = true, string? remoteConfig = null, bool build = true)
     {
-        GameStatics.Reset();
         Folder = Path.Combine(Path.GetTempPath(), "tracepaint-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         if (remoteConfig is not null) File.WriteAllText(Path.Combine(Folder, DesktopRemoteConfig.FileName), remoteConfig);

@@ -21,7 +21,6 @@ internal sealed class HubFixture
 
     public HubFixture(Action<GameSceneHub>? author = null)
     {
-        GameStatics.Reset();
         var services = new ServiceRegistry()
             .Add<IPreferences>(Prefs)
             .Add<IDesignAnalyticsSdk>(Events)

@@ -38,8 +38,6 @@ public sealed partial class GalleryWindowTests
     /// <summary>Runs the menu in a hidden window on <paramref name="gallery"/>'s data folder, step by step; the screenshots' paths by name.</summary>
     private Dictionary<string, string> Play(PictureGallery gallery, Func<Window, Step[]> stepsFor)
     {
-        GameStatics.Reset();
-        GamePlayScene.Levels = LevelLibrary.Shared;
         var prefs = new InMemoryPreferences();
         prefs.SetInt("policy", 1);
         var device = new DesktopDevice();

@@ -22,7 +22,6 @@ public class PensWindowTests(ITestOutputHelper output)
     public void The_menu_panels_as_a_player_sees_them()
     {
         Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
-        GameStatics.Reset();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device);
         using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
