@@ -1,11 +1,12 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Tracepaint.Content.Scenes;
+using Tracepaint.Drivers.Demo;
 using Tracepaint.Game;
 
 namespace Tracepaint.Content.Tests;
 
-/// <summary>Every engine owns its game state: no type of the game or the content keeps any in a static.</summary>
+/// <summary>Every engine owns its game state: no type of the game, the content or the drivers keeps any in a static.</summary>
 public class MutableStaticsTests
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -13,14 +14,20 @@ public class MutableStaticsTests
     /// <summary>Static members that may be written, by name; none are allowed.</summary>
     private static readonly string[] Allowed = [];
 
-    public static TheoryData<string> Assemblies => new(nameof(GameSceneHub), nameof(GamePlayScene));
+    private static readonly Dictionary<string, Assembly> Scanned = new()
+    {
+        ["game"] = typeof(GameSceneHub).Assembly,
+        ["content"] = typeof(GamePlayScene).Assembly,
+        ["drivers"] = typeof(AttractMode).Assembly,
+    };
+
+    public static TheoryData<string> Assemblies => new(Scanned.Keys);
 
     [Theory]
     [MemberData(nameof(Assemblies))]
-    public void No_type_keeps_a_writable_static(string typeInAssembly)
+    public void No_type_keeps_a_writable_static(string assembly)
     {
-        var assembly = typeInAssembly == nameof(GameSceneHub) ? typeof(GameSceneHub).Assembly : typeof(GamePlayScene).Assembly;
-        var found = assembly.GetTypes()
+        var found = Scanned[assembly].GetTypes()
             .Where(t => !IsCompilerMade(t))
             .SelectMany(t => WritableStatics(t).Select(m => $"{t.FullName}.{m}"))
             .Where(m => !Allowed.Contains(m))
