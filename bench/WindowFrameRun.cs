@@ -15,7 +15,8 @@ namespace Tracepaint.Bench;
 /// <summary>
 /// Frame times of the real window: the game scene played level after level by the autoplay with no frame-rate cap,
 /// then the same number of empty Raylib frames in a window of the same size, so that the game's own cost reads as a
-/// ratio to what the machine's drawing path costs anyway. Needs a display:
+/// ratio to what the machine's drawing path costs anyway. Every frame is drawn, also one that would look like the one
+/// before it (the window skips those: <c>still</c> measures that). Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- window [frames]</c>
 /// </summary>
 public static class WindowFrameRun
@@ -52,7 +53,7 @@ public static class WindowFrameRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"texture changes per frame   p50 {Percentile(changes, 50):0}  p90 {Percentile(changes, 90):0}  max {changes.Max():0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"median ratio game / empty: {Percentile(game, 50) / Math.Max(1e-6, Percentile(empty, 50)):0.0}"));
+            $"median ratio game / empty: {Percentile(game, 50) / Math.Max(1e-6, Percentile(empty, 50)):0.00}"));
         return 0;
     }
 
@@ -62,7 +63,7 @@ public static class WindowFrameRun
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<IAnalyticsSdk>(new EventFile(null));
         using var host = new WindowHost(new EngineOptions { Services = services, CollectAtSceneLoad = true },
-            new WindowHostOptions { Audio = false, DefaultFrameRate = UncappedFps });
+            new WindowHostOptions { Audio = false, DefaultFrameRate = UncappedFps, DrawEveryFrame = true });
         GameContent.RegisterScenes(host.Engine);
         ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         host.Engine.Scenes.LoadNow(GamePlayScene.Name);

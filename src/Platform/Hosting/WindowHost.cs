@@ -469,7 +469,7 @@ public sealed partial class WindowHost : IDisposable
     private bool Render()
     {
         var painter = _painter!;
-        if (_settled && !_presentNext)
+        if (_settled && !_presentNext && !Settings.DrawEveryFrame)
         {
             painter.StartCounting();
             painter.Include(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);

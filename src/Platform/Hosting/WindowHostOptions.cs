@@ -19,6 +19,8 @@ public sealed class WindowHostOptions
     public int DefaultFrameRate { get; init; } = 60;
     /// <summary>Longest frame the game clock is handed, so a stall does not leap the game ahead.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
+    /// <summary>Draw every frame, also one that would look like the one on screen (frame-time benches measure the drawing).</summary>
+    public bool DrawEveryFrame { get; init; }
     /// <summary>Colour of the bars around the game when the window's shape differs from the game's.</summary>
     public Color LetterboxColor { get; init; } = new(0.13f, 0.13f, 0.15f);
 }
