@@ -138,16 +138,80 @@ internal sealed class ScreenPainter : IOverlayPainter
         Mix(c);
         Mix(r);
         if (Sketching) return;
-        var rect = new Rectangle(x, Height - y - height, width, height);
         if (r < 0.5f)
         {
             Note(_shapes);
-            RL.DrawRectangleRec(rect, c);
+            RL.DrawRectangleRec(new Rectangle(x, Height - y - height, width, height), c);
             return;
         }
-        Note(_shapes);
-        var roundness = 2f * r / MathF.Min(width, height);
-        RL.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(r / 2f), 6, 24), c);
+        if (!RoundedFromAtlas(x, y, width, height, r, color))
+        {
+            Note(_shapes);
+            var roundness = 2f * r / MathF.Min(width, height);
+            RL.DrawRectangleRounded(new Rectangle(x, Height - y - height, width, height), roundness, Math.Clamp((int)(r / 2f), 6, 24), c);
+        }
+    }
+
+    /// <summary>Sides of the baked corners: a corner is drawn from the smallest at least its radius (never shrunk past half).</summary>
+    private static readonly int[] CornerSides = [4, 8, 16, 32, 64, 128];
+
+    private GameTexture?[]? _corners;
+
+    /// <summary>
+    /// A rounded rectangle in nine pieces from the UI atlas: four corners cut from a baked quarter disc (white, its
+    /// edge antialiased) and three plain bands between them, all quads on the atlas the shapes use, so panels,
+    /// buttons and pictures stay in one batch. A fan of 6–24 triangles per corner cost more than the pixels it fills.
+    /// False when the atlas has no room for the corner.
+    /// </summary>
+    private bool RoundedFromAtlas(float x, float y, float w, float h, float r, Color color)
+    {
+        var atlas = _textures.Atlas;
+        var corner = Corner(r);
+        if (!atlas.TryGet(corner, out var u0, out var v0, out var u1, out var v1)) return false;
+        var texture = atlas.Texture;
+        var white = atlas.WhiteCentre;
+        var (x1, y1) = (x + w, y + h);
+        // Corners: the piece is the top-left quarter; flipped for the others. (u0, v0) is its outer corner.
+        TexturedRect(texture, x, y1 - r, r, r, u0, v0, u1, v1, color);
+        TexturedRect(texture, x1 - r, y1 - r, r, r, u1, v0, u0, v1, color);
+        TexturedRect(texture, x, y, r, r, u0, v1, u1, v0, color);
+        TexturedRect(texture, x1 - r, y, r, r, u1, v1, u0, v0, color);
+        // The middle band, full height, and the two side bands between the corners.
+        TexturedRect(texture, x + r, y, w - 2 * r, h, white.X, white.Y, white.X, white.Y, color);
+        if (h > 2 * r)
+        {
+            TexturedRect(texture, x, y + r, r, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
+            TexturedRect(texture, x1 - r, y + r, r, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
+        }
+        return true;
+    }
+
+    private GameTexture Corner(float radius)
+    {
+        _corners ??= new GameTexture?[CornerSides.Length];
+        var i = 0;
+        while (i < CornerSides.Length - 1 && CornerSides[i] < radius) i++;
+        return _corners[i] ??= BakeCorner(CornerSides[i]);
+    }
+
+    /// <summary>A quarter disc of radius <paramref name="side"/> centred on the piece's bottom-right corner, white, its alpha the coverage.</summary>
+    internal static GameTexture BakeCorner(int side)
+    {
+        var pixels = new byte[side * side * 4];
+        for (var py = 0; py < side; py++)
+        {
+            for (var px = 0; px < side; px++)
+            {
+                // Coverage of the pixel by the disc, from the distance of its centre to the rim (one pixel of ramp).
+                var dx = side - (px + 0.5f);
+                var dy = side - (py + 0.5f);
+                var coverage = Math.Clamp(side - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                var i = (py * side + px) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+        return new GameTexture(side, side, pixels, $"corner-{side}");
     }
 
     public void DrawTexture(GameTexture texture, float x, float y, float width, float height, Color tint)
@@ -300,8 +364,13 @@ internal sealed class ScreenPainter : IOverlayPainter
         Mix(width);
         Mix(c);
         if (Sketching) return;
-        Note(_shapes, triangles: true);
-        RL.DrawLineEx(Flip(a), Flip(b), width, c);
+        var along = b - a;
+        var length = along.Length();
+        if (length <= 0f) return;
+        // A quad of the atlas's white, as the batch's other quads: no change of texture or primitive between them.
+        var side = new Vector2(-along.Y, along.X) * (width / 2f / length);
+        var white = _textures.Atlas.WhiteCentre;
+        Quad(_textures.Atlas.Texture, a + side, a - side, b - side, b + side, white, white, white, white, color);
     }
 
     public void Disc(Vector2 centre, float radius, Color color)
@@ -312,8 +381,20 @@ internal sealed class ScreenPainter : IOverlayPainter
         Mix(radius);
         Mix(c);
         if (Sketching) return;
-        Note(_shapes);
-        RL.DrawCircleV(Flip(centre), radius, c);
+        if (radius <= 0f) return;
+        // Four quarters of a baked corner of the atlas (a fan of triangles per disc cost more than its pixels).
+        var atlas = _textures.Atlas;
+        if (!atlas.TryGet(Corner(radius), out var u0, out var v0, out var u1, out var v1))
+        {
+            Note(_shapes);
+            RL.DrawCircleV(Flip(centre), radius, c);
+            return;
+        }
+        var (x, y, r) = (centre.X, centre.Y, radius);
+        TexturedRect(atlas.Texture, x - r, y, r, r, u0, v0, u1, v1, color);
+        TexturedRect(atlas.Texture, x, y, r, r, u1, v0, u0, v1, color);
+        TexturedRect(atlas.Texture, x - r, y - r, r, r, u0, v1, u1, v0, color);
+        TexturedRect(atlas.Texture, x, y - r, r, r, u1, v1, u0, v0, color);
     }
 
     /// <summary>One line of text with its top left at <paramref name="at"/> in Raylib's pixels (origin top left).</summary>

@@ -8,7 +8,7 @@ namespace Tracepaint.Platform.Hosting;
 
 /// <summary>
 /// One GPU texture holding the UI's small pictures (icons, swatches, button faces) and a white block that Raylib's
-/// shapes (rounded PaintSurface, rectangles, discs) are drawn with, so a UI pass is a handful of draw calls instead of
+/// shapes (rounded panels, rectangles, discs) are drawn with, so a UI pass is a handful of draw calls instead of
 /// one per picture. Each picture sits in a border of its own edge pixels, so bilinear sampling at its rim reads what
 /// a clamped texture of its own would. Pictures are packed in shelves; when the atlas is full, the space of
 /// pictures nobody holds any more is taken back by packing the live ones again.
@@ -41,6 +41,9 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     public GpuTexture Texture { get; }
+
+    /// <summary>The white block's centre as a UV, for plain colour drawn from the atlas.</summary>
+    public System.Numerics.Vector2 WhiteCentre => new(WhiteSide / 2f / Size, WhiteSide / 2f / Size);
 
     /// <summary>The white block's inner texels, for <see cref="RL.SetShapesTexture"/>.</summary>
     public Rectangle WhiteRect => new(Border, Border, WhiteSide - 2 * Border, WhiteSide - 2 * Border);

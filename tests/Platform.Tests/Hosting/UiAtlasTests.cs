@@ -102,3 +102,24 @@ public sealed class WindowCollection
 {
     public const string Name = "Raylib window";
 }
+
+/// <summary>The quarter disc rounded panels take their corners from: covered inside, clear outside, soft on the rim.</summary>
+public class BakedCornerTests
+{
+    [Theory]
+    [InlineData(16, 0, 0, 0, 0)]
+    [InlineData(16, 15, 15, 255, 255)]
+    [InlineData(16, 15, 0, 250, 255)]
+    [InlineData(16, 3, 3, 0, 0)]
+    [InlineData(16, 4, 4, 30, 100)]
+    [InlineData(16, 5, 5, 255, 255)]
+    [InlineData(64, 63, 0, 250, 255)]
+    [InlineData(64, 9, 9, 0, 0)]
+    public void The_corner_covers_the_quarter_disc_round_its_inner_corner(int side, int x, int y, int minAlpha, int maxAlpha)
+    {
+        var corner = ScreenPainter.BakeCorner(side);
+        var p = corner.GetPixel(x, y);
+        Assert.Equal((255, 255, 255), (p.R, p.G, p.B));
+        Assert.InRange(p.A, minAlpha, maxAlpha);
+    }
+}

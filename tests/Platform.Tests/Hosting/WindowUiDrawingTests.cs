@@ -56,6 +56,11 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
         AssertNear(image, 398, 362, (0, 200, 0), "the green picture's top right corner");
         AssertNear(image, 150, 685, (51, 153, 77), "the panel's middle");
         AssertNear(image, 150, 612, (51, 153, 77), "the panel's top edge");
+        // Its corners are cut round (radius 20 px): the very corner shows the background, inside the curve the panel.
+        AssertNear(image, 51, 611, (33, 33, 38), "outside the panel's top left curve");
+        AssertNear(image, 248, 758, (33, 33, 38), "outside the panel's bottom right curve");
+        AssertNear(image, 58, 618, (51, 153, 77), "inside the panel's top left curve");
+        AssertNear(image, 51, 685, (51, 153, 77), "the panel's left edge between its corners");
         AssertNear(image, 150, 560, (33, 33, 38), "the background between them");
     }
 
