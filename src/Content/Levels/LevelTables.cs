@@ -107,8 +107,8 @@ public sealed class LevelTables
         var art = LevelArt.Of(data);
         var picture = data.Framing ?? PictureFraming(data, layout);
         var framings = new List<Framing>();
-        if (mode == LevelMode.SimpleLevel)
-            for (var i = 0; i < data.Segments.Count; i++) framings.Add(data.Segments[i].Framing ?? SegmentFraming(data, i, layout, picture));
+        // A flag has no outline, but a picture of the player's own, played as a flag, may.
+        for (var i = 0; i < data.Segments.Count; i++) framings.Add(data.Segments[i].Framing ?? SegmentFraming(data, i, layout, picture));
         // The last tracing phase already shows the whole picture with room for the colour choice that follows.
         framings.Add(picture);
         return new LevelTables(mode, data.Name)

@@ -11,8 +11,12 @@ internal sealed partial class PictureImportReader
     /// <summary>Width of the edge drawn round a region whose shape had no stroke, in canvas units.</summary>
     public const float EdgeWidth = 2.5f;
 
-    /// <summary>The regions written as a flag of our own format: one path per region, its decoys beside it.</summary>
-    private XDocument ToLevelFormat(XElement source, SKRect canvas, List<PictureRegion> regions, ulong seed)
+    /// <summary>
+    /// The picture written in our own format: one path per region, its decoys beside it, and the outline to trace
+    /// before it is coloured. With nothing to trace it is a flag, every region's edge drawn over it instead.
+    /// </summary>
+    private XDocument ToLevelFormat(XElement source, SKRect canvas, List<PictureRegion> regions,
+        List<OutlineSegment> outline, ulong seed)
     {
         var decoys = PictureDecoys.For(regions.Select(r => r.Fill).ToList(), DecoysPerRegion, seed);
         var group = new XElement("g", new XAttribute("id", "regions"));
@@ -42,7 +46,21 @@ internal sealed partial class PictureImportReader
         }
         var svg = new XElement("svg",
             new XAttribute("viewBox", $"0 0 {PictureLengths.Format(canvas.Width)} {PictureLengths.Format(canvas.Height)}"),
-            group, edges);
+            group);
+        if (outline.Count == 0)
+        {
+            svg.Add(edges);
+        }
+        else
+        {
+            // The traced outline is the picture's lines: the edges between regions (the canvas border is no line).
+            var lines = new XElement("g", new XAttribute("id", "outline"), new XAttribute("fill", "none"));
+            for (var i = 0; i < outline.Count; i++)
+                lines.Add(new XElement("path", new XAttribute("id", $"line {i}"), new XAttribute("d", outline[i].PathData()),
+                    new XAttribute("stroke", PictureColors.Hex(outline[i].Color)),
+                    new XAttribute("stroke-width", PictureLengths.Format(outline[i].Width))));
+            svg.Add(lines);
+        }
         if (Title(source) is { } title) svg.Add(new XAttribute("data-title", title));
         return new XDocument(svg);
     }

@@ -77,9 +77,10 @@ internal sealed partial class PictureImportReader
             if (regions.Count == 0) throw Fail("has no shape large enough to colour");
             try
             {
-                var level = ToLevelFormat(root, canvas, regions, seed);
+                var outline = PictureOutline.Make(regions.Select(r => r.Path).ToList(), [], canvas, SvgLevelLoader.DefaultInk);
+                var level = ToLevelFormat(root, canvas, regions, outline, seed);
                 var data = new SvgLevelReader(_fileName, RegionLoader()).Read(level, sourceFile);
-                return new ImportedPicture(data, _leftOut.ToList());
+                return new ImportedPicture(data, _leftOut.ToList()) { Outline = outline };
             }
             finally
             {
@@ -459,4 +460,8 @@ internal sealed partial class PictureImportReader
 internal sealed record ImportedShape(SKPath Path, Color32 Fill, Color32? Stroke, float StrokeWidth, string? Id);
 
 /// <summary>An imported picture ready to play, and what of the file it could not use.</summary>
-public sealed record ImportedPicture(LevelData Data, IReadOnlyList<string> LeftOut);
+public sealed record ImportedPicture(LevelData Data, IReadOnlyList<string> LeftOut)
+{
+    /// <summary>The outline its segments were made from, in canvas units (its marks, before the pen's points were sampled).</summary>
+    internal IReadOnlyList<OutlineSegment> Outline { get; init; } = [];
+}

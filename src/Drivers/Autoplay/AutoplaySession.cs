@@ -12,8 +12,18 @@ namespace Tracepaint.Drivers.Autoplay;
 /// <param name="Skipped">Levels the loader passed over on the way to this one (not drawn yet, or broken).</param>
 public sealed record FinishedLevel(int Number, int Index, string Name, LevelMode Mode, double GameTime, double Seconds, int Skipped)
 {
+    /// <summary>A picture of the player's own (not a level of the lists): said as what was done to it.</summary>
+    public bool IsPicture { get; init; }
+
+    /// <summary>Segments traced and regions coloured.</summary>
+    public int Traced { get; init; }
+    public int Coloured { get; init; }
+
     public override string ToString()
     {
+        if (IsPicture)
+            return string.Create(CultureInfo.InvariantCulture,
+                $"Picture {Name}: traced {Traced} segment{(Traced == 1 ? "" : "s")}, coloured {Coloured} region{(Coloured == 1 ? "" : "s")}, finished");
         var line = string.Create(CultureInfo.InvariantCulture,
             $"Level {Number}: {Name} (index {Index}) finished at {GameTime:0.0} s of game time, in {Seconds:0.0} s");
         return Skipped == 0 ? line : line + string.Create(CultureInfo.InvariantCulture, $"; {Skipped} level(s) skipped (not drawn yet, or broken)");
@@ -162,7 +172,13 @@ public sealed class AutoplaySession
         var index = GameSceneHub.CurrentLevel;
         var name = loader.Picture ?? (index >= 0 && index < names.Count ? names[index] : "?");
         var now = _engine.Clock.GameTime;
-        var level = new FinishedLevel(_finished.Count + 1, index, name, loader.Modes, now, now - _visitStart, loader.SkippedLevels.Count);
+        var pen = GameSceneHub.Controller;
+        var level = new FinishedLevel(_finished.Count + 1, index, name, loader.Modes, now, now - _visitStart, loader.SkippedLevels.Count)
+        {
+            IsPicture = loader.PlaysPicture,
+            Traced = pen.Exists() && pen.IsDrawn ? pen.SequenceOfLines.Count : 0,
+            Coloured = pen.Exists() && pen.IsWin ? pen.DarwingPanels.Count : 0,
+        };
         _finished.Add(level);
         LevelFinished?.Invoke(level);
         if (Levels > 0 && _finished.Count >= Levels) Finish("played " + _finished.Count.ToString(CultureInfo.InvariantCulture) + " level(s)");

@@ -79,7 +79,7 @@ public sealed class FirstPlayHint : Behaviour
         if (!pen.Exists() || !hub.Exists() || !hub.LevelController.Exists() || pen.IsWin) return Hint.None;
         if (hub.CanvasManager.Exists() && hub.CanvasManager.CurrentState != MainCanvasManager.Panels.MainControls) return Hint.None;
         var mode = hub.LevelController.Modes;
-        if (mode == LevelMode.SimpleLevel && !pen.IsDrawn && !pen.Coloring && pen.CanMove && !_drawDone) return Hint.Draw;
+        if ((mode == LevelMode.SimpleLevel || pen.SequenceOfLines.Count > 0) && !pen.IsDrawn && !pen.Coloring && pen.CanMove && !_drawDone) return Hint.Draw;
         // Colouring with a colour picked (a flag is handed over colouring before its first pick).
         if (pen.Coloring && MainCanvasManager.IsColoring && !pen.DrawingComplete && !_colourDone) return Hint.Colour;
         return Hint.None;

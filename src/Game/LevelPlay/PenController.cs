@@ -109,6 +109,10 @@ public partial class PenController : Behaviour
 
         switch (Mode)
         {
+            // A flag with an outline (a picture of the player's own) is traced first, as a line level is.
+            case LevelMode.Flags when SequenceOfLines.Count > 0:
+                PutADrawLine();
+                break;
             case LevelMode.Flags:
                 Coloring = true;
                 Line = false;

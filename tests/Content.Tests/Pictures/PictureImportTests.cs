@@ -27,8 +27,6 @@ public class PictureImportTests
         var picture = PictureImport.LoadFile(Fixture(file));
 
         Assert.Equal(colours, Colours(picture.Data));
-        Assert.Empty(picture.Data.Segments);
-        Assert.True(picture.Data.HaveExpression);
         Assert.Empty(picture.LeftOut);
     }
 

@@ -35,14 +35,18 @@ public sealed class PicturePlayFlowTests : IDisposable
         var session = AutoplaySession.AttachTo(game.Host, levels: 1);
 
         game.Host.Engine.Drops.Drop(PictureImportTests.Fixture("house.svg"));
-        game.Until(() => GameSceneHub.CurrentLevelScript is { StringToWrite: "House", Expression.ActiveInHierarchy: true },
-            "the picture opens with its edges drawn");
+        game.Until(() => GameSceneHub.CurrentLevelScript is { StringToWrite: "House" } && game.Pen is { Line: true, IsDrawn: false },
+            "the picture opens on its outline, to trace");
+        var segments = game.Pen.SequenceOfLines.Count;
+        game.Until(() => game.Pen.IsDrawn && game.Pen.PaintLineCount == segments, "its outline is traced", Patience);
         game.Until(() => session.IsDone, $"the picture is coloured (stage: {session.Stage})", Patience);
 
         game.Until(() => game.Host.Engine.Scenes.ActiveSceneName == MainMenuScene.Name, "the win leads back to the menu");
 
         var played = Assert.Single(session.Finished);
         Assert.Equal(("House", LevelMode.Flags), (played.Name, played.Mode));
+        Assert.Equal($"Picture House: traced {segments} segments, coloured 7 regions, finished", played.ToString());
+        Assert.InRange(segments, 4, 20);
         Assert.True(game.Pen.IsWin);
         var changed = game.Prefs.Values.Where(kv => !before.TryGetValue(kv.Key, out var old) || !Equals(old, kv.Value)).Select(kv => kv.Key);
         Assert.DoesNotContain(changed, IsProgress);
