@@ -187,12 +187,12 @@ internal static class PictureOutline
     {
         var (cx, cy) = Cell(p);
         for (var dx = -1; dx <= 1; dx++)
-        for (var dy = -1; dy <= 1; dy++)
-        {
-            if (!claimed.TryGetValue((cx + dx, cy + dy), out var list)) continue;
-            foreach (var (q, r) in list)
-                if (SKPoint.DistanceSquared(p, q) < r * r) return true;
-        }
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (!claimed.TryGetValue((cx + dx, cy + dy), out var list)) continue;
+                foreach (var (q, r) in list)
+                    if (SKPoint.DistanceSquared(p, q) < r * r) return true;
+            }
         return false;
     }
 

@@ -53,13 +53,13 @@ public class PictureOutlineTests
         var points = outline.Select(s => s.Parts.SelectMany(p => p).ToList()).ToList();
 
         for (var i = 0; i < points.Count; i++)
-        for (var j = 0; j < points.Count; j++)
-        {
-            if (i == j) continue;
-            // Neighbouring segments meet at a point; no stretch of one runs along the other.
-            var alongside = points[i].Count(p => points[j].Any(q => SKPoint.Distance(p, q) < 1.5f));
-            Assert.True(alongside <= 2, $"{name}: segment {i} runs along segment {j} for {alongside} points");
-        }
+            for (var j = 0; j < points.Count; j++)
+            {
+                if (i == j) continue;
+                // Neighbouring segments meet at a point; no stretch of one runs along the other.
+                var alongside = points[i].Count(p => points[j].Any(q => SKPoint.Distance(p, q) < 1.5f));
+                Assert.True(alongside <= 2, $"{name}: segment {i} runs along segment {j} for {alongside} points");
+            }
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class PictureOutlineTests
         // Canvas units (twice the file's): the walls from 200 to 400 across, the window from 240 to 280.
         Assert.All(window, p => Assert.InRange(p.X, 238f, 282f));
         Assert.NotEmpty(walls);
-        Assert.All(walls, p => Assert.True(MathF.Min(MathF.Abs(p.X - 200) , MathF.Abs(p.X - 400)) < 2f
+        Assert.All(walls, p => Assert.True(MathF.Min(MathF.Abs(p.X - 200), MathF.Abs(p.X - 400)) < 2f
             || MathF.Min(MathF.Abs(p.Y - 100), MathF.Abs(p.Y - 300)) < 2f, $"{p} is not on the walls"));
     }
 }
