@@ -57,7 +57,7 @@ public class PictureOptionTests(ITestOutputHelper output)
 
         output.WriteLine(run.Stdout + run.Stderr);
         Assert.Equal(0, run.ExitCode);
-        Assert.Contains("Level 1: Fish (index 0) finished", run.Stdout);
+        Assert.Matches(@"Picture Fish: traced \d+ segments, coloured \d+ regions, finished", run.Stdout);
         Assert.Contains(temp.File("fish.svg"), File.ReadAllText(temp.File("pictures.json")));
     }
 
