@@ -137,5 +137,8 @@ internal static class PictureColors
         return MathF.Sqrt((2 + r / 256f) * dr * dr + 4 * dg * dg + (2 + (255 - r) / 256f) * db * db);
     }
 
+    /// <summary>How light a colour looks, 0 (black) to 1 (white).</summary>
+    public static float Luminance(Color32 c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
+
     public static string Hex(Color32 c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
 }

@@ -8,6 +8,10 @@ internal sealed partial class PictureImportReader
     /// <summary>Wrong colours offered beside each region's right one.</summary>
     public const int DecoysPerRegion = 2;
 
+    /// <summary>Ids of the traced segments: an edge between regions (a line of ours), or a line of the picture's own.</summary>
+    public const string EdgeId = "edge";
+    public const string LineId = "line";
+
     /// <summary>Width of the edge drawn round a region whose shape had no stroke, in canvas units.</summary>
     public const float EdgeWidth = 2.5f;
 
@@ -16,7 +20,7 @@ internal sealed partial class PictureImportReader
     /// before it is coloured. With nothing to trace it is a flag, every region's edge drawn over it instead.
     /// </summary>
     private XDocument ToLevelFormat(XElement source, SKRect canvas, List<PictureRegion> regions,
-        List<OutlineSegment> outline, ulong seed)
+        List<OutlineSegment> outline, List<PictureLine> lightLines, ulong seed)
     {
         var decoys = PictureDecoys.For(regions.Select(r => r.Fill).ToList(), DecoysPerRegion, seed);
         var group = new XElement("g", new XAttribute("id", "regions"));
@@ -33,22 +37,20 @@ internal sealed partial class PictureImportReader
                 new XAttribute("fill", PictureColors.Hex(r.Fill)),
                 new XAttribute("fill-rule", r.Path.FillType is SKPathFillType.EvenOdd or SKPathFillType.InverseEvenOdd ? "evenodd" : "nonzero"),
                 new XAttribute("data-decoys", string.Join(' ', decoys[i].Select(PictureColors.Hex))));
-            if (r.Stroke is { } stroke)
-            {
-                path.Add(new XAttribute("stroke", PictureColors.Hex(stroke)));
-                path.Add(new XAttribute("stroke-width", PictureLengths.Format(r.StrokeWidth)));
-            }
             group.Add(path);
-            var edge = new XElement("path", new XAttribute("d", path.Attribute("d")!.Value),
-                new XAttribute("stroke-width", PictureLengths.Format(r.Stroke is null ? EdgeWidth : MathF.Max(EdgeWidth, r.StrokeWidth))));
-            if (r.Stroke is { } own) edge.Add(new XAttribute("stroke", PictureColors.Hex(own)));
-            edges.Add(edge);
+            edges.Add(new XElement("path", new XAttribute("d", path.Attribute("d")!.Value), new XAttribute("stroke-width", PictureLengths.Format(EdgeWidth))));
         }
         var svg = new XElement("svg",
             new XAttribute("viewBox", $"0 0 {PictureLengths.Format(canvas.Width)} {PictureLengths.Format(canvas.Height)}"),
             group);
+        // Light thin lines are drawn over the picture as they are, neither traced nor coloured.
+        var drawn = new XElement("g", new XAttribute("id", "expression"), new XAttribute("fill", "none"), new XAttribute("stroke-linecap", "round"));
+        foreach (var line in lightLines)
+            drawn.Add(new XElement("path", new XAttribute("d", line.Path.ToSvgPathData()), new XAttribute("stroke", PictureColors.Hex(line.Color)),
+                new XAttribute("stroke-width", PictureLengths.Format(line.Width))));
         if (outline.Count == 0)
         {
+            foreach (var line in drawn.Elements()) edges.Add(line);
             svg.Add(edges);
         }
         else
@@ -56,10 +58,11 @@ internal sealed partial class PictureImportReader
             // The traced outline is the picture's lines: the edges between regions (the canvas border is no line).
             var lines = new XElement("g", new XAttribute("id", "outline"), new XAttribute("fill", "none"));
             for (var i = 0; i < outline.Count; i++)
-                lines.Add(new XElement("path", new XAttribute("id", $"line {i}"), new XAttribute("d", outline[i].PathData()),
+                lines.Add(new XElement("path", new XAttribute("id", $"{(outline[i].IsEdge ? EdgeId : LineId)} {i}"), new XAttribute("d", outline[i].PathData()),
                     new XAttribute("stroke", PictureColors.Hex(outline[i].Color)),
                     new XAttribute("stroke-width", PictureLengths.Format(outline[i].Width))));
             svg.Add(lines);
+            if (drawn.HasElements) svg.Add(drawn);
         }
         if (Title(source) is { } title) svg.Add(new XAttribute("data-title", title));
         return new XDocument(svg);

@@ -22,6 +22,15 @@ internal sealed partial class PictureImportReader
     /// <summary>Filled shapes taken before regions are made; finding what each one shows costs a path operation per shape.</summary>
     public const int MaxImportShapes = 600;
 
+    /// <summary>A stroke at most this wide (canvas units) is a line drawn over the picture; a wider one is a region.</summary>
+    public const float LineMaxWidth = 20f;
+
+    /// <summary>A line at most this light (0 black, 1 white) is line art, traced as the outline is.</summary>
+    public const float DarkLine = 0.3f;
+
+    /// <summary>Dashes taken from one dashed line.</summary>
+    public const int MaxDashes = 2_000;
+
     private static readonly HashSet<string> NotDrawn = new()
     {
         "defs", "metadata", "title", "desc", "namedview", "style", "script", "clipPath", "mask", "linearGradient",
@@ -36,9 +45,11 @@ internal sealed partial class PictureImportReader
     private readonly Dictionary<string, XElement> _ids = new(StringComparer.Ordinal);
     private readonly HashSet<XElement> _usesOpen = new();
     private readonly List<ImportedShape> _shapes = new();
+    private readonly List<PictureLine> _lines = new();
     private readonly SortedSet<string> _leftOut = new(StringComparer.Ordinal);
     private PictureCss _css = PictureCss.Empty;
     private SKRect _viewBox;
+    private float _fit = 1f;
     private int _elements;
     private int _points;
 
@@ -55,6 +66,7 @@ internal sealed partial class PictureImportReader
         var root = document.Root!;
         if (root.Name.LocalName != "svg") throw Fail("is not an SVG picture: its root element is <" + root.Name.LocalName + ">");
         _viewBox = ReadCanvas(root);
+        _fit = MathF.Min(CanvasWidth / _viewBox.Width, CanvasHeight / _viewBox.Height);
         foreach (var e in root.DescendantsAndSelf())
             if (e.Attribute("id")?.Value is { Length: > 0 } id) _ids.TryAdd(id, e);
         _css = PictureCss.Parse(root.Descendants().Where(e => e.Name.LocalName == "style").Select(e => e.Value));
@@ -68,17 +80,19 @@ internal sealed partial class PictureImportReader
                     ? $"has nothing to colour: it holds only {Join(_leftOut)}"
                     : "has no filled shapes to colour");
 
-            var scale = MathF.Min(CanvasWidth / _viewBox.Width, CanvasHeight / _viewBox.Height);
+            var scale = _fit;
             var fit = SKMatrix.CreateScale(scale, scale).PreConcat(SKMatrix.CreateTranslation(-_viewBox.Left, -_viewBox.Top));
             foreach (var s in _shapes) s.Path.Transform(fit);
+            foreach (var l in _lines) l.Path.Transform(fit);
             var canvas = SKRect.Create(0, 0, _viewBox.Width * scale, _viewBox.Height * scale);
             var regions = PictureRegions.Build(_shapes, canvas, scale, Budget.MaxLevelPathPoints * 2, out var tooDetailed)
                 ?? throw Fail(tooDetailed!);
             if (regions.Count == 0) throw Fail("has no shape large enough to colour");
             try
             {
-                var outline = PictureOutline.Make(regions.Select(r => r.Path).ToList(), [], canvas, SvgLevelLoader.DefaultInk);
-                var level = ToLevelFormat(root, canvas, regions, outline, seed);
+                var outline = PictureOutline.Make(regions.Select(r => r.Path).ToList(), _lines.Where(l => l.Traced).ToList(), canvas,
+                    SvgLevelLoader.DefaultInk);
+                var level = ToLevelFormat(root, canvas, regions, outline, _lines.Where(l => !l.Traced).ToList(), seed);
                 var data = new SvgLevelReader(_fileName, RegionLoader()).Read(level, sourceFile);
                 return new ImportedPicture(data, _leftOut.ToList()) { Outline = outline };
             }
@@ -90,6 +104,7 @@ internal sealed partial class PictureImportReader
         finally
         {
             foreach (var s in _shapes) s.Path.Dispose();
+            foreach (var l in _lines) l.Path.Dispose();
         }
     }
 
@@ -283,11 +298,12 @@ internal sealed partial class PictureImportReader
     {
         if (style.Invisible) return;
         var fill = Paint(style.Fill ?? "black", style, out var fillAlpha);
-        if (fill is null) return;
         var alpha = fillAlpha * (PictureStyle.Fraction(style.FillOpacity) ?? 1f) * opacity;
         // A shape nobody can see is not a region.
-        if (alpha <= 0.01f) return;
-        if (_shapes.Count >= MaxImportShapes)
+        var fills = fill is not null && alpha > 0.01f;
+        var stroke = StrokeOf(style, opacity, out var strokeAlpha, out var width);
+        if (!fills && stroke is null) return;
+        if (_shapes.Count + _lines.Count >= MaxImportShapes)
             throw Fail($"has too many filled shapes to colour (more than {MaxImportShapes})");
 
         var path = BuildPath(e);
@@ -296,50 +312,139 @@ internal sealed partial class PictureImportReader
             _leftOut.Add("shapes it could not read");
             return;
         }
-        var points = path.PointCount;
+        using var own = path;
+        TakePoints(path.PointCount);
+        var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY));
+        if (fills)
+        {
+            var area = new SKPath(path) { FillType = Rule(style.FillRule) ?? SKPathFillType.Winding };
+            if (Place(area, matrix, clip) is { } placed)
+                _shapes.Add(new ImportedShape(placed, PictureColors.OverWhite(fill!.Value, alpha), e.Attribute("id")?.Value));
+        }
+        if (stroke is not { } strokeColour) return;
+
+        // A stroke is drawn over its own fill: what it draws is a shape of the picture as well.
+        var colour = PictureColors.OverWhite(strokeColour, strokeAlpha);
+        var canvasWidth = width * scale * _fit;
+        if (canvasWidth <= LineMaxWidth)
+        {
+            // A thin stroke is a line over the picture, as a colouring book's lines are; a dark one is traced too.
+            var centre = Dashed(path, style, width) ?? new SKPath(path);
+            centre.Transform(matrix);
+            if (!IsFinite(centre.TightBounds))
+            {
+                centre.Dispose();
+                throw Fail("has a coordinate too large to be a number");
+            }
+            _lines.Add(new PictureLine(centre, colour, canvasWidth, Traced: PictureColors.Luminance(colour) <= DarkLine));
+            return;
+        }
+        using var paint = StrokePaint(style, width);
+        var outline = paint.GetFillPath(path);
+        if (outline is null || outline.IsEmpty)
+        {
+            outline?.Dispose();
+            return;
+        }
+        TakePoints(outline.PointCount);
+        outline.FillType = SKPathFillType.Winding;
+        if (Place(outline, matrix, clip) is { } region)
+            _shapes.Add(new ImportedShape(region, colour, e.Attribute("id") is { } id ? id.Value + " stroke" : null));
+    }
+
+    /// <summary>The stroke's colour and width (user units) when it draws anything; null when it does not.</summary>
+    private Color32? StrokeOf(PictureStyle style, float opacity, out float alpha, out float width)
+    {
+        alpha = 0f;
+        width = 1f;
+        if (style.Stroke is not { } text || Paint(text, style, out var paintAlpha) is not { } colour) return null;
+        alpha = paintAlpha * (PictureStyle.Fraction(style.StrokeOpacity) ?? 1f) * opacity;
+        if (alpha <= 0.01f) return null;
+        if (style.StrokeWidth is not null && !PictureLengths.TryParse(style.StrokeWidth, _viewBox.Width, out width)) return null;
+        return width > 0 && float.IsFinite(width) ? colour : null;
+    }
+
+    private void TakePoints(int points)
+    {
         if (points > Budget.MaxPathPoints)
-        {
-            path.Dispose();
             throw Fail($"has a shape of {points:N0} points, more than a picture may have in one ({Budget.MaxPathPoints:N0})");
-        }
         if ((_points += points) > Budget.MaxLevelPathPoints)
-        {
-            path.Dispose();
             throw Fail($"is too detailed: its shapes have more than {Budget.MaxLevelPathPoints:N0} points");
-        }
-        path.FillType = Rule(style.FillRule) ?? SKPathFillType.Winding;
+    }
+
+    /// <summary>The path in picture space, clipped; null (and disposed) when nothing of it is left.</summary>
+    private SKPath? Place(SKPath path, SKMatrix matrix, SKPath? clip)
+    {
         path.Transform(matrix);
         if (!IsFinite(path.TightBounds))
         {
             path.Dispose();
             throw Fail("has a coordinate too large to be a number");
         }
-        if (clip is not null)
+        if (clip is null) return path;
+        var clipped = path.Op(clip, SKPathOp.Intersect);
+        path.Dispose();
+        if (clipped is null || clipped.IsEmpty)
         {
-            var clipped = path.Op(clip, SKPathOp.Intersect);
-            path.Dispose();
-            if (clipped is null || clipped.IsEmpty)
-            {
-                clipped?.Dispose();
-                return;
-            }
-            path = clipped;
+            clipped?.Dispose();
+            return null;
         }
+        return clipped;
+    }
 
-        Color32? stroke = null;
-        var strokeWidth = 0f;
-        if (style.Stroke is { } strokeText && Paint(strokeText, style, out var strokeAlpha) is { } s
-            && strokeAlpha * (PictureStyle.Fraction(style.StrokeOpacity) ?? 1f) * opacity > 0.01f)
+    /// <summary>The stroke as SVG draws it: its width, caps, joins and miter limit.</summary>
+    private static SKPaint StrokePaint(PictureStyle style, float width)
+    {
+        var paint = new SKPaint
         {
-            var width = 1f;
-            if (style.StrokeWidth is null || PictureLengths.TryParse(style.StrokeWidth, _viewBox.Width, out width))
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            StrokeCap = style.StrokeLinecap switch { "round" => SKStrokeCap.Round, "square" => SKStrokeCap.Square, _ => SKStrokeCap.Butt },
+            StrokeJoin = style.StrokeLinejoin switch { "round" => SKStrokeJoin.Round, "bevel" => SKStrokeJoin.Bevel, _ => SKStrokeJoin.Miter },
+            StrokeMiter = SvgNumbers.TryParse(style.StrokeMiterlimit, out var miter) && miter >= 1 ? miter : 4f,
+        };
+        if (Dashes(style, width) is { } dashes)
+        {
+            paint.PathEffect = SKPathEffect.CreateDash(dashes, DashOffset(style));
+        }
+        return paint;
+    }
+
+    /// <summary>The dash lengths (an odd list taken twice, as SVG does); null for a solid stroke or a list that draws nothing.</summary>
+    private static float[]? Dashes(PictureStyle style, float width)
+    {
+        if (style.StrokeDasharray is not { } text || text.Trim() == "none") return null;
+        var list = SvgNumbers.TryParseList(text.Replace(',', ' '));
+        if (list is null || list.Length == 0 || list.Any(v => v < 0 || !float.IsFinite(v)) || list.Sum() <= 0) return null;
+        // Dashes far shorter than the stroke is wide would be thousands of pieces that look solid anyway.
+        if (list.Sum() < width * 0.05f) return null;
+        return list.Length % 2 == 1 ? [.. list, .. list] : list;
+    }
+
+    private static float DashOffset(PictureStyle style) => SvgNumbers.TryParse(style.StrokeDashoffset, out var offset) ? offset : 0f;
+
+    /// <summary>A dashed line's dashes, each a piece of its centre line; null for a solid line.</summary>
+    private static SKPath? Dashed(SKPath path, PictureStyle style, float width)
+    {
+        if (Dashes(style, width) is not { } dashes) return null;
+        var offset = DashOffset(style);
+        using var builder = new SKPathBuilder();
+        using var measure = new SKPathMeasure(path, false);
+        var total = dashes.Sum();
+        var pieces = 0;
+        do
+        {
+            var length = measure.Length;
+            var at = -(((offset % total) + total) % total);
+            for (var k = 0; at < length && pieces < MaxDashes; k = (k + 1) % dashes.Length, pieces++)
             {
-                var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY));
-                strokeWidth = width * scale;
-                if (strokeWidth > 0) stroke = s;
+                var end = at + dashes[k];
+                if (k % 2 == 0 && end > 0) measure.GetSegment(MathF.Max(0, at), MathF.Min(length, end), builder, true);
+                at = end;
             }
         }
-        _shapes.Add(new ImportedShape(path, PictureColors.OverWhite(fill.Value, alpha), stroke, strokeWidth, e.Attribute("id")?.Value));
+        while (measure.NextContour());
+        return builder.Detach();
     }
 
     /// <summary>A paint's colour: a plain colour, currentColor, or a gradient's middle colour; null for none.</summary>
@@ -456,8 +561,8 @@ internal sealed partial class PictureImportReader
     private LevelFormatException Fail(string problem) => new(_fileName, null, problem);
 }
 
-/// <summary>One filled shape of an imported picture, in canvas units once fitted, with its stroke if it has one.</summary>
-internal sealed record ImportedShape(SKPath Path, Color32 Fill, Color32? Stroke, float StrokeWidth, string? Id);
+/// <summary>One shape of an imported picture (a fill, or a wide stroke's outline), in canvas units once fitted.</summary>
+internal sealed record ImportedShape(SKPath Path, Color32 Fill, string? Id);
 
 /// <summary>An imported picture ready to play, and what of the file it could not use.</summary>
 public sealed record ImportedPicture(LevelData Data, IReadOnlyList<string> LeftOut)

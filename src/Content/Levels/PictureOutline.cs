@@ -3,11 +3,14 @@ using SkiaSharp;
 
 namespace Tracepaint.Content.Levels;
 
-/// <summary>A line of an imported picture drawn over it (a thin dark stroke): its centre line, colour and width, in canvas units.</summary>
-internal sealed record PictureLine(SKPath Path, Color32 Color, float Width);
+/// <summary>
+/// A line of an imported picture, drawn over it (a thin stroke): its centre line, colour and width, in canvas units.
+/// A dark one is line art, traced with the outline.
+/// </summary>
+internal sealed record PictureLine(SKPath Path, Color32 Color, float Width, bool Traced);
 
-/// <summary>One segment to trace: one or more polylines in canvas units, drawn in one colour and width.</summary>
-internal sealed record OutlineSegment(IReadOnlyList<IReadOnlyList<SKPoint>> Parts, Color32 Color, float Width)
+/// <summary>One segment to trace: one or more polylines in canvas units, drawn in one colour and width; an edge between regions, or a line of the picture's.</summary>
+internal sealed record OutlineSegment(IReadOnlyList<IReadOnlyList<SKPoint>> Parts, Color32 Color, float Width, bool IsEdge)
 {
     public float Length => Parts.Sum(PictureOutline.LengthOf);
 
@@ -58,25 +61,25 @@ internal static class PictureOutline
     /// <summary>Width of an edge drawn between regions, canvas units.</summary>
     public const float EdgeWidth = 3f;
 
-    private const float CellSize = 8f;
+    private const float CellSize = 14f;
 
-    private sealed record Piece(List<SKPoint> Points, bool Closed, bool Outer, Color32 Color, float Width)
+    private sealed record Piece(List<SKPoint> Points, bool Closed, bool Outer, Color32 Color, float Width, bool IsEdge)
     {
         public float Length => LengthOf(Points);
     }
 
-    private sealed record Contour(List<SKPoint> Points, bool Closed, float Radius, Color32 Color, float Width);
+    private sealed record Contour(List<SKPoint> Points, bool Closed, float Radius, Color32 Color, float Width, bool IsEdge);
 
     public static List<OutlineSegment> Make(IReadOnlyList<SKPath> regions, IReadOnlyList<PictureLine> lines, SKRect canvas, Color32 edgeColor)
     {
         var contours = new List<Contour>();
         foreach (var line in lines)
             foreach (var (points, closed) in Sample(line.Path, forceClosed: false))
-                contours.Add(new Contour(points, closed, line.Width / 2 + SameEdge, line.Color, line.Width));
+                contours.Add(new Contour(points, closed, line.Width / 2 + SameEdge, line.Color, line.Width, false));
         var firstRegionContour = contours.Count;
         foreach (var region in regions)
             foreach (var (points, _) in Sample(region, forceClosed: true))
-                contours.Add(new Contour(points, true, SameEdge, edgeColor, EdgeWidth));
+                contours.Add(new Contour(points, true, SameEdge, edgeColor, EdgeWidth, true));
 
         using var silhouette = Silhouette(regions.Where(r => !IsBackground(r, canvas)).ToList(), lines);
         var claimed = new Dictionary<(int, int), List<(SKPoint Point, float Radius)>>();
@@ -90,7 +93,7 @@ internal static class PictureOutline
             for (var i = 0; i < keep.Length; i++)
             {
                 var p = contour.Points[i];
-                keep[i] = Inside(p, canvas) && !Claimed(claimed, p);
+                keep[i] = (c < firstRegionContour ? canvas.Contains(p) : Inside(p, canvas)) && !Claimed(claimed, p);
                 if (keep[i]) outer[i] = IsOuter(silhouette, contour, i, side);
             }
             pieces.AddRange(Runs(contour, keep, outer));
@@ -213,7 +216,7 @@ internal static class PictureOutline
         if (contour.Closed && Enumerable.Range(0, n).All(i => Same(i, 0)))
         {
             var loop = new List<SKPoint>(pts) { pts[0] };
-            yield return new Piece(loop, true, outer[0], contour.Color, contour.Width);
+            yield return new Piece(loop, true, outer[0], contour.Color, contour.Width, contour.IsEdge);
             yield break;
         }
         // A closed contour is walked from a break, so a stretch across its starting point stays whole.
@@ -230,7 +233,7 @@ internal static class PictureOutline
             if (run is not null && (!keep[i] || outer[i] != runOuter))
             {
                 if (keep[i] && k < n) run.Add(pts[i]);
-                if (run.Count >= 2) yield return new Piece(run, false, runOuter, contour.Color, contour.Width);
+                if (run.Count >= 2) yield return new Piece(run, false, runOuter, contour.Color, contour.Width, contour.IsEdge);
                 run = null;
             }
             if (k == n) break;
@@ -244,7 +247,7 @@ internal static class PictureOutline
                 run.Add(pts[i]);
             }
         }
-        if (run is { Count: >= 2 }) yield return new Piece(run, false, runOuter, contour.Color, contour.Width);
+        if (run is { Count: >= 2 }) yield return new Piece(run, false, runOuter, contour.Color, contour.Width, contour.IsEdge);
     }
 
     /// <summary>Pieces longer than <paramref name="maxLength"/> cut into equal parts.</summary>
@@ -352,14 +355,14 @@ internal static class PictureOutline
             while (length < MinSegment && i < ordered.Count)
             {
                 var next = ordered[i];
-                if (next.Color != first.Color || next.Width != first.Width || next.Outer != first.Outer
+                if (next.IsEdge != first.IsEdge || next.Color != first.Color || next.Width != first.Width || next.Outer != first.Outer
                     || length + next.Length > maxLength || SKPoint.Distance(parts[^1][^1], next.Points[0]) > MaxJoinGap)
                     break;
                 parts.Add(next.Points);
                 length += next.Length;
                 i++;
             }
-            segments.Add(new OutlineSegment(parts, first.Color, first.Width));
+            segments.Add(new OutlineSegment(parts, first.Color, first.Width, first.IsEdge));
         }
         return segments;
     }

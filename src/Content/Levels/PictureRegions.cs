@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tracepaint.Content.Levels;
 
 /// <summary>One region of an imported picture: the part of the canvas it shows, in its colour.</summary>
-internal sealed record PictureRegion(SKPath Path, Color32 Fill, Color32? Stroke, float StrokeWidth, string? Id, long Area);
+internal sealed record PictureRegion(SKPath Path, Color32 Fill, string? Id, long Area);
 
 /// <summary>
 /// Turns an imported picture's shapes (bottom first) into regions a finger can colour: each keeps only what shows of
@@ -55,7 +55,7 @@ internal static class PictureRegions
                     visible.Dispose();
                     continue;
                 }
-                parts.Add(new PictureRegion(visible, shape.Fill, shape.Stroke, shape.StrokeWidth * scale, shape.Id, area));
+                parts.Add(new PictureRegion(visible, shape.Fill, shape.Id, area));
             }
         }
         finally
@@ -91,16 +91,27 @@ internal static class PictureRegions
         return UniqueIds(parts);
     }
 
-    /// <summary>Pixels (picture units) the path covers inside the canvas.</summary>
+    /// <summary>
+    /// Pixels (picture units) the path covers inside the canvas, as the antialiased drawing of it covers them. A
+    /// hairline gap an editor left between two stripes shows a sliver of what lies under them: a test of pixel
+    /// centres may find one there, while the drawing (which samples within the pixel) shows none, and a region
+    /// of it could never be seen or coloured.
+    /// </summary>
     public static long Area(SKPath path, SKRectI canvas)
     {
-        using var clip = new SKRegion(canvas);
-        using var region = new SKRegion();
-        if (!region.SetPath(path, clip)) return 0;
-        long area = 0;
-        using var rects = region.CreateRectIterator();
-        while (rects.Next(out var r)) area += (long)r.Width * r.Height;
-        return area;
+        var bounds = SKRectI.Intersect(SKRectI.Ceiling(path.TightBounds), canvas);
+        if (bounds.IsEmpty) return 0;
+        using var mask = new SKBitmap(new SKImageInfo(bounds.Width, bounds.Height, SKColorType.Alpha8, SKAlphaType.Premul));
+        mask.Erase(SKColors.Transparent);
+        using (var surface = new SKCanvas(mask))
+        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.Black })
+        {
+            surface.Translate(-bounds.Left, -bounds.Top);
+            surface.DrawPath(path, paint);
+        }
+        long coverage = 0;
+        foreach (var a in mask.GetPixelSpan()) coverage += a;
+        return (coverage + 127) / 255;
     }
 
     /// <summary>

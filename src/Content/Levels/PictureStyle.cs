@@ -14,6 +14,13 @@ internal sealed record PictureStyle(
 {
     public static PictureStyle Initial { get; } = new(null, null, null, null, null, null, null, false);
 
+    // How a stroke is drawn: inherited, as the stroke itself is.
+    public string? StrokeLinecap { get; private init; }
+    public string? StrokeLinejoin { get; private init; }
+    public string? StrokeMiterlimit { get; private init; }
+    public string? StrokeDasharray { get; private init; }
+    public string? StrokeDashoffset { get; private init; }
+
     /// <summary>The element's own opacity (0 to 1).</summary>
     public float Opacity { get; private init; } = 1f;
 
@@ -24,7 +31,7 @@ internal sealed record PictureStyle(
 
     private static readonly string[] Properties =
         ["fill", "fill-opacity", "fill-rule", "stroke", "stroke-width", "stroke-opacity", "color", "visibility", "opacity", "display",
-         "clip-path", "mask", "filter"];
+         "clip-path", "mask", "filter", "stroke-linecap", "stroke-linejoin", "stroke-miterlimit", "stroke-dasharray", "stroke-dashoffset"];
 
     public PictureStyle Apply(XElement element, PictureCss css)
     {
@@ -49,6 +56,11 @@ internal sealed record PictureStyle(
             "stroke" => this with { Stroke = value },
             "stroke-width" => this with { StrokeWidth = value },
             "stroke-opacity" => this with { StrokeOpacity = value },
+            "stroke-linecap" => this with { StrokeLinecap = value },
+            "stroke-linejoin" => this with { StrokeLinejoin = value },
+            "stroke-miterlimit" => this with { StrokeMiterlimit = value },
+            "stroke-dasharray" => this with { StrokeDasharray = value },
+            "stroke-dashoffset" => this with { StrokeDashoffset = value },
             "color" => this with { Color = value },
             "visibility" => this with { Invisible = value is "hidden" or "collapse" },
             "opacity" => this with { Opacity = Fraction(value) ?? 1f },
