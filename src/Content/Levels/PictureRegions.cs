@@ -25,7 +25,8 @@ internal static class PictureRegions
     {
         problem = null;
         var parts = new List<PictureRegion>();
-        var above = new SKPath();
+        // What lies outside the canvas is not drawn: it is above every shape from the start.
+        var above = Outside(canvas);
         var bounds = SKRectI.Ceiling(canvas);
         var points = 0;
         try
@@ -33,7 +34,7 @@ internal static class PictureRegions
             for (var i = shapes.Count - 1; i >= 0; i--)
             {
                 var shape = shapes[i];
-                var visible = above.IsEmpty ? new SKPath(shape.Path) : shape.Path.Op(above, SKPathOp.Difference);
+                var visible = shape.Path.Op(above, SKPathOp.Difference);
                 var grown = above.Op(shape.Path, SKPathOp.Union);
                 if (grown is not null)
                 {
@@ -89,6 +90,16 @@ internal static class PictureRegions
             MergeInto(parts, Nearest(parts, small, sameColourFirst: false), small);
         }
         return UniqueIds(parts);
+    }
+
+    private static SKPath Outside(SKRect canvas)
+    {
+        var far = canvas;
+        far.Inflate(canvas.Width * 100, canvas.Height * 100);
+        using var builder = new SKPathBuilder();
+        builder.AddRect(far, SKPathDirection.Clockwise);
+        builder.AddRect(canvas, SKPathDirection.CounterClockwise);
+        return builder.Detach();
     }
 
     /// <summary>

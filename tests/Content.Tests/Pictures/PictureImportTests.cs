@@ -68,6 +68,17 @@ public class PictureImportTests
         Assert.Equal(255, background.AlphaAt(new System.Numerics.Vector2(0f, 0f)));
     }
 
+    [Fact]
+    public void A_shape_reaching_past_the_canvas_is_cut_at_its_edge()
+    {
+        // A hill drawn wider than the picture, as editors let a shape run off the page.
+        var data = PictureImport.LoadText(Svg("<rect width='100' height='100' fill='#fff'/><circle cx='50' cy='120' r='60' fill='#6A994E'/>"), "hill.svg").Data;
+        var hill = data.Regions[1].Silhouette;
+
+        Assert.True(hill.Rect.X >= data.Bounds.X - 0.05f && hill.Rect.Y >= data.Bounds.Y - 0.05f, $"{hill.Rect} reaches out of {data.Bounds}");
+        Assert.True(hill.Rect.X + hill.Rect.Width <= data.Bounds.X + data.Bounds.Width + 0.05f);
+    }
+
     [Theory]
     [InlineData("house.svg")]
     [InlineData("classes.svg")]
