@@ -47,7 +47,7 @@ public class ConsoleOutputTests
     public void A_window_without_a_sound_card_says_so_in_one_line()
     {
         Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         using var temp = new TempFolder();
 
         var run = AppProcess.Run(["--frames", "5", "--hidden", "--data-dir", temp.Path]);

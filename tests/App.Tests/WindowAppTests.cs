@@ -122,11 +122,7 @@ public class WindowAppTests(ITestOutputHelper output)
     {
         var dll = AppProcess.Dll;
         Assert.SkipWhen(dll is null, $"The game could not be built: {AppProcess.Missing}");
-        if (needsDisplay && !DisplayCheck.HasDisplay())
-        {
-            output.WriteLine("Skipped: no display. Run under xvfb-run (see .ci/run).");
-            Assert.Skip("No display to open a window on (run under xvfb-run, as .ci/run does).");
-        }
+        if (needsDisplay) WindowTestSkips.SkipWithoutDisplay();
     }
 
     private static void AssertNear(DecodedImage image, int x, int y, (int R, int G, int B) expected, string what)

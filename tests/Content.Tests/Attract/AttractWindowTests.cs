@@ -16,7 +16,7 @@ public class AttractWindowTests
     [Fact]
     public void The_demo_banner_lies_over_a_level_being_traced_and_leaves_the_picture_below_it_to_be_seen()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var path = WindowGame.FreshPath("demo-banner");
         var device = new DesktopDevice { InternetReachable = true };
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)

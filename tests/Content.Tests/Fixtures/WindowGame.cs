@@ -16,8 +16,6 @@ namespace Tracepaint.Content.Tests.Fixtures;
 /// </summary>
 internal static class WindowGame
 {
-    public const string NoDisplay = "No display to open a window on (run under xvfb-run, as .ci/run does).";
-
     public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>A fresh game in a hidden window, opening <paramref name="level"/> (or the stored one) in line mode.</summary>

@@ -26,7 +26,7 @@ public class ColouringWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_colour_stays_inside_the_region_and_the_outline_stays_on_top()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         string[] names = ["half-coloured", "excellent-panel", "finished-picture"];
         var paths = names.ToDictionary(n => n, n => WindowGame.FreshPath("carrot-" + n));
 

@@ -25,7 +25,7 @@ public class KeyboardPlayWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_marks_and_the_focus_ring_are_seen_in_the_window()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         string[] names = ["marks-waiting", "focus-ring-swatch", "focus-ring-panel"];
         var paths = names.ToDictionary(n => n, n => WindowGame.FreshPath("keyboard-" + n));
 

@@ -24,7 +24,7 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_win_panel_the_progression_screen_and_the_pause_panel_as_a_player_sees_them()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var shots = new[] { P.WinPanel, P.Progression, P.PausePanel }.ToDictionary(p => p, p => WindowGame.FreshPath(p.ToString()));
 
         var device = new DesktopDevice();

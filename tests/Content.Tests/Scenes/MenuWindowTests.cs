@@ -24,7 +24,7 @@ public class MenuWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_screens_from_the_splash_to_the_level_as_a_player_sees_them()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<ILocalCalendar>(new FixedLocalCalendar(new DateOnly(2026, 12, 24)));

@@ -21,7 +21,7 @@ public class ServicesWindowTests
     [Fact]
     public void Ads_the_banner_the_consent_dialog_and_the_no_internet_panel_as_a_player_sees_them()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         string[] names = ["ad-interstitial", "ad-rewarded", "ad-banner", "consent", "no-internet"];
         var shots = names.ToDictionary(n => n, WindowGame.FreshPath);
         var device = new DesktopDevice { InternetReachable = true };

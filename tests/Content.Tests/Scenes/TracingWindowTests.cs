@@ -24,7 +24,7 @@ public class TracingWindowTests(ITestOutputHelper output)
     [Fact]
     public void Mid_trace_the_ink_ends_at_the_pen_and_the_finished_outline_asks_for_the_first_colour()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var midPath = WindowGame.FreshPath("carrot-mid-trace");
         var promptPath = WindowGame.FreshPath("carrot-colour-prompt");
 

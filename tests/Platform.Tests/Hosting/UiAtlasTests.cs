@@ -18,7 +18,7 @@ public class UiAtlasTests
     [Fact]
     public void A_full_atlas_makes_room_from_dropped_pictures_and_keeps_the_live_ones_where_their_UVs_say()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         RL.SetConfigFlags(ConfigFlags.HiddenWindow);
         RL.InitWindow(64, 64, "atlas");
         try

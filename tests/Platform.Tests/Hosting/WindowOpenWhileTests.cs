@@ -9,7 +9,7 @@ public class WindowOpenWhileTests
     [Fact]
     public void The_work_runs_elsewhere_with_the_engine_current_there_and_the_game_runs_on_here_afterwards()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         using var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false });
         var caller = Environment.CurrentManagedThreadId;
         int? worker = null;
@@ -33,7 +33,7 @@ public class WindowOpenWhileTests
     [Fact]
     public void A_failure_of_the_work_is_thrown_to_the_caller_after_the_window_opened()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         using var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false });
         var e = Assert.Throws<IOException>(() => host.OpenWhile(() => throw new IOException("store unreadable")));
         Assert.Equal("store unreadable", e.Message);

@@ -17,7 +17,7 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
     [Fact]
     public void Small_pictures_and_rounded_panels_keep_their_own_colours_to_their_edges()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         var shot = Path.Combine(Path.GetTempPath(), $"tracepaint-ui-{Environment.ProcessId}.png");
         File.Delete(shot);
         var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false });

@@ -89,7 +89,7 @@ public sealed partial class GalleryWindowTests
     [Fact]
     public async Task A_picture_of_the_players_own_in_the_grid_above_the_levels_and_large()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
         await gallery.Keep(LevelMode.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         var svg = Path.Combine(_data.Folder, "drawings", "house.svg");

@@ -46,7 +46,7 @@ public sealed partial class GalleryWindowTests(ITestOutputHelper output) : IDisp
     [Fact]
     public async Task The_grid_and_a_large_picture_as_a_player_sees_them()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var gallery = new PictureGallery(_data.Folder, () => Path.Combine(_data.Folder, "Pictures"));
         await gallery.Keep(LevelMode.SimpleLevel, nameof(AllLevel.Carrot), FullyPainted(LevelMode.SimpleLevel, nameof(AllLevel.Carrot)));
         await gallery.Keep(LevelMode.Flags, nameof(FlagCountry.Japan), FullyPainted(LevelMode.Flags, nameof(FlagCountry.Japan)));

@@ -21,7 +21,7 @@ public class PensWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_menu_panels_as_a_player_sees_them()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device);
         using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
@@ -59,7 +59,7 @@ public class PensWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_shop_and_flag_panels_as_a_player_sees_them()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), WindowGame.NoDisplay);
+        WindowTestSkips.SkipWithoutDisplay();
         var device = new DesktopDevice();
         using var host = WindowGame.Open(device, 6);
         ProgressStore.UnlockedPen1 = 1;
