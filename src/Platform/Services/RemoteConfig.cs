@@ -58,11 +58,15 @@ public static class MainThreadTasks
     public static void ContinueWithOnMainThread(this Task task, Action<Task> continuation)
     {
         var engine = Engine.Current;
-        task.ContinueWith(t =>
+        if (engine is null)
         {
-            if (engine is null) continuation(t);
-            else engine.Post(() => continuation(t));
-        }, TaskScheduler.Default);
+            task.ContinueWith(continuation, TaskScheduler.Default);
+            return;
+        }
+        // Only a post, so it runs where the task ends: a task that has already ended is queued for the next frame at
+        // once, not whenever a pool thread is free (a busy pool let the frames run ahead of it).
+        task.ContinueWith(t => engine.Post(() => continuation(t)), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
 
