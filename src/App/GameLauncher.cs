@@ -158,7 +158,7 @@ public static class GameLauncher
     {
         if (o.DataDir is not null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder; it was given an empty one.";
         if (o.Screenshot is not null && string.IsNullOrWhiteSpace(o.Screenshot)) return "--screenshot needs a file path; it was given an empty one.";
-        if (o.Frames < 0) return "--frames must be 0 or more.";
+        if (o.ContactSheet is not null && string.IsNullOrWhiteSpace(o.ContactSheet)) return "--contact-sheet needs a folder; it was given an empty one.";
         if (DemoOptions.Problem(o) is { } demo) return demo;
         if (o.Monkey is not null)
         {
@@ -171,9 +171,7 @@ public static class GameLauncher
             return "--events and --window go with --monkey SEED.";
         }
         if (o.Headless && o.Frames == 0 && !o.Autoplay) return "--headless needs --frames N (how many frames to run) or --autoplay.";
-        if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return "--mode must be 'line' or 'flag'.";
-        if (o.Level is < 0) return "--level must be 0 or more.";
-        if (o.Levels < 0) return "--levels must be 0 or more.";
+        if (o.Mode is not null && o.Mode != "line" && o.Mode != "flag") return $"--mode must be 'line' or 'flag'; it was given '{o.Mode}'.";
         if (o.Levels > 0 && !o.Autoplay) return "--levels needs --autoplay.";
         if (o.Screenshot is not null && o.Frames == 0) return "--screenshot needs --frames N (the frame to save).";
         if (o.Screenshot is not null && o.Headless) return "--screenshot needs a window; leave out --headless.";

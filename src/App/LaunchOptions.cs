@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
+    /// <summary>Frames to run, then exit; 0 when not given (the game runs until it is closed).</summary>
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Scene { get; init; }

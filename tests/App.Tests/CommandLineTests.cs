@@ -18,7 +18,20 @@ public class CommandLineTests
     [InlineData("--autoplay|--levels|2|--frames|5", "--levels runs until that many levels are played; leave out --frames")]
     [InlineData("--headless|--hidden|--frames|3", "--hidden is for a window")]
     [InlineData("--scene|Demo|--mode|flag", "--mode and --level open a level of the scene GamePlay")]
-    [InlineData("--frames|many", "'many'")]
+    [InlineData("--frames|many", "--frames needs a number of frames, such as 90; 'many' is not a whole number (see --help).")]
+    [InlineData("--frames|0", "--frames must be 1 or more; it was given 0 (see --help).")]
+    [InlineData("--frames|99999999999", "--frames 99999999999 is too large")]
+    [InlineData("--frames", "--frames needs a value: --frames N (see --help).")]
+    [InlineData("--data-dir|--headless|--frames|3", "--data-dir needs a value: --data-dir DIR (see --help).")]
+    [InlineData("--frames|1|--frames|2", "--frames is given more than once")]
+    [InlineData("--headless|--frames|3|--seed|x", "--seed needs a whole number, such as 7; 'x' is not a whole number (see --help).")]
+    [InlineData("--headless|--frames|3|--level|-1", "--level must be 0 or more; it was given -1 (see --help).")]
+    [InlineData("--headless|--autoplay|--levels|0", "--levels must be 1 or more; it was given 0 (see --help).")]
+    [InlineData("--monkey|1|--events|none", "--events needs a number of events")]
+    [InlineData("--headless|--frames|3|--mode|dog", "--mode must be 'line' or 'flag'; it was given 'dog'.")]
+    [InlineData("--contact-sheet|", "--contact-sheet needs a folder")]
+    [InlineData("--bogus", "There is no option --bogus")]
+    [InlineData("--headless|--frames|3|stray", "'stray' is not an option")]
     [InlineData("--headless|--frames|3|--gallery|--autoplay", "--gallery opens the menu; leave out")]
     [InlineData("--headless|--frames|3|--gallery|line-Carrot|--scene|GamePlay", "--gallery opens the menu; leave out")]
     [InlineData("--headless|--frames|3|--gallery|--picture|x.svg", "--gallery opens the menu; leave out")]
@@ -39,6 +52,29 @@ public class CommandLineTests
         Assert.Equal("", run.Stdout.Trim());
         Assert.False(Directory.Exists(data), "the data folder was created");
         Assert.False(Directory.Exists(temp.File("home")), "the user's data folder was used");
+    }
+
+    [Fact]
+    public void The_help_names_every_scene_and_each_value_with_a_placeholder_of_its_own_and_ends_with_examples()
+    {
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var temp = new TempFolder();
+        var help = AppProcess.Run(["--help"]);
+        // The scenes the game registers, as its refusal of an unknown one lists them.
+        var refusal = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", temp.File("data")]).Stderr;
+        var scenes = refusal[(refusal.IndexOf("Scenes: ", StringComparison.Ordinal) + "Scenes: ".Length)..].Trim().Split(", ");
+
+        Assert.Equal(0, help.ExitCode);
+        Assert.True(scenes.Length >= 4, refusal);
+        foreach (var scene in scenes) Assert.Contains(scene + " (", help.Stdout);
+        var placeholders = System.Text.RegularExpressions.Regex.Matches(help.Stdout, "<([^>]+)>").Select(m => m.Groups[1].Value).ToList();
+        Assert.NotEmpty(placeholders);
+        // The library's default placeholder repeats the option's name (--frames <frames>).
+        Assert.All(placeholders, p => Assert.DoesNotContain($"--{p} <{p}>", help.Stdout));
+        Assert.DoesNotContain("With --scene GamePlay", help.Stdout);
+        Assert.Contains("--level 0 opens Carrot", help.Stdout);
+        Assert.Contains("Examples:", help.Stdout);
+        Assert.Contains("Tracepaint --headless --autoplay --levels 3", help.Stdout);
     }
 
     [Fact]
