@@ -27,6 +27,11 @@ public class ConsoleOutputTests
         Assert.Single(log, l => l.Contains(temp.Path, StringComparison.Ordinal));
         Assert.Equal(2, log.Count(l => l.EndsWith("INFO Tracepaint starting", StringComparison.Ordinal) || l.Contains("INFO Tracepaint starting; data folder", StringComparison.Ordinal)));
         Assert.DoesNotContain(log, l => l.Contains(" DEBUG ", StringComparison.Ordinal));
+        // The results are kept beside what happened; every haptic, sound, ad and analytics event is chatter.
+        Assert.Contains(log, l => l.Contains(" RESULT Level 1: Carrot", StringComparison.Ordinal));
+        var info = log.Where(l => l.Contains(" INFO ", StringComparison.Ordinal)).Select(l => l[(l.IndexOf(" INFO ", StringComparison.Ordinal) + 6)..]).ToList();
+        Assert.All(info, l => Assert.DoesNotMatch("^(Haptic: |Click$|Tick$|FB_|GA_|EnterMax|EnterAdmob|Max banner|Banner |Requesting |Interstitial dismissed)", l));
+        Assert.InRange(info.Count, 1, 40);
     }
 
     [Fact]
@@ -40,7 +45,10 @@ public class ConsoleOutputTests
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Tracepaint starting", run.Stdout);
         Assert.Contains("Vibrate", run.Stdout);
-        Assert.Contains(File.ReadAllLines(temp.File("log.txt")), l => l.EndsWith(" DEBUG Vibrate", StringComparison.Ordinal));
+        var log = File.ReadAllLines(temp.File("log.txt"));
+        Assert.Contains(log, l => l.EndsWith(" DEBUG Vibrate", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(" DEBUG Haptic: ", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith(" DEBUG Click", StringComparison.Ordinal));
     }
 
     [Fact]

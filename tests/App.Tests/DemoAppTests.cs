@@ -51,7 +51,8 @@ public class DemoAppTests(ITestOutputHelper output)
         var bytes = File.ReadAllBytes(db);
         var events = EventLines(temp);
 
-        var run = AppProcess.Run(["--demo", "--headless", "--frames", "9000", "--data-dir", temp.Path], NoDisplay);
+        // Verbose: the analytics events that show the demo's wins are debug lines.
+        var run = AppProcess.Run(["--demo", "--headless", "--frames", "9000", "--data-dir", temp.Path, "--verbose"], NoDisplay);
 
         output.WriteLine(run.Stderr);
         Assert.Equal(0, run.ExitCode);

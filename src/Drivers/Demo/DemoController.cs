@@ -27,7 +27,7 @@ public sealed class DemoController : Behaviour
         PlayerPrefs.SetInt(PressesKey, presses);
         ShowCount(presses);
         Confetti?.Play();
-        Log.Info($"Pressed {presses} times");
+        Log.Debug($"Pressed {presses} times");
     }
 
     private void ShowCount(int presses)

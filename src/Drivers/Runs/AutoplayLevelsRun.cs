@@ -5,7 +5,7 @@ using Tracepaint.Platform.Services;
 
 namespace Tracepaint.Drivers;
 
-/// <summary><c>--autoplay --levels K</c>: an autoplay session plays K levels, one console line per finished level.</summary>
+/// <summary><c>--autoplay --levels K</c>: an autoplay session plays K levels, one result line per finished level (console and log).</summary>
 internal static class AutoplayLevelsRun
 {
     /// <summary>Exit code of a run that stopped making progress.</summary>
@@ -41,5 +41,6 @@ internal static class AutoplayLevelsRun
         };
     }
 
-    private static void Print(FinishedLevel level) => Console.Out.WriteLine(level.ToString());
+    // A result: on the console, and in the log beside what happened during the level.
+    private static void Print(FinishedLevel level) => Log.Result(level.ToString());
 }

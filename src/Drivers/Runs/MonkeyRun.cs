@@ -84,7 +84,7 @@ internal sealed class MonkeyDevice : IDevice
     public int QualityLevel { get; set; } = 3;
     public int QualityLevelCount => 4;
     public bool InternetReachable => true;
-    public void OpenUrl(string url) => Log.Info($"Not opened during a monkey run: {url}");
+    public void OpenUrl(string url) => Log.Debug($"Not opened during a monkey run: {url}");
     public void Quit() => _quit = true;
     public void Vibrate() => Log.Debug("Vibrate");
 

@@ -44,7 +44,7 @@ public class SoundManager : Behaviour
     {
         var s = Find(sName);
         if (s is null) return;
-        Log.Info(s.Name);
+        Log.Debug(s.Name);
         s.AudioSource?.Play();
     }
 
@@ -67,7 +67,7 @@ public class SoundManager : Behaviour
         var s = Find(sname);
         if (s?.AudioSource is not { } source) return;
         source.Play();
-        Log.Info(s.Name + " " + (source.IsPlaying ? "True" : "False"));
+        Log.Debug(s.Name + " " + (source.IsPlaying ? "True" : "False"));
     }
 
     public void PlayRunnnin() => RunningBgSource?.AudioSource?.Play();

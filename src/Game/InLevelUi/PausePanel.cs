@@ -71,7 +71,7 @@ public class PausePanel : Behaviour
         if (!VolumeValue.Exists()) return;
         AudioListener.Volume = VolumeValue.Value;
         ProgressStore.SetSound(VolumeValue.Value);
-        Log.Info("Audio listener Volume " + AudioListener.Volume.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Audio listener Volume " + AudioListener.Volume.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnClickSoundButton()

@@ -10,6 +10,6 @@ public class BoundsLogger : Behaviour
         if (GetComponent<MeshRenderer>() is not { } mesh) return;
         var scale = Transform.LossyScale;
         var size = new Vector2(mesh.Size.X * MathF.Abs(scale.X), mesh.Size.Y * MathF.Abs(scale.Y));
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"({size.X:0.00}, {size.Y:0.00}, 0.00)"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"({size.X:0.00}, {size.Y:0.00}, 0.00)"));
     }
 }

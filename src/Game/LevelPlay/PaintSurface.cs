@@ -21,5 +21,5 @@ public class PaintSurface : Behaviour
         if (MyCol.Exists()) MyCol.SetActive(false);
     }
 
-    public void PrintMes(string msg) => Log.Info(msg);
+    public void PrintMes(string msg) => Log.Debug(msg);
 }

@@ -131,7 +131,7 @@ public class LevelSelectionPanel : Behaviour
             ProgressStore.SetCurrentLevel(LvlCounter);
             ProgressStore.SetLevelLocking(ProgressStore.GetLevelLocking() + 1);
         });
-        Log.Info("rEWAR");
+        Log.Debug("rEWAR");
         Refresh();
     }
 

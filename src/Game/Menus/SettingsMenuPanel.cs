@@ -42,7 +42,7 @@ public class SettingsMenuPanel : Behaviour
         if (!VolumeValue.Exists()) return;
         AudioListener.Volume = VolumeValue.Value;
         ProgressStore.SetSound(VolumeValue.Value);
-        Log.Info("Audio listener Volume " + AudioListener.Volume.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Audio listener Volume " + AudioListener.Volume.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SfxSoundOff()
@@ -67,11 +67,11 @@ public class SettingsMenuPanel : Behaviour
     /// <summary>Bound with 1 (low), 2 (medium) and 3 (high).</summary>
     public void SetGraphicQuality(int value)
     {
-        Log.Info("d " + value.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("d " + value.ToString(CultureInfo.InvariantCulture));
         if (value is >= 1 and <= 3)
         {
             ShowMarks(value);
-            Log.Info("d");
+            Log.Debug("d");
         }
         ProgressStore.SetGameQuality(value);
         Device.Current.QualityLevel = value;

@@ -113,7 +113,7 @@ public class AdMob : Behaviour
         return request;
     }
 
-    private static void PrintStatus(string message) => Log.Info(message);
+    private static void PrintStatus(string message) => Log.Debug(message);
 
     // Banner
 

@@ -260,20 +260,20 @@ public class AdsManager : Behaviour
 
     private void OnInterstitialDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
-        Log.Info("Interstitial dismissed");
+        Log.Debug("Interstitial dismissed");
         LoadInterstitial();
     }
 
     private void OnRewardedAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
-        Log.Info("Rewarded ad loaded");
+        Log.Debug("Rewarded ad loaded");
         IsRewardedLoaded = true;
         _rewardedRetryAttempt = 0;
     }
 
     private void OnRewardedAdFailedEvent(string adUnitId, string error)
     {
-        Log.Info("Rewarded ad failed to load with error code: " + error);
+        Log.Debug("Rewarded ad failed to load with error code: " + error);
         _rewardedRetryAttempt = _rewardedRetryAttempt == int.MaxValue ? int.MaxValue : _rewardedRetryAttempt + 1;
         IsRewardedLoaded = false;
         Invoke(nameof(LoadRewardedAd), RetryDelay(_rewardedRetryAttempt));
@@ -285,25 +285,25 @@ public class AdsManager : Behaviour
         LoadRewardedAd();
     }
 
-    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad displayed");
+    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Debug("Rewarded ad displayed");
 
-    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad clicked");
+    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Debug("Rewarded ad clicked");
 
     private void OnRewardedAdDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
-        Log.Info("Rewarded ad dismissed");
+        Log.Debug("Rewarded ad dismissed");
         LoadRewardedAd();
     }
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, MediationReward reward, MediationAdInfo adInfo)
     {
         RewardDispatcher.RewardedAdWatched();
-        Log.Info("Rewarded ad received reward");
+        Log.Debug("Rewarded ad received reward");
     }
 
     private void OnBannerAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
-        Log.Info("Max banner is loaded" + (_isBannerReady ? "True" : "False"));
+        Log.Debug("Max banner is loaded" + (_isBannerReady ? "True" : "False"));
         _isBannerReady = true;
     }
 

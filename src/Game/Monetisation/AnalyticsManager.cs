@@ -36,7 +36,7 @@ public class AnalyticsManager : Behaviour
     {
         if (RemoteConfigFetcher.Instance is not { FirebaseInitialized: true }) return;
         Firebase?.LogEvent(msg + Number(levelNumber));
-        Log.Info("FB_ProgressionEvent :" + msg + Number(levelNumber));
+        Log.Debug("FB_ProgressionEvent :" + msg + Number(levelNumber));
     }
 
     public void GAProgressionEvent(int id, string msg, int levelNumber)
@@ -44,7 +44,7 @@ public class AnalyticsManager : Behaviour
         var ga = GameAnalytics;
         ga?.ProgressionEvent((ProgressionStatus)id, Number(levelNumber));
         ga?.DesignEvent(msg + Number(levelNumber));
-        Log.Info("GA_ProgressionEvent :" + msg + Number(levelNumber));
+        Log.Debug("GA_ProgressionEvent :" + msg + Number(levelNumber));
     }
 
     public void VideoEvent(string placement) => Both("ADS_REWARDED_", placement);
@@ -76,13 +76,13 @@ public class AnalyticsManager : Behaviour
     private static void FB(string prefix, string placement)
     {
         Firebase?.LogEvent(prefix + placement);
-        Log.Info("FB_" + prefix + placement);
+        Log.Debug("FB_" + prefix + placement);
     }
 
     private static void GA(string prefix, string placement)
     {
         GameAnalytics?.DesignEvent(prefix + placement);
-        Log.Info("GA_" + prefix + placement);
+        Log.Debug("GA_" + prefix + placement);
     }
 
     /// <summary>Revenue of a mediation ad, always in US dollars; the ad unit is reported by its tag.</summary>
@@ -91,7 +91,7 @@ public class AnalyticsManager : Behaviour
         // The unit goes out as its tag: no configured identifier is written where people read.
         var unit = IdentifierTag.Of(info.AdUnitIdentifier);
         ServiceRegistry.Current<IAttributionSdk>()?.AdRevenue("applovin_max_sdk", info.Revenue, "USD", info.NetworkName, unit);
-        Log.Info("EnterMax" + info);
+        Log.Debug("EnterMax" + info);
         List<KeyValuePair<string, object>> parameters =
         [
             new("ad_platform", "AppLovin"),
@@ -115,7 +115,7 @@ public class AnalyticsManager : Behaviour
     public void RevenueReportAdmob(AdValue adValue, string adType)
     {
         var revenue = AdmobRevenue(adValue.Value);
-        Log.Info("EnterAdmob" + revenue.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("EnterAdmob" + revenue.ToString(CultureInfo.InvariantCulture));
         List<KeyValuePair<string, object>> parameters =
         [
             new("ad_platform", "Admob"),

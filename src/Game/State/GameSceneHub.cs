@@ -152,7 +152,7 @@ public partial class GameSceneHub : Behaviour
         }
         catch (Exception e)
         {
-            Log.Info(e.Message);
+            Log.Warning(e.Message);
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed class DesktopHaptics : IHaptics
     public void PlayConstant(float amplitude, float frequency, float duration)
     {
         _played.Add(new HapticPattern(amplitude, frequency, duration));
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
+        Log.Debug(string.Create(CultureInfo.InvariantCulture,
             $"Haptic: constant, amplitude {amplitude:0.##}, frequency {frequency:0.##}, {duration:0.###} s"));
     }
 }

@@ -22,7 +22,7 @@ public sealed class HapticsControllerTests : IDisposable
         var pattern = Assert.Single(_haptics.Played);
         Assert.Equal((1f, 0f), (pattern.Amplitude, pattern.Frequency));
         Assert.Equal(seconds, pattern.Duration, 5);
-        Assert.Contains(_f.Info, l => l.StartsWith("Haptic: constant", StringComparison.Ordinal));
+        Assert.Contains(_f.Debug, l => l.StartsWith("Haptic: constant", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -65,7 +65,8 @@ internal sealed class SoundFixture : IDisposable
         return manager;
     }
 
-    public string[] Info => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text).ToArray();
+    // What a sound or a haptic writes is chatter of every event: debug lines.
+    public string[] Debug => Lines.Where(l => l.Level == LogLevel.Debug).Select(l => l.Text).ToArray();
 
     public void Dispose() => _sink.Dispose();
 

@@ -65,8 +65,8 @@ public sealed class SoundManagerTests : IDisposable
         manager.Play(SoundName.Click);
 
         Assert.Equal(["Click"], _f.Sounding);
-        Assert.Contains("Click", _f.Info);
-        Assert.DoesNotContain("SecondClick", _f.Info);
+        Assert.Contains("Click", _f.Debug);
+        Assert.DoesNotContain("SecondClick", _f.Debug);
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class SoundManagerTests : IDisposable
 
         Assert.Equal(["Tick", "GamePlayBgM"], _f.Sounding);
         Assert.Equal(0f, manager.GamePlaybgAudioSource!.AudioSource!.Time, 3);
-        Assert.Equal("GamePlayBgM True", _f.Info[^1]);
+        Assert.Equal("GamePlayBgM True", _f.Debug[^1]);
     }
 
     public static TheoryData<string, Action<SoundManager>, string[]> Stops => new()
