@@ -12,7 +12,7 @@ public class StillScreenTests
     [Fact]
     public void A_frame_that_would_look_the_same_is_not_drawn_and_a_change_is()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false });
         var panel = Panel(new Color(0.2f, 0.6f, 0.3f));
         long skippedBeforeChange = -1;
@@ -41,7 +41,7 @@ public class StillScreenTests
     [Fact]
     public void A_still_window_runs_no_frames_until_a_timer_on_host_time_falls_due()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IDevice>(device);
         var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
