@@ -85,7 +85,14 @@ public sealed class SceneManager
         // The player is waiting for the scene anyway, and the old one's pictures and paint surfaces (large arrays the
         // collector otherwise leaves until a full collection) are garbage now: compacted here, the heap stays at
         // one scene's size instead of growing level by level.
-        if (_engine.Options.CollectAtSceneLoad) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // The old scene's native objects (Skia paths and bitmaps) go with their finalizers, and the C heap gives back
+        // what they held, so the native side stays at one scene's size too.
+        if (_engine.Options.CollectAtSceneLoad)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            Hosting.NativeHeap.Trim();
+        }
         ActiveSceneIndex = index;
         ActiveSceneName = _scenes[index].Name;
         LoadCount++;
