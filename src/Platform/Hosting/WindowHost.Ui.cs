@@ -23,12 +23,32 @@ public sealed partial class WindowHost
     private readonly List<string> _lines = new();
     private readonly List<UiElement> _uiElements = new();
 
-    private void DrawUi(ScreenPainter painter)
+    /// <summary>
+    /// The index of the last UI element that hides the whole screen (a plain, opaque, square-cornered image over all
+    /// of it, unclipped), or -1 when none does.
+    /// </summary>
+    private int LastCoveringElement(ScreenPainter painter)
+    {
+        for (var i = _uiElements.Count - 1; i >= 0; i--)
+        {
+            var e = _uiElements[i];
+            if (e.Clip is not null || e.Graphic is not Image { Sprite: null } image || image.Color.A < 1f) continue;
+            if (image.Type == ImageType.Filled && image.FillAmount < 1f) continue;
+            var k = e.Canvas.ScaleFactor;
+            if (image.CornerRadius * k * e.VisualScale >= 0.5f) continue;
+            var r = e.VisualRect;
+            if (r.X * k <= 0.5f && r.Y * k <= 0.5f && (r.X + r.Width) * k >= painter.Width - 0.5f && (r.Y + r.Height) * k >= painter.Height - 0.5f)
+                return i;
+        }
+        return -1;
+    }
+
+    private void DrawUi(ScreenPainter painter, int first)
     {
         UiRect? clip = null;
-        UiQuery.Elements(Engine, _uiElements);
-        foreach (var e in _uiElements)
+        for (var i = first; i < _uiElements.Count; i++)
         {
+            var e = _uiElements[i];
             if (e.Clip != clip)
             {
                 if (clip is not null) painter.Unclip();

@@ -159,7 +159,7 @@ public sealed partial class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Soft edges and see-through PaintSurface blend their colour into the picture but also leave its alpha below 1;
+    /// Soft edges and see-through panels blend their colour into the picture but also leave its alpha below 1;
     /// the screen shows no transparency, so neither does the saved picture.
     /// </summary>
     private static unsafe void MakeOpaque(ref Raylib_cs.Image image)
@@ -237,7 +237,7 @@ public sealed partial class WindowHost : IDisposable
         // Escape belongs to the game (the phone's back key); the window closes from its close button.
         RL.SetExitKey(KeyboardKey.Null);
         _textures = new GpuTextures();
-        // Shapes take their white from the atlas, so PaintSurface and pictures of the UI share one texture.
+        // Shapes take their white from the atlas, so panels and pictures of the UI share one texture.
         RL.SetShapesTexture(_textures.Atlas.Texture, _textures.Atlas.WhiteRect);
         _fonts = new FontSet(_preparedFonts);
         _preparedFonts = null;
@@ -547,8 +547,11 @@ public sealed partial class WindowHost : IDisposable
         painter.UiScale = MathF.Min(painter.Width / Canvas.ReferenceResolution.X, painter.Height / Canvas.ReferenceResolution.Y);
         var camera = Camera.Main;
         painter.Clear(camera?.BackgroundColor ?? Settings.LetterboxColor);
-        if (camera is not null) DrawWorld(painter, camera);
-        DrawUi(painter);
+        UiQuery.Elements(Engine, _uiElements);
+        // Nothing is drawn that an opaque panel over the whole screen hides: not the world, not the UI below it.
+        var firstShown = LastCoveringElement(painter);
+        if (camera is not null && firstShown < 0) DrawWorld(painter, camera);
+        DrawUi(painter, Math.Max(0, firstShown));
         DrawToast(painter);
         _overlaySnapshot.Clear();
         _overlaySnapshot.AddRange(Overlays);

@@ -17,7 +17,7 @@ public sealed class Image : Graphic
         set => _fill = Math.Clamp(value, 0f, 1f);
     }
     public bool PreserveAspect { get; set; }
-    /// <summary>Corner radius in canvas units for an image drawn without a sprite (PaintSurface, buttons).</summary>
+    /// <summary>Corner radius in canvas units for an image drawn without a sprite (panels, buttons).</summary>
     public float CornerRadius { get; set; }
 
     private float _fill = 1f;

@@ -64,6 +64,54 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
         AssertNear(image, 150, 560, (33, 33, 38), "the background between them");
     }
 
+    [Fact]
+    public void Nothing_below_an_opaque_panel_over_the_whole_screen_is_drawn()
+    {
+        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false, DrawEveryFrame = true });
+        new SceneObject("camera").AddComponent<Camera>();
+        // Three world pictures on three textures, and a small UI picture: a draw call each at least.
+        for (var i = 0; i < 3; i++)
+        {
+            var texture = new Texture2D(64, 64);
+            texture.Fill(Red);
+            var sprite = new SceneObject($"sprite {i}").AddComponent<SpriteRenderer>();
+            sprite.Sprite = new Sprite(texture);
+            sprite.Transform.Position = new Vector3(i - 1, 0, 0);
+        }
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        var green = new Texture2D(8, 8);
+        green.Fill(Green);
+        Place(canvas, "icon", new Vector2(100, 100), new Vector2(100, 100)).Sprite = new Sprite(green);
+        var cover = Place(canvas, "cover", Vector2.Zero, new Vector2(1080, 1920));
+        cover.Color = new Color(0.2f, 0.3f, 0.9f);
+        cover.SceneObject.SetActive(false);
+        var ontop = Place(canvas, "on top", new Vector2(500, 500), new Vector2(100, 100));
+        ontop.Color = Color.White;
+
+        var (uncovered, covered) = (0, 0);
+        var shot = Path.Combine(Path.GetTempPath(), $"tracepaint-cover-{Environment.ProcessId}.png");
+        host.FrameDone += () =>
+        {
+            if (host.FramesRun == 3)
+            {
+                uncovered = host.LastFrameDraws.DrawCalls;
+                cover.SceneObject.SetActive(true);
+            }
+            if (host.FramesRun == 5) covered = host.LastFrameDraws.DrawCalls;
+        };
+        Assert.Equal(0, host.Run(frames: 6, screenshotPath: shot));
+        var image = DecodedImage.FromPng(File.ReadAllBytes(shot));
+        File.Delete(shot);
+        output.WriteLine($"draw calls: {uncovered} uncovered, {covered} covered");
+        Assert.True(uncovered >= 4, $"{uncovered} draw calls with the world and the icon showing");
+        // The cover and what lies on it, from the UI's one texture.
+        Assert.Equal(1, covered);
+        AssertNear(image, 270, 480, (51, 77, 230), "the cover over the world");
+        AssertNear(image, 75, 885, (51, 77, 230), "the cover over the icon");
+        AssertNear(image, 275, 685, (255, 255, 255), "the picture on top of the cover");
+    }
+
     private static Image Place(Canvas canvas, string name, Vector2 at, Vector2 size)
     {
         var o = new SceneObject(name, canvas.SceneObject);
