@@ -9,6 +9,8 @@ namespace Tracepaint.Platform;
 public sealed class Engine
 {
     [ThreadStatic] private static Engine? _current;
+    // The engine whose code started the work running now, carried into tasks and threads it starts: the log's scope.
+    private static readonly AsyncLocal<Engine?> Flowing = new();
 
     private readonly List<(SceneObject Target, Component? Component, double Due)> _destroys = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
@@ -45,6 +47,9 @@ public sealed class Engine
     /// <summary>The engine's physics and frame systems, in the order each phase runs them.</summary>
     public EngineSystems Systems { get; }
 
+    /// <summary>The engine's templates by resource path (see <see cref="Resources"/>).</summary>
+    public ResourceProviders ResourceProviders { get; } = new();
+
     /// <summary>The engine's random sequence (see <see cref="GameRandom"/>).</summary>
     public RandomSource Random { get; }
     public List<SceneObject> Roots { get; } = new();
@@ -58,7 +63,20 @@ public sealed class Engine
     /// <summary>Raised for an error inside a component; return true to log and go on, false to stop the frame.</summary>
     public Func<Component?, Exception, bool>? ErrorPolicy { get; set; }
 
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        if (!ReferenceEquals(Flowing.Value, this)) Flowing.Value = this;
+    }
+
+    /// <summary>
+    /// The engine a log line is written for: the one whose code started the work running now (on a worker too), else
+    /// the one current on this thread.
+    /// </summary>
+    internal static Engine? LogScope => Flowing.Value ?? _current;
+
+    /// <summary>Put before this engine's log lines while set (see <see cref="Log.Mark"/>).</summary>
+    internal string? LogMark { get; set; }
 
     /// <summary>
     /// Counts changes that can change what a walk of the scene finds: components added, enabled, disabled or

@@ -42,7 +42,7 @@ internal sealed class AttractFixture : IDisposable
         services.Add(new AppSettings { Ads = new AdSettings { LoadDelaySeconds = 0.2, InterstitialSeconds = 2, RewardedSeconds = 3, AppOpenSeconds = 1, FillRate = 1 } });
         Host.Engine.ErrorPolicy = (_, _) => false;
         GameContent.RegisterScenes(Host.Engine);
-        _log = Log.AddSink((_, line) => LogLines.Add(line));
+        _log = Log.AddSink(Host.Engine, (_, line) => LogLines.Add(line));
         Demo = new AttractMode(Host.Engine);
         Host.FrameDone += () => BeforeDemoStep?.Invoke();
         Host.FrameDone += Demo.Step;

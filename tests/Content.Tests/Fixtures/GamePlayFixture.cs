@@ -36,7 +36,7 @@ internal sealed class GamePlayFixture : IDisposable
         // A failing component fails the test at once, with its own exception.
         Host.Engine.ErrorPolicy = (_, _) => false;
         Host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
-        _log = Log.AddSink((_, line) => LogLines.Add(line));
+        _log = Log.AddSink(Host.Engine, (_, line) => LogLines.Add(line));
     }
 
     public HeadlessHost Host { get; }

@@ -40,7 +40,7 @@ internal sealed class JourneyFixture : IDisposable
         });
         Host.Engine.ErrorPolicy = (_, _) => false;
         GameContent.RegisterScenes(Host.Engine);
-        _log = Log.AddSink((_, line) => LogLines.Add(line));
+        _log = Log.AddSink(Host.Engine, (_, line) => LogLines.Add(line));
     }
 
     public HeadlessHost Host { get; }

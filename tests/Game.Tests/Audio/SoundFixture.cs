@@ -15,7 +15,7 @@ internal sealed class SoundFixture : IDisposable
         Host = new HeadlessHost(new EngineOptions { Services = Services });
         Backend = new SilentAudioBackend(Host.Engine.Clock);
         Services.Add<IAudioBackend>(Backend);
-        _sink = Log.AddSink((level, line) => Lines.Add((level, line)));
+        _sink = Log.AddSink(Host.Engine, (level, line) => Lines.Add((level, line)));
     }
 
     public ServiceRegistry Services { get; } = new();

@@ -71,7 +71,7 @@ public class ExcellentPanelTests
         var f = new ColouringFixture();
         GameSceneHub.Controller = null;
         var lines = new List<string>();
-        using var _ = Log.AddSink((_, line) => lines.Add(line));
+        using var _ = Log.AddSink(f.Host.Engine, (_, line) => lines.Add(line));
 
         Panel().OnClickOkButtonIsClicked();
 

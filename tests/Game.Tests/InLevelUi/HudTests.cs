@@ -147,7 +147,7 @@ public class HudTests
         var (palette, _, _) = Hud(f);
         palette.ColorSelection = [Hidden("line0")];
         var lines = new List<string>();
-        using var _ = Log.AddSink((_, m) => lines.Add(m));
+        using var _ = Log.AddSink(f.Host.Engine, (_, m) => lines.Add(m));
 
         palette.TurnColorSelectionOn((AllLevel)9, true);
 
@@ -252,7 +252,7 @@ public class HudTests
         f.WithSounds();
         var (_, controls, _) = Hud(f);
         var lines = new List<string>();
-        using var _ = Log.AddSink((_, m) => lines.Add(m));
+        using var _ = Log.AddSink(f.Host.Engine, (_, m) => lines.Add(m));
 
         typeof(GamePanel).GetMethod(handler, Type.EmptyTypes)!.Invoke(controls, null);
 

@@ -21,7 +21,7 @@ internal sealed class LoopFixture : IDisposable
         Services.Add<IDevice>(Device).Add<IAnalyticsSdk>(Panels.Events);
         Hub.LevelController.MyAllLevelNames.AddRange(Enum.GetNames<AllLevel>());
         Hub.LevelController.MyAllFlagLevelNames.AddRange(Enum.GetNames<FlagCountry>());
-        _log = Log.AddSink((_, line) => LogLines.Add(line));
+        _log = Log.AddSink(Panels.Host.Engine, (_, line) => LogLines.Add(line));
         Panels.OpenCanvas();
         Hub.CanvasManager = Panels.Canvas;
         Win = On<WinPanel>(P.WinPanel);

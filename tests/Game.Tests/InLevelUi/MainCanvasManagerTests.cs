@@ -216,7 +216,7 @@ public class MainCanvasManagerTests
         var f = new PanelFixture(level: 5).OpenCanvas();
         f.Canvas.AllPanels = f.Canvas.AllPanels[..3];
         var lines = new List<string>();
-        using var _ = Log.AddSink((_, m) => lines.Add(m));
+        using var _ = Log.AddSink(f.Host.Engine, (_, m) => lines.Add(m));
 
         f.Canvas.ChangeState(P.Flag);
 

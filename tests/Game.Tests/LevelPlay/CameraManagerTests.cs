@@ -183,8 +183,9 @@ public class CameraManagerTests
     public void A_phase_missing_from_the_table_keeps_the_camera_and_frees_the_pen_with_a_warning()
     {
         var lines = new List<string>();
-        using var sink = Log.AddSink((level, line) => { if (level == LogLevel.Warning) lines.Add(line); });
-        var rig = new Rig(phases: 1).UntilFirstGlide();
+        var rig = new Rig(phases: 1);
+        using var sink = Log.AddSink(rig.Host.Engine, (level, line) => { if (level == LogLevel.Warning) lines.Add(line); });
+        rig.UntilFirstGlide();
         rig.UntilArrived();
         rig.Manager.StartLerpin();
         rig.Host.RunSeconds(1.5f);

@@ -17,7 +17,7 @@ internal sealed class MenuFixture : IDisposable
             .Add<ILocalCalendar>(Calendar);
         Host = new HeadlessHost(new EngineOptions { Services = services });
         services.Add<IAudioBackend>(new SilentAudioBackend(Host.Engine.Clock));
-        _sink = Log.AddSink((_, line) => Lines.Add(line));
+        _sink = Log.AddSink(Host.Engine, (_, line) => Lines.Add(line));
     }
 
     public HeadlessHost Host { get; }

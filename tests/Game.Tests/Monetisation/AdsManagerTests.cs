@@ -107,7 +107,7 @@ public class AdsManagerTests
         var loads = f.Network.Loads.Count;
         var paid = 0;
         RewardDispatcher.RewardedAdType = (Rewarded)99;
-        using var sink = Log.AddSink((_, l) =>
+        using var sink = Log.AddSink(f.Host.Engine, (_, l) =>
         {
             if (l == "Rewarded ad closed.") paid += f.LogLines.Count(x => x.StartsWith("Rewarded ad granted a reward", StringComparison.Ordinal));
         });

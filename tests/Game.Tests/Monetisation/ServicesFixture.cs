@@ -32,7 +32,7 @@ internal sealed class ServicesFixture : IDisposable
         Mediation = new DesktopMediationSdk(Core);
         Network = new DesktopAdNetwork(Core);
         services.Add(Core).Add<IMediationAdSdk>(Mediation).Add<IAdNetworkSdk>(Network);
-        _log = Log.AddSink((_, line) =>
+        _log = Log.AddSink(Host.Engine, (_, line) =>
         {
             lock (LogLines) LogLines.Add(line);
         });

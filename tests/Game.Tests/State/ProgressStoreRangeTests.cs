@@ -4,10 +4,11 @@ namespace Tracepaint.Game.Tests.State;
 public sealed class ProgressStoreRangeTests
 {
     private readonly InMemoryPreferences _store = new();
+    private readonly Engine _engine;
 
     public ProgressStoreRangeTests()
     {
-        _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) });
+        _engine = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) }).Engine;
     }
 
     /// <summary>Key, the stored value, the getter, and what it must give.</summary>
@@ -34,7 +35,7 @@ public sealed class ProgressStoreRangeTests
     {
         _store.SetInt(key, stored);
         var warnings = new List<string>();
-        using (Log.AddSink((level, text) => { if (level == LogLevel.Warning) warnings.Add(text); }))
+        using (Log.AddSink(_engine, (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); }))
         {
             Assert.Equal(expected, read());
             Assert.Equal(expected, read());
@@ -62,7 +63,7 @@ public sealed class ProgressStoreRangeTests
     {
         _store.SetInt(key, stored);
         var warnings = 0;
-        using (Log.AddSink((level, _) => { if (level == LogLevel.Warning) warnings++; }))
+        using (Log.AddSink(_engine, (level, _) => { if (level == LogLevel.Warning) warnings++; }))
             Assert.Equal(expected, read());
         Assert.Equal(0, warnings);
     }

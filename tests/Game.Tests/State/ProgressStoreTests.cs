@@ -3,10 +3,11 @@ namespace Tracepaint.Game.Tests.State;
 public sealed class ProgressStoreTests
 {
     private readonly InMemoryPreferences _store = new();
+    private readonly Engine _engine;
 
     public ProgressStoreTests()
     {
-        _ = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) });
+        _engine = new HeadlessHost(new EngineOptions { Services = new ServiceRegistry().Add<IPreferences>(_store) }).Engine;
         ProgressStore.PlayerName = "";
         ProgressStore.Currentcash = 0;
     }
@@ -194,7 +195,7 @@ public sealed class ProgressStoreTests
     public void Unlocking_all_vehicles_logs_its_line()
     {
         var lines = new List<string>();
-        using (Log.AddSink((_, text) => { lock (lines) lines.Add(text); }))
+        using (Log.AddSink(_engine, (_, text) => { lock (lines) lines.Add(text); }))
             ProgressStore.UnLockAllVehicle();
         Assert.Contains("Call Unlock All vehicle", lines);
     }

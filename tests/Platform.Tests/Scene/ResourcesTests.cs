@@ -2,7 +2,6 @@ namespace Tracepaint.Platform.Tests.Scene;
 
 public class ResourcesTests
 {
-    // Prefixes of this test's own, so no other test's providers are replaced.
     [Theory]
     [InlineData("ResTest/Flag/Japan", "flag:Japan", "flag:Japan")]
     [InlineData("ResTest/Line/Carrot", "any:Line/Carrot", "any:Line/Carrot")]
@@ -10,6 +9,8 @@ public class ResourcesTests
     [InlineData("Elsewhere/Box", null, null)]
     public void A_path_goes_to_the_longest_prefix_it_starts_with_for_its_load_and_its_read_ahead(string path, string? loaded, string? readAhead)
     {
+        // Providers are the engine's own: no other test's are replaced.
+        _ = new Engine();
         var asked = new List<string>();
         var ahead = new List<string>();
         Resources.Register("ResTest/", n => Make(asked, "any:" + n), n => ahead.Add("any:" + n));
@@ -28,5 +29,18 @@ public class ResourcesTests
     {
         asked.Add(name);
         return Template.Create(name, _ => { });
+    }
+
+    [Fact]
+    public void Each_engine_loads_from_its_own_providers()
+    {
+        var first = new Engine();
+        Resources.Register("Levels/", n => Template.Create("first:" + n, _ => { }));
+        _ = new Engine();
+        Resources.Register("Levels/", n => Template.Create("second:" + n, _ => { }));
+
+        Assert.Equal("second:Carrot", Resources.Load("Levels/Carrot")?.Name);
+        first.MakeCurrent();
+        Assert.Equal("first:Carrot", Resources.Load("Levels/Carrot")?.Name);
     }
 }
