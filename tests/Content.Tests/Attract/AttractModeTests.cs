@@ -26,13 +26,24 @@ public class AttractModeTests
         store.SetFloat("NotANumber", float.NaN);
     }
 
+    /// <summary>
+    /// The set-up's answer comes through the thread pool: a headless frame takes far less than its 1/90 s, so each
+    /// one waited leaves the pool a moment, or a busy machine lets the game time run out first.
+    /// </summary>
+    private static bool AnalyticsSetUp()
+    {
+        if (RemoteConfigFetcher.Instance is { FirebaseInitialized: true }) return true;
+        Thread.Sleep(2);
+        return false;
+    }
+
     [Fact]
     public void A_demo_that_wins_two_levels_leaves_every_row_of_the_store_and_the_event_files_as_they_were()
     {
         using var game = new AttractFixture(Seed).ToTitleScreen();
         // The start's own analytics set-up ends on a worker's time: its events are the game's, not the demo's, so
         // it is waited for first.
-        game.Until(() => RemoteConfigFetcher.Instance is { FirebaseInitialized: true }, "the start's analytics are set up");
+        game.Until(AnalyticsSetUp, "the start's analytics are set up");
         var rowsBefore = game.Store.Rows();
         var eventsBefore = game.Events.Events.Count;
         var coinsShown = game.TextOf("Amount", under: "Coins");

@@ -11,6 +11,7 @@ using Tracepaint.Platform.Services;
 
 namespace Tracepaint.Content.Tests.Attract;
 
+[Collection(WindowCollection.Name)]
 public class AttractWindowTests
 {
     [Fact]

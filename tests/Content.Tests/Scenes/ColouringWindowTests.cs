@@ -16,6 +16,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// saved with the first region half coloured, with the excellent panel up, and with the picture finished. The
 /// pictures are kept in the test output's screenshots folder for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ColouringWindowTests(ITestOutputHelper output)
 {
     private const float FastForward = 4f;

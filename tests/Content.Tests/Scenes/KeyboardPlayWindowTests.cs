@@ -17,6 +17,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// region waits (marks on the swatches and on the region), with the focus ring on a swatch, and with the ring on
 /// a button of the pause panel. The pictures are kept in the test output's screenshots folder.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class KeyboardPlayWindowTests(ITestOutputHelper output)
 {
     /// <summary>The ring's bright inner colour, as the window draws it.</summary>

@@ -16,6 +16,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// are up.
 /// The pictures are kept in the test output's screenshots folder for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class LevelLoopWindowTests(ITestOutputHelper output)
 {
     /// <summary>Play runs this much faster than real time while nothing is being photographed.</summary>

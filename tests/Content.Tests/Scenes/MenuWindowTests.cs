@@ -17,6 +17,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// saved on the splash, the consent, the daily claim, the title screen, the menu's settings, the exit question and
 /// the in-level settings. The pictures are kept in the test output's screenshots folder.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class MenuWindowTests(ITestOutputHelper output)
 {
     private sealed record Step(string What, Func<bool> Ready, float Dwell, string? Shot = null, string? Tap = null);

@@ -11,6 +11,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// The stand-ins' overlays in the real window (hidden, under a virtual display): an interstitial, a rewarded ad with
 /// its countdown, the banner strip, the consent dialog and the no-internet panel, saved for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ServicesWindowTests
 {
     private static readonly AppSettings Quick = new()

@@ -15,6 +15,7 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// Tracing the carrot in the real window, driven by the autoplay: the window is saved halfway along the first
 /// segment and once the outline is finished and the first region asks for its colour.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class TracingWindowTests(ITestOutputHelper output)
 {
     private const float FastForward = 4f;

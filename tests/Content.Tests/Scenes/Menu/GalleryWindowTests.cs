@@ -18,6 +18,7 @@ namespace Tracepaint.Content.Tests.Scenes.Menu;
 /// The gallery in the real window (hidden, under a virtual display), with the carrot and the Japanese flag finished:
 /// the grid at its top and at its foot, the carrot large and its copy saved. The pictures are kept in the test output's screenshots folder.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed partial class GalleryWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly LevelFixtures _data = new();

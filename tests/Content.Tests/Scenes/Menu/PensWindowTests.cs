@@ -14,6 +14,7 @@ namespace Tracepaint.Content.Tests.Scenes.Menu;
 /// PaintSurface in the real window (hidden, under a virtual display). The pictures are kept in the test output's
 /// screenshots folder for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class PensWindowTests(ITestOutputHelper output)
 {
     private const int Settle = 45;
