@@ -6,9 +6,10 @@ namespace Tracepaint.App;
 /// <summary>
 /// Writes the log to the console and to <c>log.txt</c> in the data folder, while it lives. The file is capped:
 /// past <see cref="MaxFileBytes"/> it becomes <c>log.1.txt</c> (replacing the older one) and a new file starts.
-/// A file that cannot be written (a full disk, a denied folder) is given up with one line on the console;
-/// logging never stops the game. The console shows warnings, errors and results; the file adds the game's info
-/// lines. Per-frame debug lines are kept (in both) only when <c>verbose</c>.
+/// A file that cannot be written (a full disk, a denied folder, a file past the system's size limit, which .NET
+/// reports as an <see cref="ArgumentOutOfRangeException"/>) is given up with one line on the console; logging
+/// never stops the game. The console shows warnings, errors and results; the file adds the game's info lines.
+/// Per-frame debug lines are kept (in both) only when <c>verbose</c>.
 /// </summary>
 internal sealed class LogSinks : IDisposable
 {
@@ -43,15 +44,34 @@ internal sealed class LogSinks : IDisposable
         }));
         try
         {
+            var replaced = ReplaceIfNotAFile(_path);
             IsNewFile = !File.Exists(_path) && !File.Exists(_olderPath);
             if (File.Exists(_path) && new FileInfo(_path).Length >= MaxFileBytes) File.Move(_path, _olderPath, overwrite: true);
             Open();
             _sinks.Add(Log.AddSink(WriteToFile));
+            if (replaced is not null) Log.Warning(replaced);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             Console.Error.WriteLine($"warning: no log file in {folder}: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// A <c>log.txt</c> that is a link (out of the data folder, say) or a named pipe is removed, so the log is a file
+    /// of the game's own and never writes through it; what it was, for the log's first line, or null.
+    /// </summary>
+    private static string? ReplaceIfNotAFile(string path)
+    {
+        var info = new FileInfo(path);
+        var kind = Platform.Files.OutsideFile.KindOf(path);
+        if (info.LinkTarget is null && kind is Platform.Files.OutsideFileKind.Missing or Platform.Files.OutsideFileKind.Regular
+            or Platform.Files.OutsideFileKind.Directory)
+            return null;
+        var was = info.LinkTarget is { } target ? "a link to " + target : "not a file (" + Platform.Files.OutsideFile.Refusal(kind) + ")";
+        // Deleting a link removes the link, never what it leads to.
+        File.Delete(path);
+        return $"{FileName} was {was}; a new log file is started in its place.";
     }
 
     /// <summary>True when the folder had no log yet: the first start with this data folder.</summary>
@@ -97,7 +117,7 @@ internal sealed class LogSinks : IDisposable
                 _file!.WriteLine(line);
                 _bytes += line.Length + 1;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
             {
                 Close();
                 Console.Error.WriteLine($"warning: the log file {_path} cannot be written any more ({e.Message}); the log goes to the console only.");
@@ -115,7 +135,7 @@ internal sealed class LogSinks : IDisposable
         {
             file.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
         }
     }

@@ -40,14 +40,25 @@ internal static class AppProcess
 
     public static string? Missing => _missing;
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000)
+    /// <param name="fileSizeLimitKb">When set, the game runs under that limit on the size of any file it writes (a shell's
+    /// <c>ulimit -f</c>, its signal ignored, so a write past it fails as on a file system that takes no larger file).</param>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutMs = 120_000,
+        int? fileSizeLimitKb = null)
     {
-        var start = new ProcessStartInfo(DotnetHost)
+        var start = new ProcessStartInfo(fileSizeLimitKb is null ? DotnetHost : "bash")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (fileSizeLimitKb is { } limit)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"trap '' XFSZ; ulimit -f {limit}; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add(DotnetHost);
+            // The runtime's double-mapped code pages are files too: kept in memory, they are not held to the limit.
+            start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        }
         start.ArgumentList.Add(Dll ?? throw new InvalidOperationException(Missing));
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment is not null)

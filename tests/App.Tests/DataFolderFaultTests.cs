@@ -7,15 +7,43 @@ namespace Tracepaint.App.Tests;
 /// <summary>A data folder that is full, denied or read-only never stops the game.</summary>
 public class DataFolderFaultTests
 {
-    [Fact]
-    public void A_log_file_on_a_full_disk_is_given_up_with_one_line_and_the_game_runs_to_its_end()
+    [Theory]
+    [InlineData("a link out of the data folder")]
+    [InlineData("a link to a device")]
+    [InlineData("a named pipe")]
+    public void A_log_file_that_is_not_a_file_of_the_games_own_is_replaced_and_never_written_through(string what)
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux(), "Needs /dev/full.");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Needs /dev/full and named pipes.");
         Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
-        File.CreateSymbolicLink(temp.File("log.txt"), "/dev/full");
+        using var elsewhere = new TempFolder();
+        var outside = elsewhere.File("notes.txt");
+        File.WriteAllText(outside, "the player's own notes");
+        if (what == "a named pipe") Testing.HostileFiles.MakeFifo(temp.File("log.txt"));
+        else File.CreateSymbolicLink(temp.File("log.txt"), what == "a link to a device" ? "/dev/full" : outside);
 
-        var run = AppProcess.Run(["--headless", "--frames", "200", "--data-dir", temp.Path]);
+        var run = AppProcess.Run(["--headless", "--frames", "200", "--data-dir", temp.Path], timeoutMs: 60_000);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Ran 200 frames", run.Stdout);
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("log.txt was ", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled", run.Stderr);
+        Assert.Equal("the player's own notes", File.ReadAllText(outside));
+        var log = new FileInfo(temp.File("log.txt"));
+        Assert.Null(log.LinkTarget);
+        Assert.Contains("log.txt was ", File.ReadAllText(log.FullName));
+    }
+
+    [Fact]
+    public void A_log_file_that_can_take_no_more_is_given_up_with_one_line_and_the_game_runs_to_its_end()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Needs bash's ulimit.");
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var temp = new TempFolder();
+        // A log a little short of the limit: the game's first lines take it past.
+        File.WriteAllText(temp.File("log.txt"), new string('x', 1023 * 1024));
+
+        var run = AppProcess.Run(["--headless", "--frames", "200", "--data-dir", temp.Path], fileSizeLimitKb: 1024);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Ran 200 frames", run.Stdout);

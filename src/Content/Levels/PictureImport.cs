@@ -45,10 +45,11 @@ public static class PictureImport
                 MaxCharactersInDocument = MaxFileBytes,
             };
             XDocument document;
+            loader ??= SvgLevelLoader.Default;
             using (var reader = new StringReader(svg))
-            using (var xml = XmlReader.Create(reader, settings))
+            using (var xml = new DepthLimitedXmlReader(XmlReader.Create(reader, settings), loader.Budget.MaxDepth))
                 document = XDocument.Load(xml, LoadOptions.SetLineInfo);
-            return new PictureImportReader(fileName, loader ?? SvgLevelLoader.Default).Read(document, source ?? fileName, Seed(svg));
+            return new PictureImportReader(fileName, loader).Read(document, source ?? fileName, Seed(svg));
         }
         catch (LevelFormatException e) when (e.Element is not null)
         {
@@ -59,9 +60,17 @@ public static class PictureImport
         {
             throw;
         }
+        catch (NestedTooDeeplyException e)
+        {
+            throw new LevelFormatException(fileName, null, e.Problem, e);
+        }
         catch (XmlException e)
         {
             throw new LevelFormatException(fileName, null, "is not an SVG picture (it is not well-formed XML)", e);
+        }
+        catch (Exception e) when (e is OverflowException or ArithmeticException)
+        {
+            throw new LevelFormatException(fileName, null, "cannot be drawn: a size or a place in it is too large or too small to be worked with", e);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -52,6 +52,7 @@ internal sealed partial class PictureImportReader
     private float _fit = 1f;
     private int _elements;
     private int _points;
+    private readonly PathCrossings _crossings = new();
 
     public PictureImportReader(string fileName, SvgLevelLoader loader)
     {
@@ -85,7 +86,7 @@ internal sealed partial class PictureImportReader
             foreach (var s in _shapes) s.Path.Transform(fit);
             foreach (var l in _lines) l.Path.Transform(fit);
             var canvas = SKRect.Create(0, 0, _viewBox.Width * scale, _viewBox.Height * scale);
-            var regions = PictureRegions.Build(_shapes, canvas, scale, Budget.MaxLevelPathPoints * 2, out var tooDetailed)
+            var regions = PictureRegions.Build(_shapes, canvas, scale, Budget.MaxLevelPathPoints * 2, out var tooDetailed, _crossings)
                 ?? throw Fail(tooDetailed!);
             if (regions.Count == 0) throw Fail("has no shape large enough to colour");
             try
@@ -130,6 +131,12 @@ internal sealed partial class PictureImportReader
         return new SvgLevelLoader { PixelsPerUnit = _loader.PixelsPerUnit, PointSpacing = _loader.PointSpacing, Budget = budget };
     }
 
+    /// <summary>A canvas side below this would be scaled up past what single-precision geometry holds.</summary>
+    private const float MinCanvasSide = 1e-4f;
+
+    private static bool Drawable(float width, float height) =>
+        width >= MinCanvasSide && height >= MinCanvasSide && float.IsFinite(width) && float.IsFinite(height);
+
     /// <summary>The canvas in user units: the viewBox, else the width and height (in any unit).</summary>
     private SKRect ReadCanvas(XElement root)
     {
@@ -137,11 +144,17 @@ internal sealed partial class PictureImportReader
         if (text is not null)
         {
             var v = SvgNumbers.TryParseList(text);
-            if (v is { Length: 4 } && v[2] > 0 && v[3] > 0) return SKRect.Create(v[0], v[1], v[2], v[3]);
+            if (v is { Length: 4 } && v[2] > 0 && v[3] > 0)
+            {
+                if (!Drawable(v[2], v[3]))
+                    throw Fail($"has a viewBox \"{Short(text)}\" too small to be drawn: its width and height must be at least {MinCanvasSide:G2} units");
+                return SKRect.Create(v[0], v[1], v[2], v[3]);
+            }
         }
         if (PictureLengths.TryParse(root.Attribute("width")?.Value, null, out var w)
             && PictureLengths.TryParse(root.Attribute("height")?.Value, null, out var h) && w > 0 && h > 0)
-            return SKRect.Create(0, 0, w, h);
+            return Drawable(w, h) ? SKRect.Create(0, 0, w, h)
+                : throw Fail($"is too small to be drawn: its width and height must be at least {MinCanvasSide:G2} units");
         throw Fail(text is null
             ? "has no size: it needs a viewBox, or a width and height"
             : $"has a viewBox \"{Short(text)}\" that is not four numbers with a width and height above zero");
@@ -191,6 +204,7 @@ internal sealed partial class PictureImportReader
             ownClip = ClipOf(clipElement, matrix, e, depth);
             if (parentClip is not null)
             {
+                TakeCrossings(ownClip, parentClip);
                 var both = ownClip.Op(parentClip, SKPathOp.Intersect) ?? new SKPath();
                 ownClip.Dispose();
                 ownClip = both;
@@ -286,12 +300,21 @@ internal sealed partial class PictureImportReader
             if (path is null) continue;
             if (Rule(target.Attribute("clip-rule")?.Value) is { } rule) path.FillType = rule;
             path.Transform(partSpace.PreConcat(t));
+            TakeCrossings(path, union);
             var next = union.Op(path, SKPathOp.Union);
             if (next is null) continue;
             union.Dispose();
             union = next;
         }
         return union;
+    }
+
+    /// <summary>Counts an operation's crossings against the picture's allowance; past it the picture is refused.</summary>
+    private void TakeCrossings(SKPath shape, SKPath other, SKPath? dispose = null)
+    {
+        if (_crossings.TryTake(shape, other, out var problem)) return;
+        dispose?.Dispose();
+        throw Fail(problem!);
     }
 
     private void TakeShape(XElement e, SKMatrix matrix, PictureStyle style, SKPath? clip, float opacity)
@@ -382,6 +405,7 @@ internal sealed partial class PictureImportReader
             throw Fail("has a coordinate too large to be a number");
         }
         if (clip is null) return path;
+        TakeCrossings(path, clip, path);
         var clipped = path.Op(clip, SKPathOp.Intersect);
         path.Dispose();
         if (clipped is null || clipped.IsEmpty)

@@ -19,10 +19,13 @@ internal static class PictureRegions
 
     /// <summary>
     /// The regions, bottom first; null, with the reason, when cutting them out takes more than
-    /// <paramref name="maxPoints"/> points of geometry (the path operations grow with what they already hold).
+    /// <paramref name="maxPoints"/> points of geometry (the path operations grow with what they already hold), or
+    /// would meet more edge crossings than <paramref name="crossings"/> allows.
     /// </summary>
-    public static List<PictureRegion>? Build(IReadOnlyList<ImportedShape> shapes, SKRect canvas, float scale, int maxPoints, out string? problem)
+    public static List<PictureRegion>? Build(IReadOnlyList<ImportedShape> shapes, SKRect canvas, float scale, int maxPoints, out string? problem,
+        PathCrossings? crossings = null)
     {
+        crossings ??= new PathCrossings();
         problem = null;
         var parts = new List<PictureRegion>();
         // What lies outside the canvas is not drawn: it is above every shape from the start.
@@ -34,6 +37,11 @@ internal static class PictureRegions
             for (var i = shapes.Count - 1; i >= 0; i--)
             {
                 var shape = shapes[i];
+                if (!crossings.TryTake(shape.Path, above, out problem))
+                {
+                    foreach (var p in parts) p.Path.Dispose();
+                    return null;
+                }
                 var visible = shape.Path.Op(above, SKPathOp.Difference);
                 var grown = above.Op(shape.Path, SKPathOp.Union);
                 if (grown is not null)

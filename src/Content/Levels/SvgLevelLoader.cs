@@ -98,13 +98,17 @@ public sealed class SvgLevelLoader
                 MaxCharactersInDocument = MaxFileCharacters,
             };
             XDocument document;
-            using (var xml = XmlReader.Create(text, settings))
+            using (var xml = new DepthLimitedXmlReader(XmlReader.Create(text, settings), Budget.MaxDepth))
                 document = XDocument.Load(xml, LoadOptions.SetLineInfo);
             return new SvgLevelReader(fileName, this).Read(document, source);
         }
         catch (LevelFormatException)
         {
             throw;
+        }
+        catch (NestedTooDeeplyException e)
+        {
+            throw new LevelFormatException(fileName, null, e.Problem, e);
         }
         catch (XmlException e) when (e.Message.Contains("DtdProcessing", StringComparison.Ordinal))
         {

@@ -85,8 +85,14 @@ public static class ProgressStore
         set => SetBool(FlagName + ImageCompletedSuffix, value);
     }
 
-    public static int GetLevelLocking() => PlayerPrefs.GetInt(UnlockLevel, 0, 0, int.MaxValue);
-    public static void SetLevelLocking(int adValue) => PlayerPrefs.SetInt(UnlockLevel, adValue);
+    /// <summary>
+    /// Far past any level count: a larger stored index (edited by hand) reads as this, every level unlocked, so the
+    /// one step up that a win or a video adds never wraps round to a negative index.
+    /// </summary>
+    public const int MaxLevelLocking = 1_000_000;
+
+    public static int GetLevelLocking() => Math.Min(PlayerPrefs.GetInt(UnlockLevel, 0, 0, int.MaxValue), MaxLevelLocking);
+    public static void SetLevelLocking(int adValue) => PlayerPrefs.SetInt(UnlockLevel, Math.Clamp(adValue, 0, MaxLevelLocking));
 
     public static bool Is10LevelComplete
     {

@@ -114,9 +114,10 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
                 File.AppendAllText(_path, ToJsonLine(e));
                 _writeFailed = false;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
             {
-                // Once until a write succeeds again: a full disk or a denied folder must not flood the log.
+                // Once until a write succeeds again: a full disk, a file past the size limit (which .NET reports as an
+                // argument out of range) or a denied folder must not flood the log.
                 if (_writeFailed) return;
                 _writeFailed = true;
                 Log.Warning($"Could not write {Path.GetFileName(_path)}: {ex.Message}");

@@ -109,6 +109,12 @@ public class PictureImportTests
         { "<svg xmlns='http://www.w3.org/2000/svg'><rect width='10' height='10'/></svg>", "has no size: it needs a viewBox, or a width and height" },
         { "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1000 1000'><rect width='5' height='5'/></svg>", "has no shape large enough to colour" },
         { Svg(Nested(80)), "is nested too deeply" },
+        // Refused as it is read: the file is broken past the depth limit, and that is never reached.
+        { Svg(string.Concat(Enumerable.Repeat("<g>", 20_000)) + "<<not xml"), "is nested too deeply (more than 64 elements inside one another)" },
+        { "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 1e-38 1e-38'><rect width='1' height='1'/></svg>", "has a viewBox \"0 0 1e-38 1e-38\" too small to be drawn" },
+        { "<svg xmlns='http://www.w3.org/2000/svg' width='1e-38' height='1e-38'><rect width='1' height='1'/></svg>", "is too small to be drawn" },
+        { Svg(SelfCrossing(600)), "is too detailed: its outlines cross themselves or one another more than 10,000 times" },
+        { Svg(Zigzag(60)), "is too detailed: its outlines run along one another in more than 400 places" },
         { Svg(Multiplying()), "has too many elements to read" },
         { Svg("<path d='M0 0" + string.Concat(Enumerable.Range(0, 4100).Select(i => $" L{i % 100} {i % 7}")) + "'/>"), "has a shape of 4,101 points" },
         { Svg(string.Concat(Enumerable.Range(0, 700).Select(i => $"<rect x='{i % 10}' y='{i / 70}' width='1' height='1'/>"))), "has too many filled shapes to colour" },
@@ -165,6 +171,19 @@ public class PictureImportTests
     private static string Svg(string body) => $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 100'>{body}</svg>";
 
     private static string Nested(int depth) => string.Concat(Enumerable.Repeat("<g>", depth)) + "<rect width='50' height='50'/>" + string.Concat(Enumerable.Repeat("</g>", depth));
+
+    /// <summary>One polygon through points strewn at random (seeded): its edges cross one another some 30,000 times.</summary>
+    private static string SelfCrossing(int points)
+    {
+        var random = new Random(points);
+        return "<polygon fill='#c33' points='" + string.Join(" ", Enumerable.Range(0, points).Select(_ =>
+            FormattableString.Invariant($"{random.NextDouble() * 100:0.00},{random.NextDouble() * 100:0.00}"))) + "'/>";
+    }
+
+    /// <summary>A polygon that runs back and forth along one line before it leaves it: every pair of its edges overlaps.</summary>
+    private static string Zigzag(int points) =>
+        "<polygon fill='#c33' points='" + string.Join(" ", Enumerable.Range(0, points).Select(i =>
+            FormattableString.Invariant($"{(i % 2 == 0 ? i * 0.01 : 100 - i * 0.01):0.00},10"))) + " 50,90'/>";
 
     /// <summary>Ten uses of ten uses of ... : a few lines that would stand for ten million shapes.</summary>
     private static string Multiplying()

@@ -13,7 +13,8 @@ public class LevelListPanelTests
     private static MenuPanelsFixture OpenList(int unlocked, Action<MenuPanelsFixture>? before = null)
     {
         var f = new MenuPanelsFixture();
-        ProgressStore.SetLevelLocking(unlocked);
+        // As the store holds it, which a hand may have edited.
+        Tracepaint.Platform.Prefs.PlayerPrefs.SetInt(ProgressStore.UnlockLevel, unlocked);
         before?.Invoke(f);
         f.Open().Show(MenuCanvasState.LevelSelectionCareer);
         return f;
@@ -35,6 +36,7 @@ public class LevelListPanelTests
     [InlineData(12)]
     [InlineData(29)]
     [InlineData(31)]
+    [InlineData(int.MaxValue)]
     public void Every_button_shows_done_current_or_locked_from_the_unlock_index(int u)
     {
         using var f = OpenList(u, g => ProgressStore.SetCurrentLevel(2));
@@ -47,7 +49,7 @@ public class LevelListPanelTests
             Assert.Equal(k < u ? "done" : k == u ? "current" : "locked", Look(b));
             Assert.Equal(k <= u, b.LevelButton!.Interactable);
             Assert.False(b.LockButton!.Interactable);
-            Assert.Equal(k == u + 1, b.WatchvideImg!.SceneObject.ActiveSelf);
+            Assert.Equal(k == (long)u + 1, b.WatchvideImg!.SceneObject.ActiveSelf);
             Assert.Same(k < u ? b.FinishedSprite : b.OutlineSprite, b.Picture!.Sprite);
             Assert.Equal(LevelListPanel.ButtonName(k), b.Name);
         }
@@ -115,6 +117,20 @@ public class LevelListPanelTests
         // A second payout with no request waiting grants nothing.
         RewardDispatcher.RewardedAdWatched();
         Assert.Equal(4, ProgressStore.GetLevelLocking());
+    }
+
+    [Fact]
+    public void A_hand_edited_unlock_index_at_the_largest_number_unlocks_every_level_and_a_step_up_never_wraps_round()
+    {
+        using var f = OpenList(int.MaxValue, g => ProgressStore.SetCurrentLevel(3));
+
+        f.LevelList.UnlockLevelOnwatchVideo(3);
+        f.LevelList.LevelUnlockCareerOnWatchVideo();
+
+        Assert.Equal(ProgressStore.MaxLevelLocking, ProgressStore.GetLevelLocking());
+        Assert.Equal(ProgressStore.MaxLevelLocking, Tracepaint.Platform.Prefs.PlayerPrefs.GetInt(ProgressStore.UnlockLevel, 0));
+        Assert.True(ProgressStore.GetCurrentLevel() >= 3);
+        Assert.All(f.LevelList.LevelSelectionButton, b => Assert.Equal("done", Look(b)));
     }
 
     [Fact]
