@@ -105,21 +105,47 @@ public class AdsManagerTests
         using var f = new ServicesFixture();
         f.Ready();
         var loads = f.Network.Loads.Count;
-        var paid = 0;
-        RewardDispatcher.RewardedAdType = (Rewarded)99;
-        using var sink = Log.AddSink(f.Host.Engine, (_, l) =>
-        {
-            if (l == "Rewarded ad closed.") paid += f.LogLines.Count(x => x.StartsWith("Rewarded ad granted a reward", StringComparison.Ordinal));
-        });
+        // A payout outside the game scene goes to the one waiting for it (the menu's level unlock): it is what is checked.
+        var payouts = new List<bool>();
+        RewardDispatcher.RewardedAdType = Rewarded.Other;
+        GameSession.Current.PendingRewardedResult = payouts.Add;
 
         f.Wrapper.ShowRewardedAdmob();
         if (watched) f.Until(() => f.Ad!.Finished, "the countdown runs out");
         else f.Host.RunSeconds(1);
         f.Tap(watched ? AdScreen.CloseButton : AdScreen.SkipButton);
 
-        Assert.Equal(watched ? 1 : 0, paid);
+        Assert.Equal(watched ? [true] : [], payouts);
         Assert.Equal(!watched, f.Logged().Contains("Rewarded ad closed before its end: no reward."));
         Assert.Equal(loads + 1, f.Network.Loads.Count);
+    }
+
+    [Theory]
+    [InlineData("from the start")]
+    [InlineData("once an ad is loaded")]
+    public void With_the_app_open_switch_off_no_app_open_ad_is_loaded_or_shown(string when)
+    {
+        using var f = new ServicesFixture();
+        if (when == "from the start") RemoteSwitches.IsAppOpen = false;
+        f.Ready();
+        if (when == "once an ad is loaded")
+        {
+            f.Until(() => f.Wrapper.IsAppOpenAdAvailable, "an app-open ad is loaded");
+            RemoteSwitches.IsAppOpen = false;
+        }
+        else
+        {
+            f.Host.RunSeconds(2);
+        }
+        var appOpenLoads = f.Network.Loads.Count(l => l.Kind == NetworkAdKind.AppOpen);
+
+        f.Host.Engine.SetApplicationPaused(true);
+        f.Host.Engine.SetApplicationPaused(false);
+        f.Host.RunSeconds(1);
+
+        Assert.Null(f.Ad);
+        Assert.Equal(when == "from the start" ? 0 : 1, appOpenLoads);
+        Assert.Equal(appOpenLoads, f.Network.Loads.Count(l => l.Kind == NetworkAdKind.AppOpen));
     }
 
     [Fact]

@@ -38,8 +38,21 @@ public class RewardedVideoTests
     {
         var f = new HubFixture().Open();
         f.Host.Engine.Scenes.LoadNow("Other");
+        Assert.False(GameSceneHub.Instance.Exists());
+        var stored = Stored(f);
+        var lines = new List<string>();
+        using var sink = Log.AddSink((_, l) => { lock (lines) lines.Add(l); });
+        Time.TimeScale = 0;
+
         RewardDispatcher.RewardedAdType = Rewarded.SkipLevel;
         RewardDispatcher.RewardedAdWatched();
-        Assert.False(GameSceneHub.Instance.Exists());
+
+        // Nothing paid and nothing moved: the level, the unlocks and the coins stay; the game's clock runs again.
+        Assert.Equal(stored, Stored(f));
+        Assert.Equal(1f, Time.TimeScale);
+        lock (lines) Assert.Contains("Rewarded payout for SkipLevel with no game scene: nothing to do.", lines);
     }
+
+    private static (int Level, int Unlocked, int Coins) Stored(HubFixture f) =>
+        (ProgressStore.GetCurrentLevel(), ProgressStore.GetLevelLocking(), f.Prefs.GetInt("coinsEarned", 0));
 }
