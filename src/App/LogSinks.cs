@@ -68,10 +68,10 @@ internal sealed class LogSinks : IDisposable
         if (info.LinkTarget is null && kind is Platform.Files.OutsideFileKind.Missing or Platform.Files.OutsideFileKind.Regular
             or Platform.Files.OutsideFileKind.Directory)
             return null;
-        var was = info.LinkTarget is { } target ? "a link to " + target : "not a file (" + Platform.Files.OutsideFile.Refusal(kind) + ")";
+        var what = info.LinkTarget is { } target ? "is a link to " + target : Platform.Files.OutsideFile.Refusal(kind);
         // Deleting a link removes the link, never what it leads to.
         File.Delete(path);
-        return $"{FileName} was {was}; a new log file is started in its place.";
+        return $"{FileName} {what}; a new log file is started in its place.";
     }
 
     /// <summary>True when the folder had no log yet: the first start with this data folder.</summary>

@@ -26,12 +26,12 @@ public class DataFolderFaultTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Ran 200 frames", run.Stdout);
-        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("log.txt was ", StringComparison.Ordinal));
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("log.txt is ", StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled", run.Stderr);
         Assert.Equal("the player's own notes", File.ReadAllText(outside));
         var log = new FileInfo(temp.File("log.txt"));
         Assert.Null(log.LinkTarget);
-        Assert.Contains("log.txt was ", File.ReadAllText(log.FullName));
+        Assert.Contains("log.txt is ", File.ReadAllText(log.FullName));
     }
 
     [Fact]
@@ -40,8 +40,8 @@ public class DataFolderFaultTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Needs bash's ulimit.");
         Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
         using var temp = new TempFolder();
-        // A log a little short of the limit: the game's first lines take it past.
-        File.WriteAllText(temp.File("log.txt"), new string('x', 1023 * 1024));
+        // A log a few bytes short of the limit: the game's first line takes it past.
+        File.WriteAllText(temp.File("log.txt"), new string('x', 1024 * 1024 - 16));
 
         var run = AppProcess.Run(["--headless", "--frames", "200", "--data-dir", temp.Path], fileSizeLimitKb: 1024);
 

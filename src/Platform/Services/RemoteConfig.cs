@@ -128,6 +128,9 @@ public sealed class DesktopRemoteConfig : IRemoteConfig
         catch (Exception e) when (e is IOException or HttpRequestException or TaskCanceledException or JsonException or UnauthorizedAccessException or InvalidDataException)
         {
             LastError = e is TaskCanceledException ? "timed out" : e.Message;
+            // A file or a document that is there but cannot be used is told; a missing one or no network is the usual case.
+            if (e is OutsideFileException { Problem: not OutsideFileProblem.Missing } or InvalidDataException)
+                Log.Warning($"Remote configuration not used: {LastError}; the built-in switches stay.");
             Info = Info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
             throw new IOException("Remote configuration fetch failed: " + LastError, e);
         }

@@ -287,5 +287,7 @@ public sealed partial class GalleryPanelTests
             game.Host.RunFrame();
             await Task.Delay(10, TestContext.Current.CancellationToken);
         }
+        // The wait may end on another thread: the rest of the test, and its clean-up, are on the game's engine.
+        game.Engine.MakeCurrent();
     }
 }
