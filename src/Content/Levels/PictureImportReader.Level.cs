@@ -20,7 +20,7 @@ internal sealed partial class PictureImportReader
     /// before it is coloured. With nothing to trace it is a flag, every region's edge drawn over it instead.
     /// </summary>
     private XDocument ToLevelFormat(XElement source, SKRect canvas, List<PictureRegion> regions,
-        List<OutlineSegment> outline, List<PictureLine> lightLines, ulong seed)
+        List<OutlineSegment> outline, List<PictureLine> drawnLines, ulong seed)
     {
         var decoys = PictureDecoys.For(regions.Select(r => r.Fill).ToList(), DecoysPerRegion, seed);
         var group = new XElement("g", new XAttribute("id", "regions"));
@@ -43,9 +43,9 @@ internal sealed partial class PictureImportReader
         var svg = new XElement("svg",
             new XAttribute("viewBox", $"0 0 {PictureLengths.Format(canvas.Width)} {PictureLengths.Format(canvas.Height)}"),
             group);
-        // Light thin lines are drawn over the picture as they are, neither traced nor coloured.
+        // Lines not traced are drawn over the picture as they are, neither traced nor coloured.
         var drawn = new XElement("g", new XAttribute("id", "expression"), new XAttribute("fill", "none"), new XAttribute("stroke-linecap", "round"));
-        foreach (var line in lightLines)
+        foreach (var line in drawnLines)
             drawn.Add(new XElement("path", new XAttribute("d", line.Path.ToSvgPathData()), new XAttribute("stroke", PictureColors.Hex(line.Color)),
                 new XAttribute("stroke-width", PictureLengths.Format(line.Width))));
         if (outline.Count == 0)

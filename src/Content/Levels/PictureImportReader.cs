@@ -93,7 +93,8 @@ internal sealed partial class PictureImportReader
             {
                 var outline = PictureOutline.Make(regions.Select(r => r.Path).ToList(), _lines.Where(l => l.Traced).ToList(), canvas,
                     SvgLevelLoader.DefaultInk);
-                var level = ToLevelFormat(root, canvas, regions, outline, _lines.Where(l => !l.Traced).ToList(), seed);
+                // Lines not traced are drawn over the picture as they are: the light ones, or every one when nothing is traced.
+                var level = ToLevelFormat(root, canvas, regions, outline, _lines.Where(l => !l.Traced || outline.Count == 0).ToList(), seed);
                 var data = new SvgLevelReader(_fileName, RegionLoader()).Read(level, sourceFile);
                 return new ImportedPicture(data, _leftOut.ToList()) { Outline = outline };
             }

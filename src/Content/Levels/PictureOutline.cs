@@ -58,6 +58,12 @@ internal static class PictureOutline
     /// <summary>Most segments of a picture: a busier one gets longer segments.</summary>
     public const int MaxSegments = 40;
 
+    /// <summary>Points the edges are followed by at most: past it they are followed coarser.</summary>
+    public const int MaxSamples = 30_000;
+
+    /// <summary>Most outline a picture is traced by (canvas units; about a minute of the pen): past it, it is coloured only.</summary>
+    public const float MaxOutlineLength = 15_000f;
+
     /// <summary>Width of an edge drawn between regions, canvas units.</summary>
     public const float EdgeWidth = 3f;
 
@@ -70,18 +76,26 @@ internal static class PictureOutline
 
     private sealed record Contour(List<SKPoint> Points, bool Closed, float Radius, Color32 Color, float Width, bool IsEdge);
 
+    /// <summary>
+    /// The segments, in the order they are traced; none when there is nothing to trace, or more than
+    /// <see cref="MaxOutlineLength"/> of it (the picture is then coloured only, its lines drawn over it).
+    /// </summary>
     public static List<OutlineSegment> Make(IReadOnlyList<SKPath> regions, IReadOnlyList<PictureLine> lines, SKRect canvas, Color32 edgeColor)
     {
+        // The work grows with the length of the edges, not with their points: a long scribble is followed coarser.
+        var total = lines.Sum(l => TotalLength(l.Path, forceClosed: false)) + regions.Sum(r => TotalLength(r, forceClosed: true));
+        var step = MathF.Max(Step, total / MaxSamples);
+        var sameEdge = MathF.Max(SameEdge, step);
         var contours = new List<Contour>();
         foreach (var line in lines)
-            foreach (var (points, closed) in Sample(line.Path, forceClosed: false))
-                contours.Add(new Contour(points, closed, line.Width / 2 + SameEdge, line.Color, line.Width, false));
+            foreach (var (points, closed) in Sample(line.Path, forceClosed: false, step))
+                contours.Add(new Contour(points, closed, line.Width / 2 + sameEdge, line.Color, line.Width, false));
         var firstRegionContour = contours.Count;
         foreach (var region in regions)
-            foreach (var (points, _) in Sample(region, forceClosed: true))
-                contours.Add(new Contour(points, true, SameEdge, edgeColor, EdgeWidth, true));
+            foreach (var (points, _) in Sample(region, forceClosed: true, step))
+                contours.Add(new Contour(points, true, sameEdge, edgeColor, EdgeWidth, true));
 
-        using var silhouette = Silhouette(regions.Where(r => !IsBackground(r, canvas)).ToList(), lines);
+        using var silhouette = Silhouette(regions.Where(r => !IsBackground(r, canvas)).ToList(), lines, canvas);
         var claimed = new Dictionary<(int, int), List<(SKPoint Point, float Radius)>>();
         var pieces = new List<Piece>();
         for (var c = 0; c < contours.Count; c++)
@@ -89,17 +103,22 @@ internal static class PictureOutline
             var contour = contours[c];
             var keep = new bool[contour.Points.Count];
             var outer = new bool[contour.Points.Count];
+            var taken = new bool[contour.Points.Count];
             var side = c < firstRegionContour ? contour.Width / 2 + 3f : 3f;
             for (var i = 0; i < keep.Length; i++)
             {
                 var p = contour.Points[i];
-                keep[i] = (c < firstRegionContour ? canvas.Contains(p) : Inside(p, canvas)) && !Claimed(claimed, p);
+                taken[i] = Claimed(claimed, p);
+                keep[i] = !taken[i] && (c < firstRegionContour ? canvas.Contains(p) : Inside(p, canvas));
                 if (keep[i]) outer[i] = IsOuter(silhouette, contour, i, side);
             }
             pieces.AddRange(Runs(contour, keep, outer));
-            foreach (var p in contour.Points) Claim(claimed, p, contour.Radius);
+            // A point already near a claimed one adds nothing: no cell ever holds more than a few.
+            for (var i = 0; i < taken.Length; i++)
+                if (!taken[i]) Claim(claimed, contour.Points[i], contour.Radius);
         }
         pieces.RemoveAll(p => p.Length < MinPiece);
+        if (pieces.Sum(p => p.Length) > MaxOutlineLength) return [];
 
         var maxLength = MaxSegment;
         List<OutlineSegment> segments = [];
@@ -119,8 +138,20 @@ internal static class PictureOutline
         return length;
     }
 
-    /// <summary>Every contour of the path as points about <see cref="Step"/> apart (a closed one without its end repeated).</summary>
-    private static IEnumerable<(List<SKPoint> Points, bool Closed)> Sample(SKPath path, bool forceClosed)
+    private static float TotalLength(SKPath path, bool forceClosed)
+    {
+        using var measure = new SKPathMeasure(path, forceClosed);
+        var total = 0f;
+        do
+        {
+            if (float.IsFinite(measure.Length)) total += measure.Length;
+        }
+        while (measure.NextContour());
+        return total;
+    }
+
+    /// <summary>Every contour of the path as points about <paramref name="step"/> apart (a closed one without its end repeated).</summary>
+    private static IEnumerable<(List<SKPoint> Points, bool Closed)> Sample(SKPath path, bool forceClosed, float step)
     {
         using var measure = new SKPathMeasure(path, forceClosed);
         do
@@ -128,7 +159,7 @@ internal static class PictureOutline
             var length = measure.Length;
             if (!(length > 0) || !float.IsFinite(length)) continue;
             var closed = measure.IsClosed;
-            var n = Math.Max(2, (int)MathF.Ceiling(length / Step));
+            var n = Math.Max(2, (int)MathF.Ceiling(length / step));
             var points = new List<SKPoint>(n + 1);
             var last = closed ? n - 1 : n;
             for (var i = 0; i <= last; i++)
@@ -145,29 +176,29 @@ internal static class PictureOutline
         return b.Width >= canvas.Width * 0.95f && b.Height >= canvas.Height * 0.95f;
     }
 
-    private static SKPath Silhouette(IReadOnlyList<SKPath> regions, IReadOnlyList<PictureLine> lines)
+    /// <summary>Everything the picture draws but its background, on the canvas's pixel grid.</summary>
+    private static SKRegion Silhouette(IReadOnlyList<SKPath> regions, IReadOnlyList<PictureLine> lines, SKRect canvas)
     {
-        var all = new SKPath();
-        foreach (var r in regions) Unite(ref all, r);
+        var all = new SKRegion();
+        using var clip = new SKRegion(SKRectI.Ceiling(canvas));
+        foreach (var r in regions) Unite(all, r, clip);
         foreach (var line in lines)
         {
             using var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = line.Width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
             using var outline = paint.GetFillPath(line.Path);
-            if (outline is not null) Unite(ref all, outline);
+            if (outline is not null) Unite(all, outline, clip);
         }
         return all;
     }
 
-    private static void Unite(ref SKPath all, SKPath path)
+    private static void Unite(SKRegion all, SKPath path, SKRegion clip)
     {
-        var next = all.IsEmpty ? new SKPath(path) : all.Op(path, SKPathOp.Union);
-        if (next is null) return;
-        all.Dispose();
-        all = next;
+        using var part = new SKRegion();
+        if (part.SetPath(path, clip)) all.Op(part, SKRegionOperation.Union);
     }
 
     /// <summary>An edge is outer when one side of it is outside everything the picture draws.</summary>
-    private static bool IsOuter(SKPath silhouette, Contour contour, int i, float side)
+    private static bool IsOuter(SKRegion silhouette, Contour contour, int i, float side)
     {
         var pts = contour.Points;
         var prev = pts[i > 0 ? i - 1 : contour.Closed ? pts.Count - 1 : i];
@@ -177,8 +208,10 @@ internal static class PictureOutline
         if (len <= 0) return false;
         var normal = new SKPoint(-t.Y / len * side, t.X / len * side);
         var p = pts[i];
-        return !silhouette.Contains(p.X + normal.X, p.Y + normal.Y) || !silhouette.Contains(p.X - normal.X, p.Y - normal.Y);
+        return !Contains(silhouette, p + normal) || !Contains(silhouette, p - normal);
     }
+
+    private static bool Contains(SKRegion region, SKPoint p) => region.Contains((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y));
 
     /// <summary>Inside the canvas and off its border: the picture's frame is not a line to trace.</summary>
     private static bool Inside(SKPoint p, SKRect canvas) =>

@@ -63,6 +63,20 @@ public class PictureOutlineTests
     }
 
     [Fact]
+    public void A_picture_with_more_outline_than_a_minute_of_the_pen_is_coloured_only_with_its_lines_drawn_over_it()
+    {
+        // A scribble 3,000 points long across the whole picture: some 600 world units of line.
+        var random = new Random(1);
+        var scribble = string.Join(' ', Enumerable.Range(0, 3000).Select(_ => $"{random.Next(300)} {random.Next(200)}"));
+        var picture = PictureImport.LoadText(Svg(Field + $"<path d='M{scribble}' fill='none' stroke='#000' stroke-width='1'/>"
+            + "<rect x='100' y='50' width='100' height='100' fill='#E63946'/>"), "scribble.svg");
+
+        Assert.Empty(picture.Data.Segments);
+        Assert.Equal(2, picture.Data.Regions.Count);
+        Assert.True(Assert.IsType<PlacedImage>(picture.Data.Expression).Image.CountVisible() > 10_000);
+    }
+
+    [Fact]
     public void A_loop_cut_in_pieces_is_traced_on_from_where_the_last_piece_ended()
     {
         var outline = PictureImport.LoadText(Svg(Field + "<rect x='10' y='95' width='280' height='10' fill='#6A994E'/>"), "bar.svg").Outline;
