@@ -16,7 +16,7 @@ fail() { echo "check-published: $*" >&2; exit 1; }
 # enough); lines that only report a service outcome, such as an ad without fill, are info.
 clean_log() { if grep -nE '^[^ ]+ ERROR ' "$1/log.txt" >&2; then fail "errors in the log of $2"; fi; }
 
-for f in Tracepaint libraylib.so libSkiaSharp.so libe_sqlite3.so icon/tracepaint-128.png levels/SimpleLevel install.sh uninstall.sh; do
+for f in Tracepaint libraylib.so libSkiaSharp.so libe_sqlite3.so icon/tracepaint-128.png levels/SimpleLevel packs/SecondSketchbook/01-apple.svg install.sh uninstall.sh; do
     [ -e "$game_dir/$f" ] || fail "$f missing from $game_dir"
 done
 echo "published folder: $(du -sh "$game_dir" | cut -f1), $(find "$game_dir" -type f | wc -l) files"
@@ -43,6 +43,16 @@ for i in $(seq 0 9); do
     clean_log "$work/flag$i" "flag level $i"
 done
 echo "flag levels: 10 of 10 played"
+
+# The shipped pack, played as a player's own pack is: its first two pictures in order, then its progress carries on.
+"$game" --headless --autoplay --levels 2 --pack "$game_dir/packs/SecondSketchbook" --data-dir "$work/pack" > "$work/pack.txt" \
+    || fail "pack: exit $?"
+[ "$(grep -c 'finished at' "$work/pack.txt")" -eq 2 ] || fail "pack: $(grep -c 'finished at' "$work/pack.txt") of 2 pictures finished"
+clean_log "$work/pack" "the pack"
+"$game" --headless --autoplay --levels 1 --pack "$game_dir/packs/SecondSketchbook" --data-dir "$work/pack" > "$work/pack-again.txt" \
+    || fail "pack, second run: exit $?"
+grep -q "Level 1: Cat" "$work/pack-again.txt" || fail "the pack did not carry on from its progress: $(cat "$work/pack-again.txt")"
+echo "pack: 2 pictures played, then the third from the stored progress"
 
 if command -v xvfb-run >/dev/null 2>&1; then
     xvfb-run -a -s "-screen 0 1280x1024x24" "$game" --hidden --autoplay --frames 240 --data-dir "$work/window" \

@@ -185,6 +185,7 @@ public static class GameLauncher
                 || o.ContactSheet is not null || o.Monkey is not null || o.Picture is not null))
             return "--gallery opens the menu; leave out --scene, --mode, --level, --autoplay, --contact-sheet, --monkey and --picture.";
         if (o.Picture is not null && PictureOptionProblem(o) is { } picture) return picture;
+        if (o.Pack is not null && PackOptionProblem(o) is { } pack) return pack;
         if ((o.Mode is not null || o.Level is not null) && o.Scene is not null && o.Scene != GamePlayScene.Name)
             return $"--mode and --level open a level of the scene {GamePlayScene.Name}, not of {o.Scene}.";
         return null;
@@ -216,6 +217,17 @@ public static class GameLauncher
         }
         if (o.Screenshot is not null && ScreenshotProblem(o.Screenshot) is { } shot) return shot;
         if (o.Picture is not null && PictureFileProblem(o.Picture) is { } picture) return picture;
+        if (o.Pack is not null)
+        {
+            try
+            {
+                PicturePack.Open(o.Pack);
+            }
+            catch (LevelFormatException e)
+            {
+                return "--pack " + e.Message;
+            }
+        }
         return null;
     }
 
@@ -265,7 +277,7 @@ public static class GameLauncher
             started = Start(host.Engine, options);
         });
         if (!started) return 1;
-        if (options.ContactSheet is { } sheets) return ContactSheet.Run(host, sheets);
+        if (options.ContactSheet is { } sheets) return ContactSheet.Run(host, sheets, options.Pack is { } pack ? PicturePack.Open(pack) : null);
         if (options.Autoplay && options.Levels > 0)
         {
             AutoplayLevelsRun.Window(host, options.Levels);
@@ -321,6 +333,12 @@ public static class GameLauncher
             engine.Drops.Dropped += paths => opener.OpenAndPlay(paths[0]);
             if (options.Picture is { } picture) opener.Open(picture);
         }
+        if (options.Pack is { } packFolder && engine.Services.Get<PackSession>() is { } packs && packs.Open(packFolder) is { } pack)
+        {
+            // Played, its pictures go on from where the pack was left; else the menu shows its list.
+            if (PlaysPack(options)) packs.Choose(pack, new PackProgress(pack.Name, pack.Count).Level, orNext: true);
+            else packs.ShowRequested = pack;
+        }
         if (engine.Scenes.IndexOf(name) != 0) LongLivedObjects.EnsureCreated();
         engine.Scenes.LoadNow(name);
         if (options.Gallery is { } galleryPicture) GalleryOpener.Attach(galleryPicture);
@@ -330,8 +348,20 @@ public static class GameLauncher
 
     /// <summary>The splash (build index 0), unless a scene is named, or a level is named, which opens the game scene.</summary>
     internal static string StartScene(LaunchOptions options) =>
-        options.Scene ?? (options.Mode is not null || options.Level is not null || options.Picture is not null ? GamePlayScene.Name
-            : options.Gallery is not null ? MainMenuScene.Name : SplashScene.Name);
+        options.Scene ?? (options.Mode is not null || options.Level is not null || options.Picture is not null || PlaysPack(options) ? GamePlayScene.Name
+            : options.Gallery is not null || options.Pack is not null ? MainMenuScene.Name : SplashScene.Name);
+
+    /// <summary>A pack with the autoplay or the contact sheet is played at once; alone it is shown in the menu.</summary>
+    private static bool PlaysPack(LaunchOptions options) => options.Pack is not null && (options.Autoplay || options.ContactSheet is not null);
+
+    private static string? PackOptionProblem(LaunchOptions o)
+    {
+        if (string.IsNullOrWhiteSpace(o.Pack)) return "--pack needs a folder of SVG pictures; it was given an empty name.";
+        if (o.Picture is not null || o.Mode is not null || o.Level is not null || o.Gallery is not null || o.Monkey is not null)
+            return "--pack opens a pack of its own; leave out --picture, --mode, --level, --gallery and --monkey.";
+        if (o.Scene is not null) return "--pack opens the menu (or, played, the game scene) itself; leave out --scene.";
+        return null;
+    }
 
     private static string? PictureOptionProblem(LaunchOptions o)
     {

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     /// <summary>An SVG file of the player's own, opened as a colouring level.</summary>
     public string? Picture { get; init; }
+    /// <summary>A folder of SVG pictures, opened as a pack.</summary>
+    public string? Pack { get; init; }
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
     /// <summary>An http(s) address to fetch the remote values from, in place of remote-config.json in the data folder.</summary>

@@ -80,10 +80,11 @@ public static class Program
         var mode = Text("--mode", "line|flag", "Open a line level or a flag level straight away (no splash, no menu): the one --level names, else the first.");
         var level = WholeNumber("--level", "N", "Open level N (a flag with --mode flag), counted from 0, straight away: --level 0 opens Carrot.", 0, "a level's index, such as 0");
         var picture = Text("--picture", "FILE.svg", "Open an SVG picture of your own as a picture to colour (with --autoplay it is played to its end).");
+        var pack = Text("--pack", "DIR", "Open the folder DIR of SVG pictures as a pack: the menu opens on its list (with --autoplay or --contact-sheet its pictures are played in order).");
         var autoplay = new Option<bool>("--autoplay") { Description = "The autoplay plays through the pointer, as a player would, level after level; headless without --frames it plays one level." };
         var levels = WholeNumber("--levels", "K", "With --autoplay: play K levels, one line per finished level, then exit.", 1, "a number of levels, such as 3");
         var remoteConfig = Text("--remote-config", "URL", "Fetch the remote switches from this http(s) address (with a time-out) instead of remote-config.json in the data folder.");
-        var contactSheet = Text("--contact-sheet", "DIR", "Play every level in the window (4x fast) and write line.png and flag.png, a contact sheet per mode, into DIR.");
+        var contactSheet = Text("--contact-sheet", "DIR", "Play every level in the window (4x fast) and write line.png and flag.png, a contact sheet per mode, into DIR (with --pack, one sheet of the pack's pictures).");
         var verbose = new Option<bool>("--verbose") { Description = "Also show the info and the per-frame debug lines (console and log); without it the console shows warnings, errors and results." };
         var monkey = WholeNumber("--monkey", "SEED", "With --events N: send N seeded pseudo-random input events, headless; exit 3 on a fault, with the event to replay.", int.MinValue, "a whole number, such as 7");
         var events = WholeNumber("--events", "N", "With --monkey: how many input events to send.", 1, "a number of events, such as 20000");
@@ -101,6 +102,7 @@ public static class Program
             dataDir, headless, frames, screenshot, scene, seed, hidden, mode, level, autoplay, levels, remoteConfig, contactSheet,
         };
         root.Options.Add(picture);
+        root.Options.Add(pack);
         root.Options.Add(verbose);
         root.Options.Add(monkey);
         root.Options.Add(events);
@@ -121,6 +123,7 @@ public static class Program
             Mode = result.GetValue(mode),
             Level = result.GetValue(level),
             Picture = result.GetValue(picture),
+            Pack = result.GetValue(pack),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels) ?? 0,
             RemoteConfig = result.GetValue(remoteConfig),

@@ -31,6 +31,14 @@ public static class GameContent
         if (services.Get<Gallery.PictureGallery>() is null) services.Add(new Gallery.PictureGallery(dataFolder, picturesFolder));
         if (services.Get<IReviewService>() is null) services.Add<IReviewService>(new DesktopReviewService());
         if (services.Get<IConsentSdk>() is null) services.Add<IConsentSdk>(new DesktopConsent(Path.Combine(dataFolder, ConsentFile)));
+        if (services.Get<Pictures.PackSession>() is null) AddPacks(services, new Pictures.PackSession(dataFolder));
+        return services;
+    }
+
+    /// <summary>The packs of this game: found as themselves and as the sequence the win panel's "next" follows.</summary>
+    public static ServiceRegistry AddPacks(ServiceRegistry services, Pictures.PackSession packs)
+    {
+        services.Add(packs).Add<IPictureSequence>(packs);
         return services;
     }
 

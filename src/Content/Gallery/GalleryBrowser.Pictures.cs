@@ -21,8 +21,11 @@ public sealed partial class GalleryBrowser
     /// <summary>Makes the picture tile at a place of the grid (the panel's builder hands it in).</summary>
     public Func<GalleryTile>? MakePictureTile;
 
-    /// <summary>Lays out the grid for this many of the player's pictures ahead of the levels.</summary>
-    public Action<int>? Arrange;
+    /// <summary>
+    /// Lays out the grid for the sections of pictures ahead of the levels: the player's own pictures first (their
+    /// caption empty), then a section per pack; each counts its tiles, which follow one another in <see cref="PictureTiles"/>.
+    /// </summary>
+    public Action<IReadOnlyList<(string Caption, int Count)>>? Arrange;
 
     public Button? SaveButton;
     public Button? ColourButton;
@@ -44,6 +47,25 @@ public sealed partial class GalleryBrowser
         var list = new List<(GalleryTile, string, string, bool)>();
         var paths = gallery is null ? [] : new PictureHistory(gallery.DataFolder).Read();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var sections = new List<(string Caption, int Count)>();
+        AddPictures(gallery, paths, list, seen);
+        sections.Add(("", list.Count));
+        // Each pack has a section of its own, its pictures in its order (one also opened alone shows above, once).
+        foreach (var pack in gallery is null ? [] : ServiceRegistry.Current<PackSession>()?.Listed() ?? [])
+        {
+            var before = list.Count;
+            AddPictures(gallery, pack.Files, list, seen);
+            if (list.Count > before) sections.Add((PackSession.Caption(pack.Name).ToUpperInvariant(), list.Count - before));
+        }
+        for (var i = list.Count; i < _pictureTilePool.Count; i++) _pictureTilePool[i].SceneObject.SetActive(false);
+        PictureTiles = list.Select(w => w.Item1).ToArray();
+        Arrange?.Invoke(sections);
+        return list;
+    }
+
+    private void AddPictures(PictureGallery? gallery, IReadOnlyList<string> paths, List<(GalleryTile, string, string, bool)> list,
+        HashSet<string> seen)
+    {
         foreach (var path in paths)
         {
             string full, file;
@@ -77,10 +99,6 @@ public sealed partial class GalleryBrowser
             tile.SceneObject.SetActive(true);
             list.Add((tile, full, file, tile.Finished));
         }
-        for (var i = list.Count; i < _pictureTilePool.Count; i++) _pictureTilePool[i].SceneObject.SetActive(false);
-        PictureTiles = list.Select(w => w.Item1).ToArray();
-        Arrange?.Invoke(PictureTiles.Length);
-        return list;
     }
 
     // On workers: each tile's picture and note, posted back as each is read (newest first to start).

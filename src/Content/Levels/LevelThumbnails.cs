@@ -134,7 +134,7 @@ public static class LevelThumbnails
     }
 
     /// <summary>Box-filtered copy at <paramref name="w"/> × <paramref name="h"/>, weighting colour by alpha.</summary>
-    private static byte[] Downscale(PixelImage src, int w, int h)
+    internal static byte[] Downscale(PixelImage src, int w, int h)
     {
         var dst = new byte[w * h * 4];
         for (var y = 0; y < h; y++)

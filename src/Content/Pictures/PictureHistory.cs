@@ -20,7 +20,20 @@ public sealed class PictureHistory
     /// <summary>Paths kept; the oldest go first.</summary>
     public const int MaxPictures = 50;
 
-    public PictureHistory(string folder) => FilePath = Path.Combine(folder, FileName);
+    public PictureHistory(string folder) : this(folder, FileName, "pictures")
+    {
+    }
+
+    /// <summary>A list of the same form in another file of <paramref name="folder"/> (<c>{"listName": [...]}</c>).</summary>
+    public PictureHistory(string folder, string fileName, string listName)
+    {
+        FilePath = Path.Combine(folder, fileName);
+        _fileName = fileName;
+        _listName = listName;
+    }
+
+    private readonly string _fileName;
+    private readonly string _listName;
 
     public string FilePath { get; }
 
@@ -32,7 +45,7 @@ public sealed class PictureHistory
             if (OutsideFile.KindOf(FilePath) == OutsideFileKind.Missing) return [];
             using var json = JsonDocument.Parse(OutsideFile.ReadAllText(FilePath, MaxFileBytes));
             if (json.RootElement.ValueKind != JsonValueKind.Object
-                || !json.RootElement.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array)
+                || !json.RootElement.TryGetProperty(_listName, out var list) || list.ValueKind != JsonValueKind.Array)
                 return [];
             return list.EnumerateArray().Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!)
                 .Where(p => p.Length > 0).Distinct(StringComparer.Ordinal).Take(MaxPictures).ToList();
@@ -44,7 +57,7 @@ public sealed class PictureHistory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"{FileName} could not be read ({e.GetType().Name}); the list of pictures starts empty.");
+            Log.Warning($"{_fileName} could not be read ({e.GetType().Name}); the list of {_listName} starts empty.");
             return [];
         }
     }
@@ -60,7 +73,7 @@ public sealed class PictureHistory
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, new Dictionary<string, List<string>> { ["pictures"] = list },
+                JsonSerializer.Serialize(stream, new Dictionary<string, List<string>> { [_listName] = list },
                     Indented);
                 stream.Flush(flushToDisk: true);
             }
@@ -69,7 +82,7 @@ public sealed class PictureHistory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{FileName} could not be written ({e.GetType().Name}); the picture is played but not listed.");
+            Log.Warning($"{_fileName} could not be written ({e.GetType().Name}); the {(_listName == "pictures" ? "picture" : "pack")} is played but not listed.");
             try
             {
                 File.Delete(temp);

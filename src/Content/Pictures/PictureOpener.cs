@@ -48,12 +48,28 @@ public sealed class PictureOpener
         return picture;
     }
 
-    /// <summary>Opens the picture and, if it can be played, loads the game scene for it.</summary>
+    /// <summary>Opens the picture and, if it can be played, loads the game scene for it; a folder opens as a pack.</summary>
     public bool OpenAndPlay(string path)
     {
+        if (Directory.Exists(path)) return OpenPack(path);
         if (Open(path) is null) return false;
         LongLivedObjects.EnsureCreated();
         Platform.Scenes.Load(GamePlayScene.Name);
+        return true;
+    }
+
+    /// <summary>Opens the folder as a pack and shows its list: at once in the menu, else once the menu is loaded.</summary>
+    public static bool OpenPack(string folder)
+    {
+        if (ServiceRegistry.Current<PackSession>() is not { } session || session.Open(folder) is not { } pack) return false;
+        if (Engine.Current?.Scenes.ActiveSceneName == MainMenuScene.Name && MainMenuHub.Instance.Exists())
+        {
+            PackShelf.Show(pack);
+            return true;
+        }
+        session.ShowRequested = pack;
+        LongLivedObjects.EnsureCreated();
+        Platform.Scenes.Load(MainMenuScene.Name);
         return true;
     }
 }

@@ -74,6 +74,7 @@ public static partial class GamePlayScene
         tables.CameraZ = ctx.Camera.Transform.Position.Z;
         tables.Library = Levels;
         play.AddComponent<Gallery.GalleryCapture>().Library = Levels;
+        play.AddComponent<Pictures.PackProgressKeeper>();
     }
 
     private static CameraFramings[] EmptyFramings(int count) =>

@@ -10,12 +10,8 @@ public static partial class MainMenuScene
     {
         UiKit.IconButton(panel, "SettingsButton", IconName.Settings, ThemeColors.Sky, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(listener.OnClickSettingsButton);
-        UiKit.IconButton(panel, "GalleryButton", IconName.Gallery, ThemeColors.Pink, TopLeft, ThemeSizes.HudButton, new Vector2(280, -110))
-            .OnClick(() =>
-            {
-                PlaySound(SoundName.Click);
-                SwitchTo(MenuCanvasState.Gallery);
-            });
+        var gallery = UiKit.IconButton(panel, "GalleryButton", IconName.Gallery, ThemeColors.Pink, TopLeft, ThemeSizes.HudButton, new Vector2(280, -110));
+        gallery.OnClick(Menu.PackListPanel.Shelf(panel, gallery).OnClickPictureButton);
         var coins = UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-170, -110));
         Logo(panel, new Vector2(0, 620));
 

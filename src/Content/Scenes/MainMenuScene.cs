@@ -45,6 +45,7 @@ public static partial class MainMenuScene
         BuildExitPanel(panels[(int)MenuCanvasState.Exit]);
         BuildPolicyPanel(panels[(int)MenuCanvasState.Policy]);
         GalleryPanel.Build(panels[(int)MenuCanvasState.Gallery]);
+        PackListPanel.Build(panels[(int)MenuCanvasState.Pack]);
 
         // Nothing shows until the panel switcher's first switch (the consent panel or the main panel).
         foreach (var panel in panels) panel.SetActive(false);

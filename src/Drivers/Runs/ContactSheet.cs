@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tracepaint.Content;
+using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Scenes;
 using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
@@ -37,11 +38,15 @@ internal sealed class ContactSheet
 
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    private static readonly (LevelMode Mode, string File, string[] Names)[] Sheets =
+    private static readonly (LevelMode Mode, string File, string[] Names)[] GameSheets =
     [
         (LevelMode.SimpleLevel, "line.png", Enum.GetNames<AllLevel>()),
         (LevelMode.Flags, "flag.png", Enum.GetNames<FlagCountry>()),
     ];
+
+    private readonly (LevelMode Mode, string File, string[] Names)[] _sheets;
+    /// <summary>The pack played instead of the game's levels (<c>--pack</c>): one sheet, its pictures in order.</summary>
+    private readonly PicturePack? _pack;
 
     private readonly WindowHost _host;
     private readonly string _folder;
@@ -56,14 +61,18 @@ internal sealed class ContactSheet
     private int _colouringFrames;
     private int _idleWinFrames;
 
-    private ContactSheet(WindowHost host, string folder)
+    private ContactSheet(WindowHost host, string folder, PicturePack? pack)
     {
         _host = host;
         _folder = folder;
+        _pack = pack;
+        _sheets = pack is null
+            ? GameSheets
+            : [(LevelMode.Flags, "pack-" + PackProgress.KeyOf(pack.Name) + ".png", Enumerable.Range(0, pack.Count).Select(pack.FileTitle).ToArray())];
         _tiles = Path.Combine(Path.GetTempPath(), "tracepaint-contact-" + Guid.NewGuid().ToString("N"));
     }
 
-    public static int Run(WindowHost host, string folder)
+    public static int Run(WindowHost host, string folder, PicturePack? pack = null)
     {
         try
         {
@@ -74,14 +83,14 @@ internal sealed class ContactSheet
             Console.Error.WriteLine($"Cannot write the contact sheets into {folder}: {e.Message}");
             return 1;
         }
-        var sheet = new ContactSheet(host, folder);
+        var sheet = new ContactSheet(host, folder, pack);
         Directory.CreateDirectory(sheet._tiles);
         host.FrameDone += sheet.Step;
         try
         {
             var code = host.Run();
             if (code != 0) return code;
-            if (sheet._sheet < Sheets.Length)
+            if (sheet._sheet < sheet._sheets.Length)
             {
                 Console.Error.WriteLine("The window was closed before every level was played; no contact sheet written.");
                 return 1;
@@ -101,7 +110,7 @@ internal sealed class ContactSheet
 
     private void Step()
     {
-        if (_sheet >= Sheets.Length) return;
+        if (_sheet >= _sheets.Length) return;
         // The driver plays from frame to frame, through still moments too.
         Engine.Clock.KeepRunning();
         if (_driver is null || LevelDone())
@@ -125,7 +134,7 @@ internal sealed class ContactSheet
         // The win step is waited for too: the win flow's real-time delayed calls would reach the next level.
         if (_taken.All(t => t is not null) && _driver!.IsFinished) return true;
         if (Now - _loadedAt < LevelPatience) return false;
-        var (mode, _, names) = Sheets[_sheet];
+        var (mode, _, names) = _sheets[_sheet];
         var missing = Moments.Where((_, i) => _taken[i] is null);
         _incomplete.Add($"{names[_level]} ({mode}: no {string.Join(", ", missing)})");
         return true;
@@ -134,12 +143,12 @@ internal sealed class ContactSheet
     private void NextLevel()
     {
         _level++;
-        if (_level >= Sheets[_sheet].Names.Length)
+        if (_level >= _sheets[_sheet].Names.Length)
         {
-            Compose(Sheets[_sheet]);
+            Compose(_sheets[_sheet]);
             _sheet++;
             _level = 0;
-            if (_sheet >= Sheets.Length)
+            if (_sheet >= _sheets.Length)
             {
                 _driver = null;
                 Engine.Services.Get<IDevice>()?.Quit();
@@ -151,7 +160,17 @@ internal sealed class ContactSheet
         Engine.Clock.TimeScale = 1f;
         // A won flag makes the next visit open on the flag choice; each level here opens on its play controls.
         RemoteSwitches.IsFlagLevelCompleted = false;
-        GameContent.ChooseLevel(Sheets[_sheet].Mode, _level);
+        if (_pack is null)
+        {
+            GameContent.ChooseLevel(_sheets[_sheet].Mode, _level);
+        }
+        else if (Engine.Services.Get<PackSession>()?.Choose(_pack, _level) != true)
+        {
+            // A picture that does not open is named on the sheet and the pack goes on.
+            _incomplete.Add($"{_sheets[_sheet].Names[_level]} (does not open)");
+            _driver = null;
+            return;
+        }
         Engine.Scenes.LoadNow(GamePlayScene.Name);
         _driver = new AutoplayDriver(Engine) { ColourRegions = true };
         _loadedAt = Now;
@@ -167,7 +186,8 @@ internal sealed class ContactSheet
 
         if (_taken[0] is null && still && camera.LevelPhase == 0) Take(0);
 
-        if (Sheets[_sheet].Mode == LevelMode.Flags)
+        // A level with no outline to trace (a flag, a picture) is caught halfway through its colouring instead.
+        if (pen.SequenceOfLines.Count == 0)
         {
             _colouringFrames = pen.Coloring && pen.DrawingpaCount == pen.DarwingPanels.Count / 2 ? _colouringFrames + 1 : 0;
             if (_taken[1] is null && _colouringFrames > 30) Take(1);
@@ -205,7 +225,7 @@ internal sealed class ContactSheet
 
     private void Take(int moment)
     {
-        var path = Path.Combine(_tiles, $"{Sheets[_sheet].Mode}-{_level}-{moment}.png");
+        var path = Path.Combine(_tiles, $"{_sheets[_sheet].Mode}-{_level}-{moment}.png");
         if (_host.SaveScreenshot(path)) _taken[moment] = path;
     }
 

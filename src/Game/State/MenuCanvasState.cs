@@ -10,4 +10,5 @@ public enum MenuCanvasState
     Exit = 4,
     Policy = 5,
     Gallery = 6,
+    Pack = 7,
 }

@@ -23,10 +23,11 @@ internal sealed class GamePlayFixture : IDisposable
 
     private readonly IDisposable _log;
 
-    public GamePlayFixture(LevelLibrary? levels = null)
+    /// <param name="store">The store to play on (a real one on disk, say); a fresh one in memory by default, as <see cref="Prefs"/>.</param>
+    public GamePlayFixture(LevelLibrary? levels = null, IPreferences? store = null)
     {
         var services = new ServiceRegistry()
-            .Add<IPreferences>(Prefs)
+            .Add<IPreferences>(store ?? Prefs)
             .Add<IDesignAnalyticsSdk>(Events)
             .Add<IAnalyticsSdk>(Events)
             .Add<IDevice>(Device)

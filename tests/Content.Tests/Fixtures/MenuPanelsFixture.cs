@@ -22,6 +22,7 @@ internal sealed class MenuPanelsFixture : IDisposable
     public MenuPanelsFixture()
     {
         var services = new ServiceRegistry().Add<IPreferences>(Prefs).Add<IDevice>(new DesktopDevice());
+        GameContent.AddPacks(services, Packs);
         Host = new HeadlessHost(new EngineOptions { Services = services });
         Host.Engine.ErrorPolicy = (_, _) => false;
         Register(Host.Engine);
@@ -31,6 +32,8 @@ internal sealed class MenuPanelsFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public InMemoryPreferences Prefs { get; } = new();
+    /// <summary>The packs, keeping no list on disk; the shipped pack is offered as the store says.</summary>
+    public Content.Pictures.PackSession Packs { get; } = new(null);
     public int GameSceneOpened { get; private set; }
 
     /// <summary>The ad facade, as the splash scene leaves it.</summary>
@@ -55,6 +58,7 @@ internal sealed class MenuPanelsFixture : IDisposable
         manager.MainMenuPanel = panels;
         LevelListPanel.Build(panels[(int)MenuCanvasState.LevelSelectionCareer]);
         PenSelectionPanel.Build(panels[(int)MenuCanvasState.RobotSelection]);
+        PackListPanel.Build(panels[(int)MenuCanvasState.Pack]);
         new SceneObject("MenuManager").AddComponent<MainMenuHub>().CanvasStateManager = manager;
     }
 

@@ -22,9 +22,17 @@ public static partial class GalleryPanel
     {
         var pictures = Heading(content.SceneObject, PicturesHeading, "YOUR PICTURES");
         var levels = Heading(content.SceneObject, LevelsHeading, "LEVELS");
+        var packs = new List<Text>();
         browser.MakePictureTile = () => PictureTile(content.SceneObject, browser);
-        browser.Arrange = n => Arrange(content, browser, pictures, levels, n);
+        browser.Arrange = sections =>
+        {
+            while (packs.Count < sections.Count - 1) packs.Add(Heading(content.SceneObject, PackHeading(packs.Count), ""));
+            Arrange(content, browser, pictures, packs, levels, sections);
+        };
     }
+
+    /// <summary>"GalleryPackHeading0" for the first pack's section.</summary>
+    public static string PackHeading(int i) => "GalleryPackHeading" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Text Heading(SceneObject content, string name, string caption)
     {
@@ -42,18 +50,37 @@ public static partial class GalleryPanel
         return tile;
     }
 
-    /// <summary>The pictures' heading and rows, then the levels' heading and rows; the levels alone when there are no pictures.</summary>
-    private static void Arrange(RectTransform content, GalleryBrowser browser, Text picturesHeading, Text levelsHeading, int pictures)
+    /// <summary>
+    /// The player's pictures under their heading, each pack's under its own, then the levels' heading and rows; the
+    /// levels alone when there are no pictures and no packs.
+    /// </summary>
+    private static void Arrange(RectTransform content, GalleryBrowser browser, Text picturesHeading, List<Text> packHeadings, Text levelsHeading,
+        IReadOnlyList<(string Caption, int Count)> sections)
     {
         var top = 0f;
-        picturesHeading.SceneObject.SetActive(pictures > 0);
-        levelsHeading.SceneObject.SetActive(pictures > 0);
-        if (pictures > 0)
+        var any = sections.Any(s => s.Count > 0);
+        picturesHeading.SceneObject.SetActive(sections.Count > 0 && sections[0].Count > 0);
+        levelsHeading.SceneObject.SetActive(any);
+        foreach (var h in packHeadings) h.SceneObject.SetActive(false);
+        var first = 0;
+        for (var s = 0; s < sections.Count; s++)
         {
-            Put(picturesHeading, new Vector2(0, -20 - HeadingHeight / 2));
-            top = 20 + HeadingHeight;
-            for (var k = 0; k < browser.PictureTiles.Length; k++) Put(browser.PictureTiles[k], Cell(k, top));
-            top += Rows(pictures) * CellHeight + 20;
+            var (caption, count) = sections[s];
+            if (count == 0) continue;
+            var heading = s == 0 ? picturesHeading : packHeadings[s - 1];
+            if (s > 0)
+            {
+                heading.Value = caption;
+                heading.SceneObject.SetActive(true);
+            }
+            Put(heading, new Vector2(0, -top - 20 - HeadingHeight / 2));
+            top += 20 + HeadingHeight;
+            for (var k = 0; k < count; k++) Put(browser.PictureTiles[first + k], Cell(k, top));
+            first += count;
+            top += Rows(count) * CellHeight + 20;
+        }
+        if (any)
+        {
             Put(levelsHeading, new Vector2(0, -top - HeadingHeight / 2));
             top += HeadingHeight;
         }
