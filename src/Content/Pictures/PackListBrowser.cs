@@ -70,7 +70,13 @@ public sealed class PackListBrowser : Behaviour
             Tiles.Clear();
             return;
         }
-        if (Caption.Exists()) Caption.Value = PackSession.Caption(Pack.Name).ToUpperInvariant();
+        if (Caption.Exists())
+        {
+            Caption.Value = PackSession.Caption(Pack.Name).ToUpperInvariant();
+            // A long name is made smaller to stay on the ribbon's one line.
+            var width = Caption.GetComponent<RectTransform>() is { } r ? r.SizeDelta.X : 560;
+            Caption.FontSize = Theme.TextFit.SizeToFit(Caption.Value, Theme.ThemeSizes.Heading, width);
+        }
         Tiles.Clear();
         for (var k = 0; k < Pack.Count; k++)
         {

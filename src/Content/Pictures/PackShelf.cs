@@ -13,6 +13,10 @@ public sealed class PackShelf : Behaviour
     public SceneObject? Popup;
     public Button[] PackButtons = [];
     public Text[] PackCaptions = [];
+    /// <summary>The list's card, sized to the packs listed by <see cref="Fit"/>.</summary>
+    public RectTransform? Card;
+    public Action<int>? Fit;
+
     /// <summary>The "new" mark on the picture button.</summary>
     public SceneObject? NewBadge;
 
@@ -49,6 +53,7 @@ public sealed class PackShelf : Behaviour
             PackButtons[i].SceneObject.SetActive(on);
             if (on && i < PackCaptions.Length) PackCaptions[i].Value = PackSession.Caption(_listed[i].Name).ToUpperInvariant();
         }
+        Fit?.Invoke(Math.Min(_listed.Count, PackButtons.Length));
         if (Popup.Exists()) Popup.SetActive(true);
     }
 

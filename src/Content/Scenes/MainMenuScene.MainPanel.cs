@@ -11,7 +11,6 @@ public static partial class MainMenuScene
         UiKit.IconButton(panel, "SettingsButton", IconName.Settings, ThemeColors.Sky, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(listener.OnClickSettingsButton);
         var gallery = UiKit.IconButton(panel, "GalleryButton", IconName.Gallery, ThemeColors.Pink, TopLeft, ThemeSizes.HudButton, new Vector2(280, -110));
-        gallery.OnClick(Menu.PackListPanel.Shelf(panel, gallery).OnClickPictureButton);
         var coins = UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-170, -110));
         Logo(panel, new Vector2(0, 620));
 
@@ -34,6 +33,8 @@ public static partial class MainMenuScene
             UiKit.IconButton(panel, row[i].Name, row[i].Icon, row[i].Color, BottomCentre, 140, new Vector2((i - 2) * 180, 230))
                 .OnClick(row[i].Click);
 
+        // Over the title screen's pieces, under the daily claim.
+        gallery.OnClick(Menu.PackListPanel.Shelf(panel, gallery).OnClickPictureButton);
         BuildDailyClaim(panel);
         listener.PolicyPage = GamePlayScene.PolicyPage(panel);
         return coins;

@@ -75,8 +75,14 @@ public static class PackListPanel
         var popup = UiKit.Fill(mainPanel, "PackShelf").SceneObject;
         var backdrop = UiKit.Backdrop(popup, new Color(0, 0, 0, 0.25f));
         backdrop.SceneObject.AddComponent<Button>().OnClick(shelf.Close);
-        var count = PackSession.MaxListed + 1;
-        var card = UiKit.Card(popup, "Card", TopLeft, new Vector2(620, 60 + count * 120), new Vector2(40 + 310, -190 - (60 + count * 120) / 2f));
+        var card = UiKit.Card(popup, "Card", TopLeft, ShelfSize(PackSession.MaxListed), ShelfPlace(PackSession.MaxListed));
+        shelf.Card = card.SceneObject.Parent!.GetComponent<RectTransform>();
+        shelf.Fit = n =>
+        {
+            if (shelf.Card is not { } r) return;
+            r.SizeDelta = ShelfSize(n);
+            r.AnchoredPosition = ShelfPlace(n);
+        };
         UiKit.TextButton(card.SceneObject, PackShelf.GalleryChoice, "GALLERY", ThemeColors.Pink, TopCentre, new Vector2(560, 100),
             new Vector2(0, -80), IconName.Gallery, ThemeSizes.Body).OnClick(shelf.OnClickGallery);
         var buttons = new Button[PackSession.MaxListed];
@@ -94,6 +100,11 @@ public static class PackListPanel
         popup.SetActive(false);
         return shelf;
     }
+
+    // The list's card holds the gallery's button and one per pack, and hangs under the picture button.
+    private static Vector2 ShelfSize(int packs) => new(620, 60 + (packs + 1) * 120);
+
+    private static Vector2 ShelfPlace(int packs) => new(40 + 310, -190 - ShelfSize(packs).Y / 2f);
 
     /// <summary>"PackShelf0" for the first pack of the title screen's list.</summary>
     public static string ShelfButton(int i) => "PackShelf" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -24,6 +24,8 @@ public sealed partial class GalleryWindowTests
         public GalleryBrowser? Browser() => Menu()?.MainMenuPanel[(int)S.Gallery].GetComponent<GalleryBrowser>();
         public bool Shown(S state) => Menu() is { } m && m.CurrentState == state && m.MainMenuPanel[(int)state].ActiveInHierarchy;
         public bool Tap(string name) => UiQuery.Tap(host.Engine, name);
+        public Engine Engine => host.Engine;
+        public PackListBrowser? PackList() => Menu()?.MainMenuPanel[(int)S.Pack].GetComponent<PackListBrowser>();
 
         /// <summary>From the title screen (the daily claim put off) into the gallery.</summary>
         public Step[] ToGrid() =>
@@ -36,13 +38,15 @@ public sealed partial class GalleryWindowTests
     }
 
     /// <summary>Runs the menu in a hidden window on <paramref name="gallery"/>'s data folder, step by step; the screenshots' paths by name.</summary>
-    private Dictionary<string, string> Play(PictureGallery gallery, Func<Window, Step[]> stepsFor)
+    private Dictionary<string, string> Play(PictureGallery gallery, Func<Window, Step[]> stepsFor, Action<InMemoryPreferences>? store = null)
     {
         var prefs = new InMemoryPreferences();
         prefs.SetInt("policy", 1);
+        store?.Invoke(prefs);
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(prefs).Add<IDevice>(device).Add(gallery)
             .Add<IDesignAnalyticsSdk>(new EventFile(null)).Add<ILocalCalendar>(new FixedLocalCalendar(new DateOnly(2026, 12, 24)));
+        GameContent.AddPacks(services, new PackSession(gallery.DataFolder));
         using var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
         GameContent.RegisterScenes(host.Engine);
         host.Engine.MakeCurrent();
