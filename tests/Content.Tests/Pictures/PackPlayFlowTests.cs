@@ -77,6 +77,27 @@ public sealed class PackPlayFlowTests : IDisposable
         Assert.Equal([Path.GetFullPath(folder)], packs.Opened());
     }
 
+    [Fact]
+    public void A_folder_dropped_during_play_opens_the_menu_on_the_pack_s_list()
+    {
+        var folder = Path.Combine(_root, "Drops");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "ball.svg"), Picture("Ball", "#E84A5F"));
+        using var game = new GamePlayFixture().OpenLine(0);
+        game.Host.Engine.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        GameContent.AddPacks(game.Host.Engine.Services, new PackSession(_root, shippedOffered: () => false));
+        ProgressStore.SetPrivacyPolicy(1);
+        game.Frames(3);
+        PictureOpener.Attach(game.Host.Engine, _root);
+
+        game.Host.Engine.Drops.Drop(folder);
+
+        game.Until(() => MainMenuHub.Instance is { CanvasStateManager.CurrentState: MenuCanvasState.Pack }, "the menu shows the pack");
+        var list = MainMenuHub.Instance!.CanvasStateManager!.MainMenuPanel[(int)MenuCanvasState.Pack].GetComponent<PackListBrowser>()!;
+        Assert.Equal("Drops", list.Pack!.Name);
+        Assert.Equal([Path.GetFullPath(folder)], new PictureHistory(_root, PackSession.FileName, "packs").Read());
+    }
+
     private static List<string> KeysIn(SqlitePreferences store)
     {
         using var connection = new SqliteConnection($"Data Source={store.FilePath};Mode=ReadOnly;Pooling=False");
