@@ -86,6 +86,7 @@ internal sealed partial class PictureImportReader
             foreach (var s in _shapes) s.Path.Transform(fit);
             foreach (var l in _lines) l.Path.Transform(fit);
             var canvas = SKRect.Create(0, 0, _viewBox.Width * scale, _viewBox.Height * scale);
+            HideCoveredLines(canvas);
             var regions = PictureRegions.Build(_shapes, canvas, scale, Budget.MaxLevelPathPoints * 2, out var tooDetailed, _crossings)
                 ?? throw Fail(tooDetailed!);
             if (regions.Count == 0) throw Fail("has no shape large enough to colour");
@@ -361,6 +362,7 @@ internal sealed partial class PictureImportReader
                 throw Fail("has a coordinate too large to be a number");
             }
             _lines.Add(new PictureLine(centre, colour, canvasWidth, Traced: PictureColors.Luminance(colour) <= DarkLine));
+            _lineStarts.Add(_shapes.Count);
             return;
         }
         using var paint = StrokePaint(style, width);
