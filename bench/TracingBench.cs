@@ -15,7 +15,7 @@ namespace Tracepaint.Bench;
 
 /// <summary>
 /// The headless cost of one frame of the real game scene while the player traces: Carrot's first segment, the
-/// finger held, the pen moving and the line brush inking (HUD and PaintSurface included). Each iteration opens the
+/// finger held, the pen moving and the line brush inking (HUD and panels included). Each iteration opens the
 /// scene afresh and waits for the first framing (not measured), then measures 120 frames, all within the segment.
 /// Run: dotnet run -c Release --project bench -- --filter '*TracingBench*'
 /// </summary>

@@ -5,7 +5,7 @@ using Panels = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Scenes;
 
-/// <summary>The level loop's PaintSurface: win, pause, exit, lose, progression, rate-us, objective and loading.</summary>
+/// <summary>The level loop's panels: win, pause, exit, lose, progression, rate-us, objective and loading.</summary>
 public static partial class GamePlayScene
 {
     public const string LosePanelName = "LosePanel";

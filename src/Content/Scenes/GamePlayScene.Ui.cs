@@ -26,7 +26,7 @@ public static partial class GamePlayScene
         manager.Camera = ctx.Camera;
         hub.CanvasManager = manager;
 
-        // The palette comes before the PaintSurface so that a full-screen panel covers its swatches.
+        // The palette comes before the panels so that a full-screen panel covers its swatches.
         var palette = BuildPalette(canvasObject, hub);
 
         var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
@@ -63,10 +63,10 @@ public static partial class GamePlayScene
     /// <summary>Listeners and bindings of the excellent panel.</summary>
     static partial void AuthorExcellentPanel(SceneObject panel, GameSceneHub hub);
 
-    /// <summary>Listeners and bindings of the win, pause, exit, objective, progression, rate-us and loading PaintSurface.</summary>
+    /// <summary>Listeners and bindings of the win, pause, exit, objective, progression, rate-us and loading panels.</summary>
     static partial void AuthorLevelLoopPanels(SceneObject[] panels, GameSceneHub hub);
 
-    /// <summary>The components behind the shop and flag PaintSurface (pens, prices, flag unlocks).</summary>
+    /// <summary>The components behind the shop and flag panels (pens, prices, flag unlocks).</summary>
     static partial void AuthorShopAndFlagPanels(SceneObject[] panels, GameSceneHub hub);
 
     /// <summary>The components behind the in-level settings panel (volume, sounds, quality, sensitivity, privacy).</summary>

@@ -2,7 +2,7 @@ namespace Tracepaint.Content.Scenes;
 
 /// <summary>
 /// Authors the "GamePlay" scene. The hub is created first so its creation step runs before every other
-/// component of the scene; the parts of the scene (play objects, PaintSurface) are authored by the partial builders.
+/// component of the scene; the parts of the scene (play objects, panels) are authored by the partial builders.
 /// </summary>
 public static partial class GamePlayScene
 {
@@ -33,7 +33,7 @@ public static partial class GamePlayScene
     /// <summary>Pen controller tuning, camera framing, picture tables, pens and effects.</summary>
     static partial void BuildPlay(GamePlayContext ctx);
 
-    /// <summary>The canvas, the thirteen in-level PaintSurface, the play controls and the colour palette.</summary>
+    /// <summary>The canvas, the thirteen in-level panels, the play controls and the colour palette.</summary>
     static partial void BuildUi(GamePlayContext ctx);
 
     /// <summary>Sound, haptics and the other in-scene services.</summary>

@@ -2,7 +2,7 @@ using Tracepaint.Content.Theme;
 
 namespace Tracepaint.Content.Scenes;
 
-/// <summary>The menu's building pieces shared by its PaintSurface, the splash and the loading screen.</summary>
+/// <summary>The menu's building pieces shared by its panels, the splash and the loading screen.</summary>
 public static partial class MainMenuScene
 {
     private static readonly Vector2 TopLeft = new(0, 1);

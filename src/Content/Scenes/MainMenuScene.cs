@@ -6,7 +6,7 @@ namespace Tracepaint.Content.Scenes;
 
 /// <summary>
 /// Authors the main-menu scene that the splash loads: the menu camera over the finished picture of the level
-/// that play will open, and the menu canvas with its six PaintSurface (main, level list, pens, settings, exit,
+/// that play will open, and the menu canvas with its six panels (main, level list, pens, settings, exit,
 /// consent) and the daily claim over the main panel.
 /// </summary>
 public static partial class MainMenuScene

@@ -120,7 +120,7 @@ internal sealed class ContactSheet
         }
         // The game puts the time scale back to 1 at every panel change; it is only raised, never a pause lifted.
         // Once the last region is closed the game runs at its own pace, so the finished picture is seen before
-        // the win PaintSurface cover it.
+        // the win panels cover it.
         var finishing = GameSceneHub.Controller is { IsWin: true } && _taken[3] is null;
         Engine.Clock.TimeScale = finishing && Engine.Clock.TimeScale > 0f ? 1f : Engine.Clock.TimeScale == 1f ? Speed : Engine.Clock.TimeScale;
         if (ClosingRateUs()) return;

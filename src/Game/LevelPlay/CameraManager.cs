@@ -86,7 +86,7 @@ public class CameraManager : Behaviour
 
     protected internal override void Update()
     {
-        // The PaintSurface free the pen when the controls open at start; it still waits for the first framing.
+        // The panels free the pen when the controls open at start; it still waits for the first framing.
         if (!_framed) SetCanMove(false);
         if (!_isLerping) return;
         _fraction = Math.Clamp(_fraction + Speed * Time.DeltaTime, 0f, 1f);

@@ -136,7 +136,7 @@ public partial class PenController : Behaviour
     /// <summary>Play input is polled here: the line stage, the colouring stage, then the release.</summary>
     protected internal override void FixedUpdate()
     {
-        // The PaintSurface free the pen when the controls open at start, which may be before this step; the camera's
+        // The panels free the pen when the controls open at start, which may be before this step; the camera's
         // hold wins until the first framing has arrived.
         var camera = GameSceneHub.Instance.Exists() ? GameSceneHub.Instance.CamManager : null;
         if (camera.Exists() && camera.HoldsPen) CanMove = false;

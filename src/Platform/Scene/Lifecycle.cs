@@ -65,7 +65,7 @@ internal sealed class Lifecycle
             Call(c, static x => x.OnEnable());
         }
         // Only a component that is live now waits for its start; a disabled one is queued when it is enabled, so
-        // the queue never carries the scene's hidden PaintSurface from frame to frame.
+        // the queue never carries the scene's hidden panels from frame to frame.
         if (c.Enabled && !c.Started && !c.StartQueued)
         {
             c.StartQueued = true;

@@ -11,8 +11,8 @@ using Tracepaint.Platform.UI;
 namespace Tracepaint.Content.Tests.Fixtures;
 
 /// <summary>
-/// A small menu of our own around the level-list and pen PaintSurface: a canvas with the six menu PaintSurface, the menu's
-/// manager, and the two PaintSurface filled by their builders. "GamePlay" is a stand-in scene that only records that it
+/// A small menu of our own around the level-list and pen panels: a canvas with the six menu panels, the menu's
+/// manager, and the two panels filled by their builders. "GamePlay" is a stand-in scene that only records that it
 /// was opened. Fresh store, the privacy policy accepted so the menu opens on its main panel.
 /// </summary>
 internal sealed class MenuPanelsFixture : IDisposable

@@ -10,7 +10,7 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
 
-/// <summary>The in-level PaintSurface of the real game scene, as a player meets them.</summary>
+/// <summary>The in-level panels of the real game scene, as a player meets them.</summary>
 public class GamePlayUiTests
 {
     private const int Carrot = (int)AllLevel.Carrot;

@@ -6,7 +6,7 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Content.Tests.Scenes;
 
-/// <summary>Esc in a level: it pauses during play and leads back out of the PaintSurface that have a way back.</summary>
+/// <summary>Esc in a level: it pauses during play and leads back out of the panels that have a way back.</summary>
 public class InLevelBackKeyTests
 {
     [Fact]

@@ -198,7 +198,7 @@ public class TracingFlowTests
 
     /// <summary>
     /// Panels that leave the pen free to move still stop it (the line stage moves only under the controls);
-    /// PaintSurface that hold the pen make it slide to its rest beside the line, as a lift does.
+    /// panels that hold the pen make it slide to its rest beside the line, as a lift does.
     /// </summary>
     [Theory]
     [InlineData(MainCanvasManager.Panels.ExelentPanel, true, false)]
@@ -223,7 +223,7 @@ public class TracingFlowTests
         Assert.Equal(penShown, game.Hub.CurrentPen!.ActiveSelf);
         if (!restsBeside) Assert.True(game.Hub.StartTimer > timer + 0.5f, "the held finger still runs the start timer");
 
-        // Back to the controls, unpaused, as the PaintSurface' own way back does.
+        // Back to the controls, unpaused, as the panels' own way back does.
         game.Hub.CanvasManager.ChangeState(MainCanvasManager.Panels.MainControls);
         game.Host.Engine.Clock.TimeScale = 1f;
         game.Frames(20);

@@ -4,7 +4,7 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 namespace Tracepaint.Game.Tests.InLevelUi;
 
 /// <summary>
-/// The PaintSurface of the level loop on top of <see cref="PanelFixture"/>: the thirty line levels and ten flags of
+/// The panels of the level loop on top of <see cref="PanelFixture"/>: the thirty line levels and ten flags of
 /// the game, the win panel and the others on their panel objects, a sound manager whose clicks are counted, and
 /// optional ad facade and analytics manager. The level index and mode are the hub's, as a visit would set them.
 /// </summary>

@@ -1,7 +1,7 @@
 namespace Tracepaint.Game.Tests.InLevelUi;
 
 /// <summary>
-/// The in-level PaintSurface with nothing else of the game scene: a hub that only serves as the registry (no level
+/// The in-level panels with nothing else of the game scene: a hub that only serves as the registry (no level
 /// is loaded), a pen controller and a pen to move and show, and thirteen panel objects that count how often
 /// they are shown and hidden.
 /// </summary>

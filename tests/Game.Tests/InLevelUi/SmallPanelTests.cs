@@ -3,7 +3,7 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 
 namespace Tracepaint.Game.Tests.InLevelUi;
 
-/// <summary>The rate-us, objective and coins PaintSurface, and the loading panel's reload.</summary>
+/// <summary>The rate-us, objective and coins panels, and the loading panel's reload.</summary>
 public class SmallPanelTests
 {
     private static (LoopFixture F, RateUsPanel RateUs, DesktopReviewService Review) RateUs()

@@ -73,7 +73,7 @@ internal sealed class ColouringFixture
 
     /// <summary>
     /// A drawing panel laid out as the level templates have it (art, edge collider, path at child 0, paint surface
-    /// at child 1), added to the controller's PaintSurface.
+    /// at child 1), added to the controller's panels.
     /// </summary>
     public SceneObject Panel(string name = "panel")
     {

@@ -6,7 +6,7 @@ using Tracepaint.Platform.UI;
 namespace Tracepaint.Platform.Tests.Hosting;
 
 /// <summary>
-/// UI pictures and PaintSurface drawn by a real, hidden window: small pictures share one texture with the PaintSurface, and
+/// UI pictures and panels drawn by a real, hidden window: small pictures share one texture with the panels, and
 /// each must still look as if drawn from a texture of its own, edges included.
 /// </summary>
 [Collection(WindowCollection.Name)]

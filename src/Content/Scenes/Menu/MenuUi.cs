@@ -2,7 +2,7 @@ using Tracepaint.Content.Theme;
 
 namespace Tracepaint.Content.Scenes.Menu;
 
-/// <summary>Pieces shared by the menu's level-list, gallery and pen PaintSurface.</summary>
+/// <summary>Pieces shared by the menu's level-list, gallery and pen panels.</summary>
 internal static class MenuUi
 {
     public static readonly Vector2 TopLeft = new(0, 1);

@@ -10,8 +10,8 @@ using P = Tracepaint.Game.MainCanvasManager.Panels;
 namespace Tracepaint.Content.Tests.Scenes.Menu;
 
 /// <summary>
-/// The level list, the pen selection with its no-cash and success PaintSurface, and the game scene's shop and flag
-/// PaintSurface in the real window (hidden, under a virtual display). The pictures are kept in the test output's
+/// The level list, the pen selection with its no-cash and success panels, and the game scene's shop and flag
+/// panels in the real window (hidden, under a virtual display). The pictures are kept in the test output's
 /// screenshots folder for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
