@@ -48,9 +48,12 @@ internal static class PictureOutline
     /// <summary>Pieces shorter than this are not worth a stroke of the pen.</summary>
     public const float MinPiece = 8f;
 
-    /// <summary>Segment lengths, canvas units (100 to a world unit): about 0.25 s to 1.7 s of the pen at its speed.</summary>
-    public const float MinSegment = 60f;
-    public const float MaxSegment = 420f;
+    /// <summary>
+    /// Segment lengths, canvas units (100 to a world unit): about 0.3 s to 3.2 s of the pen at its speed; a line
+    /// level's segments run 5 world units in the middle and 11 at the long end.
+    /// </summary>
+    public const float MinSegment = 80f;
+    public const float MaxSegment = 800f;
 
     /// <summary>A tiny piece joins the segment before it only if the pen need not cross further than this.</summary>
     public const float MaxJoinGap = 120f;
@@ -375,7 +378,10 @@ internal static class PictureOutline
     private static float Distance(SKPoint pen, SKPoint p) =>
         float.IsNegativeInfinity(pen.X) ? p.Y * 2f + p.X : SKPoint.Distance(pen, p);
 
-    /// <summary>Ordered pieces as segments: a piece too short to be a segment of its own takes the next ones as further marks.</summary>
+    /// <summary>
+    /// Ordered pieces as segments: a piece too short to be a segment of its own takes the next ones as further marks,
+    /// and a segment goes on taking short marks near it (a row of stars is drawn in one go).
+    /// </summary>
     private static List<OutlineSegment> Join(List<Piece> ordered, float maxLength)
     {
         var segments = new List<OutlineSegment>();
@@ -385,7 +391,7 @@ internal static class PictureOutline
             var first = ordered[i++];
             var parts = new List<IReadOnlyList<SKPoint>> { first.Points };
             var length = first.Length;
-            while (length < MinSegment && i < ordered.Count)
+            while (i < ordered.Count && (length < MinSegment || ordered[i].Length < MinSegment))
             {
                 var next = ordered[i];
                 if (next.IsEdge != first.IsEdge || next.Color != first.Color || next.Width != first.Width || next.Outer != first.Outer

@@ -21,12 +21,12 @@ public class PictureOutlineTests
         { "plain", Svg("<rect width='300' height='200' fill='#E63946'/>"), 0, 1 },
         // Three stripes: the two edges between them, each once, though two regions share each.
         { "stripes", Svg("<rect width='100' height='200' fill='#002395'/><rect x='100' width='100' height='200' fill='#fff'/><rect x='200' width='100' height='200' fill='#ED2939'/>"), 2, 1 },
-        // A disc 628 units round: longer than a finger holds, so it is cut in two.
-        { "disc", Svg(Field + "<circle cx='150' cy='100' r='50' fill='#FFB703'/>"), 2, 1 },
-        // A long bar: 1,160 units round, three segments.
-        { "bar", Svg(Field + "<rect x='10' y='95' width='280' height='10' fill='#6A994E'/>"), 3, 1 },
-        // Ten small squares, 48 units round each: too short alone, two to a segment.
-        { "dots", Svg(Field + Dots(10)), 5, 2 },
+        // A disc 1,131 units round: longer than a finger holds, so it is cut in two.
+        { "disc", Svg(Field + "<circle cx='150' cy='100' r='90' fill='#FFB703'/>"), 2, 1 },
+        // A long bar: 1,240 units round, two segments.
+        { "bar", Svg(Field + "<rect x='5' y='90' width='290' height='20' fill='#6A994E'/>"), 2, 1 },
+        // Six small squares, 48 units round each: too short alone, drawn in one go as six marks.
+        { "dots", Svg(Field + Dots(6)), 1, 6 },
     };
 
     [Theory]
@@ -79,7 +79,7 @@ public class PictureOutlineTests
     [Fact]
     public void A_loop_cut_in_pieces_is_traced_on_from_where_the_last_piece_ended()
     {
-        var outline = PictureImport.LoadText(Svg(Field + "<rect x='10' y='95' width='280' height='10' fill='#6A994E'/>"), "bar.svg").Outline;
+        var outline = PictureImport.LoadText(Svg(Field + "<rect x='5' y='90' width='290' height='20' fill='#6A994E'/>"), "bar.svg").Outline;
 
         for (var i = 1; i < outline.Count; i++)
             Assert.True(SKPoint.Distance(outline[i - 1].Parts[^1][^1], outline[i].Parts[0][0]) < 3f, $"segment {i} starts elsewhere");
