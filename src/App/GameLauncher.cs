@@ -1,4 +1,5 @@
 using Tracepaint.Content;
+using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Scenes;
@@ -215,6 +216,7 @@ public static class GameLauncher
             if (level >= count)
                 return $"--level {level}: there are {count} {(flag ? "flags" : "line levels")}, numbered 0 to {count - 1}.";
         }
+        if (o.Gallery is { Length: > 0 } galleryName && GalleryNameProblem(galleryName) is { } gallery) return gallery;
         if (o.Screenshot is not null && ScreenshotProblem(o.Screenshot) is { } shot) return shot;
         if (o.Picture is not null && PictureFileProblem(o.Picture) is { } picture) return picture;
         if (o.Pack is not null)
@@ -229,6 +231,19 @@ public static class GameLauncher
             }
         }
         return null;
+    }
+
+    // A level's or a flag's picture is named after the level; a picture of the player's own is looked for in the menu.
+    private static string? GalleryNameProblem(string name)
+    {
+        const string hint = "names are like line-Carrot, flag-Japan or picture-fish-1a2b3c4d";
+        if (name.StartsWith(PictureGallery.PicturePrefix, StringComparison.Ordinal)) return null;
+        var (prefix, known) = name.StartsWith("line-", StringComparison.Ordinal) ? ("line-", Enum.GetNames<AllLevel>())
+            : name.StartsWith("flag-", StringComparison.Ordinal) ? ("flag-", Enum.GetNames<FlagCountry>())
+            : ("", []);
+        if (prefix.Length == 0) return $"--gallery {name}: no such picture ({hint}).";
+        return known.Contains(name[prefix.Length..], StringComparer.Ordinal) ? null
+            : $"--gallery {name}: no level of that name ({hint}).";
     }
 
     // Found out now, not after every frame has run: the file is opened for writing (and removed again if new).

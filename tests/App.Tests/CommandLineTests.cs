@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("--headless|--frames|3|--mode|dog", "--mode must be 'line' or 'flag'; it was given 'dog'.")]
     [InlineData("--contact-sheet|", "--contact-sheet needs a folder")]
     [InlineData("--bogus", "There is no option --bogus")]
+    [InlineData("--headless|--frames|3|--gallery|line-Nowhere", "--gallery line-Nowhere: no level of that name")]
+    [InlineData("--headless|--frames|3|--gallery|Carrot", "--gallery Carrot: no such picture (names are like line-Carrot")]
     [InlineData("--headless|--frames|3|stray", "'stray' is not an option")]
     [InlineData("--headless|--frames|3|--gallery|--autoplay", "--gallery opens the menu; leave out")]
     [InlineData("--headless|--frames|3|--gallery|line-Carrot|--scene|GamePlay", "--gallery opens the menu; leave out")]
@@ -52,6 +54,20 @@ public class CommandLineTests
         Assert.Equal("", run.Stdout.Trim());
         Assert.False(Directory.Exists(data), "the data folder was created");
         Assert.False(Directory.Exists(temp.File("home")), "the user's data folder was used");
+    }
+
+    [Theory]
+    [InlineData("line-Carrot")]
+    [InlineData("flag-Japan")]
+    public void A_gallery_picture_named_after_a_level_or_a_flag_is_accepted(string name)
+    {
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var temp = new TempFolder();
+
+        var run = AppProcess.Run(["--headless", "--frames", "3", "--gallery", name, "--data-dir", temp.Path]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("", run.Stderr.Trim());
     }
 
     [Fact]
