@@ -22,7 +22,6 @@ public sealed partial class GalleryPanelTests : IDisposable
 
     public void Dispose()
     {
-        Content.Pictures.OpenedPicture.Clear();
         try { Directory.Delete(_data.Folder, recursive: true); }
         catch (IOException) { }
     }
