@@ -67,7 +67,7 @@ public class WindowUiDrawingTests(ITestOutputHelper output)
     [Fact]
     public void Nothing_below_an_opaque_panel_over_the_whole_screen_is_drawn()
     {
-        Assert.SkipUnless(DisplayCheck.HasDisplay(), "No display to open a window on (run under xvfb-run, as .ci/run does).");
+        WindowTestSkips.SkipWithoutDisplay();
         var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false, DrawEveryFrame = true });
         new SceneObject("camera").AddComponent<Camera>();
         // Three world pictures on three textures, and a small UI picture: a draw call each at least.
