@@ -145,6 +145,8 @@ public class LevelTemplateBuilderTests
     public void The_level_resources_build_a_template_per_load_and_name_a_missing_picture()
     {
         using var levels = FixtureLevels.Line("Carrot", TwoSegmentsOneRegion);
+        // The resource providers are the engine's: this test's own, not whichever one this thread last ran.
+        _ = new HeadlessHost();
         LevelResources.Register(levels.Library);
         try
         {
