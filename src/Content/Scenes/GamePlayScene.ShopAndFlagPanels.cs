@@ -27,13 +27,13 @@ public static partial class GamePlayScene
 
         shop.AllPen = PenPrices.ShopOrder.Select((pen, position) =>
         {
-            var o = ShopPen(panel, pen);
+            var o = ShopPen(panel, pen, shop);
             if (pen != Character.Default) o.GetComponent<PenCard>()!.WatchVideoButton = ShopVideoButton(o, shop, position);
             return o;
         }).ToArray();
         shop.PenToUnlock = PenPrices.RewardPens.Select(pen =>
         {
-            var o = ShopPen(panel, pen);
+            var o = ShopPen(panel, pen, shop);
             o.GetComponent<PenCard>()!.WatchVideoButton = RewardMark(o);
             return o;
         }).ToList();
@@ -43,8 +43,8 @@ public static partial class GamePlayScene
         back.OnClick(shop.OnClickBackButton);
     }
 
-    /// <summary>One pen of the shop's list: its picture, its name, its state and price; tapping it equips it.</summary>
-    private static SceneObject ShopPen(SceneObject panel, Character pen)
+    /// <summary>One pen of the shop's list: its picture, its name, its state and price; tapping it equips it, or buys it.</summary>
+    private static SceneObject ShopPen(SceneObject panel, Character pen, PenShop shop)
     {
         var button = UiKit.FindButton(panel, pen.ToString())!;
         var face = UiKit.Face(button);
@@ -61,6 +61,7 @@ public static partial class GamePlayScene
         script.IsFirstPlayer = pen == Character.Default;
         script.PlayerPrice = PenPrices.Of(pen);
         script.ButtonComponent = button;
+        script.BuyWhenLocked = true;
         // The state and video badges sit over the button, so a locked or equipped pen's dimming leaves them clear.
         var overlay = MenuUi.Overlay(button, pen + "Badges");
         PenSelectionPanel.StateBadge(overlay, script, TopRight, new Vector2(-44, -44), 64);
@@ -74,7 +75,7 @@ public static partial class GamePlayScene
             new Vector2(script.PlayerPrice >= 0 ? 18 : 0, 0));
         script.LevelText = price.SceneObject;
 
-        button.OnClick(script.Equiped);
+        button.OnClick(() => shop.OnClickPen(script));
         return button.SceneObject;
     }
 

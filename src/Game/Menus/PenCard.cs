@@ -22,6 +22,8 @@ public class PenCard : Behaviour
     public Character MyIndex;
     public SceneObject? WatchVideoButton;
     public SceneObject? LevelText;
+    /// <summary>A locked pen with a price stays tappable, to be bought (the in-level shop's cards).</summary>
+    public bool BuyWhenLocked;
 
     protected internal override void OnEnable() => ComputeLook();
 
@@ -76,7 +78,7 @@ public class PenCard : Behaviour
         }
         if (IsLock)
         {
-            SetInteractable(false);
+            SetInteractable(BuyWhenLocked && PlayerPrice >= 0);
             SetPicture(LockImage);
         }
         else

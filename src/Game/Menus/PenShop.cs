@@ -39,12 +39,15 @@ public class PenShop : Behaviour
     /// <summary>Unlocks the shop's unlock-list pen at <paramref name="indexes"/>, equipping it when asked.</summary>
     public void OnClickUnlockPen(int indexes, bool changePen) => Unlock(PenToUnlock[indexes], changePen);
 
-    /// <summary>Unlocks <c>allPen[i]</c> for a rewarded video; where no video can be shown it is granted at once.</summary>
+    /// <summary>
+    /// Unlocks <c>allPen[i]</c> for a rewarded video. The desktop has its ad stand-ins, so the video is shown as on
+    /// a phone (watched to its end pays, closed early pays nothing); only a game without the ad wrapper grants it at once.
+    /// </summary>
     public void RandomUnlock(int i)
     {
         CharacterToUnlockIndex = i;
         RewardDispatcher.RewardedAdType = Rewarded.UnlockRandom;
-        if (AdMob.Instance.Exists() && Device.Current.IsAndroid)
+        if (AdMob.Instance.Exists())
         {
             if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.CustomScreenEvent(ScreenEvent);
             if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
@@ -65,6 +68,40 @@ public class PenShop : Behaviour
         pen.GetComponent<PenCard>()!.Equiped();
         GameSceneHub.Instance!.CanvasManager!.ChangeState(MainCanvasManager.Panels.ShopPanel);
     }
+
+    /// <summary>
+    /// A tap on a pen's card (or its price): an owned pen is equipped; a locked pen with a price is bought with coins
+    /// as in the menu, or the player is told how many coins it takes.
+    /// </summary>
+    public void OnClickPen(PenCard pen)
+    {
+        if (!pen.IsLock)
+        {
+            pen.Equiped();
+            return;
+        }
+        if (pen.PlayerPrice < 0) return;
+        var balance = ProgressStore.GetCoinsValue();
+        if (balance < pen.PlayerPrice)
+        {
+            if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Back);
+            Toast.Show(NotEnoughCoins(pen.PlayerPrice - balance), 2f);
+            return;
+        }
+        // The coins and the pen are one step: a kill never takes the coins without the pen.
+        PlayerPrefs.Atomically(() =>
+        {
+            ProgressStore.SetCoinsValue(balance - pen.PlayerPrice);
+            MarkOwned(pen.SceneObject);
+        });
+        pen.IsLock = false;
+        pen.Equiped();
+        if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
+    }
+
+    /// <summary>What a tap on a pen the player cannot pay for says.</summary>
+    public static string NotEnoughCoins(int missing) =>
+        "Not enough coins: " + missing.ToString(System.Globalization.CultureInfo.InvariantCulture) + " more to buy this pen";
 
     public void OnClickBackButton()
     {

@@ -4,6 +4,7 @@ using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
 using Tracepaint.Platform;
+using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
@@ -60,7 +61,8 @@ public class ShopAndFlagPanelsTests
         Assert.Equal(looks, string.Join(' ', pens.Select(Look)));
         foreach (var pen in pens)
         {
-            Assert.Equal(Look(pen) == "owned", pen.ButtonComponent!.Interactable);
+            // An owned pen is equipped by a tap, a locked pen with a price bought by one.
+            Assert.Equal(Look(pen) == "owned" || (Look(pen) == "locked" && pen.PlayerPrice >= 0), pen.ButtonComponent!.Interactable);
             Assert.Equal(PenNames.DisplayName(pen.MyIndex), pen.Transform.Find("Face")!.Find("Name")!.SceneObject.GetComponent<Text>()!.Value);
         }
         // After the first level the free pen is owned, not equipped.
@@ -77,7 +79,7 @@ public class ShopAndFlagPanelsTests
         var cat = ShopPen(game, Character.Cat);
         Assert.Same(cat.SceneObject, game.Hub.PenShop!.AllPen[3]);
 
-        // Away from a phone the video is not shown: the reward comes at once.
+        // Without the ad wrapper (no ad services at all) the reward comes at once.
         Tap(game, VideoButtonOf(cat));
         Assert.False(Owns(Character.Batman));
 
@@ -95,6 +97,28 @@ public class ShopAndFlagPanelsTests
 
         Tap(game, "BackButton");
         Assert.Equal(P.MainControls, State(game));
+    }
+
+    [Theory]
+    [InlineData(499, false, 499)]
+    [InlineData(500, true, 0)]
+    [InlineData(1200, true, 700)]
+    public void Tapping_a_priced_pen_in_the_shop_buys_it_with_coins_when_the_balance_reaches_its_price(int coins, bool bought, int left)
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot, _ => ProgressStore.SetCoinsValue(coins));
+        game.Frames(1);
+        Tap(game, GamePlayScene.HudButtonNames[1]);
+        Assert.Equal(P.ShopPanel, State(game));
+
+        Tap(game, nameof(Character.Cat));
+
+        Assert.Equal(bought, Owns(Character.Cat));
+        Assert.Equal(left, ProgressStore.GetCoinsValue());
+        Assert.Equal(bought ? Character.Cat : Character.Default, ProgressStore.GetSelectedPlayerValue());
+        Assert.Equal(bought ? "equipped" : "locked", Look(ShopPen(game, Character.Cat)));
+        var told = game.Host.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime);
+        if (bought) Assert.Null(told);
+        else Assert.Equal("Not enough coins: 1 more to buy this pen", told);
     }
 
     /// <summary>Gives one pen's video button a name of its own (every locked pen has one).</summary>
