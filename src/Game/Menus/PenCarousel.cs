@@ -23,13 +23,22 @@ public class PenCarousel : Behaviour
     /// <summary>This panel's own coin counter.</summary>
     public Text? CoinsText;
 
+    /// <summary>The arrows, switched off at the ends of the row.</summary>
+    public Button? PrevButton;
+    public Button? NextButton;
+
+    /// <summary>What SELECT on a pen the player does not own says.</summary>
+    public const string NotOwnedMessage = "This pen is not yours yet: buy it first";
+
+    /// <summary>Opens on the equipped pen, so that SELECT without browsing keeps it.</summary>
     protected internal override void OnEnable()
     {
-        CurrentPlayerIndex = 0;
+        var equipped = (int)ProgressStore.GetSelectedPlayerValue();
+        CurrentPlayerIndex = equipped >= 0 && equipped < RobotPlayers.Length ? equipped : 0;
         foreach (var p in RobotPlayers) p.SetActive(true);
         foreach (var p in RobotPlayers) p.SetActive(false);
-        Pen(0).IsSelected = true;
-        CurrentVehicle = RobotPlayers[0];
+        Pen(CurrentPlayerIndex).IsSelected = true;
+        CurrentVehicle = RobotPlayers[CurrentPlayerIndex];
         ChangePlayer();
     }
 
@@ -50,6 +59,8 @@ public class PenCarousel : Behaviour
         if (RobotNameText.Exists() && CurrentPlayerIndex < NameRobot.Length) RobotNameText.Value = NameRobot[CurrentPlayerIndex];
         RefreshCoins();
         SelectedImages();
+        if (PrevButton.Exists()) PrevButton.Interactable = CurrentPlayerIndex > 0;
+        if (NextButton.Exists()) NextButton.Interactable = CurrentPlayerIndex < RobotPlayers.Length - 1;
     }
 
     public void SelectedImages()
@@ -164,11 +175,22 @@ public class PenCarousel : Behaviour
         if (shown.IsLock)
         {
             if (BuyButton.Exists()) BuyButton.SceneObject.SetActive(CanBuy(shown));
+            Toast.Show(NotOwnedMessage, 2f);
+            Shake(CanBuy(shown) && BuyButton.Exists() ? BuyButton.SceneObject : CurrentVehicle);
             return;
         }
         foreach (var p in RobotPlayers) p.SetActive(false);
         ProgressStore.SetSelectedPlayerValue((Character)CurrentPlayerIndex);
         ChangeMenu(MenuCanvasState.LevelSelectionCareer);
+    }
+
+    /// <summary>A short shake sideways: "not this one".</summary>
+    private static void Shake(SceneObject? target)
+    {
+        if (!target.Exists() || target.GetComponent<RectTransform>() is not { } rect) return;
+        var home = rect.AnchoredPosition;
+        Tweens.Float(target, () => 0f, t => rect.AnchoredPosition = home + new Vector2(MathF.Sin(t * MathF.PI * 6f) * 24f * (1f - t), 0f), 1f, 0.35f)
+            .OnComplete(() => rect.AnchoredPosition = home);
     }
 
     public void BackButton() => ChangeMenu(MenuCanvasState.MainMenu);

@@ -33,9 +33,9 @@ public static class PenSelectionPanel
             return on;
         }).ToArray();
 
-        UiKit.IconButton(panel, "PenPrevButton", IconName.ChevronLeft, ThemeColors.Grape, new Vector2(0, 0.5f), ThemeSizes.HudButton,
+        menu.PrevButton = UiKit.IconButton(panel, "PenPrevButton", IconName.ChevronLeft, ThemeColors.Grape, new Vector2(0, 0.5f), ThemeSizes.HudButton,
             new Vector2(100, 180)).OnClick(menu.PrevPlayer);
-        UiKit.IconButton(panel, "PenNextButton", IconName.ChevronRight, ThemeColors.Grape, new Vector2(1, 0.5f), ThemeSizes.HudButton,
+        menu.NextButton = UiKit.IconButton(panel, "PenNextButton", IconName.ChevronRight, ThemeColors.Grape, new Vector2(1, 0.5f), ThemeSizes.HudButton,
             new Vector2(-100, 180)).OnClick(menu.NextPlayer);
 
         var buy = UiKit.Button(panel, "PenBuyButton", ThemeColors.Sunny, BottomCentre, new Vector2(520, ThemeSizes.PillHeight), new Vector2(0, 420));
