@@ -33,8 +33,13 @@ public class LevelSelectionPanel : Behaviour
         }
         var u = ProgressStore.GetLevelLocking();
         LeveLtoUnlock = u;
-        // Skips can raise the index past the last level; the level to play stays one that exists.
-        ProgressStore.SetCurrentLevel(LevelSelectionButton.Length > 0 ? Math.Min(u, LevelSelectionButton.Length - 1) : u);
+        var last = LevelSelectionButton.Length - 1;
+        // Skips can raise the index past the last level; the level to play stays one that exists. Once every level is
+        // open, the stored level is where the player is (the win after the last level wraps it to the first): kept.
+        if (LevelSelectionButton.Length == 0) ProgressStore.SetCurrentLevel(u);
+        else if (u < last) ProgressStore.SetCurrentLevel(u);
+        else ProgressStore.SetCurrentLevel(Math.Min(ProgressStore.GetCurrentLevel(), last));
+        var current = ProgressStore.GetCurrentLevel();
         CounterForWatchVideo = u + 1;
 
         for (var k = 0; k < LevelSelectionButton.Length; k++)
@@ -62,6 +67,12 @@ public class LevelSelectionPanel : Behaviour
                 Hide(b.WatchvideImg);
             }
             b.ShowPicture(completed: k < u, locked: k > u);
+        }
+        if (u >= last && last >= 0)
+        {
+            // The "current" mark goes with the level that PLAY starts.
+            foreach (var b in LevelSelectionButton) Hide(b.SelectedImg);
+            Show(LevelSelectionButton[current].SelectedImg);
         }
         if (u + 1 < LevelSelectionButton.Length)
         {
