@@ -249,6 +249,8 @@ public class AdMob : Behaviour
         var ad = _rewardedAd;
         _rewardedAd = null;
         var earned = false;
+        // Marked before it shows: however the video ends (watched or skipped), its close is no return to the app.
+        IsInterstialAdPresent = true;
         Subscribe(ad, "Rewarded ad", "Rewarded", () =>
         {
             // Only a video watched to its end pays; one closed early has earned nothing.
@@ -261,7 +263,6 @@ public class AdMob : Behaviour
         ad.Show(reward =>
         {
             earned = true;
-            IsInterstialAdPresent = true;
             PrintStatus("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
         });
     }
@@ -287,6 +288,7 @@ public class AdMob : Behaviour
     {
         if (_rewardedInterstitialAd is not null)
         {
+            IsInterstialAdPresent = true;
             _rewardedInterstitialAd.Show(reward =>
                 PrintStatus("Rewarded interstitial granded a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture)));
             return;

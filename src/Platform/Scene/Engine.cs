@@ -95,7 +95,7 @@ public sealed class Engine
     public void Post(Action action) => _mainThread.Enqueue(action);
 
     /// <summary>
-    /// One frame, in this order: input sample → main-thread queue → starts → physics steps (fixed updates,
+    /// One frame (game time stands still while <see cref="IsPaused"/>), in this order: input sample → main-thread queue → starts → physics steps (fixed updates,
     /// then the physics systems: bodies, painting, trigger contacts) → starts → per-frame updates → frame systems
     /// (SDK timers, overlays, UI input, keyboard play, audio; see <see cref="EngineSystems"/>) → routines →
     /// delayed calls → tweens → after-all updates → end-of-frame routines → destroys → scene load.
@@ -104,7 +104,8 @@ public sealed class Engine
     public void RunFrame(float realSeconds)
     {
         MakeCurrent();
-        var steps = Clock.BeginFrame(realSeconds);
+        // Paused (in the background, or under a full-screen ad) the game's clock stands still: nothing starts under it.
+        var steps = Clock.BeginFrame(realSeconds, IsPaused);
         Pointer.Sample();
         Keyboard.Sample();
         while (_mainThread.TryDequeue(out var action)) Guard(null, action);

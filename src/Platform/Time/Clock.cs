@@ -57,7 +57,11 @@ public sealed class Clock
         if (seconds > 0 && double.IsFinite(seconds)) UnscaledTime += seconds;
     }
 
-    internal int BeginFrame(float realSeconds)
+    /// <summary>
+    /// Starts a frame of <paramref name="realSeconds"/>; while <paramref name="held"/> (the app is in the background,
+    /// or a full-screen ad covers it) real time runs on and game time stands still, as if the time scale were 0.
+    /// </summary>
+    internal int BeginFrame(float realSeconds, bool held = false)
     {
         if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
         _wakeBy = double.PositiveInfinity;
@@ -65,9 +69,9 @@ public sealed class Clock
         FrameCount++;
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;
-        FrameDeltaTime = realSeconds * _timeScale;
+        FrameDeltaTime = held ? 0f : realSeconds * _timeScale;
         GameTime += FrameDeltaTime;
-        if (_timeScale <= 0f) return 0;
+        if (_timeScale <= 0f || held) return 0;
         _accumulator += FrameDeltaTime;
         var steps = 0;
         // A tiny tolerance keeps 1/90 s frames from drifting a step late through rounding.
