@@ -111,6 +111,81 @@ public class RewardedFlowTests
         Assert.Equal(1250, ProgressStore.GetCoinsValue());
     }
 
+    /// <summary>The game with a mediation SDK that never fills: every rewarded video is the ad network's fallback.</summary>
+    private static GamePlayFixture GameOnTheFallback()
+    {
+        var f = new GamePlayFixture();
+        f.Device.InternetReachable = true;
+        f.Host.Engine.Services.Add(Quick);
+        f.Host.Engine.MakeCurrent();
+        f.Host.Engine.Services.Add<IMediationAdSdk>(new DesktopMediationSdk(new DesktopAdCore(f.Host.Engine, Quick.Ads) { Fill = AdFill.AlwaysFail }));
+        LongLivedObjects.EnsureCreated();
+        return f;
+    }
+
+    private static void Skip(GamePlayFixture f)
+    {
+        var skip = Overlays(f).Find(AdScreen.SkipButton) ?? throw new InvalidOperationException("No rewarded ad to skip.");
+        f.Host.Press(skip.Box.Centre);
+        f.Host.Release();
+        f.Frames(2);
+    }
+
+    [Fact]
+    public void A_pens_video_badge_in_the_shop_plays_the_video_and_only_a_watched_one_gives_the_pen()
+    {
+        using var f = Game();
+        f.OpenLine(2);
+        Ready(f);
+        Assert.True(UiQuery.Tap(f.Host.Engine, GamePlayScene.HudButtonNames[1]));
+        f.Frames(2);
+        var cat = f.Hub.PenShop!.AllPen[3].GetComponent<PenCard>()!;
+        cat.WatchVideoButton!.Name = "CatVideo";
+        bool OwnsCat()
+        {
+            ProgressStore.PlayerName = nameof(Character.Cat);
+            return ProgressStore.UnlockedPlayer;
+        }
+
+        Assert.True(UiQuery.Tap(f.Host.Engine, "CatVideo"));
+        f.Frames(2);
+        Assert.True(Overlays(f).Find<AdScreen>() is { Rewarded: true }, "a rewarded video is shown");
+        Assert.False(OwnsCat());
+        Skip(f);
+        Assert.False(OwnsCat());
+        Assert.Equal(Character.Default, ProgressStore.GetSelectedPlayerValue());
+
+        Ready(f);
+        Assert.True(UiQuery.Tap(f.Host.Engine, "CatVideo"));
+        f.Frames(2);
+        WatchToTheEnd(f);
+        Assert.True(OwnsCat());
+        Assert.Equal(Character.Cat, ProgressStore.GetSelectedPlayerValue());
+        Assert.Equal(MainCanvasManager.Panels.ShopPanel, f.Hub.CanvasManager!.CurrentState);
+    }
+
+    [Fact]
+    public void Skipping_the_HUDs_fallback_video_brings_back_the_level_with_no_app_open_ad_and_game_time_stood_still_under_it()
+    {
+        using var f = GameOnTheFallback();
+        f.OpenLine(3);
+        f.Until(() => AdMob.Instance is { IsAdmobInitialized: true, HasRewarded: true, IsAppOpenAdAvailable: true }, "the network's ads are loaded");
+        f.WaitForCamera();
+
+        Assert.True(UiQuery.Tap(f.Host.Engine, GamePlayScene.HudButtonNames[3]));
+        f.Frames(2);
+        Assert.True(Overlays(f).Find<AdScreen>() is { Rewarded: true }, "the fallback video is shown");
+        var gameTime = f.Now;
+        f.Wait(1.5f);
+        Assert.Equal(gameTime, f.Now);
+
+        Skip(f);
+        f.Wait(1f);
+        Assert.Null(Overlays(f).Find<AdScreen>());
+        Assert.True(f.Now > gameTime, "game time runs again");
+        Assert.Equal(3, ProgressStore.GetCurrentLevel());
+    }
+
     [Fact]
     public void The_HUD_skip_moves_on_to_the_next_level_once_its_video_is_watched()
     {

@@ -1,0 +1,106 @@
+using Tracepaint.Content.Autoplay;
+using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Game;
+using Tracepaint.Platform.Prefs;
+using Tracepaint.Platform.Services;
+using Tracepaint.Platform.UI;
+using S = Tracepaint.Game.MenuCanvasState;
+
+namespace Tracepaint.Content.Tests.Scenes;
+
+/// <summary>What the menu keeps of the player's choices when they pass through it: the equipped pen, the level to play.</summary>
+public class MenuJourneyTests
+{
+    private const float Patience = 600f;
+
+    /// <summary>A store past the privacy policy, with <paramref name="keys"/> on top.</summary>
+    private static InMemoryPreferences Store(params (string Key, int Value)[] keys) => Fresh([("policy", 1), .. keys]);
+
+    private static InMemoryPreferences Fresh(params (string Key, int Value)[] keys)
+    {
+        var prefs = new InMemoryPreferences();
+        foreach (var (key, value) in keys) prefs.SetInt(key, value);
+        return prefs;
+    }
+
+    private static string Text(JourneyFixture game, string name) =>
+        game.Engine.Roots.SelectMany(r => r.Transform.DepthFirst())
+            .First(t => t.SceneObject.Name == name && t.SceneObject.ActiveInHierarchy).SceneObject.GetComponent<Text>()!.Value;
+
+    private static void ToThePens(JourneyFixture game)
+    {
+        game.UntilPanel(S.MainMenu);
+        if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
+        game.Tap(AutoplayDriver.PlayButton);
+        game.UntilPanel(S.RobotSelection);
+    }
+
+    [Fact]
+    public void The_pens_open_on_the_equipped_pen_and_select_keeps_it()
+    {
+        using var game = new JourneyFixture(Store(("UnlockedPlayerBatman", 1), ("SELECTEDPlayer", 1))).Start();
+        ToThePens(game);
+
+        Assert.Equal("Night Owl", Text(game, "PenName"));
+        game.Tap(AutoplayDriver.PenSelectButton);
+
+        game.UntilPanel(S.LevelSelectionCareer);
+        Assert.Equal(1, game.Prefs.GetInt("SELECTEDPlayer", -1));
+    }
+
+    [Fact]
+    public void Select_on_a_pen_not_owned_keeps_the_equipped_one_and_says_so_and_the_arrows_stop_at_the_ends()
+    {
+        using var game = new JourneyFixture(Store()).Start();
+        ToThePens(game);
+        var prev = UiQuery.FindButton(game.Engine, "PenPrevButton")!;
+        Assert.False(prev.Interactable, "no pen before the first");
+
+        game.Tap("PenNextButton");
+        Assert.Equal("Night Owl", Text(game, "PenName"));
+        game.Tap(AutoplayDriver.PenSelectButton);
+
+        Assert.Equal(S.RobotSelection, game.Menu.CurrentState);
+        Assert.Equal(0, game.Prefs.GetInt("SELECTEDPlayer", 0));
+        Assert.Contains("not yours yet", game.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime) ?? "");
+
+        var next = UiQuery.FindButton(game.Engine, "PenNextButton")!;
+        while (next.Interactable) game.Tap("PenNextButton");
+        Assert.Equal("Comet", Text(game, "PenName"));
+    }
+
+    [Fact]
+    public void The_autoplay_through_the_menu_keeps_the_equipped_night_owl()
+    {
+        // A first start: the autoplay accepts the policy and claims the daily reward on its way.
+        var prefs = Fresh(("UnlockedPlayerBatman", 1), ("SELECTEDPlayer", 1));
+        using var game = new JourneyFixture(prefs).Start();
+        var session = AutoplaySession.AttachTo(game.Host, levels: 1);
+
+        game.Until(() => GameSceneHub.Controller is not null, "the autoplay goes through the menu to a level: " + session.Stage, Patience);
+
+        Assert.Equal(1, prefs.GetInt("SELECTEDPlayer", -1));
+        Assert.Equal(Character.Batman, GameSceneHub.Instance!.PenIndex);
+    }
+
+    [Fact]
+    public void With_the_list_done_two_plays_through_the_menu_play_the_last_level_then_the_first()
+    {
+        var prefs = Store(("UNLOCKLEVEL", 29), ("LEVEL", 29), ("Is10LevelComplete", 1));
+        var played = new List<(int Index, string Caption)>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            using var game = new JourneyFixture(prefs).Start();
+            game.UntilPanel(S.MainMenu);
+            var caption = Text(game, "LevelText");
+            var session = AutoplaySession.AttachTo(game.Host, levels: 1);
+            game.Until(() => session.IsDone, "a level is played through the menu: " + session.Stage, Patience);
+            played.Add((session.Finished.Single().Index, caption));
+        }
+
+        Assert.Equal([(29, "LEVEL 30"), (0, "LEVEL 31")], played);
+        Assert.Equal(1, prefs.GetInt("LEVEL", -1));
+        Assert.Equal(30, prefs.GetInt("currentLevel", -1));
+    }
+}
+
