@@ -90,7 +90,13 @@ public sealed class AutoplaySession
         var hub = GameSceneHub.Instance;
         if (!hub.Exists() || !hub.LevelController.Exists())
         {
-            // The splash and the menu come before the first level.
+            // The splash and the menu come before the first level. An ad shown on the way out of a level holds the
+            // game's clock, and with it the next scene's load, until it is closed.
+            if (AutoplayOverlays.Step(_engine) is { } between)
+            {
+                SetStage(between);
+                return;
+            }
             _menus ??= new AutoplayDriver(_engine);
             SetStage(_menus.StepMenus() ? _menus.Stage : "waiting for the game scene");
             return;

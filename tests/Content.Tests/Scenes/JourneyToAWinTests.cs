@@ -44,8 +44,10 @@ public class JourneyToAWinTests
         // The autoplay plays Carrot to its win, through the progression screen, into the next level.
         var session = new AutoplaySession(game.Engine, levels: 1);
         game.Host.FrameDone += session.Step;
-        game.Until(() => GameSceneHub.Controller.Exists() && GameSceneHub.CurrentLevel == 1, $"Carrot is won and WaterMelon opens ({session.Stage})", 240f);
+        game.Until(() => session.IsDone, $"Carrot is won ({session.Stage})", 240f);
         game.Host.FrameDone -= session.Step;
+        // The next level loads once the interstitial after the win is closed: nothing of the game runs under it.
+        UntilNoAd(game, () => GameSceneHub.Controller.Exists() && GameSceneHub.CurrentLevel == 1, "WaterMelon opens");
         Assert.Equal(1, game.Prefs.GetInt("LEVEL", -1));
         Assert.Equal(1, game.Prefs.GetInt("UNLOCKLEVEL", -1));
         Assert.True(game.Prefs.GetInt("coinsEarned", 0) >= WinPanel.WinCoins);

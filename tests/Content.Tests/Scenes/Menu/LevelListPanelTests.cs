@@ -34,9 +34,7 @@ public class LevelListPanelTests
     [InlineData(3)]
     [InlineData(9)]
     [InlineData(12)]
-    [InlineData(29)]
-    [InlineData(31)]
-    [InlineData(int.MaxValue)]
+    [InlineData(28)]
     public void Every_button_shows_done_current_or_locked_from_the_unlock_index(int u)
     {
         using var f = OpenList(u, g => ProgressStore.SetCurrentLevel(2));
@@ -53,8 +51,31 @@ public class LevelListPanelTests
             Assert.Same(k < u ? b.FinishedSprite : b.OutlineSprite, b.Picture!.Sprite);
             Assert.Equal(LevelListPanel.ButtonName(k), b.Name);
         }
-        // Opening the list makes the furthest unlocked level the one to play (the last one once all are done).
-        Assert.Equal(Math.Min(u, Levels - 1), ProgressStore.GetCurrentLevel());
+        // Opening the list makes the furthest unlocked level the one to play.
+        Assert.Equal(u, ProgressStore.GetCurrentLevel());
+    }
+
+    [Theory]
+    [InlineData(29, 2, 2)]
+    [InlineData(31, 2, 2)]
+    [InlineData(29, 29, 29)]
+    [InlineData(31, 45, 29)]
+    [InlineData(int.MaxValue, 2, 2)]
+    public void Once_every_level_is_open_the_list_keeps_the_stored_level_and_marks_it_current(int u, int stored, int current)
+    {
+        using var f = OpenList(u, g => ProgressStore.SetCurrentLevel(stored));
+        var buttons = f.LevelList.LevelSelectionButton;
+
+        for (var k = 0; k < Levels; k++)
+        {
+            var b = buttons[k];
+            Assert.Equal(k < u, b.CompImg!.SceneObject.ActiveSelf);
+            Assert.Equal(k == current, b.SelectedImg!.SceneObject.ActiveSelf);
+            Assert.False(b.LockImg!.SceneObject.ActiveSelf);
+            Assert.True(b.LevelButton!.Interactable);
+        }
+        // The win after the last level wraps the stored level to the first; the list does not undo that.
+        Assert.Equal(current, ProgressStore.GetCurrentLevel());
     }
 
     [Theory]
