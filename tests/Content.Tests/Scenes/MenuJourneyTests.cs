@@ -1,4 +1,4 @@
-using Tracepaint.Content.Autoplay;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
 using Tracepaint.Platform.Prefs;
