@@ -1,5 +1,5 @@
-using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Content.Tests.Fixtures;
+using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
 using Tracepaint.Platform.Prefs;
 using Tracepaint.Platform.Services;
