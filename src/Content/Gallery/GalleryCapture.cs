@@ -22,15 +22,44 @@ public sealed class GalleryCapture : Behaviour
         var pen = GameSceneHub.Controller;
         if (!pen.Exists() || !pen.IsWin || ReferenceEquals(pen, _kept)) return;
         _kept = pen;
-        if (ServiceRegistry.Current<PictureGallery>() is not { } gallery) return;
         if (Level() is not var (fileName, data, edges)) return;
         if (data.Regions.Count != pen.DarwingPanels.Count)
         {
             Log.Warning($"Gallery: {data.Name} has {pen.DarwingPanels.Count} regions in play and {data.Regions.Count} in its picture; not kept.");
             return;
         }
-        LastWrite = gallery.Keep(fileName, new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray(), edges,
-            pen.DarwingPanels.Select(TintOf).ToArray()));
+        var picture = new GalleryPicture(data, pen.DarwingPanels.Select(PaintOf).ToArray(), edges, pen.DarwingPanels.Select(TintOf).ToArray());
+        ShowOnTheWinPanel(pen, picture, data.Name);
+        if (ServiceRegistry.Current<PictureGallery>() is { } gallery) LastWrite = gallery.Keep(fileName, picture);
+    }
+
+    /// <summary>The win picture's swap to the player's own colours (tests wait on it).</summary>
+    public Task? WinPictureShown { get; private set; }
+
+    /// <summary>
+    /// The win panel shows the level's win picture; it is given the player's picture instead, composed on a worker and
+    /// put in place on the main thread (until then, and if it fails, the level's own picture stays).
+    /// </summary>
+    private void ShowOnTheWinPanel(PenController pen, GalleryPicture picture, string name)
+    {
+        if (!pen.MyWinPrefab.Exists() || pen.MyWinPrefab.GetComponent<SpriteRenderer>() is not { Sprite: { } shown } win) return;
+        var engine = Engine.Require();
+        var shownOnScreen = new TaskCompletionSource();
+        WinPictureShown = shownOnScreen.Task;
+        Task.Run(picture.ToPixelsWithoutPaper).ContinueWith(t => engine.Post(() =>
+        {
+            if (t.IsCompletedSuccessfully && win.Exists() && ReferenceEquals(win.Sprite, shown))
+            {
+                var pixels = t.Result;
+                win.Sprite = new Sprite(new Texture2D(pixels.Width, pixels.Height, pixels.Rgba, name + " as coloured"), shown.PixelsPerUnit,
+                    shown.Pivot, name + " as coloured");
+            }
+            else if (t.Exception is { } e)
+            {
+                Log.Warning($"The win picture of {name} stays the level's own: {e.InnerException?.Message ?? e.Message}");
+            }
+            shownOnScreen.TrySetResult();
+        }), TaskScheduler.Default);
     }
 
     private (string FileName, LevelData Data, PlacedImage? Edges)? Level()

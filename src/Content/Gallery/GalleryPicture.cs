@@ -69,12 +69,34 @@ public sealed class GalleryPicture
         return new PixelImage(bitmap.Width, bitmap.Height, bitmap.Bytes);
     }
 
-    private SKBitmap Compose(float scale = 1f, PlacedImage? under = null)
+    /// <summary>
+    /// The picture without its paper, in straight alpha at the level picture's own size: what the win panel shows in
+    /// place of the level's finished picture, so the player sees their own colours there.
+    /// </summary>
+    public PixelImage ToPixelsWithoutPaper()
+    {
+        using var bitmap = Compose(paper: SKColors.Transparent);
+        var info = bitmap.Info.WithAlphaType(SKAlphaType.Unpremul);
+        var bytes = new byte[info.BytesSize];
+        var pinned = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = bitmap.PeekPixels();
+            pixmap.ReadPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes, 0, 0);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+        return new PixelImage(bitmap.Width, bitmap.Height, bytes);
+    }
+
+    private SKBitmap Compose(float scale = 1f, PlacedImage? under = null, SKColor? paper = null)
     {
         var bitmap = new SKBitmap(new SKImageInfo(Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)), SKColorType.Rgba8888,
             SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(Paper);
+        canvas.Clear(paper ?? Paper);
         canvas.Scale(scale);
         using var paint = new SKPaint { IsAntialias = true };
         if (under is not null) Draw(canvas, under.Image, under.Rect, paint);

@@ -16,6 +16,13 @@ public static partial class GamePlayScene
             remarks.Value = ExcellentRemark;
             listener.RemarksText = remarks;
         }
+        var remark = panel.AddComponent<RegionRemark>();
+        remark.RightRemark = ExcellentRemark;
+        remark.RightSwatch = RightSwatchName;
+        remark.PremiumSwatch = PremiumSwatchName;
+        remark.Remark = listener.RemarksText;
+        remark.Title = UiKit.Find(panel, "Ribbon")?.Transform.Find("Face")?.Find("Title")?.SceneObject.GetComponent<Text>();
+        remark.Stars = [.. Enumerable.Range(0, 3).Select(i => UiKit.Find(panel, "Star" + i)).OfType<SceneObject>()];
         if (UiKit.Find(panel, "Caption") is { } caption)
         {
             Echo(caption, "LevelNumber", hub.GamePanel?.CurrentLevelText);

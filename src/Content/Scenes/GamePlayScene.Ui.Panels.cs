@@ -143,7 +143,11 @@ public static partial class GamePlayScene
         intro.Card = card.SceneObject.Parent!.Transform;
         UiKit.Ribbon(card.SceneObject, "EXCELLENT!", ThemeColors.Mint, 620);
         for (var i = 0; i < 3; i++)
+        {
+            // An unlit star under each, so a region with fewer stars shows what it missed.
+            UiKit.Icon(card.SceneObject, "Unlit" + i, IconName.Star, ThemeColors.Track, TopCentre, new Vector2(70, 70), new Vector2((i - 1) * 90, -120));
             UiKit.Icon(card.SceneObject, "Star" + i, IconName.Star, ThemeColors.Gold, TopCentre, new Vector2(70, 70), new Vector2((i - 1) * 90, -120));
+        }
         UiKit.Label(card.SceneObject, "RemarksText", "", ThemeSizes.Body, ThemeColors.InkSoft, TopCentre, new Vector2(780, 70), At(-195));
         UiKit.TextButton(card.SceneObject, "OkButton", "OK", ThemeColors.Mint, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
             At(105), IconName.Check);

@@ -96,4 +96,49 @@ public class ColouringFeedbackFlowTests
         Assert.Equal(Color.White, region.GetComponent<SpriteRenderer>()!.Color);
         Assert.False(Cue(region).Enabled && ReferenceEquals(Cue(region).SceneObject.Parent, region), "a confirmed region shows its own art");
     }
+
+    [Fact]
+    public void A_region_given_another_colour_gets_a_kind_word_that_says_so_and_the_win_panel_shows_the_players_own_picture()
+    {
+        using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), WhiteOverRed));
+        using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
+        var pen = game.Pen;
+        game.Until(() => pen.IsBlinking, "the first region's colour prompt");
+        var excellent = game.Hub.CanvasManager!.AllPanels[(int)P.ExelentPanel];
+        string Said(string name) => UiKit.Find(excellent, name)!.GetComponent<Text>()!.Value;
+        int Stars() => Enumerable.Range(0, 3).Count(i => UiKit.Find(excellent, "Star" + i)!.ActiveSelf);
+
+        // Blue on the white band.
+        Tap(game, GamePlayScene.DecoySwatchName + "1");
+        var driver = new AutoplayDriver(game.Host.Engine) { ColourRegions = true };
+        void Step() => driver.Step();
+        game.Host.FrameDone += Step;
+        try
+        {
+            game.Until(() => State(game) == P.ExelentPanel, "the white region is covered in blue");
+            Assert.Equal(("NICE TRY!", "Pretty, but the picture's colour is another one.", 1), (Said("Title"), Said("RemarksText"), Stars()));
+
+            game.Until(() => State(game) == P.ExelentPanel && pen.DrawingpaCount == 1, "the red region is covered in red");
+            Assert.Equal(("EXCELLENT!", GamePlayScene.ExcellentRemark, 3), (Said("Title"), Said("RemarksText"), Stars()));
+
+            game.Until(() => driver.IsFinished, "the flag is won");
+        }
+        finally
+        {
+            game.Host.FrameDone -= Step;
+        }
+
+        var capture = game.Host.Engine.Find<Tracepaint.Content.Gallery.GalleryCapture>()!;
+        game.Until(() => capture.WinPictureShown is { IsCompleted: true }, "the win picture is made");
+        game.Frames(1);
+        var shown = pen.MyWinPrefab!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        Color At(float x, float y)
+        {
+            var i = ((int)(y * shown.Height) * shown.Width + (int)(x * shown.Width)) * 4;
+            return new Color(shown.Pixels[i] / 255f, shown.Pixels[i + 1] / 255f, shown.Pixels[i + 2] / 255f, shown.Pixels[i + 3] / 255f);
+        }
+        // The picture as coloured: the top band blue, the bottom one red.
+        Assert.True(Apart(At(0.5f, 1f / 3f), new Color(0x30 / 255f, 0x50 / 255f, 1f)) < 0.15f, $"the top band is blue: {At(0.5f, 1f / 3f)}");
+        Assert.True(Apart(At(0.5f, 2f / 3f), new Color(0xd0 / 255f, 0x20 / 255f, 0x20 / 255f)) < 0.15f, $"the bottom band is red: {At(0.5f, 2f / 3f)}");
+    }
 }
