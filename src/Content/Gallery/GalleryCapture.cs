@@ -33,7 +33,10 @@ public sealed class GalleryCapture : Behaviour
         if (ServiceRegistry.Current<PictureGallery>() is { } gallery) LastWrite = gallery.Keep(fileName, picture);
     }
 
-    /// <summary>The win picture's swap to the player's own colours (tests wait on it).</summary>
+    /// <summary>The player's picture for the win panel, being composed (tests wait on it).</summary>
+    public Task? WinPictureComposed { get; private set; }
+
+    /// <summary>The win picture's swap to the player's own colours.</summary>
     public Task? WinPictureShown { get; private set; }
 
     /// <summary>
@@ -46,7 +49,9 @@ public sealed class GalleryCapture : Behaviour
         var engine = Engine.Require();
         var shownOnScreen = new TaskCompletionSource();
         WinPictureShown = shownOnScreen.Task;
-        Task.Run(picture.ToPixelsWithoutPaper).ContinueWith(t => engine.Post(() =>
+        var composed = Task.Run(picture.ToPixelsWithoutPaper);
+        WinPictureComposed = composed;
+        composed.ContinueWith(t => engine.Post(() =>
         {
             if (t.IsCompletedSuccessfully && win.Exists() && ReferenceEquals(win.Sprite, shown))
             {

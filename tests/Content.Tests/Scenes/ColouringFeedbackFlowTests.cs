@@ -121,7 +121,8 @@ public class ColouringFeedbackFlowTests
             game.Until(() => State(game) == P.ExelentPanel && pen.DrawingpaCount == 1, "the red region is covered in red");
             Assert.Equal(("EXCELLENT!", GamePlayScene.ExcellentRemark, 3), (Said("Title"), Said("RemarksText"), Stars()));
 
-            game.Until(() => driver.IsFinished, "the flag is won");
+            game.Until(() => pen.IsWin && game.Host.Engine.Find<Tracepaint.Content.Gallery.GalleryCapture>()!.WinPictureComposed is not null,
+                "the flag is won");
         }
         finally
         {
@@ -129,9 +130,12 @@ public class ColouringFeedbackFlowTests
         }
 
         var capture = game.Host.Engine.Find<Tracepaint.Content.Gallery.GalleryCapture>()!;
-        game.Until(() => capture.WinPictureShown is { IsCompleted: true }, "the win picture is made");
-        game.Frames(1);
-        var shown = pen.MyWinPrefab!.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        var win = pen.MyWinPrefab!.GetComponent<SpriteRenderer>()!;
+        // The picture is composed on a worker while frames run; waited for here, so the panel is still up when it comes.
+        var composed = capture.WinPictureComposed!;
+        Assert.True(SpinWait.SpinUntil(() => composed.IsCompleted, TimeSpan.FromSeconds(30)), "the win picture is composed");
+        game.Until(() => capture.WinPictureShown is { IsCompleted: true }, "the win picture is put in place", 1f);
+        var shown = win.Sprite!.Texture;
         Color At(float x, float y)
         {
             var i = ((int)(y * shown.Height) * shown.Width + (int)(x * shown.Width)) * 4;
