@@ -84,7 +84,7 @@ public static partial class MainMenuScene
 
         var reward = UiKit.Box(card.SceneObject, "Reward", ThemeColors.CardTint, 44, TopCentre, new Vector2(380, 96), At(-900));
         UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(52, 0));
-        claim.RewardText = UiKit.Label(reward.SceneObject, "RewardText", "1000", ThemeSizes.Heading, ThemeColors.Ink, Centre,
+        claim.RewardText = UiKit.Label(reward.SceneObject, "RewardText", "50", ThemeSizes.Heading, ThemeColors.Ink, Centre,
             new Vector2(250, 86), new Vector2(36, 0));
         UiKit.TextButton(card.SceneObject, "DailyClaimButton", "CLAIM", ThemeColors.Mint, BottomCentre, new Vector2(440, ThemeSizes.PillHeight),
             new Vector2(110, 110), IconName.Coin).OnClick(claim.OnClickClaimButton);

@@ -5,8 +5,11 @@ public class MainMenuHub : Behaviour
 {
     public static MainMenuHub? Instance { get => GameSession.Current.MainMenu; set => GameSession.Current.MainMenu = value; }
 
-    /// <summary>Coins paid by <see cref="Claim"/> for days 1 to 7.</summary>
-    public static readonly int[] DailyCoins = [1000, 5000, 15000, 30000, 40000, 50000, 100000];
+    /// <summary>
+    /// Coins paid by <see cref="Claim"/> for days 1 to 7: scaled to the pens' prices (500 to 1,500) and to a win
+    /// (100 to 250), so that a week's streak is about one pen and a pen takes a few days of play.
+    /// </summary>
+    public static readonly int[] DailyCoins = [50, 75, 100, 150, 200, 250, 400];
 
     public MainMenuCanvasManager? CanvasStateManager;
 

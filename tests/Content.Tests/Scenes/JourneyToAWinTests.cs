@@ -14,7 +14,10 @@ public class JourneyToAWinTests
     [Fact]
     public void A_fresh_store_buys_a_pen_wins_the_first_level_and_finds_the_second_unlocked_back_in_the_level_list()
     {
-        using var game = new JourneyFixture().Start();
+        // A few wins' coins saved up; the day-one reward makes up the price of Night Owl.
+        var prefs = new Tracepaint.Platform.Prefs.InMemoryPreferences();
+        prefs.SetInt("coinsEarned", 950);
+        using var game = new JourneyFixture(prefs).Start();
         game.UntilPanel(S.Policy);
         game.Tap("PolicyAcceptButton");
         game.Tap("DailyClaimButton");
@@ -27,7 +30,7 @@ public class JourneyToAWinTests
         game.Tap("PenBuyButton");
         Assert.True(game.Shown("SuccessPanel"));
         game.Tap("SuccessOkButton");
-        // Night Owl costs the whole day-one reward; it is owned and equipped at once.
+        // Night Owl costs all of it; it is owned and equipped at once.
         Assert.Equal(0, game.Prefs.GetInt("coinsEarned", -1));
         Assert.Equal(1, game.Prefs.GetInt("UnlockedPlayer" + nameof(Character.Batman), 0));
         Assert.Equal((int)Character.Batman, game.Prefs.GetInt("SELECTEDPlayer", -1));

@@ -38,7 +38,7 @@ public class MenuFlowTests
 
         game.Tap("DailyClaimButton");
         Assert.False(game.Shown("DailyClaim"));
-        Assert.Equal("1000", UiKitText(game, "Amount", under: "Coins"));
+        Assert.Equal("50", UiKitText(game, "Amount", under: "Coins"));
 
         game.Tap("PlayButton");
         Assert.Equal([S.RobotSelection], game.ShownPanels);
@@ -53,7 +53,7 @@ public class MenuFlowTests
 
         var store = game.Prefs;
         Assert.Equal(1, store.GetInt("policy", 0));
-        Assert.Equal(1000, store.GetInt("coinsEarned", 0));
+        Assert.Equal(50, store.GetInt("coinsEarned", 0));
         Assert.Equal("2026-12-24", store.GetString("DailyClaimDate", ""));
         Assert.Equal(1, store.GetInt("DailyClaimDay", 0));
         Assert.Equal(0, store.GetInt("CheckCurrent", -1));
@@ -105,7 +105,7 @@ public class MenuFlowTests
         tomorrow.Start(MainMenuScene.Name).UntilPanel(S.MainMenu);
         Assert.Equal("DAY 2", UiKitText(tomorrow, "DayTitle"));
         tomorrow.Tap("DailyClaimButton");
-        Assert.Equal(6000, ProgressStore.GetCoinsValue());
+        Assert.Equal(50 + 75, ProgressStore.GetCoinsValue());
     }
 
     [Fact]
@@ -221,7 +221,7 @@ public class MenuFlowTests
         var driver = new AutoplayDriver(game.Engine);
         game.Host.FrameDone += driver.Step;
         game.Until(() => GameSceneHub.Controller is { CanMove: true }, $"the first level is played ({driver.Stage})");
-        Assert.Equal((1, 1000, 1), (ProgressStore.GetPrivacyPolicy(), ProgressStore.GetCoinsValue(), ProgressStore.GetDailyClaimDay()));
+        Assert.Equal((1, 50, 1), (ProgressStore.GetPrivacyPolicy(), ProgressStore.GetCoinsValue(), ProgressStore.GetDailyClaimDay()));
         Assert.Equal(GamePlayScene.Name, game.Engine.Scenes.ActiveSceneName);
     }
 

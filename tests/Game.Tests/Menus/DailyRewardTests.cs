@@ -46,7 +46,7 @@ public sealed class DailyRewardTests : IDisposable
         ClaimOn(7);
         ClaimOn(9);
 
-        Assert.Equal([1000, 5000, 15000, 30000, 40000, 50000, 100000, 0, 1000, 1000], paid);
+        Assert.Equal([50, 75, 100, 150, 200, 250, 400, 0, 50, 50], paid);
         Assert.Equal(("2026-03-19", 1), (ProgressStore.GetDailyClaimDate(), ProgressStore.GetDailyClaimDay()));
     }
 
@@ -65,11 +65,11 @@ public sealed class DailyRewardTests : IDisposable
             Assert.False(DailyReward.ClaimToday(menu));
             Assert.Null(DailyReward.DayDueToday());
         }
-        Assert.Equal(6000, ProgressStore.GetCoinsValue());
+        Assert.Equal(50 + 75, ProgressStore.GetCoinsValue());
 
         _f.Calendar.Today = Day0.AddDays(2);
         Assert.True(DailyReward.ClaimToday(menu));
-        Assert.Equal((21000, 3), (ProgressStore.GetCoinsValue(), ProgressStore.GetDailyClaimDay()));
+        Assert.Equal((50 + 75 + 100, 3), (ProgressStore.GetCoinsValue(), ProgressStore.GetDailyClaimDay()));
     }
 
     [Theory]
@@ -97,8 +97,13 @@ public sealed class DailyRewardTests : IDisposable
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(1, 1000)]
-    [InlineData(7, 100000)]
+    [InlineData(1, 50)]
+    [InlineData(2, 75)]
+    [InlineData(3, 100)]
+    [InlineData(4, 150)]
+    [InlineData(5, 200)]
+    [InlineData(6, 250)]
+    [InlineData(7, 400)]
     [InlineData(8, 0)]
     public void Claim_pays_the_table_day_and_always_clicks(int day, int coins)
     {
