@@ -49,22 +49,29 @@ public sealed class GalleryCapture : Behaviour
         var engine = Engine.Require();
         var shownOnScreen = new TaskCompletionSource();
         WinPictureShown = shownOnScreen.Task;
-        var composed = Task.Run(picture.ToPixelsWithoutPaper);
-        WinPictureComposed = composed;
-        composed.ContinueWith(t => engine.Post(() =>
+        // The swap is queued by the worker itself, so it is on the main thread's queue by the time the task has ended.
+        WinPictureComposed = Task.Run(() =>
         {
-            if (t.IsCompletedSuccessfully && win.Exists() && ReferenceEquals(win.Sprite, shown))
+            PixelImage? pixels = null;
+            string? failure = null;
+            try
             {
-                var pixels = t.Result;
-                win.Sprite = new Sprite(new Texture2D(pixels.Width, pixels.Height, pixels.Rgba, name + " as coloured"), shown.PixelsPerUnit,
-                    shown.Pivot, name + " as coloured");
+                pixels = picture.ToPixelsWithoutPaper();
             }
-            else if (t.Exception is { } e)
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or OutOfMemoryException)
             {
-                Log.Warning($"The win picture of {name} stays the level's own: {e.InnerException?.Message ?? e.Message}");
+                failure = e.Message;
             }
-            shownOnScreen.TrySetResult();
-        }), TaskScheduler.Default);
+            engine.Post(() =>
+            {
+                if (pixels is not null && win.Exists() && ReferenceEquals(win.Sprite, shown))
+                    win.Sprite = new Sprite(new Texture2D(pixels.Width, pixels.Height, pixels.Rgba, name + " as coloured"), shown.PixelsPerUnit,
+                        shown.Pivot, name + " as coloured");
+                else if (failure is not null)
+                    Log.Warning($"The win picture of {name} stays the level's own: {failure}");
+                shownOnScreen.TrySetResult();
+            });
+        });
     }
 
     private (string FileName, LevelData Data, PlacedImage? Edges)? Level()

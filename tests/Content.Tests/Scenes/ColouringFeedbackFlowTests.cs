@@ -134,7 +134,8 @@ public class ColouringFeedbackFlowTests
         // The picture is composed on a worker while frames run; waited for here, so the panel is still up when it comes.
         var composed = capture.WinPictureComposed!;
         Assert.True(SpinWait.SpinUntil(() => composed.IsCompleted, TimeSpan.FromSeconds(30)), "the win picture is composed");
-        game.Until(() => capture.WinPictureShown is { IsCompleted: true }, "the win picture is put in place", 1f);
+        game.Frames(1);
+        Assert.True(capture.WinPictureShown!.IsCompleted, "the win picture is put in place at the next frame");
         var shown = win.Sprite!.Texture;
         Color At(float x, float y)
         {
