@@ -151,7 +151,10 @@ public class LevelListPanelTests
         Assert.Equal(ProgressStore.MaxLevelLocking, ProgressStore.GetLevelLocking());
         Assert.Equal(ProgressStore.MaxLevelLocking, Tracepaint.Platform.Prefs.PlayerPrefs.GetInt(ProgressStore.UnlockLevel, 0));
         Assert.True(ProgressStore.GetCurrentLevel() >= 3);
-        Assert.All(f.LevelList.LevelSelectionButton, b => Assert.Equal("done", Look(b)));
+        // Every level done; the one PLAY starts (the stored one) carries the current mark too.
+        var current = ProgressStore.GetCurrentLevel();
+        Assert.All(f.LevelList.LevelSelectionButton, b =>
+            Assert.Equal((true, b.I == current, false), (b.CompImg!.SceneObject.ActiveSelf, b.SelectedImg!.SceneObject.ActiveSelf, b.LockImg!.SceneObject.ActiveSelf)));
     }
 
     [Fact]
