@@ -47,11 +47,11 @@ echo "flag levels: 10 of 10 played"
 # The shipped pack, played as a player's own pack is: its first two pictures in order, then its progress carries on.
 "$game" --headless --autoplay --levels 2 --pack "$game_dir/packs/SecondSketchbook" --data-dir "$work/pack" > "$work/pack.txt" \
     || fail "pack: exit $?"
-[ "$(grep -c 'finished at' "$work/pack.txt")" -eq 2 ] || fail "pack: $(grep -c 'finished at' "$work/pack.txt") of 2 pictures finished"
+[ "$(grep -cE '^Picture .*, finished$' "$work/pack.txt")" -eq 2 ] || fail "pack: $(grep -cE '^Picture .*, finished$' "$work/pack.txt") of 2 pictures finished: $(cat "$work/pack.txt")"
 clean_log "$work/pack" "the pack"
 "$game" --headless --autoplay --levels 1 --pack "$game_dir/packs/SecondSketchbook" --data-dir "$work/pack" > "$work/pack-again.txt" \
     || fail "pack, second run: exit $?"
-grep -q "Level 1: Cat" "$work/pack-again.txt" || fail "the pack did not carry on from its progress: $(cat "$work/pack-again.txt")"
+grep -q "^Picture Cat: traced" "$work/pack-again.txt" || fail "the pack did not carry on from its progress: $(cat "$work/pack-again.txt")"
 echo "pack: 2 pictures played, then the third from the stored progress"
 
 if command -v xvfb-run >/dev/null 2>&1; then
