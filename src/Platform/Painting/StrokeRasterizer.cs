@@ -16,6 +16,9 @@ internal static class StrokeRasterizer
 
     [ThreadStatic] private static int[]? _columns;
 
+    // Straight to optimised code: a run paints thousands of strokes before the tiered JIT would promote this
+    // loop, and the unoptimised vector kernel costs several times the optimised one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static unsafe bool Paint(Texture2D target, Texture2D? blend, bool showBlendColour, Color colour, in Stroke s)
     {
         if (!(s.RadiusX > 0f) || !(s.RadiusY > 0f) || !(colour.A > 0f)) return false;
