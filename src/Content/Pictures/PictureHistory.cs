@@ -10,8 +10,6 @@ namespace Tracepaint.Content.Pictures;
 /// </summary>
 public sealed class PictureHistory
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     public const string FileName = "pictures.json";
 
     /// <summary>Largest list read: 50 paths are a few KB.</summary>
@@ -73,8 +71,14 @@ public sealed class PictureHistory
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, new Dictionary<string, List<string>> { [_listName] = list },
-                    Indented);
+                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    json.WriteStartObject();
+                    json.WriteStartArray(_listName);
+                    foreach (var p in list) json.WriteStringValue(p);
+                    json.WriteEndArray();
+                    json.WriteEndObject();
+                }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

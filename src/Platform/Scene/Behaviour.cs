@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Tracepaint.Platform;
 
 /// <summary>A scripted component: routines and delayed calls by method name on top of the lifecycle.</summary>
 public abstract class Behaviour : Component
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>?> MethodCache = new();
 
     private Engine Engine => SceneObject.Engine
         ?? throw new InvalidOperationException($"{this}: routines and delayed calls need a live object.");
@@ -37,17 +36,17 @@ public abstract class Behaviour : Component
     public void CancelInvoke(string methodName) => SceneObject.Engine?.DelayedCalls.Cancel(this, methodName);
     public bool IsInvoking(string methodName) => SceneObject.Engine?.DelayedCalls.IsPending(this, methodName) ?? false;
 
-    private MethodInfo FindMethod(string name)
+    private Action<Behaviour> FindMethod(string name)
     {
         var type = GetType();
-        MethodInfo? m;
+        Action<Behaviour>? m;
         lock (MethodCache)
         {
             if (!MethodCache.TryGetValue((type, name), out m))
             {
-                for (var t = type; t is not null && m is null; t = t.BaseType)
-                    m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                        null, Type.EmptyTypes, null);
+                // The most derived class that declares the method, as a call by name would find it.
+                for (var t = type; t is not null && t != typeof(Behaviour) && m is null; t = t.BaseType)
+                    m = ComponentTypes.Of(t).FindMethod?.Invoke(name);
                 MethodCache[(type, name)] = m;
             }
         }

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Tracepaint.Platform;
 
 /// <summary>
@@ -9,8 +6,6 @@ namespace Tracepaint.Platform;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<Type, Hooks> HookCache = new();
-
     private readonly Engine _engine;
     private readonly HandlerList _update = new();
     private readonly HandlerList _fixedUpdate = new();
@@ -219,11 +214,11 @@ internal sealed class Lifecycle
 
     private void Register(Component c)
     {
-        var hooks = HookCache.GetOrAdd(c.GetType(), ComputeHooks);
-        if (hooks.HasFlag(Hooks.Update)) _update.Add(c);
-        if (hooks.HasFlag(Hooks.FixedUpdate)) _fixedUpdate.Add(c);
-        if (hooks.HasFlag(Hooks.LateUpdate)) _lateUpdate.Add(c);
-        if (hooks.HasFlag(Hooks.Pause)) _pause.Add(c);
+        var hooks = ComponentTypes.Of(c.GetType()).Hooks;
+        if ((hooks & ComponentHooks.Update) != 0) _update.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdate.Add(c);
+        if ((hooks & ComponentHooks.Pause) != 0) _pause.Add(c);
     }
 
     private void Unregister(Component c)
@@ -233,16 +228,6 @@ internal sealed class Lifecycle
         _lateUpdate.Remove(c);
         _pause.Remove(c);
         c.StartQueued = false;
-    }
-
-    [Flags]
-    private enum Hooks
-    {
-        None = 0,
-        Update = 1,
-        FixedUpdate = 2,
-        LateUpdate = 4,
-        Pause = 8,
     }
 
     private sealed class HandlerList
@@ -271,22 +256,5 @@ internal sealed class Lifecycle
             }
             return _snapshot;
         }
-    }
-
-    private static Hooks ComputeHooks(Type t)
-    {
-        var h = Hooks.None;
-        if (Overrides(t, nameof(Component.Update))) h |= Hooks.Update;
-        if (Overrides(t, nameof(Component.FixedUpdate))) h |= Hooks.FixedUpdate;
-        if (Overrides(t, nameof(Component.LateUpdate))) h |= Hooks.LateUpdate;
-        if (t.GetMethod(nameof(Component.OnApplicationPause), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
-            ?.DeclaringType != typeof(Component)) h |= Hooks.Pause;
-        return h;
-    }
-
-    private static bool Overrides(Type t, string name)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
-        return m is not null && m.DeclaringType != typeof(Component);
     }
 }

@@ -99,8 +99,7 @@ public sealed class SceneObject
 
     public Component AddComponent(Type type)
     {
-        var c = (Component)(Activator.CreateInstance(type)
-            ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
+        var c = (ComponentTypes.Of(type).Create ?? throw new InvalidOperationException($"Cannot create {type.Name}."))();
         Attach(c);
         return c;
     }

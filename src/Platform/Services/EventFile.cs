@@ -96,8 +96,21 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
             case float f: json.WriteNumberValue(f); break;
             case double d: json.WriteNumberValue(d); break;
             case Dictionary<string, object?> inner: WriteObject(json, inner); break;
-            // Anything else the game passes is written by the serializer itself, as before.
-            default: JsonSerializer.Serialize(json, value, value.GetType()); break;
+            // The other kinds a caller might pass, written as the serializer writes them.
+            case Enum e: json.WriteNumberValue(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)); break;
+            case decimal m: json.WriteNumberValue(m); break;
+            case short or byte or sbyte or ushort or uint: json.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+            case ulong u: json.WriteNumberValue(u); break;
+            case DateTime t: json.WriteStringValue(t); break;
+            case DateTimeOffset t: json.WriteStringValue(t); break;
+            case IEnumerable<KeyValuePair<string, object?>> members: WriteObject(json, members); break;
+            case System.Collections.IEnumerable items:
+                json.WriteStartArray();
+                foreach (var item in items) WriteValue(json, item);
+                json.WriteEndArray();
+                break;
+            // Nothing the game sends; its text rather than the serializer's reflection over it.
+            default: json.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
         }
     }
 

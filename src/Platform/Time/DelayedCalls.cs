@@ -1,6 +1,3 @@
-using System.Reflection;
-using System.Runtime.ExceptionServices;
-
 namespace Tracepaint.Platform;
 
 /// <summary>Delayed calls of a method by name, on the game clock.</summary>
@@ -12,7 +9,7 @@ internal sealed class DelayedCalls(Engine engine)
 
     public int Count => _entries.Count;
 
-    public void Add(Behaviour target, string name, MethodInfo method, float seconds, float repeat)
+    public void Add(Behaviour target, string name, Action<Behaviour> method, float seconds, float repeat)
     {
         _entries.Add(new Entry(target, name, method, engine.Clock.GameTime + Math.Max(0f, seconds), repeat, _sequence++));
     }
@@ -39,15 +36,13 @@ internal sealed class DelayedCalls(Engine engine)
                 _entries.Add(e with { Due = e.Due + e.Repeat, Sequence = _sequence++ });
             try
             {
-                e.Method.Invoke(e.Target, null);
+                e.Method(e.Target);
             }
-            catch (TargetInvocationException tie)
+            catch (Exception ex) when (engine.ReportError(e.Target, ex))
             {
-                var inner = tie.InnerException ?? tie;
-                if (!engine.ReportError(e.Target, inner)) ExceptionDispatchInfo.Capture(inner).Throw();
             }
         }
     }
 
-    private sealed record Entry(Behaviour Target, string Name, MethodInfo Method, double Due, float Repeat, long Sequence);
+    private sealed record Entry(Behaviour Target, string Name, Action<Behaviour> Method, double Due, float Repeat, long Sequence);
 }

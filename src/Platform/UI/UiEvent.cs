@@ -2,7 +2,7 @@ namespace Tracepaint.Platform.UI;
 
 /// <summary>An authored list of calls (a button's click list, a slider's change list).</summary>
 [Serializable]
-public sealed class UiEvent
+public sealed class UiEvent : ICopiedWithContext
 {
     private readonly List<Action> _calls = new();
 
@@ -15,10 +15,18 @@ public sealed class UiEvent
     {
         foreach (var c in _calls.ToArray()) c();
     }
+
+    object ICopiedWithContext.CopyWith(CopyContext context)
+    {
+        var copy = new UiEvent();
+        context.Remember(this, copy);
+        foreach (var c in _calls) copy._calls.Add(context.Copy(c)!);
+        return copy;
+    }
 }
 
 [Serializable]
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : ICopiedWithContext
 {
     private readonly List<Action<T>> _calls = new();
 
@@ -29,5 +37,13 @@ public sealed class UiEvent<T>
     public void Invoke(T value)
     {
         foreach (var c in _calls.ToArray()) c(value);
+    }
+
+    object ICopiedWithContext.CopyWith(CopyContext context)
+    {
+        var copy = new UiEvent<T>();
+        context.Remember(this, copy);
+        foreach (var c in _calls) copy._calls.Add(context.Copy(c)!);
+        return copy;
     }
 }

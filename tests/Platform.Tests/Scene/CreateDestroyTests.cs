@@ -87,7 +87,7 @@ public class CreateDestroyTests
         Assert.True(o.IsDestroyed);
     }
 
-    private sealed class Holder : Behaviour
+    internal sealed class Holder : Behaviour
     {
         public SceneObject? Child;
         public Holder? Self;
