@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Plays a published Linux folder as a player's machine would, to prove that a trimmed, ReadyToRun release starts:
+# Plays a published Linux folder as a player's machine would, to prove that the native (AOT) release starts:
 # one level with the autoplay, then a second run that must carry on from the stored progress, every line level and
 # every flag level, a hidden window with its sound (or the silent back end without a sound card), and the copy that
 # install.sh puts into a temporary home. Prints one line per check; exits non-zero at the first failure.
