@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         Tracepaint.Platform.Hosting.NativeHeap.LimitArenas();
         // Most starts open a window: the display is asked about while the command line is read.
         if (Array.IndexOf(args, "--headless") < 0 && Array.IndexOf(args, "--monkey") < 0) Tracepaint.Platform.Hosting.DisplayCheck.Begin();
