@@ -16,7 +16,7 @@ fail() { echo "check-published: $*" >&2; exit 1; }
 # enough); lines that only report a service outcome, such as an ad without fill, are info.
 clean_log() { if grep -nE '^[^ ]+ ERROR ' "$1/log.txt" >&2; then fail "errors in the log of $2"; fi; }
 
-for f in Tracepaint libraylib.so libSkiaSharp.so libe_sqlite3.so icon/tracepaint-128.png levels/SimpleLevel packs/SecondSketchbook/01-apple.svg install.sh uninstall.sh; do
+for f in Tracepaint libraylib.so libSkiaSharp.so libe_sqlite3.so icon/tracepaint-128.png levels/SimpleLevel packs/SecondSketchbook/01-apple.svg install.sh uninstall.sh tracepaint.metainfo.xml; do
     [ -e "$game_dir/$f" ] || fail "$f missing from $game_dir"
 done
 echo "published folder: $(du -sh "$game_dir" | cut -f1), $(find "$game_dir" -type f | wc -l) files"
@@ -65,11 +65,22 @@ else
     echo "window: skipped (no xvfb-run)"
 fi
 
+# Without a display a player is told what to do, in a player's words, and nothing crashes.
+set +e
+env -u DISPLAY -u WAYLAND_DISPLAY "$game" --data-dir "$work/nodisplay" > "$work/nodisplay.txt" 2>&1
+status=$?
+set -e
+[ "$status" -eq 2 ] || fail "no display: exit $status: $(cat "$work/nodisplay.txt")"
+grep -q "needs a desktop" "$work/nodisplay.txt" || fail "no display: $(cat "$work/nodisplay.txt")"
+if grep -q "dotnet" "$work/nodisplay.txt"; then fail "no display: a developer's advice to a player: $(cat "$work/nodisplay.txt")"; fi
+echo "no display: exit 2, $(head -c 60 "$work/nodisplay.txt")..."
+
 # The installed copy, started the way the menu entry starts it.
 home="$work/home"
 mkdir -p "$home"
 HOME="$home" XDG_DATA_HOME="" bash "$game_dir/install.sh" "$game_dir" > /dev/null
 exec_line="$(grep '^Exec=' "$home/.local/share/applications/tracepaint.desktop")"
+[ -f "$home/.local/share/metainfo/tracepaint.metainfo.xml" ] || fail "install: no metainfo beside the menu entry"
 [ "$exec_line" = "Exec=\"$home/.local/lib/tracepaint/Tracepaint\"" ] || fail "menu entry: $exec_line"
 HOME="$home" "$home/.local/lib/tracepaint/Tracepaint" --headless --autoplay --levels 1 --data-dir "$work/installed" > "$work/installed.txt" \
     || fail "installed copy: exit $?"

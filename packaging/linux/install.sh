@@ -14,6 +14,7 @@ case "$data_home" in /*) ;; *) data_home="$HOME/.local/share" ;; esac # the base
 game_dir="$HOME/.local/lib/tracepaint"
 bin_link="$HOME/.local/bin/tracepaint"
 desktop_file="$data_home/applications/tracepaint.desktop"
+metainfo_file="$data_home/metainfo/tracepaint.metainfo.xml"
 icon_root="$data_home/icons/hicolor"
 manifest="$game_dir/installed-files"
 
@@ -92,6 +93,11 @@ ENTRY
 chmod 644 "$desktop_file"
 entries+=("f $desktop_file")
 
+# The software centre's description of the game (AppStream), for the menu entry above.
+if [ -f "$source_dir/tracepaint.metainfo.xml" ]; then
+    put_file "$source_dir/tracepaint.metainfo.xml" "$metainfo_file" 644
+fi
+
 printf '%s\n' "${entries[@]}" > "$manifest"
 
 # An icon cache the user already has is brought up to date; none is created (it would outlive the uninstall).
@@ -102,3 +108,13 @@ fi
 echo "Tracepaint installed: $game_dir"
 echo "  menu entry $desktop_file, icons in $icon_root, command $bin_link"
 echo "  remove it with: $game_dir/uninstall.sh"
+# A shell finds the command only when its folder is on PATH (most desktops add ~/.local/bin once it exists, at the
+# next login).
+case ":${PATH:-}:" in
+    *":$(dirname "$bin_link"):"*|*":$(dirname "$bin_link")/:"*) ;;
+    *)
+        echo "Note: $(dirname "$bin_link") is not on your PATH, so typing 'tracepaint' in a terminal will not find the game"
+        echo "  (the menu entry works). Add it with: echo 'export PATH=\"\$HOME/.local/bin:\$PATH\"' >> ~/.profile"
+        echo "  then log in again, or start the game as $bin_link"
+        ;;
+esac

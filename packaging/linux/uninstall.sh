@@ -19,8 +19,8 @@ fi
 # Only paths inside the places install.sh writes to are removed, whatever the list says.
 inside() {
     case "$1" in
-        "$game_dir"|"$game_dir"/*|"$HOME/.local/bin/tracepaint"|"$data_home/applications/tracepaint.desktop") return 0 ;;
-        "$HOME/.local"|"$HOME/.local/lib"|"$HOME/.local/bin"|"$data_home"|"$data_home/applications") return 0 ;;
+        "$game_dir"|"$game_dir"/*|"$HOME/.local/bin/tracepaint"|"$data_home/applications/tracepaint.desktop"|"$data_home/metainfo/tracepaint.metainfo.xml") return 0 ;;
+        "$HOME/.local"|"$HOME/.local/lib"|"$HOME/.local/bin"|"$data_home"|"$data_home/applications"|"$data_home/metainfo") return 0 ;;
         "$data_home/icons"|"$data_home/icons/"*) return 0 ;;
     esac
     return 1

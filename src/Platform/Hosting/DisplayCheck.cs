@@ -8,8 +8,16 @@ namespace Tracepaint.Platform.Hosting;
 /// </summary>
 public static class DisplayCheck
 {
-    public const string NoDisplayMessage =
-        "No display found. Run under a desktop session, or: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/App";
+    /// <summary>What to do without a display: a player gets a player's advice, a developer's build the command to use.</summary>
+    public static string NoDisplayMessage => MessageFor(published: AppContext.TryGetSwitch(PublishedSwitch, out var on) && on);
+
+    /// <summary>Set in a published game (src/App/App.csproj), never in a build of the source.</summary>
+    public const string PublishedSwitch = "Tracepaint.Published";
+
+    internal static string MessageFor(bool published) => published
+        ? "Tracepaint needs a desktop to open its window. Start it from your desktop (its menu entry, or a terminal "
+          + "window on the desktop); over ssh, connect with ssh -X so that the window opens on your screen."
+        : "No display found. Run under a desktop session, or: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/App";
 
     /// <summary>How long an X server may take to answer before it counts as gone (a dead forwarded connection never does).</summary>
     public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(3);

@@ -66,6 +66,7 @@ public sealed class InstallScriptTests : IDisposable
         foreach (var size in IconSizes)
             Assert.Equal($"png {size}", File.ReadAllText(Path.Combine(dataHome, "icons", "hicolor", $"{size}x{size}", "apps", "tracepaint.png")));
         Assert.True(File.Exists(Path.Combine(home, ".local", "lib", "tracepaint", "levels", "SimpleLevel", "Carrot.svg")));
+        Assert.Equal("<component/>", File.ReadAllText(Path.Combine(dataHome, "metainfo", "tracepaint.metainfo.xml")));
         Assert.False(Directory.Exists(Path.Combine(home, ".local", "share", "applications")) && dataHomeName is not null,
             "With XDG_DATA_HOME set, nothing goes to ~/.local/share.");
 
@@ -88,6 +89,21 @@ public sealed class InstallScriptTests : IDisposable
 
         Assert.Equal("mine", File.ReadAllText(precious));
         Assert.False(Directory.Exists(Path.Combine(home, ".local")));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Install_says_when_the_command_folder_is_not_on_PATH(bool onPath, bool told)
+    {
+        var home = Path.Combine(_root, "player");
+        var bin = Path.Combine(home, ".local", "bin");
+        var path = (onPath ? bin + ":" : "") + "/usr/local/bin:/usr/bin:/bin";
+
+        var install = Run(home, null, Path.Combine(Scripts, "install.sh"), [FakePublishedGame()], path);
+
+        install.AssertOk();
+        Assert.Equal(told, install.Output.Contains($"{bin} is not on your PATH"));
     }
 
     [Fact]
@@ -122,6 +138,7 @@ public sealed class InstallScriptTests : IDisposable
         Write(Path.Combine(dir, "libraylib.so"), "native");
         foreach (var size in IconSizes) Write(Path.Combine(dir, "icon", $"tracepaint-{size}.png"), $"png {size}");
         Write(Path.Combine(dir, "icon", "tracepaint.ico"), "ico");
+        Write(Path.Combine(dir, "tracepaint.metainfo.xml"), "<component/>");
         return dir;
     }
 
@@ -190,12 +207,15 @@ public sealed class InstallScriptTests : IDisposable
         File.WriteAllText(path, text.ReplaceLineEndings("\n"));
     }
 
-    private static Result Run(string home, string? dataHome, string script, params string[] args)
+    private static Result Run(string home, string? dataHome, string script, params string[] args) => Run(home, dataHome, script, args, null);
+
+    private static Result Run(string home, string? dataHome, string script, string[] args, string? path)
     {
         Directory.CreateDirectory(home);
         return RunProgram("bash", [script, .. args], psi =>
         {
             psi.Environment["HOME"] = home;
+            if (path is not null) psi.Environment["PATH"] = path;
             if (dataHome is null) psi.Environment.Remove("XDG_DATA_HOME");
             else psi.Environment["XDG_DATA_HOME"] = dataHome;
         });
