@@ -69,24 +69,24 @@ public sealed class CopyContext
         switch (value)
         {
             case object?[] objects:
-            {
-                var copy = (object?[])objects.Clone();
-                _copies[value] = copy;
-                for (var i = 0; i < copy.Length; i++) copy[i] = CopyObject(objects[i]);
-                return copy;
-            }
+                {
+                    var copy = (object?[])objects.Clone();
+                    _copies[value] = copy;
+                    for (var i = 0; i < copy.Length; i++) copy[i] = CopyObject(objects[i]);
+                    return copy;
+                }
             case Array values:
-            {
-                var copy = values.Clone();
-                _copies[value] = copy;
-                return copy;
-            }
+                {
+                    var copy = values.Clone();
+                    _copies[value] = copy;
+                    return copy;
+                }
             case ICopiedOnInstantiate own:
-            {
-                var copy = own.CopyForInstance();
-                _copies[value] = copy;
-                return copy;
-            }
+                {
+                    var copy = own.CopyForInstance();
+                    _copies[value] = copy;
+                    return copy;
+                }
             case ICopiedWithContext own:
                 return own.CopyWith(this);
         }
