@@ -31,7 +31,7 @@ public sealed class ScreenLayout
     /// <summary>
     /// The game scene's controls: the buttons in the top corners and down the left side, the level caption,
     /// the coins and the card with the picture to draw at the right, and the colour trays with their prompt at
-    /// the bottom (as wide as the screen, since a tray grows with its colours). A test measures the built
+    /// the bottom (as wide as the screen, since a tray grows with its colours), above the banner's strip. A test measures the built
     /// scene against these.
     /// </summary>
     public static ScreenLayout Shipped { get; } = new(
@@ -43,8 +43,9 @@ public sealed class ScreenLayout
             Corners(340, 1710, 740, 1892),  // caption
             Corners(805, 1596, 1055, 1684), // coins
             Corners(805, 1291, 1055, 1555), // picture to draw
+            Corners(0, 0, 1080, Platform.Services.BannerStrip.Height), // the banner's strip, whether a banner shows or not
         ],
-        [Corners(0, 80, 1080, 432)]);
+        [Corners(0, 80 + Platform.Services.BannerStrip.Height, 1080, 432 + Platform.Services.BannerStrip.Height)]);
 
     /// <summary>The largest free rectangles while tracing (the play controls only), margin taken off.</summary>
     public IReadOnlyList<UiRect> FreeWhileTracing => _freeWhileTracing.Value;

@@ -12,7 +12,7 @@ public static partial class GamePlayScene
 
     private static ColorPalettePanel BuildPalette(SceneObject canvas, GameSceneHub hub)
     {
-        var root = UiKit.Fill(canvas, "ColorPallet").SceneObject;
+        var root = UiKit.PlayArea(canvas, "ColorPallet").SceneObject;
         var palette = root.AddComponent<ColorPalettePanel>();
         hub.ColorPalette = palette;
         hub.ColorSelection = palette;

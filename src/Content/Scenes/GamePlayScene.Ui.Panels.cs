@@ -259,7 +259,7 @@ public static partial class GamePlayScene
 
     private static void BuildLoadingPanel(SceneObject panel)
     {
-        var screen = UiKit.Fill(panel, "Background").SceneObject.AddComponent<Image>();
+        var screen = UiKit.WholeScreen(UiKit.Node(panel, "Background")).SceneObject.AddComponent<Image>();
         screen.Color = ThemeColors.Background;
         UiKit.Label(panel, "Title", "TRACEPAINT", 120, ThemeColors.Grape, Centre, new Vector2(1000, 160), At(180));
         UiKit.Label(panel, "Message", "LOADING...", ThemeSizes.Heading, ThemeColors.InkSoft, Centre, new Vector2(800, 90), At(20));

@@ -29,7 +29,7 @@ public static partial class GamePlayScene
         // The palette comes before the panels so that a full-screen panel covers its swatches.
         var palette = BuildPalette(canvasObject, hub);
 
-        var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
+        var panelsRoot = UiKit.PlayArea(canvasObject, "Panels").SceneObject;
         var panels = new SceneObject[Enum.GetValues<Panels>().Length];
         foreach (var id in Enum.GetValues<Panels>())
         {

@@ -32,7 +32,7 @@ public static partial class MainMenuScene
         var listener = canvasObject.AddComponent<MainMenuPanel>();
         var coins = canvasObject.AddComponent<GameCoinsHandler>();
 
-        var panelsRoot = UiKit.Fill(canvasObject, "Panels").SceneObject;
+        var panelsRoot = UiKit.PlayArea(canvasObject, "Panels").SceneObject;
         var panels = new SceneObject[Enum.GetValues<MenuCanvasState>().Length];
         foreach (var state in Enum.GetValues<MenuCanvasState>())
             panels[(int)state] = UiKit.Fill(panelsRoot, state.ToString()).SceneObject;

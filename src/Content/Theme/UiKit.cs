@@ -13,6 +13,33 @@ public static partial class UiKit
         return o.AddComponent<RectTransform>();
     }
 
+    /// <summary>Canvas units along the bottom of the screen kept for the banner, whether one shows or not.</summary>
+    public const float BannerStripHeight = Platform.Services.BannerStrip.Height;
+
+    /// <summary>
+    /// A node that fills its parent less the banner's strip along the bottom: the room every panel lays its buttons,
+    /// lists and cards out in, so a banner never covers any of them.
+    /// </summary>
+    public static RectTransform PlayArea(SceneObject parent, string name)
+    {
+        var r = Node(parent, name).Stretch();
+        r.SizeDelta = new Vector2(0, -BannerStripHeight);
+        r.AnchoredPosition = new Vector2(0, BannerStripHeight / 2f);
+        return r;
+    }
+
+    /// <summary>
+    /// Stretches a node over its parent and down over the banner's strip as well: a background or a dimmed screen of
+    /// a panel in the <see cref="PlayArea"/> still covers the whole screen.
+    /// </summary>
+    public static RectTransform WholeScreen(RectTransform r)
+    {
+        r.Stretch();
+        r.SizeDelta = new Vector2(0, BannerStripHeight);
+        r.AnchoredPosition = new Vector2(0, -BannerStripHeight / 2f);
+        return r;
+    }
+
     /// <summary>A node that fills its parent, less <paramref name="inset"/> on every side.</summary>
     public static RectTransform Fill(SceneObject parent, string name, float inset = 0)
     {
@@ -129,7 +156,7 @@ public static partial class UiKit
     /// <summary>A full-screen dimmer that also keeps the pointer from reaching what lies under the panel.</summary>
     public static Image Backdrop(SceneObject panel, Color? color = null)
     {
-        var image = Fill(panel, "Backdrop").SceneObject.AddComponent<Image>();
+        var image = WholeScreen(Node(panel, "Backdrop")).SceneObject.AddComponent<Image>();
         image.Color = color ?? ThemeColors.Backdrop;
         return image;
     }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
+using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
 
 namespace Tracepaint.Content.Tests.Levels;
 
 /// <summary>
 /// Every shipped level's framings, as the real game scene holds them, against the controls the built scene shows
-/// in that phase: the outline traced so far, and the whole picture, stand clear of every control and inside the screen.
+/// in that phase: the outline traced so far, and the whole picture, stand clear of every control and of the banner's
+/// strip, and inside the screen.
 /// </summary>
 public class ShippedFramingTests
 {
@@ -35,7 +37,8 @@ public class ShippedFramingTests
         var name = mode == LevelMode.Flags ? hub.LevelController!.MyAllFlagLevelNames[level] : hub.LevelController!.MyAllLevelNames[level];
         var data = LevelTables.For(mode, name).Data!;
         var canvas = HudRects.Canvas(hub);
-        var controls = HudRects.Controls(hub);
+        // The banner's strip along the bottom counts as a control in every phase, whether a banner shows or not.
+        var controls = HudRects.Controls(hub).Append(new HudRect("banner strip", new UiRect(0, 0, canvas.X, BannerStrip.Height))).ToList();
         var colouring = controls.Concat(HudRects.Palette(hub)).ToList();
         var camera = game.CameraMan;
 

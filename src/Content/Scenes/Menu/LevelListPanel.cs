@@ -98,7 +98,7 @@ public static class LevelListPanel
     private static void LoadingScreen(SceneObject panel)
     {
         var loader = panel.AddComponent<LoadingScreenLoader>();
-        var screen = UiKit.Fill(panel, "LoadingScreen").SceneObject;
+        var screen = UiKit.WholeScreen(UiKit.Node(panel, "LoadingScreen")).SceneObject;
         screen.AddComponent<Image>().Color = ThemeColors.Background;
         UiKit.Label(screen, "Title", "TRACEPAINT", 120, ThemeColors.Grape, Centre, new Vector2(1000, 160), new Vector2(0, 180));
         UiKit.Label(screen, "Message", "LOADING...", ThemeSizes.Heading, ThemeColors.InkSoft, Centre, new Vector2(800, 90), new Vector2(0, 20));

@@ -14,7 +14,7 @@ internal static class MenuUi
     /// <summary>The panel's plain background, which also keeps the pointer off what lies under it.</summary>
     public static void Background(SceneObject panel)
     {
-        var image = UiKit.Fill(panel, "Background").SceneObject.AddComponent<Image>();
+        var image = UiKit.WholeScreen(UiKit.Node(panel, "Background")).SceneObject.AddComponent<Image>();
         image.Color = ThemeColors.Background;
     }
 
