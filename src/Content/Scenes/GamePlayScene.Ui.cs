@@ -114,7 +114,7 @@ public static partial class GamePlayScene
         fit.Number = controls.CurrentLevelText;
         fit.Title = manager.LevelText;
 
-        coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, row2)));
+        coinTexts.Add(CoinsOffer.On(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, row2))));
 
         var picture = UiKit.Card(panel, "PictureToDraw", TopRight, new Vector2(250, 250), new Vector2(-150, row3 - 30));
         var image = UiKit.Fill(picture.SceneObject, "Picture", 26).SceneObject.AddComponent<Image>();

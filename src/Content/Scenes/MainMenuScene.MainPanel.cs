@@ -11,7 +11,7 @@ public static partial class MainMenuScene
         UiKit.IconButton(panel, "SettingsButton", IconName.Settings, ThemeColors.Sky, TopLeft, ThemeSizes.HudButton, new Vector2(110, -110))
             .OnClick(listener.OnClickSettingsButton);
         var gallery = UiKit.IconButton(panel, "GalleryButton", IconName.Gallery, ThemeColors.Pink, TopLeft, ThemeSizes.HudButton, new Vector2(280, -110));
-        var coins = UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-170, -110));
+        var coins = CoinsOffer.On(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-170, -110)));
         Logo(panel, new Vector2(0, 620));
 
         var level = UiKit.Box(panel, "LevelChip", ThemeColors.Card, 40, BottomCentre, new Vector2(360, 80), At(720));

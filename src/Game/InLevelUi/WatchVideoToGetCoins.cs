@@ -19,15 +19,13 @@ public class WatchVideoToGetCoins : Behaviour
     }
 
     /// <summary>
-    /// The offer's authored video button: a rewarded video through the hub whose payout is <see cref="CallBack"/>
-    /// (the dispatcher refreshes the coin texts after it).
+    /// The offer's video button: a rewarded video whose payout is <see cref="CallBack"/>, in a level through the hub,
+    /// in the menu through the waiting callback (the dispatcher refreshes the coin texts after it).
     /// </summary>
     public void OnClickWatchVideo()
     {
-        var hub = GameSceneHub.Instance;
-        if (!hub.Exists()) return;
-        RewardDispatcher.RewardedAdType = Rewarded.Other;
-        hub.RewardedVideo(watched =>
+        if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Click);
+        RewardedCallback.Request(watched =>
         {
             if (watched) CallBack();
         }, RewardedPlacement);

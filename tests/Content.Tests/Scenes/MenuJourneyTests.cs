@@ -102,5 +102,25 @@ public class MenuJourneyTests
         Assert.Equal(1, prefs.GetInt("LEVEL", -1));
         Assert.Equal(30, prefs.GetInt("currentLevel", -1));
     }
-}
 
+    [Fact]
+    public void A_tap_on_the_coin_pill_offers_a_video_that_pays_its_coins_once_watched()
+    {
+        using var game = new JourneyFixture(Store(("coinsEarned", 200))).Start();
+        game.UntilPanel(S.MainMenu);
+        if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap("DailyLaterButton");
+        game.Until(() => AdMob.Instance is { HasRewarded: true }, "the rewarded video is loaded");
+
+        game.Tap(Tracepaint.Content.Scenes.CoinsOffer.ButtonName);
+        var ad = game.Engine.Systems.Overlays.Find<AdScreen>();
+        Assert.True(ad is { Rewarded: true }, "a rewarded video is shown");
+        game.Until(() => ad!.Finished, "the video runs to its end");
+        var close = game.Engine.Systems.Overlays.Find(AdScreen.CloseButton)!;
+        game.Host.Press(close.Box.Centre);
+        game.Host.Release();
+        game.Host.RunFrames(2);
+
+        Assert.Equal(200 + WatchVideoToGetCoins.Reward, game.Prefs.GetInt("coinsEarned", 0));
+        Assert.Equal((200 + WatchVideoToGetCoins.Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
+    }
+}

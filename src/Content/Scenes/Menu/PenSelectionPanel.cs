@@ -9,6 +9,8 @@ public static class PenSelectionPanel
 {
     public const string RewardPenHint = "Fill the pen bar to win it";
     public const string PricedPenHint = "Buy it with coins";
+    public const string NoCashMessage = "Win more levels, or watch a video for coins.";
+    public const string NoCashVideoButton = "NoCashVideoButton";
 
     /// <summary>Fills <paramref name="panel"/> (a full-screen, inactive child of the menu canvas).</summary>
     public static void Build(SceneObject panel)
@@ -16,7 +18,7 @@ public static class PenSelectionPanel
         Background(panel);
         var menu = panel.AddComponent<PenCarousel>();
         Title(panel, "PENS", ThemeColors.Grape);
-        menu.CoinsText = UiKit.CoinPill(panel, "Coins", TopCentre, new Vector2(0, -270));
+        menu.CoinsText = CoinsOffer.On(UiKit.CoinPill(panel, "Coins", TopCentre, new Vector2(0, -270)));
 
         var stage = UiKit.Node(panel, "Pens").Place(Centre, new Vector2(760, 820), new Vector2(0, 180)).SceneObject;
         var pens = Enum.GetValues<Character>();
@@ -62,9 +64,22 @@ public static class PenSelectionPanel
                 Play(SoundName.Click);
             });
 
-        var (noCash, noCashOk) = Popup(panel, "NoCashPanel", "NOT ENOUGH COINS", "Win more levels to earn coins.", ThemeColors.Coral,
+        var (noCash, noCashOk) = Popup(panel, "NoCashPanel", "NOT ENOUGH COINS", NoCashMessage, ThemeColors.Coral,
             "NoCashOkButton", "OK", IconName.Coin, Color.White);
         noCashOk.OnClick(menu.NocashPanelOff);
+        // Beside OK, the coins offer: a video for its coins, then the pen is shown again.
+        var okRect = noCashOk.GetComponent<RectTransform>()!;
+        okRect.SizeDelta = new Vector2(300, okRect.SizeDelta.Y);
+        okRect.AnchoredPosition = new Vector2(-170, okRect.AnchoredPosition.Y);
+        var card = noCashOk.SceneObject.Parent!;
+        var offer = card.AddComponent<WatchVideoToGetCoins>();
+        UiKit.TextButton(card, NoCashVideoButton, "+" + WatchVideoToGetCoins.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ThemeColors.Sunny, BottomCentre, new Vector2(300, ThemeSizes.PillHeight), new Vector2(170, okRect.AnchoredPosition.Y), IconName.Video)
+            .OnClick(() =>
+            {
+                offer.OnClickWatchVideo();
+                menu.NocashPanelOff();
+            });
         menu.NoCashPanelObject = noCash;
         var (success, successOk) = Popup(panel, "SuccessPanel", "NEW PEN!", "It is yours, and ready to draw.", ThemeColors.Mint,
             "SuccessOkButton", "GREAT", IconName.Star);
