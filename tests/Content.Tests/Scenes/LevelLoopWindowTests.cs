@@ -97,9 +97,9 @@ public class LevelLoopWindowTests(ITestOutputHelper output)
         AssertNear(win, 90, 780, ThemeColors.Card, "the results card");
         var progression = Load(shots[P.Progression]);
         Assert.True(CountNear(progression, new Rect(200, 170, 140, 250), new Color(0.42f, 0.75f, 0.35f), 40) > 500, "the green frog pen, part filled");
-        var offer = Pixel(progression, 370, 660);
+        var offer = Pixel(progression, 370, 645);
         Assert.True(Distance(offer, ThemeColors.Mint) <= 40 || Distance(offer, ThemeColors.Sunny) <= 40, $"the claim or get-it button, got {offer}");
-        AssertNear(progression, 180, 742, ThemeColors.Card, "the decline button");
+        AssertNear(progression, 180, 721, ThemeColors.Card, "the decline button");
         var pause = Load(shots[P.PausePanel]);
         AssertNear(pause, 390, 550, ThemeColors.Mint, "the resume button");
         AssertNear(pause, 20, 20, Color.Lerp(ThemeColors.Background, ThemeColors.Backdrop.WithAlpha(1f), 0.62f), "the dimmed play area");
