@@ -14,16 +14,17 @@ public static class PenNames
         _ => pen.ToString(),
     };
 
-    /// <summary>The shop pen each reward of the progression bar stands for (the plain pencil is the classic one).</summary>
+    /// <summary>
+    /// The shop pen each reward of the progression bar hands out: the first bar's claim gives the shop's free pen
+    /// (Sundae), the other two the bar's own pens.
+    /// </summary>
     public static Character RewardPen(ProgressionPenToUnlock pen) => pen switch
     {
         ProgressionPenToUnlock.FrogPen => Character.Frog,
         ProgressionPenToUnlock.SpiderMan => Character.SpiderMan,
-        _ => Character.Default,
+        _ => Character.IceCream,
     };
 
-    /// <summary>Caption of a reward pen on the progression screen.</summary>
-    public static string RewardTitle(ProgressionPenToUnlock pen) => pen == ProgressionPenToUnlock.Simple
-        ? "PENCIL"
-        : DisplayName(RewardPen(pen)).ToUpperInvariant() + " PEN";
+    /// <summary>Caption of a reward pen on the progression screen: the name of the pen it gives.</summary>
+    public static string RewardTitle(ProgressionPenToUnlock pen) => DisplayName(RewardPen(pen)).ToUpperInvariant() + " PEN";
 }

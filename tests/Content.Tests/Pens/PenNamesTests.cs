@@ -36,7 +36,7 @@ public class PenNamesTests
     }
 
     [Theory]
-    [InlineData(ProgressionPenToUnlock.Simple, "PENCIL")]
+    [InlineData(ProgressionPenToUnlock.Simple, "SUNDAE PEN")]
     [InlineData(ProgressionPenToUnlock.FrogPen, "HOPPER PEN")]
     [InlineData(ProgressionPenToUnlock.SpiderMan, "COMET PEN")]
     public void A_reward_pen_is_titled_after_the_shop_pen_it_hands_out(ProgressionPenToUnlock pen, string title)

@@ -85,6 +85,10 @@ public static class PenSelectionPanel
             "SuccessOkButton", "GREAT", IconName.Star);
         successOk.OnClick(menu.SuccessfullPanelOff);
         menu.SucessPanel = success;
+        var shown = success.AddComponent<NewPenPicture>();
+        shown.Carousel = menu;
+        shown.Picture = UiKit.Find(success, "Icon")?.GetComponent<Image>();
+        shown.Message = UiKit.Find(success, "Message")?.GetComponent<Text>();
     }
 
     /// <summary>One pen shown large: its picture, its state badge, and what it takes to get it.</summary>
