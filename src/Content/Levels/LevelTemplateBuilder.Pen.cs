@@ -26,7 +26,7 @@ public static partial class LevelTemplateBuilder
         // The remote free-movement switch turns the disc on, and the region's outline then holds the pen.
         pen.AddComponent<AbTesterMarker>();
 
-        _ = new SceneObject("Skin", pen);
+        new SceneObject("Skin", pen).AddComponent<PenBounce>();
 
         var lineBrush = new SceneObject("LineBrush", pen);
         var sphere = lineBrush.AddComponent<PaintSphere>();

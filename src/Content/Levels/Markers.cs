@@ -12,16 +12,17 @@ public static class Markers
     public const float PixelsPerUnit = 200f;
 
     private static readonly Lazy<Template> StartTemplate = new(() => Make("StartImage", StartSprite()));
-    private static readonly Lazy<Template> EndTemplate = new(() => Make("EndImage", EndSprite()));
+    private static readonly Lazy<Template> EndTemplate = new(() => Make("EndImage", EndSprite(), pulses: true));
 
     public static Template Start => StartTemplate.Value;
     public static Template End => EndTemplate.Value;
 
-    private static Template Make(string name, Sprite sprite) => Template.Create(name, root =>
+    private static Template Make(string name, Sprite sprite, bool pulses = false) => Template.Create(name, root =>
     {
         var r = root.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.SortingOrder = LevelTemplateBuilder.MarkerOrder;
+        if (pulses) root.AddComponent<MarkerPulse>();
     });
 
     private static Sprite StartSprite() => SpriteDrawing.Draw("start marker", Pixels, Pixels, PixelsPerUnit, c =>

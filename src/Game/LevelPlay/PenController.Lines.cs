@@ -144,7 +144,16 @@ public partial class PenController
             _segmentCompleted = true;
             Haptic(6);
             Invoke(nameof(InvokeCompleteAction), CompleteCallDelay);
+            ShowLetGoCue();
         }
+    }
+
+    /// <summary>The end of the line: the target pulses and the pen stops with a bounce (the look only).</summary>
+    private void ShowLetGoCue()
+    {
+        if (!Line) return;
+        if (EndimageDisplay.Exists() && EndimageDisplay.GetComponent<MarkerPulse>() is { } pulse) pulse.Begin();
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject.GetComponent<PenBounce>() is { } bounce) bounce.Play();
     }
 
     /// <summary>The finger came up in this physics step (whatever the stage).</summary>

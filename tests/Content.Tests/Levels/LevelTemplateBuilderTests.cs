@@ -36,7 +36,8 @@ public class LevelTemplateBuilderTests
         var controller = pen.GetComponent<PenController>()!;
         Assert.NotNull(pen.GetComponent<Rigidbody2D>());
         Assert.False(pen.GetComponent<DragTranslate>()!.Enabled);
-        Assert.Empty(Child(pen, 0).Components);
+        // The skin's holder carries only the bounce at the end of a line; the skin itself comes at run time.
+        Assert.IsType<PenBounce>(Assert.Single(Child(pen, 0).Components));
 
         Assert.NotNull(controller.LineBrush!.GetComponent<PaintSphere>());
         Assert.Same(controller.LineBrush, controller.PaintBrush);

@@ -48,6 +48,59 @@ public class TracingFlowTests
     }
 
     [Fact]
+    public void At_the_end_of_a_line_the_target_pulses_and_the_pen_bounces_and_the_bounce_is_over_before_the_next_segment()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        game.WaitForCamera();
+        var pen = game.Pen;
+        var bounce = pen.Transform.GetChild(0).SceneObject.GetComponent<PenBounce>()!;
+        var end = pen.PointsToBeFollow[^1];
+        var target = pen.EndimageDisplay!;
+        var rest = target.Transform.LocalScale;
+
+        game.Hold();
+        game.Until(() => pen.Count == pen.PointsToBeFollow.Count, "the pen reaches the end of the line");
+        Assert.True(bounce.IsPlaying);
+        Assert.Equal(end, game.PenPosition);
+        var highest = 0f;
+        var largest = 0f;
+        game.Until(() =>
+        {
+            highest = MathF.Max(highest, bounce.Offset);
+            largest = MathF.Max(largest, target.Transform.LocalScale.X / rest.X);
+            // The pen itself, which the tracing reads, stays on the end point while its skin hops.
+            Assert.Equal(end, game.PenPosition);
+            return !bounce.IsPlaying;
+        }, "the bounce ends");
+        Assert.True(highest > 0.01f, $"the skin rose {highest}");
+        Assert.True(largest > 1.2f, $"the target grew to {largest}");
+        Assert.Equal(0f, bounce.Offset);
+
+        var releasedAt = game.Now;
+        game.Lift();
+        game.Until(() => pen.PaintLineCount == 1, "the next segment is set up");
+        Assert.InRange(game.Now - releasedAt, 0.59, 0.63);
+        Assert.False(bounce.IsPlaying);
+        Assert.Equal(Vector3.Zero, bounce.Transform.LocalPosition);
+        Assert.False(pen.EndimageDisplay!.GetComponent<MarkerPulse>()!.Pulsing);
+    }
+
+    [Fact]
+    public void A_lift_at_once_at_the_end_still_ends_the_bounce_before_the_next_segment_is_set_up()
+    {
+        using var levels = FixtureLevels.Line("Carrot", FixtureLevels.TwoLines);
+        using var game = new GamePlayFixture(levels.Library).OpenLine(Carrot);
+        var pen = game.Pen;
+        var bounce = pen.Transform.GetChild(0).SceneObject.GetComponent<PenBounce>()!;
+        game.TraceSegment();
+        Assert.True(bounce.IsPlaying);
+        game.Until(() => pen.PaintLineCount == 1, "the next segment is set up");
+        Assert.False(bounce.IsPlaying);
+        Assert.Equal(Vector3.Zero, bounce.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Lifting_halfway_rests_the_pen_beside_the_line_and_the_next_press_returns_to_the_lift_point()
     {
         using var levels = FixtureLevels.Line("Carrot", FixtureLevels.OneLine);
