@@ -8,6 +8,9 @@ public class CameraManager : Behaviour
 {
     public const float StartDelaySeconds = 0.7f;
 
+    /// <summary>How long a line level first shows its whole outline before the camera goes to the first segment.</summary>
+    public const float OutlineLookSeconds = 1f;
+
     public Vector3 StartPosition;
     public Vector3 EndPosition;
     public float StartSize = 5f;
@@ -17,6 +20,7 @@ public class CameraManager : Behaviour
     private bool _isLerping;
     private float _fraction;
     private bool _framed;
+    private bool _lookingAtOutline;
     public Camera? MyCam;
 
     /// <summary>Tracing framings per line-mode level: entry [level], phase p.</summary>
@@ -33,17 +37,46 @@ public class CameraManager : Behaviour
     /// <summary>Until the first framing of the visit arrives the pen is held, from the level's first physics step.</summary>
     public bool HoldsPen => !_framed;
     public float Fraction => _fraction;
+    /// <summary>The camera holds the whole picture in view before the first segment.</summary>
+    public bool LooksAtOutline => _lookingAtOutline;
 
     protected internal override void Start()
     {
         MyCam = Camera.Main;
         SetCanMove(false);
-        Invoke(nameof(ONStartLerpin), StartDelaySeconds);
+        Invoke(nameof(ONStartLerpin), BeginOutlineLook() ? OutlineLookSeconds : StartDelaySeconds);
+    }
+
+    /// <summary>
+    /// A line level opens on its whole outline, framed as its finished picture is, with every guide line drawn.
+    /// The pen stays held as before any first framing: a finger pressed meanwhile traces once the camera arrives.
+    /// </summary>
+    private bool BeginOutlineLook()
+    {
+        var pen = GameSceneHub.Controller;
+        if (PenController.Mode != LevelMode.SimpleLevel || !pen.Exists() || pen.SequenceOfLines.Count == 0) return false;
+        var level = GameSceneHub.CurrentLevel;
+        if (level < 0 || level >= NeutralPosition.Length || NeutralPosition[level] is not { } entry) return false;
+        var phase = FinishedElement(NeutralPosition);
+        if (phase >= entry.VecPosition.Length || phase >= entry.OrthographicSize.Length) return false;
+        Transform.Position = entry.VecPosition[phase];
+        if (MyCam.Exists()) MyCam.OrthographicSize = entry.OrthographicSize[phase];
+        pen.ShowComingGuides(true);
+        _lookingAtOutline = true;
+        return true;
+    }
+
+    private void EndOutlineLook()
+    {
+        if (!_lookingAtOutline) return;
+        _lookingAtOutline = false;
+        if (GameSceneHub.Controller.Exists()) GameSceneHub.Controller.ShowComingGuides(false);
     }
 
     /// <summary>The first framing of the visit.</summary>
     public void ONStartLerpin()
     {
+        EndOutlineLook();
         var table = PenController.Mode switch
         {
             LevelMode.Flags => OrthoFlagSizeCam,

@@ -196,6 +196,16 @@ public partial class PenController
         if (segment.GetComponent<SpriteRenderer>() is { } art) art.Enabled = true;
     }
 
+    /// <summary>
+    /// Shows (or hides again) the guide lines of the segments still to come, so the whole outline can be seen
+    /// before tracing begins; the segment being set up keeps its own.
+    /// </summary>
+    public void ShowComingGuides(bool shown)
+    {
+        for (var i = PaintLineCount + 1; i < SequenceOfLines.Count; i++)
+            if (SequenceOfLines[i].Exists()) SequenceOfLines[i].SetActive(shown);
+    }
+
     /// <summary>Waits, then sets up the next segment.</summary>
     public IEnumerator MoveBackOnNextline()
     {

@@ -63,6 +63,31 @@ public class AutoplaySessionTests
     }
 
     [Fact]
+    public void Each_autoplayed_level_opens_on_its_whole_outline_and_is_traced_only_after_its_first_framing()
+    {
+        var expected = DrawnLevelsFrom((int)AllLevel.Carrot, 3);
+        using var game = new GamePlayFixture().OpenLine((int)AllLevel.Carrot);
+        var session = AutoplaySession.AttachTo(game.Host, levels: 3);
+        var looked = new HashSet<int>();
+        var early = new List<string>();
+        game.Until(() =>
+        {
+            if (GameSceneHub.Instance is { CamManager: { } camera } && GameSceneHub.Controller is { } pen)
+            {
+                if (camera.LooksAtOutline) looked.Add(GameSceneHub.CurrentLevel);
+                if (camera.LooksAtOutline && (pen.Count > 0 || pen.Once)) early.Add($"level {GameSceneHub.CurrentLevel}");
+            }
+            return session.IsDone;
+        }, $"three levels are played (stage: {session.Stage})", Patience);
+
+        Assert.Equal(expected.Select(e => e.Index), looked.Order());
+        Assert.Empty(early);
+        Assert.Equal(expected.Select(e => e.Index), session.Finished.Select(l => l.Index));
+        Assert.Equal((2, 1), (ProgressStore.SetSelectedPenProgression, ProgressStore.CurrentProgressionIndex));
+        Assert.Equal((expected[2].Index + 1) % 30, ProgressStore.GetCurrentLevel());
+    }
+
+    [Fact]
     public void After_a_flag_the_session_goes_back_to_the_line_levels_without_moving_them_on()
     {
         using var levels = new FixtureLevels(
