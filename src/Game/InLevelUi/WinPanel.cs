@@ -115,9 +115,10 @@ public class WinPanel : Behaviour
         _levelwisecoins = WinCoins;
         _totalRewardCount = CoinsFor(AcuracyPoint, TotalAcuracyPoint);
         _coinsRewardCount = _totalRewardCount - _levelwisecoins;
-        ProgressStore.SetCoinsValue(ProgressStore.GetCoinsValue() + _totalRewardCount);
+        var before = ProgressStore.GetCoinsValue();
+        ProgressStore.SetCoinsValue(before + _totalRewardCount);
         if (TotalRewardText.Exists()) CoinsCounter(TotalRewardText, _totalRewardCount);
-        RefreshCoinDisplays();
+        RefreshCoinDisplays(before);
     }
 
     /// <summary>The player's own Next: goes at once, whatever the panel's hold.</summary>
@@ -268,15 +269,18 @@ public class WinPanel : Behaviour
         _doubleCoinsPending = false;
         if (!watched || _coinsDoubled || _totalRewardCount <= 0) return;
         _coinsDoubled = true;
-        ProgressStore.SetCoinsValue(ProgressStore.GetCoinsValue() + _totalRewardCount);
+        var before = ProgressStore.GetCoinsValue();
+        ProgressStore.SetCoinsValue(before + _totalRewardCount);
         ProgressStore.SetDoubleRewardedCoins(_totalRewardCount * 2);
         UpdateDoubleCoins();
-        RefreshCoinDisplays();
+        RefreshCoinDisplays(before);
     }
 
-    private static void RefreshCoinDisplays()
+    /// <summary>The coins fly from the panel's reward to the counter, which counts up from <paramref name="before"/>.</summary>
+    private void RefreshCoinDisplays(int before)
     {
-        if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
+        if (GameCoinsHandler.Instance.Exists())
+            GameCoinsHandler.Instance.UpdateCurrency(TotalRewardText.Exists() ? TotalRewardText.GetComponent<RectTransform>() : null, before);
     }
 
     public void UpdateDoubleCoins()

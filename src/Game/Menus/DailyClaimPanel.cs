@@ -41,8 +41,11 @@ public class DailyClaimPanel : Behaviour
 
     public void OnClickClaimButton()
     {
+        var before = ProgressStore.GetCoinsValue();
+        var tile = OfferedDay >= 1 && OfferedDay <= DayTiles.Length ? DayTiles[OfferedDay - 1].GetComponent<RectTransform>() : null;
         if (MainMenuHub.Instance.Exists()) DailyReward.ClaimToday(MainMenuHub.Instance);
-        if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
+        // The day's coins fly from its tile to the counter.
+        if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency(tile, before);
         Refresh();
     }
 

@@ -38,6 +38,7 @@ public class MenuFlowTests
 
         game.Tap("DailyClaimButton");
         Assert.False(game.Shown("DailyClaim"));
+        game.Until(() => GameCoinsHandler.Instance?.Flight is not { IsFlying: true }, "the claimed coins land on the pill");
         Assert.Equal("50", UiKitText(game, "Amount", under: "Coins"));
 
         game.Tap("PlayButton");
