@@ -202,6 +202,13 @@ public static partial class GamePlayScene
             At(110), IconName.Back), manager);
     }
 
+    /// <summary>The game's version under a settings card of <paramref name="cardHeight"/>, centred in the panel.</summary>
+    internal static Text VersionLabel(SceneObject panel, float cardHeight, Color color) =>
+        UiKit.Label(panel, VersionTextName, $"VERSION {GameVersion.Text}", ThemeSizes.Small, color, BottomCentre,
+            new Vector2(600, 50), new Vector2(0, (1920 - cardHeight) / 2 - 60));
+
+    public const string VersionTextName = "VersionText";
+
     private static void BuildSettingPanel(SceneObject panel, MainCanvasManager manager)
     {
         var card = ModalCard(panel, "SETTINGS", ThemeColors.Sky, 1420);
@@ -218,6 +225,7 @@ public static partial class GamePlayScene
             At(260), fontSize: ThemeSizes.Small);
         BackToPlay(UiKit.TextButton(card, "BackButton", "BACK", ThemeColors.Coral, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
             At(110), IconName.Back), manager);
+        VersionLabel(panel, 1420, Color.White); // over the dimmed level
     }
 
     private static void BuildProgressionPanel(SceneObject panel, GameSceneHub hub)

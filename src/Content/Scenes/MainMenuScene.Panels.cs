@@ -17,6 +17,7 @@ public static partial class MainMenuScene
             At(110), IconName.Back);
         var settings = GamePlayScene.AttachSettings(panel, GamePlayScene.PolicyPage(panel));
         back.OnClick(settings.OnClickBackButton);
+        GamePlayScene.VersionLabel(panel, 1260, ThemeColors.InkSoft);
     }
 
     private static void BuildExitPanel(SceneObject panel)
