@@ -23,7 +23,12 @@ public class MainMenuCanvasManager : Behaviour
         CurrentState = newState;
         MainMenuPanel[(int)PreviousState].SetActive(false);
         MainMenuPanel[(int)newState].SetActive(true);
+        // The new panel is there at once; a light veil fading off it marks the change.
+        if (newState != PreviousState) SceneObject.Engine?.Systems.Transition.Begin(PanelVeil);
     }
+
+    /// <summary>How strong the veil over a change of menu panel begins (a scene change starts fully veiled).</summary>
+    public const float PanelVeil = 0.55f;
 
     public void ShowPrivacyDialog() =>
         ChangeState(ProgressStore.GetPrivacyPolicy() == 1 ? MenuCanvasState.MainMenu : MenuCanvasState.Policy);

@@ -36,6 +36,9 @@ public sealed class Keyboard
     public bool WentDown(Key key) => _down.Contains(key);
     public bool RawWentDown(Key key) => _rawDown.Contains(key);
 
+    /// <summary>Some key went down this frame (whether or not the keyboard is blocked).</summary>
+    public bool AnyWentDown => _rawDown.Count > 0;
+
     internal void Sample()
     {
         _down.Clear();

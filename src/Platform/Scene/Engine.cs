@@ -97,7 +97,7 @@ public sealed class Engine
     /// <summary>
     /// One frame (game time stands still while <see cref="IsPaused"/>), in this order: input sample → main-thread queue → starts → physics steps (fixed updates,
     /// then the physics systems: bodies, painting, trigger contacts) → starts → per-frame updates → frame systems
-    /// (SDK timers, overlays, UI input, keyboard play, audio; see <see cref="EngineSystems"/>) → routines →
+    /// (screen transition, SDK timers, overlays, UI input, keyboard play, audio; see <see cref="EngineSystems"/>) → routines →
     /// delayed calls → tweens → after-all updates → end-of-frame routines → destroys → scene load.
     /// The host renders after it returns.
     /// </summary>

@@ -15,8 +15,8 @@ namespace Tracepaint.Platform;
 /// <list type="bullet">
 /// <item>Each physics step, after the fixed updates: the 2D world moves the bodies, then the brushes paint where the
 /// bodies now are, then the trigger contacts are found.</item>
-/// <item>Each frame, after the per-frame updates (the device input was fed by the host before the frame): the SDK
-/// timers run their due completions, the overlays take the pointer first, then the UI, then the keyboard's play;
+/// <item>Each frame, after the per-frame updates (the device input was fed by the host before the frame): the veil of
+/// a screen change fades (or ends at a press or key), the SDK timers run their due completions, the overlays take the pointer first, then the UI, then the keyboard's play;
 /// the audio comes last, so a sound asked for anywhere in the frame is heard in it.</item>
 /// </list>
 /// </summary>
@@ -29,13 +29,15 @@ public sealed class EngineSystems
         Triggers = new TriggerSystem(engine);
         Device = new DeviceInput(engine);
         OverlayLayer = new OverlayLayer();
+        // Made before the overlays, so it is drawn under an ad or a dialog shown over the new screen.
+        Transition = new ScreenTransition(engine, OverlayLayer);
         SdkTimers = new SdkScheduler(engine);
         Overlays = new OverlayStack(engine, OverlayLayer);
         UiInput = new UiInput(engine);
         KeyboardNavigation = new KeyboardNavigation(engine);
         Audio = new AudioSystem(engine);
         Physics = [Physics2D, Painting, Triggers];
-        Frame = [SdkTimers, Overlays, UiInput, KeyboardNavigation, Audio];
+        Frame = [Transition, SdkTimers, Overlays, UiInput, KeyboardNavigation, Audio];
     }
 
     /// <summary>The physics passes, in the order they run each physics step.</summary>
@@ -49,6 +51,7 @@ public sealed class EngineSystems
     public TriggerSystem Triggers { get; }
     public DeviceInput Device { get; }
     public OverlayLayer OverlayLayer { get; }
+    public ScreenTransition Transition { get; }
     public SdkScheduler SdkTimers { get; }
     public OverlayStack Overlays { get; }
     public UiInput UiInput { get; }

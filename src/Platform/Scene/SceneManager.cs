@@ -96,6 +96,7 @@ public sealed class SceneManager
         ActiveSceneIndex = index;
         ActiveSceneName = _scenes[index].Name;
         LoadCount++;
+        _engine.Systems.Transition.Begin();
         _engine.BeginBuild();
         try
         {

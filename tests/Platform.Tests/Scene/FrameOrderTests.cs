@@ -126,7 +126,7 @@ public class FrameOrderTests
             [nameof(Physics2DWorld), nameof(PaintSystem), nameof(TriggerSystem)],
             host.Engine.Systems.Physics.Select(s => s.GetType().Name));
         Assert.Equal(
-            [nameof(SdkScheduler), nameof(OverlayStack), nameof(UiInput), nameof(KeyboardNavigation), "AudioSystem"],
+            [nameof(ScreenTransition), nameof(SdkScheduler), nameof(OverlayStack), nameof(UiInput), nameof(KeyboardNavigation), "AudioSystem"],
             host.Engine.Systems.Frame.Select(s => s.GetType().Name));
     }
 }
