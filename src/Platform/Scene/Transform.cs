@@ -9,6 +9,10 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _keptMatrix;
+    private Vector3 _keptPosition, _keptScale;
+    private Quaternion _keptRotation;
+    private bool _matrixKept;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -46,8 +50,22 @@ public sealed class Transform
         set => _localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * Mathf.Deg2Rad);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Most objects stand still, and the engine's passes ask for their matrices many times a frame: the last
+            // one is kept with the exact values it was made from, so a repeat returns the very same matrix.
+            if (!_matrixKept || !SameBits(_keptScale, _localScale) || !SameBits(_keptRotation, _localRotation) ||
+                !SameBits(_keptPosition, _localPosition))
+            {
+                _keptMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                              Matrix4x4.CreateTranslation(_localPosition);
+                (_keptScale, _keptRotation, _keptPosition, _matrixKept) = (_localScale, _localRotation, _localPosition, true);
+            }
+            return _keptMatrix;
+        }
+    }
 
     public Matrix4x4 LocalToWorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorldMatrix;
 
@@ -103,4 +121,15 @@ public sealed class Transform
             foreach (var d in c.DepthFirst())
                 yield return d;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }
