@@ -68,6 +68,34 @@ public class StillScreenTests
         Assert.True(image.Data[i] > 200 && image.Data[i + 1] < 80, $"the change made when the timer fell due is drawn: ({image.Data[i]}, {image.Data[i + 1]})");
     }
 
+    [Fact]
+    public void The_veil_of_a_scene_change_keeps_frames_coming_while_it_fades_and_not_after()
+    {
+        WindowTestSkips.SkipWithoutDisplay();
+        var device = new DesktopDevice();
+        var services = new ServiceRegistry().Add<IDevice>(device);
+        var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
+        host.Engine.Scenes.Register("Still", () => Panel(new Color(0.2f, 0.6f, 0.3f)));
+        host.Engine.Scenes.LoadNow("Still");
+        var veil = host.Engine.Systems.Transition;
+        long framesAtEnd = -1;
+        long skippedWhileFading = 0;
+        host.FrameDone += () =>
+        {
+            if (veil.IsRunning) skippedWhileFading = host.FramesSkipped;
+            else if (framesAtEnd < 0) framesAtEnd = host.FramesRun;
+        };
+        host.Engine.Systems.SdkTimers.After(1.2, device.Quit);
+
+        Assert.Equal(0, host.Run(frames: 0));
+
+        // A fifth of a second at up to 90 frames a second, every frame drawn; then a few settle the screen and it waits.
+        Assert.InRange(framesAtEnd, 8, 40);
+        Assert.Equal(0, skippedWhileFading);
+        Assert.InRange(host.FramesRun, framesAtEnd, framesAtEnd + 12);
+        Assert.True(host.SecondsWaited > 0.6, $"waited {host.SecondsWaited:0.00} s");
+    }
+
     /// <summary>A panel at screen x 50–250, y 610–760 (from the top) of the 540 × 960 screen.</summary>
     private static Image Panel(Color colour)
     {
