@@ -16,11 +16,17 @@ public class PausePanel : Behaviour
         Ultra = 3,
     }
 
+    /// <summary>
+    /// The quality levels both settings panels offer (the menu's LOW, MED and HIGH), by stored value 1 to 3: the
+    /// window draws at half, three quarters and the full resolution.
+    /// </summary>
+    public static readonly string[] QualityNames = ["Low", "Med", "High"];
+
     public Text? GraphicsSettingsText;
     /// <summary>Master volume, 0 to 1.</summary>
     public Slider? VolumeValue;
-    /// <summary>Quality level chosen on this panel; the stored one is not read back.</summary>
-    public int CurrentIndex;
+    /// <summary>Quality level shown on this panel (1 to 3); it reads the one in use each time the panel opens.</summary>
+    public int CurrentIndex = 3;
     public float Scrollx;
     /// <summary>Shows the sound button's state: 0 off, 1 on.</summary>
     public Scrollbar? SoundScroll;
@@ -30,10 +36,14 @@ public class PausePanel : Behaviour
     {
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
+        // What the panel shows is what is in use: the stored volume, and the quality the window draws at.
+        if (VolumeValue.Exists()) VolumeValue.SetValueWithoutNotify(ProgressStore.GetSound());
+        CurrentIndex = Math.Clamp(Device.Current.QualityLevel, 1, QualityNames.Length);
+        ShowQuality();
     }
 
-    // Full volume again, whatever the stored volume says.
-    protected internal override void OnDisable() => AudioListener.Volume = 1f;
+    // The stored volume again (the pause only silenced it).
+    protected internal override void OnDisable() => AudioListener.Volume = ProgressStore.GetSound();
 
     public void OnClickResumeMenuButton()
     {
@@ -83,27 +93,38 @@ public class PausePanel : Behaviour
         Click();
     }
 
+    /// <summary>The next quality level of the shared list (after High, Low again).</summary>
     public void OnClickNextGraphicsSettingsButton()
     {
-        CurrentIndex++;
-        if (CurrentIndex == 4) CurrentIndex = 0;
-        OnClickGraphicsSettings((GraphicsSettings)CurrentIndex);
+        CurrentIndex = CurrentIndex >= QualityNames.Length ? 1 : CurrentIndex + 1;
+        ApplyQuality();
         Click();
     }
 
+    /// <summary>The previous quality level of the shared list (before Low, High).</summary>
     public void OnClickPrevGraphicsSettingsButton()
     {
-        CurrentIndex--;
-        if (CurrentIndex == -1) CurrentIndex = 3;
-        OnClickGraphicsSettings((GraphicsSettings)CurrentIndex);
+        CurrentIndex = CurrentIndex <= 1 ? QualityNames.Length : CurrentIndex - 1;
+        ApplyQuality();
     }
 
+    /// <summary>A level by its old name: Low, Med and High are the shared list's; Ultra is High.</summary>
     public void OnClickGraphicsSettings(GraphicsSettings newSettings)
     {
-        if (newSettings is >= GraphicsSettings.Low and <= GraphicsSettings.Ultra && GraphicsSettingsText.Exists())
-            GraphicsSettingsText.Value = newSettings.ToString();
+        CurrentIndex = Math.Clamp((int)newSettings + 1, 1, QualityNames.Length);
+        ApplyQuality();
+    }
+
+    private void ApplyQuality()
+    {
+        ShowQuality();
         ProgressStore.SetGameQuality(CurrentIndex);
         Device.Current.QualityLevel = CurrentIndex;
+    }
+
+    private void ShowQuality()
+    {
+        if (GraphicsSettingsText.Exists()) GraphicsSettingsText.Value = QualityNames[Math.Clamp(CurrentIndex, 1, QualityNames.Length) - 1];
     }
 
     private static void Loading() => GameSceneHub.Instance!.CanvasManager!.ChangeState(MainCanvasManager.Panels.Loading);

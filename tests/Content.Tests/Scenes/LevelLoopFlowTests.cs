@@ -176,8 +176,10 @@ public class LevelLoopFlowTests
         game.Frames(45);
         game.Lift();
         Assert.Equal((at, count), (game.PenPosition, game.Pen.Count));
+        // The panel opens on the level in use (High on a fresh store) and goes round the menu's three.
+        Assert.Equal("High", UiKit.Find(PanelOf(game, P.PausePanel), "GraphicsSettingsText")!.GetComponent<Text>()!.Value);
         Tap(game, "NextQualityButton");
-        Assert.Equal("Med", UiKit.Find(PanelOf(game, P.PausePanel), "GraphicsSettingsText")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Low", UiKit.Find(PanelOf(game, P.PausePanel), "GraphicsSettingsText")!.GetComponent<Text>()!.Value);
         Assert.Equal(1, ProgressStore.GetGameQuality());
 
         Tap(game, "RestartButton");

@@ -21,7 +21,7 @@ public class PauseLoseExitTests
     [InlineData(P.MainControls)]
     [InlineData(P.Setting)]
     [InlineData(P.ShopPanel)]
-    public void Pause_stops_time_and_sound_and_resume_returns_to_the_panel_before_at_full_volume(P before)
+    public void Pause_stops_time_and_sound_and_resume_returns_to_the_panel_before_at_the_stored_volume(P before)
     {
         var (f, pause) = Paused();
         using var _ = f;
@@ -35,7 +35,7 @@ public class PauseLoseExitTests
         pause.OnClickResumeMenuButton();
 
         Assert.Equal(before, f.Shown);
-        Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
+        Assert.Equal((1f, 0.5f), (Time.TimeScale, AudioListener.Volume));
         Assert.Equal(0.5f, ProgressStore.GetSound());
         Assert.Equal(1, f.Played(SoundName.Click));
     }
@@ -74,14 +74,19 @@ public class PauseLoseExitTests
     }
 
     [Theory]
-    [InlineData("nnnnn", new[] { "Med", "High", "Ultra", "Low", "Med" }, new[] { 1, 2, 3, 0, 1 })]
-    [InlineData("ppppp", new[] { "Ultra", "High", "Med", "Low", "Ultra" }, new[] { 3, 2, 1, 0, 3 })]
-    [InlineData("npp", new[] { "Med", "Low", "Ultra" }, new[] { 1, 0, 3 })]
-    public void The_quality_buttons_cycle_both_ways_and_each_press_is_stored_and_applied(string presses, string[] labels, int[] levels)
+    // The menu's list (LOW, MED, HIGH as 1 to 3), from the level in use: High on a fresh store.
+    [InlineData(3, "nnnn", new[] { "Low", "Med", "High", "Low" }, new[] { 1, 2, 3, 1 })]
+    [InlineData(3, "pppp", new[] { "Med", "Low", "High", "Med" }, new[] { 2, 1, 3, 2 })]
+    [InlineData(1, "npp", new[] { "Med", "Low", "High" }, new[] { 2, 1, 3 })]
+    [InlineData(0, "n", new[] { "Med" }, new[] { 2 })]
+    public void The_quality_buttons_cycle_both_ways_from_the_level_in_use_and_each_press_is_stored_and_applied(int inUse, string presses,
+        string[] labels, int[] levels)
     {
         var (f, pause) = Paused();
         using var _ = f;
+        f.Device.QualityLevel = inUse;
         f.Canvas.OnClickPauseButton();
+        Assert.Equal(PausePanel.QualityNames[Math.Clamp(inUse, 1, 3) - 1], pause.GraphicsSettingsText!.Value);
 
         for (var i = 0; i < presses.Length; i++)
         {
