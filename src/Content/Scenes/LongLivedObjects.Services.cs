@@ -67,7 +67,13 @@ internal static class HouseAds
             Picture(name), new Color(0.96f, 0.45f, 0.35f));
     }
 
+    // Engines side by side (tests) ask at once: one reading per flag, under the lock.
     private static Texture2D? Picture(string name)
+    {
+        lock (Pictures) return PictureLocked(name);
+    }
+
+    private static Texture2D? PictureLocked(string name)
     {
         if (Pictures.TryGetValue(name, out var cached)) return cached;
         Texture2D? texture = null;

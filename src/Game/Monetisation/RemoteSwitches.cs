@@ -22,11 +22,4 @@ public static class RemoteSwitches
     public static string WatchVideoOnComplete { get => GameSession.Current.Switches.WatchVideoOnComplete; set => GameSession.Current.Switches.WatchVideoOnComplete = value; }
     /// <summary>The privacy-policy address; the host sets it from the app's settings.</summary>
     public static string PriVacyLLink { get => GameSession.Current.Switches.PrivacyLink; set => GameSession.Current.Switches.PrivacyLink = value; }
-
-    /// <summary>Puts every switch back to its built-in default (a fresh run, and tests).</summary>
-    public static void ResetToDefaults()
-    {
-        GameSession.Current.Switches = new RemoteSwitchValues();
-        IsFlagLevelCompleted = false;
-    }
 }

@@ -16,7 +16,6 @@ public sealed class PicturePlayFlowTests : IDisposable
 
     public void Dispose()
     {
-        OpenedPicture.Clear();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -113,7 +113,6 @@ public class PenVisualsTests
         Assert.Equal(!free, disc.Enabled);
         host.RunSeconds(0.2f);
         Assert.Equal(free, disc.Enabled);
-        RemoteSwitches.ResetToDefaults();
     }
 
     [Fact]
