@@ -30,7 +30,7 @@ internal static class WindowTestSkips
             // Diagnostic messages reach the console at the normal verbosity (xunit.runner.json switches them on).
             if (skipped > 0)
                 TestContext.Current.SendDiagnosticMessage(
-                    $"{skipped} window test{(skipped == 1 ? "" : "s")} skipped: no display to open a window on. Run them under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet test Tracepaint.slnx (as .ci/run does).");
+                    $"{skipped} window test{(skipped == 1 ? "" : "s")} skipped: no display to open a window on. Run them under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24 -noreset\" dotnet test Tracepaint.slnx (as .ci/run does).");
         }
     }
 }
