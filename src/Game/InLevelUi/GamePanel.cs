@@ -82,7 +82,7 @@ public class GamePanel : Behaviour
     public void SkipLevel()
     {
         RewardDispatcher.RewardedAdType = Rewarded.SkipLevel;
-        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+        if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowRewardedAd();
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.VideoEvent("Skplvl");
         Click();
     }

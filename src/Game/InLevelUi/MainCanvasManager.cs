@@ -41,7 +41,7 @@ public class MainCanvasManager : Behaviour
 
     protected internal override void Awake()
     {
-        if (AdsManager.Insatance.Exists() && RemoteSwitches.Collapsable) AdsManager.Insatance.ShowBanner();
+        if (AdsManager.Instance.Exists() && RemoteSwitches.Collapsable) AdsManager.Instance.ShowBanner();
     }
 
     protected internal override void OnEnable()
@@ -96,7 +96,7 @@ public class MainCanvasManager : Behaviour
                     if (!controller.IsDrawn || IsColoring) SetPen(pen, true);
                 }
                 SendScreenEvent(nameof(Panels.MainControls));
-                if (AdsManager.Insatance.Exists() && !RemoteSwitches.Collapsable) AdsManager.Insatance.ShowBanner();
+                if (AdsManager.Instance.Exists() && !RemoteSwitches.Collapsable) AdsManager.Instance.ShowBanner();
                 break;
             case Panels.ExelentPanel:
                 SendScreenEvent(nameof(Panels.ExelentPanel));

@@ -177,7 +177,7 @@ public class ProgressionScreenPanel : Behaviour
     public void OnClickGetItButton()
     {
         RewardDispatcher.RewardedAdType = Rewarded.ProgressionAd;
-        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+        if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowRewardedAd();
     }
 
     /// <summary>The video paid out: the pen in progress is unlocked and equipped at once.</summary>

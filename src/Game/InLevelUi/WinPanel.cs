@@ -190,10 +190,10 @@ public class WinPanel : Behaviour
             Loading();
             HidePicture();
             Click();
-            if (AdsManager.Insatance.Exists())
+            if (AdsManager.Instance.Exists())
             {
                 Log.Debug("NEXT BUTTON ADS");
-                AdsManager.Insatance.ShowInterstitial(NextPlacement);
+                AdsManager.Instance.ShowInterstitial(NextPlacement);
             }
             ReportCompletion(level);
         }
@@ -240,7 +240,7 @@ public class WinPanel : Behaviour
         if (level.Picture is { } picture) PicturePlay.Request(picture);
         Loading();
         Click();
-        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowInterstitial(ReplayPlacement);
+        if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowInterstitial(ReplayPlacement);
         HidePicture();
     }
 

@@ -75,10 +75,10 @@ public partial class PenController
         if (OnceAdShow) return;
         if (!(RemoteSwitches.ShowAd <= GameSceneHub.CurrentLevel || ProgressStore.Is10LevelComplete)) return;
         if (Mode != LevelMode.SimpleLevel) return;
-        if (AdsManager.Insatance.Exists())
+        if (AdsManager.Instance.Exists())
         {
-            AdsManager.Insatance.ShowInterstitial(ImageDrawnPlacement);
-            if (RemoteSwitches.Collapsable) AdsManager.Insatance.ShowBanner();
+            AdsManager.Instance.ShowInterstitial(ImageDrawnPlacement);
+            if (RemoteSwitches.Collapsable) AdsManager.Instance.ShowBanner();
         }
         OnceAdShow = true;
     }

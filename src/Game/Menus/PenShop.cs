@@ -50,7 +50,7 @@ public class PenShop : Behaviour
         if (AdMob.Instance.Exists())
         {
             if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.CustomScreenEvent(ScreenEvent);
-            if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+            if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowRewardedAd();
         }
         else
         {

@@ -27,7 +27,7 @@ public static class RewardedCallback
         }
         Pending = result;
         if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
-        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+        if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowRewardedAd();
         PlayerPrefs.SetString("RewardedAdPlacement", placement);
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.VideoEvent("ADS_REWARDED_" + placement);
     }

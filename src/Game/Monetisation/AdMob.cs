@@ -293,7 +293,7 @@ public class AdMob : Behaviour
                 PrintStatus("Rewarded interstitial granded a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture)));
             return;
         }
-        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+        if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowRewardedAd();
         PrintStatus("Rewarded interstitial ad is not ready yet.");
     }
 
@@ -314,7 +314,7 @@ public class AdMob : Behaviour
             Subscribe(ad!, "App open ad", "AppOpen", () =>
             {
                 PrintStatus("App open ad closed.");
-                if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowBanner();
+                if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowBanner();
                 OnAdClosedEvent?.Invoke();
             }, opened: "App open ad opened.");
         });
@@ -326,7 +326,7 @@ public class AdMob : Behaviour
         PrintStatus($"IsAppOpen {RemoteSwitches.IsAppOpen}, app-open ad available {IsAppOpenAdAvailable}");
         if (_appOpenAd is not null && _appOpenAd.CanShowAd())
         {
-            if (AdsManager.Insatance.Exists()) AdsManager.Insatance.HideBanner();
+            if (AdsManager.Instance.Exists()) AdsManager.Instance.HideBanner();
             HideBanner();
             _appOpenAd.Show();
             return;

@@ -7,7 +7,7 @@ namespace Tracepaint.Game;
 /// </summary>
 public class AdsManager : Behaviour
 {
-    public static AdsManager? Insatance { get => GameSession.Current.Ads; set => GameSession.Current.Ads = value; }
+    public static AdsManager? Instance { get => GameSession.Current.Ads; set => GameSession.Current.Ads = value; }
 
     public string MaxSdkKey = AdSettings.Unconfigured;
     public string SimpleBannerAdUnitId = AdSettings.Unconfigured;
@@ -54,7 +54,7 @@ public class AdsManager : Behaviour
 
     protected internal override void Awake()
     {
-        if (!Insatance.Exists()) Insatance = this;
+        if (!Instance.Exists()) Instance = this;
         Objects.DontDestroyOnLoad(SceneObject);
         TakeSettings(AppSettings.Current.Ads);
         ServiceRegistry.Current<IDesignAnalyticsSdk>()?.Initialize();

@@ -135,7 +135,7 @@ public partial class GameSceneHub : Behaviour
     public void RewardedVideo(Action<bool> result, string placement)
     {
         if (AdMob.Instance.Exists()) AdMob.Instance.IsInterstialAdPresent = true;
-        if (AdsManager.Insatance.Exists()) AdsManager.Insatance.ShowRewardedAd();
+        if (AdsManager.Instance.Exists()) AdsManager.Instance.ShowRewardedAd();
         _customActionVideo = result;
         PlayerPrefs.SetString("RewardedAdPlacement", placement);
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.VideoEvent("ADS_REWARDED_" + placement);

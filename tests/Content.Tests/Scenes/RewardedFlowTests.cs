@@ -45,7 +45,7 @@ public class RewardedFlowTests
 
     private static void Ready(GamePlayFixture f) =>
         f.Until(() => AdMob.Instance is { IsAdmobInitialized: true, HasRewarded: true }
-            && f.Host.Engine.Services.Get<IMediationAdSdk>()!.IsRewardedAdReady(AdsManager.Insatance!.RewardedAdUnitId), "the ads are loaded");
+            && f.Host.Engine.Services.Get<IMediationAdSdk>()!.IsRewardedAdReady(AdsManager.Instance!.RewardedAdUnitId), "the ads are loaded");
 
     private static string[] Events(GamePlayFixture f) => f.Events.Names.ToArray();
 
@@ -104,7 +104,7 @@ public class RewardedFlowTests
         f.Frames(2);
         Assert.Equal(250, ProgressStore.GetCoinsValue());
 
-        f.Until(() => AdMob.Instance!.HasRewarded || f.Host.Engine.Services.Get<IMediationAdSdk>()!.IsRewardedAdReady(AdsManager.Insatance!.RewardedAdUnitId), "the next video is loaded");
+        f.Until(() => AdMob.Instance!.HasRewarded || f.Host.Engine.Services.Get<IMediationAdSdk>()!.IsRewardedAdReady(AdsManager.Instance!.RewardedAdUnitId), "the next video is loaded");
         offer.OnClickWatchVideo();
         WatchToTheEnd(f);
 
@@ -242,7 +242,7 @@ public class RewardedFlowTests
         Assert.True(f.Pen.Count > 0, "the pen runs while the finger is held");
 
         // The ad lifts the held finger once, as a player's lift would (the pen steps beside the line).
-        AdsManager.Insatance!.ShowInterstitial("ReplayButton");
+        AdsManager.Instance!.ShowInterstitial("ReplayButton");
         f.Wait(1f);
         var moved = f.PenPosition;
         var settings = UiQuery.FindButton(f.Host.Engine, GamePlayScene.HudButtonNames[2])!;

@@ -48,19 +48,19 @@ public class ServicesWindowTests
             switch (step)
             {
                 case 0 when AdMob.Instance is { IsAdmobInitialized: true } && up > 1.5:
-                    AdsManager.Insatance!.ShowInterstitial("NextButton");
+                    AdsManager.Instance!.ShowInterstitial("NextButton");
                     Next();
                     break;
                 case 1 when up > 0.8:
                     Save(host, shots["ad-interstitial"]);
                     overlays.Find<AdScreen>()?.Close();
-                    AdsManager.Insatance!.ShowRewardedAd();
+                    AdsManager.Instance!.ShowRewardedAd();
                     Next();
                     break;
                 case 2 when up > 1.2:
                     Save(host, shots["ad-rewarded"]);
                     overlays.Find<AdScreen>()?.Close();
-                    AdsManager.Insatance!.ShowBanner();
+                    AdsManager.Instance!.ShowBanner();
                     Next();
                     break;
                 case 3 when up > 1.0:

@@ -119,7 +119,7 @@ public class LevelListPanelTests
     public void The_video_badge_asks_for_a_video_and_its_payout_unlocks_exactly_one_more_level()
     {
         using var f = OpenList(3, g => g.WithAds());
-        var ads = AdsManager.Insatance!;
+        var ads = AdsManager.Instance!;
 
         f.Tap("WatchVideo");
         Assert.Equal(1, ads.RewardedRequests);
