@@ -105,6 +105,8 @@ public partial class PenController
     {
         if (Input.PlayHeld && CanMove)
         {
+            // A wide region is coloured in one stroke: the window holds the mouse until the finger lifts.
+            Input.Pointer.RequestCapture();
             MovementByPex();
             SetActive(PaintBrush, true);
             if (DrawingSound is { IsPlaying: false } sound) sound.Play();
@@ -117,6 +119,7 @@ public partial class PenController
         }
         else
         {
+            Input.Pointer.ReleaseCapture();
             SetActive(Trail, false);
             if (Anim.Exists())
             {

@@ -52,6 +52,9 @@ public sealed partial class WindowHost : IDisposable
     private Vector2 _mousePosition = new(float.NaN, float.NaN);
     private bool _open;
     private bool _focused;
+    private bool _captured;
+    private bool _captureRefused;
+    private Vector2 _captureOffset;
     private bool _mayWait;
     private bool _settled;
     private bool _presentNext = true;
@@ -296,6 +299,7 @@ public sealed partial class WindowHost : IDisposable
         UpdateLayout();
         FeedInput();
         TrackFocus();
+        TrackCapture();
         var now = Stopwatch.GetTimestamp();
         // After a wait the game clock goes on from where it stood: a frame's worth, not the time waited.
         var dt = FramesRun == 0 || _resumed
@@ -422,7 +426,7 @@ public sealed partial class WindowHost : IDisposable
     {
         var touching = RL.GetTouchPointCount() > 0;
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
-        var window = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition();
+        var window = touching ? RL.GetTouchPosition(0) : RL.GetMousePosition() + (_captured ? _captureOffset : Vector2.Zero);
         var position = ToGame(window);
         // Only a change of the device moves the pointer, so a script (autoplay) can drive it while the mouse rests.
         // While the keyboard's finger holds the pointer, the resting mouse's motion neither moves nor lifts it.
@@ -454,6 +458,34 @@ public sealed partial class WindowHost : IDisposable
         if (minimised == _minimised) return;
         _minimised = minimised;
         Engine.SetApplicationPaused(minimised);
+    }
+
+    /// <summary>
+    /// Holds the mouse (hidden, relative motion) while play asks for it during a held press, and lets it go on lift,
+    /// Escape or loss of focus; a press let go by Escape or focus is not taken again until the next press.
+    /// </summary>
+    private void TrackCapture()
+    {
+        if (!_mouseHeld) _captureRefused = false;
+        else if (_captured && (RL.IsKeyPressed(KeyboardKey.Escape) || !_focused)) _captureRefused = true;
+        var want = Engine.Pointer.CaptureRequested && _mouseHeld && _focused && !_captureRefused
+            && RL.GetTouchPointCount() == 0 && !Settings.Hidden;
+        if (want == _captured) return;
+        var before = RL.GetMousePosition() + (_captured ? _captureOffset : Vector2.Zero);
+        if (want)
+        {
+            // Raylib moves the hidden cursor to the window's middle: the offset keeps the pen where it was.
+            RL.DisableCursor();
+            _captureOffset = before - RL.GetMousePosition();
+        }
+        else
+        {
+            RL.EnableCursor();
+            var inside = Vector2.Clamp(before, Vector2.Zero, new Vector2(RL.GetScreenWidth() - 1, RL.GetScreenHeight() - 1));
+            RL.SetMousePosition((int)inside.X, (int)inside.Y);
+            _captureOffset = Vector2.Zero;
+        }
+        _captured = want;
     }
 
     /// <summary>What the last frame cost the GPU side: draw calls and changes of texture between draws.</summary>

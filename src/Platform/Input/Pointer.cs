@@ -53,6 +53,18 @@ public sealed class Pointer
 
     private bool _swallowUntilUp;
 
+    /// <summary>
+    /// Play asks the window to hold the device pointer (hidden, relative motion) while this press lasts, so a long
+    /// drag never stops at the window's edge. Cleared when the press ends or an overlay blocks it; headless hosts
+    /// ignore it.
+    /// </summary>
+    public bool CaptureRequested { get; private set; }
+
+    /// <summary>Asks for capture for the press now held by play; does nothing when no such press is held.</summary>
+    public void RequestCapture() => CaptureRequested = PlayHeld;
+
+    public void ReleaseCapture() => CaptureRequested = false;
+
     public void Press(Vector2 position)
     {
         _position = position;
@@ -101,6 +113,7 @@ public sealed class Pointer
             if (!_held) _pendingDown = false;
         }
         Held = _held;
+        if (!_held || _pendingDown) CaptureRequested = false;
         PressedThisFrame = _pendingDown;
         ReleasedThisFrame = _pendingUp;
         if (_pendingDown) WentDown = true;
@@ -126,6 +139,7 @@ public sealed class Pointer
     {
         var lift = Held;
         Held = false;
+        CaptureRequested = false;
         PressedThisFrame = false;
         ReleasedThisFrame = lift;
         if (lift) WentUp = true;

@@ -168,6 +168,38 @@ public class ColouringFlowTests
     }
 
     [Fact]
+    public void A_colouring_drag_asks_the_window_to_hold_the_mouse_until_the_finger_lifts()
+    {
+        var (levels, game) = OpenBands();
+        using var _ = levels;
+        using var __ = game;
+        var pointer = game.Host.Engine.Pointer;
+        WaitForPrompt(game);
+        Assert.False(pointer.CaptureRequested, "nothing held before colouring");
+        Tap(game, GamePlayScene.RightSwatchName);
+        Assert.False(pointer.CaptureRequested, "a tap on a swatch is the menu's, not a drag");
+
+        var finger = PenOnScreen(game);
+        game.Host.Press(finger);
+        game.Frames(3);
+        finger += new Vector2(30, 0);
+        game.Host.MoveTo(finger);
+        game.Frames(2);
+        Assert.True(pointer.CaptureRequested, "held while colouring");
+
+        game.Lift();
+        game.Frames(1);
+        Assert.False(pointer.CaptureRequested, "let go on lift");
+
+        // A press on a button belongs to the UI: the pen never asks for the mouse.
+        var button = UiQuery.FindButton(game.Host.Engine, "SettingButton")!;
+        game.Host.Press(UiQuery.ScreenPointOf(button.GetComponent<RectTransform>()!));
+        game.Frames(3);
+        Assert.False(pointer.CaptureRequested, "a press on a button is the UI's");
+        game.Lift();
+    }
+
+    [Fact]
     public void A_drag_that_begins_on_a_button_is_the_buttons_and_leaves_the_pen_and_the_region_as_they_were()
     {
         var (levels, game) = OpenBands();
