@@ -46,7 +46,8 @@ public sealed class Monkey : IDisposable
         Seed = seed;
         Events = events;
         _random = new Random(seed);
-        _errors = Log.AddSink((level, message) =>
+        // Only this engine's lines: another engine in the process (a test beside it) has errors of its own.
+        _errors = Log.AddSink(engine, (level, message) =>
         {
             if (level == LogLevel.Error && _fault is null) _fault = "error logged: " + FirstLine(message);
         });

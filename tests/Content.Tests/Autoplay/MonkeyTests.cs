@@ -117,6 +117,23 @@ public class MonkeyTests
     }
 
     [Fact]
+    public void An_error_logged_by_another_engine_in_the_process_is_not_this_runs_fault()
+    {
+        var host = OneButton(breakOn: 0);
+        using var monkey = new Monkey(host.Engine, seed: 3, events: 50);
+        var other = new HeadlessHost();
+        other.Engine.MakeCurrent();
+        Log.Error("another engine's error");
+        host.Engine.MakeCurrent();
+        while (!monkey.IsDone)
+        {
+            host.RunFrame();
+            monkey.Step();
+        }
+        Assert.True(monkey.Result.Passed, monkey.Result.Fault);
+    }
+
+    [Fact]
     public void A_run_without_a_fault_sends_every_event()
     {
         var result = Run(OneButton(breakOn: 0), seed: 3, events: 300);
