@@ -66,12 +66,20 @@ public static partial class UiKit
         bar.Handle = handle;
         bar.Interactable = false;
         bar.Value = 1f;
+        // Off is grey, so a muted switch does not read as on.
+        var look = button.SceneObject.AddComponent<SwitchLook>();
+        look.Bar = bar;
+        look.Face = Face(button).GetComponent<Image>();
+        look.Edge = button.SceneObject.GetComponent<Image>();
+        (look.OnColor, look.OnEdgeColor) = (ThemeColors.Mint, ThemeColors.Deeper(ThemeColors.Mint));
+        (look.OffColor, look.OffEdgeColor) = (ThemeColors.InkSoft, ThemeColors.Deeper(ThemeColors.InkSoft));
         return button;
     }
 
     /// <summary>
-    /// The graphics choice: a "GRAPHICS" caption over LOW, MED and HIGH buttons (each with its "Mark" badge, HIGH's
-    /// shown) whose row sits <paramref name="buttonsY"/> below the top of <paramref name="card"/>.
+    /// The graphics choice: a "GRAPHICS" caption over LOW, MED and HIGH buttons whose row sits <paramref name="buttonsY"/>
+    /// below the top of <paramref name="card"/>. Each has a "Mark": a bright frame round the button with a check
+    /// badge, shown on the level in force (HIGH's until the panel opens).
     /// </summary>
     public static void QualityButtons(SceneObject card, float buttonsY)
     {
@@ -82,7 +90,13 @@ public static partial class UiKit
         {
             var b = TextButton(card, levels[i] + "Button", levels[i], ThemeColors.Grape, ControlAnchor, new Vector2(220, 100),
                 new Vector2((i - 1) * 240, buttonsY), fontSize: ThemeSizes.Body);
-            var mark = Box(Face(b), "Mark", ThemeColors.Sunny, 22, new Vector2(1, 1), new Vector2(44, 44), new Vector2(-8, -8));
+            // The frame is the button's first child, so it lies behind the face and shows as a ring round it.
+            var mark = Box(b.SceneObject, "Mark", ThemeColors.Sunny, 62, new Vector2(0.5f, 0.5f), new Vector2(248, 128));
+            mark.RaycastTarget = false;
+            mark.Transform.SetSiblingIndex(0);
+            var badge = Box(mark.SceneObject, "Check", ThemeColors.Sunny, 26, new Vector2(1, 1), new Vector2(52, 52), new Vector2(-4, -4));
+            badge.RaycastTarget = false;
+            Icon(badge.SceneObject, "CheckIcon", IconName.Check, ThemeColors.Ink, new Vector2(0.5f, 0.5f), new Vector2(36, 36));
             mark.SceneObject.SetActive(i == 2);
         }
     }

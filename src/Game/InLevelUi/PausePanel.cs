@@ -38,6 +38,7 @@ public class PausePanel : Behaviour
         AudioListener.Volume = 0f;
         // What the panel shows is what is in use: the stored volume, and the quality the window draws at.
         if (VolumeValue.Exists()) VolumeValue.SetValueWithoutNotify(ProgressStore.GetSound());
+        if (SoundScroll.Exists()) SoundScroll.SetValueWithoutNotify(ProgressStore.GetSound() > 0f ? 1f : 0f);
         CurrentIndex = Math.Clamp(Device.Current.QualityLevel, 1, QualityNames.Length);
         ShowQuality();
     }

@@ -190,6 +190,48 @@ public class LevelLoopFlowTests
         Assert.Equal((1f, 1f), (Time.TimeScale, AudioListener.Volume));
     }
 
+    private static SwitchLook SwitchOf(GamePlayFixture game, P panel, string button) =>
+        UiKit.Find(PanelOf(game, panel), button)!.GetComponent<SwitchLook>()!;
+
+    private static void AssertLooks(SwitchLook look, bool on, string what)
+    {
+        Assert.True(on == look.ShowsOn, $"{what}: shows {(on ? "on" : "off")}");
+        Assert.Equal(on ? look.OnColor : look.OffColor, look.Face!.Color);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    public void The_pause_panels_sound_switch_opens_on_the_stored_sound_and_looks_off_when_off(float stored)
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot);
+        ProgressStore.SetSound(stored);
+        Tap(game, "PauseButton");
+        var look = SwitchOf(game, P.PausePanel, "SoundButton");
+        AssertLooks(look, stored > 0f, "on opening");
+
+        Tap(game, "SoundButton");
+        AssertLooks(look, stored == 0f, "after a tap");
+        Assert.Equal(stored == 0f ? 1f : 0f, ProgressStore.GetSound());
+    }
+
+    [Fact]
+    public void A_muted_effects_switch_looks_off_and_still_does_when_the_settings_open_again()
+    {
+        using var game = new GamePlayFixture().WithDrawingSound().OpenLine(Carrot);
+        Tap(game, "SettingButton");
+        var look = SwitchOf(game, P.Setting, "SfxButton");
+        AssertLooks(look, true, "sound on");
+        AssertLooks(SwitchOf(game, P.Setting, "MusicButton"), true, "music on");
+
+        Tap(game, "SfxButton");
+        AssertLooks(look, false, "muted");
+        Tap(game, "BackButton");
+        Tap(game, "SettingButton");
+        AssertLooks(look, false, "muted, opened again");
+        AssertLooks(SwitchOf(game, P.Setting, "MusicButton"), true, "music left on");
+    }
+
     [Fact]
     public void Four_stars_on_the_rate_us_level_return_to_play_and_ask_for_a_review_a_second_later()
     {
