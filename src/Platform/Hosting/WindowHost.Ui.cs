@@ -86,8 +86,7 @@ public sealed partial class WindowHost
         (Key.Digit7, Raylib_cs.KeyboardKey.Seven), (Key.Digit8, Raylib_cs.KeyboardKey.Eight), (Key.Digit9, Raylib_cs.KeyboardKey.Nine),
     ];
 
-
-    /// <summary>The engine's keyboard play, looked up once.</summary>
+    /// <summary>The engine's keyboard play.</summary>
     private KeyboardNavigation KeyboardPlay => Engine.Systems.KeyboardNavigation;
 
     /// <summary>A two-tone ring round the focused button (dark outside, bright inside), plain on any background.</summary>

@@ -503,8 +503,7 @@ public sealed partial class WindowHost : IDisposable
         var painter = _painter!;
         if (_settled && !_presentNext && !Settings.DrawEveryFrame)
         {
-            painter.StartCounting();
-            painter.Include(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
+            StartCounting(painter);
             painter.Sketching = true;
             try
             {
@@ -521,9 +520,7 @@ public sealed partial class WindowHost : IDisposable
             }
         }
         if (!_direct) EnsureTarget();
-        painter.StartCounting();
-        // Where the view sits in the window is part of what is on screen.
-        painter.Include(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
+        StartCounting(painter);
         if (_direct)
         {
             RL.BeginDrawing();
@@ -550,6 +547,13 @@ public sealed partial class WindowHost : IDisposable
         _presentedHash = painter.Hash;
         _presentNext = false;
         return true;
+    }
+
+    private void StartCounting(ScreenPainter painter)
+    {
+        painter.StartCounting();
+        // Where the view sits in the window is part of what is on screen.
+        painter.Include(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
     }
 
     /// <summary>The last frame drawn again into the render target, for a screenshot of a frame drawn straight to the window.</summary>
