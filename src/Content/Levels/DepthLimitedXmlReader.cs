@@ -66,5 +66,8 @@ internal sealed class NestedTooDeeplyException(int maxDepth) : Exception($"more 
     public int MaxDepth { get; } = maxDepth;
 
     /// <summary>The words the picture readers use for it.</summary>
-    public string Problem => $"is nested too deeply (more than {MaxDepth} elements inside one another)";
+    public string Problem => ProblemFor(MaxDepth);
+
+    /// <summary>The same words for nesting the readers find themselves (a use that refers to its own group).</summary>
+    public static string ProblemFor(int maxDepth) => $"is nested too deeply (more than {maxDepth} elements inside one another)";
 }

@@ -169,7 +169,7 @@ internal sealed partial class PictureImportReader
 
     private void Visit(XElement e, SKMatrix parentMatrix, PictureStyle parentStyle, SKPath? parentClip, float parentOpacity, int depth)
     {
-        if (depth >= Budget.MaxDepth) throw Fail($"is nested too deeply (more than {Budget.MaxDepth} elements inside one another)");
+        if (depth >= Budget.MaxDepth) throw Fail(NestedTooDeeplyException.ProblemFor(Budget.MaxDepth));
         if (++_elements > MaxElements) throw Fail($"has too many elements to read (more than {MaxElements:N0}, uses counted each time)");
         var kind = e.Name.LocalName;
         if (NotDrawn.Contains(kind) || e.Name.NamespaceName is not ("" or "http://www.w3.org/2000/svg")) return;

@@ -135,7 +135,7 @@ internal sealed class SvgLevelReader
         foreach (var child in element.Elements())
         {
             if (depth >= Budget.MaxDepth)
-                throw Fail(Describe(child), $"is nested too deeply (more than {Budget.MaxDepth} elements inside one another)", child);
+                throw Fail(Describe(child), NestedTooDeeplyException.ProblemFor(Budget.MaxDepth), child);
             var kind = child.Name.LocalName;
             if (Ignored.Contains(kind)) continue;
             var style = parentStyle.Apply(child);
