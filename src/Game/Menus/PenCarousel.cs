@@ -127,8 +127,7 @@ public class PenCarousel : Behaviour
         PlayerPrefs.Atomically(() =>
         {
             if (takeCoins) ProgressStore.SetCoinsValue(balance - price);
-            ProgressStore.PlayerName = RobotPlayers[CurrentPlayerIndex].Name;
-            ProgressStore.UnlockedPlayer = true;
+            PenShop.MarkOwned(RobotPlayers[CurrentPlayerIndex]);
             ProgressStore.SetSelectedPlayerValue((Character)CurrentPlayerIndex);
         });
         pen.IsSelected = true;

@@ -116,7 +116,8 @@ public class PenShop : Behaviour
         if (changePen) pen.GetComponent<PenCard>()!.Equiped();
     });
 
-    private static void MarkOwned(SceneObject pen)
+    /// <summary>Stores <paramref name="pen"/> as owned; the shop and the menu's carousel both buy through it.</summary>
+    internal static void MarkOwned(SceneObject pen)
     {
         ProgressStore.PlayerName = pen.Name;
         ProgressStore.UnlockedPlayer = true;
