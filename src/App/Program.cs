@@ -161,11 +161,17 @@ public static class Program
             CustomParser = argument =>
             {
                 var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
-                if (!text.StartsWith("--", StringComparison.Ordinal)) return text;
-                argument.AddError($"{name} needs a value: {name} {placeholder}");
-                return null;
+                return LeftOut(argument, text, name, placeholder) ? null : text;
             },
         };
+
+    // The next option, taken as the value: the value was left out.
+    private static bool LeftOut(ArgumentResult argument, string text, string name, string placeholder)
+    {
+        if (!text.StartsWith("--", StringComparison.Ordinal)) return false;
+        argument.AddError($"{name} needs a value: {name} {placeholder}");
+        return true;
+    }
 
     /// <summary>A whole-number option whose mistakes are told in words: not a number, too large, below <paramref name="least"/>.</summary>
     private static Option<int?> WholeNumber(string name, string placeholder, string description, int least, string example) =>
@@ -176,12 +182,7 @@ public static class Program
             CustomParser = argument =>
             {
                 var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
-                // The next option, taken as the value: the value was left out.
-                if (text.StartsWith("--", StringComparison.Ordinal))
-                {
-                    argument.AddError($"{name} needs a value: {name} {placeholder}");
-                    return null;
-                }
+                if (LeftOut(argument, text, name, placeholder)) return null;
                 if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
                 {
                     argument.AddError($"{name} needs {example}; '{text}' is not a whole number.");
