@@ -33,7 +33,7 @@ public class WindowAppTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_game_scene_opens_the_chosen_level_in_the_window()
+    public void The_game_scene_opens_the_chosen_level_in_the_window_and_its_screenshot_is_opaque()
     {
         SkipUnlessRunnable(needsDisplay: true);
         using var temp = new TempFolder();
@@ -53,21 +53,8 @@ public class WindowAppTests(ITestOutputHelper output)
                 if (Math.Abs(image.Data[i] - 255) + Math.Abs(image.Data[i + 1] - 245) + Math.Abs(image.Data[i + 2] - 233) > 60) drawn++;
             }
         Assert.True(drawn > 500, $"only {drawn} drawn pixels in the play area");
-    }
-
-    [Fact]
-    public void A_screenshot_is_opaque_everywhere_as_the_screen_shows_it()
-    {
-        SkipUnlessRunnable(needsDisplay: true);
-        using var temp = new TempFolder();
-        var shot = temp.File("opaque.png");
-
-        // The game scene's buttons, captions and picture all have soft, anti-aliased edges.
-        var run = AppProcess.Run(["--scene", "GamePlay", "--level", "0", "--frames", "90", "--screenshot", shot, "--data-dir", temp.Path, "--hidden"]);
-
-        output.WriteLine(run.Stdout + run.Stderr);
-        Assert.Equal(0, run.ExitCode);
-        var image = DecodedImage.FromPng(File.ReadAllBytes(shot));
+        // The screenshot is opaque everywhere, as the screen shows it: the game scene's buttons, captions and
+        // picture all have soft, anti-aliased edges.
         var seeThrough = 0;
         for (var i = 3; i < image.Data.Length; i += 4)
             if (image.Data[i] != 255) seeThrough++;
