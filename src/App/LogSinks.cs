@@ -51,7 +51,7 @@ internal sealed class LogSinks : IDisposable
             _sinks.Add(Log.AddSink(WriteToFile));
             if (replaced is not null) Log.Warning(replaced);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        catch (Exception e) when (CannotWrite(e))
         {
             Console.Error.WriteLine($"warning: no log file in {folder}: {e.Message}");
         }
@@ -117,7 +117,7 @@ internal sealed class LogSinks : IDisposable
                 _file!.WriteLine(line);
                 _bytes += line.Length + 1;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+            catch (Exception e) when (CannotWrite(e))
             {
                 Close();
                 Console.Error.WriteLine($"warning: the log file {_path} cannot be written any more ({e.Message}); the log goes to the console only.");
@@ -135,8 +135,11 @@ internal sealed class LogSinks : IDisposable
         {
             file.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        catch (Exception e) when (CannotWrite(e))
         {
         }
     }
+
+    // What a file that cannot be written throws; past the system's size limit .NET reports ArgumentOutOfRangeException.
+    private static bool CannotWrite(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
 }
