@@ -127,7 +127,11 @@ public static class GameLauncher
             store.SaveFailed += _ => notice.Tell();
             var counted = new CountingPreferences(store);
             var monkeyDevice = options.Monkey is not null ? new MonkeyDevice() : null;
-            var desktop = new DesktopDevice { LaunchUrls = !options.Headless && options.Monkey is null, PackageIdentifier = settings.PackageIdentifier };
+            var desktop = new DesktopDevice
+            {
+                Opener = !options.Headless && options.Monkey is null ? DesktopDevice.StartDesktopOpener : null,
+                PackageIdentifier = settings.PackageIdentifier,
+            };
             // The analytics ask at the first frame whether the network is there: listed now, the answer is ready.
             desktop.CheckReachabilityAhead();
             services

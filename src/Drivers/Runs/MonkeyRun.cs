@@ -84,7 +84,11 @@ internal sealed class MonkeyDevice : IDevice
     public int QualityLevel { get; set; } = 3;
     public int QualityLevelCount => 4;
     public bool InternetReachable => true;
-    public void OpenUrl(string url) => Log.Debug($"Not opened during a monkey run: {url}");
+    public bool OpenUrl(string url)
+    {
+        Log.Debug($"Not opened during a monkey run: {url}");
+        return true;
+    }
     public void Quit() => _quit = true;
     public void Vibrate() => Log.Debug("Vibrate");
 

@@ -49,7 +49,7 @@ public class MainMenuPanel : Behaviour
 
     public void OnClickRateUsButton()
     {
-        Device.Current.OpenUrl(StorePageAddress);
+        StorePage.Open(StoreHost);
         Play(SoundName.Click);
     }
 
@@ -64,9 +64,6 @@ public class MainMenuPanel : Behaviour
     public void ShowRewardedAd(int adType) => Play(SoundName.Click);
 
     public string DeveloperPageAddress => $"https://{StoreHost}/store/apps/developer?id={Uri.EscapeDataString(DeveloperId)}";
-
-    /// <summary>This app's details page; the package identifier is read at the moment of the click.</summary>
-    public string StorePageAddress => $"https://{StoreHost}/store/apps/details?id={Uri.EscapeDataString(Device.Current.PackageIdentifier)}";
 
     private static void Switch(MenuCanvasState state)
     {

@@ -50,10 +50,6 @@ public partial class GameSceneHub
             error = "no review information";
         }
         _playReviewInfo = null;
-        if (error is not null) Device.Current.OpenUrl(StorePageAddress);
+        if (error is not null) StorePage.Open(StoreHost);
     }
-
-    /// <summary>This app's details page in the app store.</summary>
-    public string StorePageAddress =>
-        $"https://{StoreHost}/store/apps/details?id={Uri.EscapeDataString(Device.Current.PackageIdentifier)}";
 }

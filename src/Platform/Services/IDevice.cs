@@ -8,8 +8,11 @@ public interface IDevice
     int QualityLevel { get; set; }
     int QualityLevelCount { get; }
     bool InternetReachable { get; }
-    /// <summary>Opens an http or https address outside the game; anything else is refused and logged.</summary>
-    void OpenUrl(string url);
+    /// <summary>
+    /// Opens an http or https address outside the game; anything else is refused and logged. False when the address
+    /// was refused or could not be handed on, so the caller can tell the player.
+    /// </summary>
+    bool OpenUrl(string url);
     void Quit();
     void Vibrate();
 }
@@ -109,8 +112,11 @@ public sealed class DesktopDevice : IDevice
     public List<string> OpenedUrls { get; } = new();
     public bool QuitRequested { get; private set; }
     public int VibrationCount { get; private set; }
-    /// <summary>When false (tests), addresses are recorded but not handed to the desktop.</summary>
-    public bool LaunchUrls { get; init; }
+    /// <summary>
+    /// Hands an address to the desktop, true when that could be started (<see cref="StartDesktopOpener"/> in the game).
+    /// Null (tests): addresses are recorded and count as opened.
+    /// </summary>
+    public Func<Uri, bool>? Opener { get; set; }
 
     public int QualityLevel
     {
@@ -118,26 +124,57 @@ public sealed class DesktopDevice : IDevice
         set => _quality = Math.Clamp(value, 0, QualityLevelCount - 1);
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
-            return;
+            return false;
         }
         OpenedUrls.Add(uri.AbsoluteUri);
         Log.Info($"Open {uri.AbsoluteUri}");
-        if (!LaunchUrls) return;
+        if (Opener is not { } opener) return true;
+        bool started;
         try
         {
-            // No shell: the address is one argument of the desktop's opener.
-            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            psi.ArgumentList.Add(uri.AbsoluteUri);
-            System.Diagnostics.Process.Start(psi)?.Dispose();
+            started = opener(uri);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warning($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+        if (!started) Log.Warning($"Could not open {uri.AbsoluteUri}: the desktop's opener did not start.");
+        return started;
+    }
+
+    /// <summary>
+    /// Starts the desktop's own opener for a web address: <c>xdg-open</c> on Linux, <c>open</c> on macOS, the shell's
+    /// association on Windows. No command line is built: the address is one argument (on Windows, the document).
+    /// </summary>
+    public static bool StartDesktopOpener(Uri address)
+    {
+        if (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp) return false;
+        System.Diagnostics.ProcessStartInfo psi;
+        if (OperatingSystem.IsWindows())
+        {
+            psi = new System.Diagnostics.ProcessStartInfo(address.AbsoluteUri) { UseShellExecute = true };
+        }
+        else
+        {
+            psi = new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(address.AbsoluteUri);
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(psi);
+            // Windows may hand the address to a browser already running and start no process of its own.
+            return process is not null || OperatingSystem.IsWindows();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No opener on this system (xdg-utils not installed, say).
+            return false;
         }
     }
 

@@ -8,6 +8,7 @@ using Tracepaint.Platform;
 using Tracepaint.Platform.Audio;
 using Tracepaint.Platform.Hosting;
 using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.Services;
 using Tracepaint.Platform.UI;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
@@ -232,22 +233,27 @@ public class LevelLoopFlowTests
         AssertLooks(SwitchOf(game, P.Setting, "MusicButton"), true, "music left on");
     }
 
-    [Fact]
-    public void Four_stars_on_the_rate_us_level_return_to_play_and_ask_for_a_review_a_second_later()
+    [Theory]
+    [InlineData("StarButton3", true)]
+    [InlineData("StarButton4", false)]
+    public void Four_or_five_stars_on_the_rate_us_level_return_to_play_and_ask_for_a_review_a_second_later(string star, bool storeOpens)
     {
         using var levels = FixtureLevels.Line(nameof(AllLevel.WaterMelon), FixtureLevels.OneLine);
         using var game = new GamePlayFixture(levels.Library).OpenLine((int)AllLevel.WaterMelon);
+        game.Device.Opener = _ => storeOpens;
         game.Frames(2);
         Assert.Equal(P.RateUs, State(game));
 
-        Tap(game, "StarButton3");
+        Tap(game, star);
         Assert.Equal(P.MainControls, State(game));
         Assert.Empty(game.Device.OpenedUrls);
         game.Wait(1.2f);
 
-        // The desktop has no in-app review: the store page opens instead.
+        // The desktop has no in-app review: the store page opens instead, and when it cannot, the player is told.
         Assert.Single(game.Device.OpenedUrls);
         Assert.Contains("/store/apps/details?id=", game.Device.OpenedUrls[0]);
+        var told = game.Host.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime);
+        Assert.Equal(storeOpens ? null : StorePage.NotOpenedMessage, told);
     }
 
     [Fact]

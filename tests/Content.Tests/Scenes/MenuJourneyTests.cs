@@ -35,6 +35,24 @@ public class MenuJourneyTests
         game.UntilPanel(S.RobotSelection);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rate_us_opens_the_store_page_or_says_it_could_not(bool storeOpens)
+    {
+        using var game = new JourneyFixture(Store()).Start();
+        game.Device.Opener = _ => storeOpens;
+        game.UntilPanel(S.MainMenu);
+        if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
+
+        game.Tap("RateUsButton");
+
+        Assert.Equal(["https://play.google.com/store/apps/details?id=com.quorvel.tracepaint"], game.Device.OpenedUrls);
+        var told = game.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime);
+        Assert.Equal(storeOpens ? null : StorePage.NotOpenedMessage, told);
+        Assert.Equal(S.MainMenu, game.Menu.CurrentState);
+    }
+
     [Fact]
     public void The_pens_open_on_the_equipped_pen_and_select_keeps_it()
     {

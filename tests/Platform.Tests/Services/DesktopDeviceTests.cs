@@ -15,12 +15,14 @@ public class DesktopDeviceTests
     [InlineData("https:// spaced out")]
     public void Only_http_and_https_addresses_are_opened_the_rest_are_refused_with_a_warning(string address)
     {
-        var device = new DesktopDevice();
+        var handed = 0;
+        var device = new DesktopDevice { Opener = _ => ++handed > 0 };
         using var log = new LogCapture("Refused to open");
 
-        device.OpenUrl(address);
+        Assert.False(device.OpenUrl(address));
 
         Assert.Empty(device.OpenedUrls);
+        Assert.Equal(0, handed);
         Assert.Single(log.Lines(LogLevel.Warning));
     }
 
@@ -29,11 +31,37 @@ public class DesktopDeviceTests
     [InlineData("http://quorvel.example/a b", "http://quorvel.example/a%20b")]
     public void A_web_address_is_opened_as_one_escaped_argument(string address, string opened)
     {
-        var device = new DesktopDevice();
+        var handed = new List<string>();
+        var device = new DesktopDevice { Opener = uri => { handed.Add(uri.AbsoluteUri); return true; } };
 
-        device.OpenUrl(address);
+        Assert.True(device.OpenUrl(address));
 
         Assert.Equal([opened], device.OpenedUrls);
+        Assert.Equal([opened], handed);
+    }
+
+    public static TheoryData<string, Func<Uri, bool>> OpenersThatFail => new()
+    {
+        { "did not start", _ => false },
+        { "is not installed", _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory") },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenersThatFail))]
+    public void An_opener_that_fails_is_reported_as_not_opened_with_a_warning(string what, Func<Uri, bool> opener)
+    {
+        var device = new DesktopDevice { Opener = opener };
+        using var log = new LogCapture("Could not open");
+
+        Assert.False(device.OpenUrl("https://play.google.com/store/apps/details?id=x"), what);
+
+        Assert.Single(log.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_desktop_opener_refuses_anything_but_a_web_address()
+    {
+        Assert.False(DesktopDevice.StartDesktopOpener(new Uri("file:///etc/passwd")));
     }
 
     [Fact]
