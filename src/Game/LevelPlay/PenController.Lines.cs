@@ -103,7 +103,6 @@ public partial class PenController
         else if (Once)
         {
             Once = false;
-            Log.Debug("I am in Else");
             if (hub.Exists()) hub.StartTimer = 0f;
             Tweens.Move(Transform, TempPosition, PenSlideSeconds);
         }
