@@ -115,23 +115,15 @@ public class PenCarousel : Behaviour
         var pen = Shown;
         // A pen that only the pen bar hands out has no price to pay.
         if (!CanBuy(pen)) return;
-        var balance = ProgressStore.GetCoinsValue();
-        var price = pen.PlayerPrice;
         CurrentVehicle?.SetActive(false);
-        if (balance < price)
+        // The choice of the pen lands with the coins and the pen.
+        var shown = (Character)CurrentPlayerIndex;
+        if (!PenShop.TryBuyWithCoins(pen, out _, takeCoins, () => ProgressStore.SetSelectedPlayerValue(shown)))
         {
             if (NoCashPanelObject.Exists()) NoCashPanelObject.SetActive(true);
             return;
         }
-        // The coins, the pen and the choice of it are one step: a kill never takes the coins without the pen.
-        PlayerPrefs.Atomically(() =>
-        {
-            if (takeCoins) ProgressStore.SetCoinsValue(balance - price);
-            PenShop.MarkOwned(RobotPlayers[CurrentPlayerIndex]);
-            ProgressStore.SetSelectedPlayerValue((Character)CurrentPlayerIndex);
-        });
         pen.IsSelected = true;
-        pen.IsLock = false;
         RefreshCoins();
         if (SucessPanel.Exists()) SucessPanel.SetActive(true);
     }

@@ -81,20 +81,12 @@ public class PenShop : Behaviour
             return;
         }
         if (pen.PlayerPrice < 0) return;
-        var balance = ProgressStore.GetCoinsValue();
-        if (balance < pen.PlayerPrice)
+        if (!TryBuyWithCoins(pen, out var missing))
         {
             if (SoundManager.Instance.Exists()) SoundManager.Instance.Play(SoundName.Back);
-            Toast.Show(NotEnoughCoins(pen.PlayerPrice - balance), 2f);
+            Toast.Show(NotEnoughCoins(missing), 2f);
             return;
         }
-        // The coins and the pen are one step: a kill never takes the coins without the pen.
-        PlayerPrefs.Atomically(() =>
-        {
-            ProgressStore.SetCoinsValue(balance - pen.PlayerPrice);
-            MarkOwned(pen.SceneObject);
-        });
-        pen.IsLock = false;
         pen.Equiped();
         if (GameCoinsHandler.Instance.Exists()) GameCoinsHandler.Instance.UpdateCurrency();
     }
@@ -116,7 +108,29 @@ public class PenShop : Behaviour
         if (changePen) pen.GetComponent<PenCard>()!.Equiped();
     });
 
-    /// <summary>Stores <paramref name="pen"/> as owned; the shop and the menu's carousel both buy through it.</summary>
+    /// <summary>
+    /// Buys <paramref name="pen"/> for its price when the balance reaches it: the coins (unless
+    /// <paramref name="takeCoins"/> is false), the ownership mark and <paramref name="alongside"/> are one store step,
+    /// so a kill never takes the coins without the pen. False, with nothing written, when <paramref name="missing"/>
+    /// coins are short. The shop and the menu's carousel both buy through it.
+    /// </summary>
+    internal static bool TryBuyWithCoins(PenCard pen, out int missing, bool takeCoins = true, Action? alongside = null)
+    {
+        var balance = ProgressStore.GetCoinsValue();
+        var price = pen.PlayerPrice;
+        missing = Math.Max(0, price - balance);
+        if (missing > 0) return false;
+        PlayerPrefs.Atomically(() =>
+        {
+            if (takeCoins) ProgressStore.SetCoinsValue(balance - price);
+            MarkOwned(pen.SceneObject);
+            alongside?.Invoke();
+        });
+        pen.IsLock = false;
+        return true;
+    }
+
+    /// <summary>Stores <paramref name="pen"/> as owned.</summary>
     internal static void MarkOwned(SceneObject pen)
     {
         ProgressStore.PlayerName = pen.Name;
