@@ -11,12 +11,10 @@ public static partial class GamePlayScene
     public const string LosePanelName = "LosePanel";
     public const string Objective = "Trace the outline, then colour it in!";
     public const string WinMessage = "Beautiful work!";
+    public const string WinNextButtonName = "NextButton";
 
     /// <summary>Game seconds from the level-complete confetti to the win panel.</summary>
     public const float WinPanelDelay = 1f;
-
-    /// <summary>Real seconds the win panel stays up before a level that carries on by itself (a flag) moves on.</summary>
-    public const float WinPanelHold = 3.5f;
 
     /// <summary>Game seconds the loading panel shows before the game scene opens again.</summary>
     public const float LoadingDelay = 0.5f;
@@ -41,7 +39,7 @@ public static partial class GamePlayScene
     /// The win panel. Its caller, <see cref="WinImage.WinCaller"/>, is bound to the level-complete confetti that
     /// the pen controller shows on every win: a second into the burst the panel comes up with the finished
     /// picture and the accuracy bar, and stays until the pen controller opens the progression screen (line
-    /// levels) or goes on to the next level (flags).
+    /// levels) or the player presses NEXT (flags and pictures).
     /// </summary>
     private static void AuthorWinPanel(SceneObject panel, GameSceneHub hub)
     {
@@ -56,11 +54,10 @@ public static partial class GamePlayScene
         win.ImagePosition = new Vector3[entries];
         win.ImageScale = Enumerable.Repeat(Vector3.One, entries).ToArray();
 
-        var next = Rebind(panel, "NextButton", win.OnClickNextButtonNow);
+        var next = Rebind(panel, WinNextButtonName, win.OnClickNextButtonNow);
         var replay = Rebind(panel, "ReplyButton", win.OnClickReplyButton);
         var doubleCoins = Rebind(panel, "DoubleCoinsButton", win.OnClickDoubleCoinsButton);
         win.Button = doubleCoins?.SceneObject;
-        win.HoldSeconds = WinPanelHold;
 
         var results = panel.AddComponent<WinResults>();
         results.Win = win;

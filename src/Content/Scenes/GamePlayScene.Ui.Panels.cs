@@ -76,7 +76,7 @@ public static partial class GamePlayScene
         UiKit.Label(reward.SceneObject, "TotalRewardText", "0", ThemeSizes.Heading, ThemeColors.Ink, Centre, new Vector2(220, 86), new Vector2(36, 0));
 
         UiKit.IconButton(body, "ReplyButton", IconName.Replay, ThemeColors.Sky, BottomCentre, ThemeSizes.PillHeight, new Vector2(-320, 110));
-        UiKit.TextButton(body, "NextButton", "NEXT", ThemeColors.Mint, BottomCentre, new Vector2(320, ThemeSizes.PillHeight),
+        UiKit.TextButton(body, WinNextButtonName, "NEXT", ThemeColors.Mint, BottomCentre, new Vector2(320, ThemeSizes.PillHeight),
             new Vector2(-20, 110), IconName.Play);
         var doubleCoins = UiKit.TextButton(body, "DoubleCoinsButton", "x2", ThemeColors.Sunny, BottomCentre,
             new Vector2(240, ThemeSizes.PillHeight), new Vector2(300, 110), IconName.Video);

@@ -7,7 +7,8 @@ namespace Tracepaint.Drivers.Autoplay;
 
 /// <summary>
 /// The colouring part: tap the right colour's swatch, drag the pen in rows over the region's cells (then to any
-/// cell left), keep the finger down until the excellent panel shows, tap its OK, and so on to the win step.
+/// cell left), keep the finger down until the excellent panel shows, tap its OK, and so on to the win step (a
+/// flag's through its win panel's NEXT).
 /// </summary>
 public sealed partial class AutoplayDriver
 {
@@ -22,11 +23,15 @@ public sealed partial class AutoplayDriver
     private double _lastDragStep = -1;
     private int _movesToWaypoint;
     private int _cellsLeft = -1;
+    private double _winPanelSince = -1;
+
+    /// <summary>Game seconds the driver looks at a flag's win panel (its count-up of the results) before it presses NEXT.</summary>
+    public const double WinPanelLook = 1.5;
 
     /// <summary>After the outline, also colour every region through to the win step (otherwise stop at the colour choice).</summary>
     public bool ColourRegions { get; set; }
 
-    /// <summary>Where a won level goes: the pen progression screen after a line level, loading the next level after a flag.</summary>
+    /// <summary>Where a won level goes: the pen progression screen after a line level, loading the next level after a flag's NEXT.</summary>
     private static bool IsWinStep(Panels state) => state is Panels.Progression or Panels.Loading;
 
     private void StepColouring(Platform.Input.Pointer pointer, GameSceneHub hub, PenController pen)
@@ -35,6 +40,22 @@ public sealed partial class AutoplayDriver
         var region = string.Create(CultureInfo.InvariantCulture, $"region {pen.DrawingpaCount + 1} of {pen.DarwingPanels.Count}");
         if (pen.IsWin)
         {
+            // A flag (or a picture) waits on its win panel for the player's NEXT.
+            if (state == Panels.WinPanel && hub.LevelController.Modes == LevelMode.Flags)
+            {
+                var now = _engine.Clock.GameTime;
+                if (_winPanelSince < 0) _winPanelSince = now;
+                if (now - _winPanelSince < WinPanelLook)
+                {
+                    Lift(pointer);
+                    SetStage("looking at the win panel");
+                }
+                else
+                {
+                    TapWhenLifted(pointer, GamePlayScene.WinNextButtonName, "going on from the win panel");
+                }
+                return;
+            }
             Lift(pointer);
             if (IsWinStep(state)) Finish("win step: " + state);
             else SetStage("waiting for the win step");

@@ -44,13 +44,7 @@ public class WinPanel : Behaviour
     public Vector3[] ImageScale = [];
     private bool _isSkip;
 
-    /// <summary>
-    /// Real seconds the panel stays up before a Next that the level asks for by itself goes through (0: at
-    /// once). A Next from the player's own button (<see cref="OnClickNextButtonNow"/>) never waits.
-    /// </summary>
-    public float HoldSeconds;
-    private float _shownAt;
-    private bool _advanceQueued, _playerAdvance, _rewardGiven, _coinsDoubled, _doubleCoinsPending;
+    private bool _rewardGiven, _coinsDoubled, _doubleCoinsPending;
 
     /// <summary>The picture now placed on the panel (the pen controller's win picture), if any.</summary>
     public SceneObject? PlacedPicture => _game;
@@ -90,7 +84,6 @@ public class WinPanel : Behaviour
             var target = TotalAcuracyPoint > 0 ? AcuracyPoint / TotalAcuracyPoint : 0f;
             Tweens.Float(bar, () => bar.FillAmount, v => bar.FillAmount = v, target, AccuracyFillSeconds);
         }
-        _shownAt = Time.UnscaledTime;
         GiveWinCoins();
     }
 
@@ -121,39 +114,16 @@ public class WinPanel : Behaviour
         RefreshCoinDisplays(before);
     }
 
-    /// <summary>The player's own Next: goes at once, whatever the panel's hold.</summary>
+    /// <summary>The player's own NEXT: a won flag (or picture) goes on through its level's leaving step, anything else straight on.</summary>
     public void OnClickNextButtonNow()
     {
-        _playerAdvance = true;
-        OnClickNextButton();
-    }
-
-    /// <summary>
-    /// Holds a Next asked for too soon after the panel opened (or while a double-coins video is out) and asks
-    /// again once the hold is over; true when it held.
-    /// </summary>
-    private bool HoldsTheAdvance()
-    {
-        if (_playerAdvance || HoldSeconds <= 0f || !SceneObject.ActiveInHierarchy) return false;
-        var left = _shownAt + HoldSeconds - Time.UnscaledTime;
-        if (_doubleCoinsPending) left = MathF.Max(left, 0.25f);
-        if (left <= 0f) return false;
-        if (!_advanceQueued)
-        {
-            _advanceQueued = true;
-            Tweens.DelayedCall(left, () =>
-            {
-                _advanceQueued = false;
-                if (this.Exists()) OnClickNextButton();
-            });
-        }
-        return true;
+        if (GameSceneHub.Controller is { IsWin: true } pen && Mode == LevelMode.Flags) pen.LeaveFlagWin();
+        else OnClickNextButton();
     }
 
     /// <summary>Next level: the stored position moves on (or wraps after the last level), then loading.</summary>
     public void OnClickNextButton()
     {
-        if (HoldsTheAdvance()) return;
         Time.TimeScale = 1f;
         if (PlaysPicture)
         {

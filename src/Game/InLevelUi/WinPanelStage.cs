@@ -20,8 +20,8 @@ public sealed class WinPanelStage : Behaviour
     {
         var controller = GameSceneHub.Controller;
         if (!Win.Exists() || !controller.Exists() || !controller.IsWin) return;
-        // A line level goes on to the progression screen by itself; a flag waits here for a while, so the
-        // player may go on, play it again or double the coins before it moves on.
+        // A line level goes on to the progression screen by itself; a flag waits here for the player to go
+        // on, play it again or double the coins.
         var hub = GameSceneHub.Instance;
         var waits = hub.Exists() && hub.LevelController.Exists() && hub.LevelController.Modes == LevelMode.Flags;
         foreach (var a in Actions) a.SceneObject.SetActive(waits);

@@ -17,7 +17,6 @@ public partial class PenController
     public const float ColouringDrawVolume = 0.01f;
     public const float LineWinDelay = 3f;
     public const float ProgressionDelay = 1.5f;
-    public const float FlagWinDelay = 2.5f;
 
     /// <summary>Begins colouring the current drawing panel with the colour of the image on <paramref name="btn"/>'s child 0.</summary>
     public void SelectColor(Image? btn)
@@ -179,15 +178,8 @@ public partial class PenController
                     if (b.Exists()) b.Interactable = false;
             if (hub.Exists() && hub.LevelCompleteConfetti.Exists()) hub.LevelCompleteConfetti.SetActive(true);
 
-            if (Mode == LevelMode.Flags)
-            {
-                RemoteSwitches.IsFlagLevelCompleted = true;
-                Tweens.DelayedCall(FlagWinDelay, FlagWinStep);
-            }
-            else
-            {
-                Invoke(nameof(InvokeableWin), LineWinDelay);
-            }
+            // A flag waits on its win panel for the player's NEXT (LeaveFlagWin); a line level carries on by itself.
+            if (Mode != LevelMode.Flags) Invoke(nameof(InvokeableWin), LineWinDelay);
         }
         else if (IsDrawn)
         {
@@ -195,17 +187,22 @@ public partial class PenController
         }
     }
 
-    /// <summary>The flag win, on the real clock: straight on through the win panel's next step.</summary>
-    private void FlagWinStep()
+    /// <summary>
+    /// The player's NEXT on a won flag: on through the win panel's next step, the flag marked completed when it
+    /// is accurate, and the next visit opening on the flag choice. A replay instead leaves all three alone.
+    /// </summary>
+    public void LeaveFlagWin()
     {
-        RequestCollapsibleBanner();
         var hub = GameSceneHub.Instance;
-        if (!hub.Exists() || !hub.Win.Exists()) return;
+        if (!IsWin || Mode != LevelMode.Flags || !hub.Exists() || !hub.Win.Exists()) return;
+        RequestCollapsibleBanner();
+        var flag = !hub.LevelController.PlaysPicture;
+        if (flag) RemoteSwitches.IsFlagLevelCompleted = true;
         // The advance and the flag's completion mark are one commit.
         PlayerPrefs.Atomically(() =>
         {
             hub.Win.OnClickNextButton();
-            if (hub.Win.AccuracyPoint() && Mode == LevelMode.Flags && !hub.LevelController.PlaysPicture) ProgressStore.IsCurrentImageCompleted = true;
+            if (flag && hub.Win.AccuracyPoint()) ProgressStore.IsCurrentImageCompleted = true;
         });
     }
 

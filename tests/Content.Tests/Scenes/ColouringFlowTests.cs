@@ -269,16 +269,40 @@ public class ColouringFlowTests
         Assert.True(pen.IsWin);
         Assert.Equal(Green, pen.DarwingPanels[1].GetComponent<SpriteRenderer>()!.Color);
         game.Until(() => game.Hub.LevelCompleteConfetti!.ActiveSelf, "the completion call of the win");
-        var won = game.Host.RealTime;
-        Assert.True(RemoteSwitches.IsFlagLevelCompleted);
         Assert.All(game.Hub.ColorPalette!.HudButtons, b => Assert.False(b.Interactable));
         Assert.Equal(2f, game.Hub.Win!.AcuracyPoint);
+    }
 
-        // A flag win asks for the win panel's next step 2.5 s of real time later; the panel, up a second after
-        // the confetti, holds it until it has been seen for its while.
-        game.Until(() => State(game) == P.Loading, "the flag win moves on");
-        var flagWin = GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold;
-        Assert.InRange(game.Host.RealTime - won, flagWin - 0.02, flagWin + 0.02);
+    [Theory]
+    // the win panel's button → the flag marked done, the next visit opens on the flag choice, the mode after
+    [InlineData(GamePlayScene.WinNextButtonName, true, LevelMode.SimpleLevel)]
+    [InlineData("ReplyButton", false, LevelMode.Flags)]
+    public void A_won_flag_waits_on_its_win_panel_for_the_players_press_and_only_NEXT_moves_on(string button, bool marked, LevelMode modeAfter)
+    {
+        var (levels, game) = OpenBands();
+        using var _ = levels;
+        using var __ = game;
+        var driver = new AutoplayDriver(game.Host.Engine) { ColourRegions = true };
+        // The driver stops at the confetti, before it could press anything on the win panel.
+        Autoplay(game, driver, () => game.Pen.IsWin && game.Hub.LevelCompleteConfetti!.ActiveSelf, "the flag is won");
+        game.Lift();
+        game.Until(() => State(game) == P.WinPanel, "the win panel opens");
+
+        // A long look at the result: nothing moves on by itself, and the double-coins offer stays.
+        game.Wait(20f);
+        var win = game.Hub.Win!;
+        Assert.Equal(P.WinPanel, State(game));
+        Assert.True(win.Button!.ActiveInHierarchy, "the double-coins offer is still there");
+        Assert.False(RemoteSwitches.IsFlagLevelCompleted);
+        Assert.False(ProgressStore.IsCurrentImageCompleted);
+        Assert.Equal(LevelMode.Flags, ProgressStore.GetCurrentMode);
+
+        Tap(game, button);
+
+        Assert.Equal(P.Loading, State(game));
+        Assert.Equal(marked, ProgressStore.IsCurrentImageCompleted);
+        Assert.Equal(marked, RemoteSwitches.IsFlagLevelCompleted);
+        Assert.Equal(modeAfter, ProgressStore.GetCurrentMode);
     }
 
     [Fact]
@@ -302,7 +326,7 @@ public class ColouringFlowTests
 
     [Theory]
     [InlineData(LevelMode.SimpleLevel, (int)AllLevel.Carrot, P.Progression)]
-    [InlineData(LevelMode.Flags, (int)FlagCountry.Japan, P.Loading)]
+    [InlineData(LevelMode.Flags, (int)FlagCountry.Japan, P.Loading)] // through the win panel's NEXT
     public void Autoplay_plays_a_shipped_level_from_its_start_to_the_win_step(LevelMode mode, int level, P winStep)
     {
         using var game = new GamePlayFixture();
@@ -328,10 +352,12 @@ public class ColouringFlowTests
             Assert.Equal(choices[i].Right, pen.DarwingPanels[i].GetComponent<SpriteRenderer>()!.Color);
         Assert.Equal(pen.DarwingPanels.Count, hub.Win!.AcuracyPoint);
         // The line-mode win: 3 s by the game clock, then 1.5 s of real time (the same here: nothing paused). A flag
-        // moves on once its win panel has been up for its while.
-        var expected = mode == LevelMode.Flags ? GamePlayScene.WinPanelDelay + GamePlayScene.WinPanelHold : 4.5;
+        // moves on when the driver presses NEXT, after a look at the win panel.
         Assert.NotNull(shown.At);
-        Assert.InRange(shown.At!.Value - completed!.Value, expected - 0.02, expected + 0.02);
+        var after = shown.At!.Value - completed!.Value;
+        var look = GamePlayScene.WinPanelDelay + AutoplayDriver.WinPanelLook;
+        if (mode == LevelMode.Flags) Assert.InRange(after, look, look + 0.25);
+        else Assert.InRange(after, 4.5 - 0.02, 4.5 + 0.02);
     }
 
     /// <summary>Notes the real time at which its panel is first shown.</summary>

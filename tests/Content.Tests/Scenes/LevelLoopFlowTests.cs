@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Drivers.Autoplay;
@@ -46,7 +47,7 @@ public class LevelLoopFlowTests
     }
 
     [Fact]
-    public void A_pause_as_a_flag_win_lands_still_moves_on_to_the_next_scene()
+    public void A_pause_as_a_flag_win_lands_holds_the_win_until_resume_then_NEXT_moves_on_to_the_next_scene()
     {
         using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), FixtureLevels.Flag));
         using var game = new GamePlayFixture(levels.Library).OpenFlag((int)FlagCountry.Japan);
@@ -61,6 +62,15 @@ public class LevelLoopFlowTests
         Assert.True(hub.LevelCompleteConfetti!.ActiveSelf, "the win's completion call ran");
         Assert.Equal(0f, game.Host.Engine.Clock.TimeScale);
 
+        // Paused, nothing moves on by itself.
+        game.Frames(900);
+        Assert.Same(hub, GameSceneHub.Instance);
+        Assert.Equal(P.PausePanel, State(game));
+
+        Tap(game, "ResumeButton");
+        game.Until(() => State(game) == P.WinPanel, "the win panel opens once play resumes");
+        game.Frames(30);
+        Tap(game, GamePlayScene.WinNextButtonName);
         game.Until(() => GameSceneHub.Instance is { } next && next != hub, "the next game scene opens", 15f);
         game.Frames(2);
         Assert.Equal(P.Flag, State(game));

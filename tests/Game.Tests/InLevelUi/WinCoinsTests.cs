@@ -106,29 +106,4 @@ public class WinCoinsTests
         f.Win.OnClickDoubleCoinsButton();
         Assert.Equal(0, f.Ads!.RewardedRequests);
     }
-
-    [Fact]
-    public void A_next_asked_for_while_the_panel_is_fresh_waits_for_the_hold_but_the_players_own_next_goes_at_once()
-    {
-        using var f = Win(2, 2f, 0);
-        f.Win.HoldSeconds = 3f;
-        f.Canvas.ChangeState(P.WinPanel);
-        f.Host.RunSeconds(1f);
-
-        f.Win.OnClickNextButton();
-        f.Win.OnClickNextButton();
-        Assert.Equal(P.WinPanel, f.Shown);
-        f.Host.RunSeconds(1.9f);
-        Assert.Equal(P.WinPanel, f.Shown);
-        f.Host.RunSeconds(0.2f);
-        Assert.Equal(P.Loading, f.Shown);
-        Assert.Equal(4, ProgressStore.GetCurrentLevel());
-
-        using var g = Win(2, 2f, 0);
-        g.Win.HoldSeconds = 3f;
-        g.Canvas.ChangeState(P.WinPanel);
-        g.Win.OnClickNextButtonNow();
-        Assert.Equal(P.Loading, g.Shown);
-        Assert.Equal(4, ProgressStore.GetCurrentLevel());
-    }
 }
