@@ -7,19 +7,37 @@ namespace Tracepaint.Platform.Painting;
 
 /// <summary>
 /// Lays one stroke (a disc swept along a segment) over a texture's pixels, straight alpha "over", and marks
-/// the rectangle of the pixels it wrote dirty. Rows are walked only across the stroke, eight texels at a time
-/// where the machine allows.
+/// the rectangle of the pixels it wrote dirty. Rows are walked only across the stroke, eight or four texels at a
+/// time where the machine allows (every width writes the same texels).
 /// </summary>
 internal static class StrokeRasterizer
 {
     private const float MinAlpha = 0.5f / 255f;
 
+    /// <summary>How many texels one step of the kernel paints.</summary>
+    internal enum Lanes
+    {
+        One = 1,
+        Four = 4,
+        Eight = 8,
+    }
+
+    /// <summary>
+    /// The widest kernel this machine runs in vector registers. The native build targets a baseline without the
+    /// 256-bit vectors, so it takes the four-texel kernel rather than one texel at a time.
+    /// </summary>
+    internal static Lanes Widest { get; } =
+        Vector256.IsHardwareAccelerated ? Lanes.Eight : Vector128.IsHardwareAccelerated ? Lanes.Four : Lanes.One;
+
     [ThreadStatic] private static int[]? _columns;
+
+    public static bool Paint(Texture2D target, Texture2D? blend, bool showBlendColour, Color colour, in Stroke s) =>
+        Paint(target, blend, showBlendColour, colour, s, Widest);
 
     // Straight to optimised code: a run paints thousands of strokes before the tiered JIT would promote this
     // loop, and the unoptimised vector kernel costs several times the optimised one.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static unsafe bool Paint(Texture2D target, Texture2D? blend, bool showBlendColour, Color colour, in Stroke s)
+    internal static unsafe bool Paint(Texture2D target, Texture2D? blend, bool showBlendColour, Color colour, in Stroke s, Lanes lanes)
     {
         if (!(s.RadiusX > 0f) || !(s.RadiusY > 0f) || !(colour.A > 0f)) return false;
         var w = target.Width;
@@ -78,9 +96,12 @@ internal static class StrokeRasterizer
                 k.Blend = srcBase is null ? null : (uint*)(srcBase + (long)Math.Min(bh - 1, (int)((y + 0.5f) * bh / h)) * bw * 4);
                 int first = -1, last = -1;
                 var x = x0;
-                if (Vector256.IsHardwareAccelerated)
+                if (lanes == Lanes.Eight && Vector256.IsHardwareAccelerated)
                     for (; x <= x1 && x + Vector256<float>.Count <= w; x += Vector256<float>.Count)
                         k.PaintEight(x, x1, ref first, ref last);
+                if (lanes >= Lanes.Four && Vector128.IsHardwareAccelerated)
+                    for (; x <= x1 && x + Vector128<float>.Count <= w; x += Vector128<float>.Count)
+                        k.PaintFour(x, x1, ref first, ref last);
                 for (; x <= x1; x++)
                     if (k.PaintOne(x))
                     {
@@ -148,7 +169,7 @@ internal static class StrokeRasterizer
             var xs = (Vector256.Create(x + 0.5f) + lane) * Irx;
             var d2 = Shape.DistanceSquared(xs, Qy);
             var one = Vector256<float>.One;
-            var soft = Vector256.Max(Vector256<float>.Zero, (one - Vector256.Sqrt(d2)) * InvSoft);
+            var soft = Vector256.MaxNative(Vector256<float>.Zero, (one - Vector256.Sqrt(d2)) * InvSoft);
             var a = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(d2, Vector256.Create(Hard2)), one, soft) * A;
             var inside = Vector256.LessThan(d2, one) & Vector256.LessThanOrEqual(lane, Vector256.Create((float)(lastX - x)));
 
@@ -176,20 +197,73 @@ internal static class StrokeRasterizer
             var d = Vector256.Load(p);
             var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
             var outA = a + keep;
-            var inv = one / Vector256.Max(outA, Vector256.Create(1e-6f));
+            var inv = one / Vector256.MaxNative(outA, Vector256.Create(1e-6f));
             var half = Vector256.Create(0.5f);
-            // Channels are 0..255.5, so the signed conversion (one instruction with AVX2, unlike the unsigned one
-            // that needs AVX-512) gives the same texel.
-            var r = Vector256.ConvertToInt32((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
-            var g = Vector256.ConvertToInt32((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
-            var b = Vector256.ConvertToInt32((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
-            var o = Vector256.ConvertToInt32(outA * 255f + half).AsUInt32();
+            // Channels are 0..255.5 and nothing here is NaN, so the machine's own conversion and min/max (one
+            // instruction each; the checked forms fix up lane by lane without AVX-512) give the same texel.
+            var r = Vector256.ConvertToInt32Native((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
+            var g = Vector256.ConvertToInt32Native((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
+            var b = Vector256.ConvertToInt32Native((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
+            var o = Vector256.ConvertToInt32Native(outA * 255f + half).AsUInt32();
             var packed = r | (g << 8) | (b << 16) | (o << 24);
             Vector256.ConditionalSelect(write.AsUInt32(), packed, d).Store(p);
 
             if (first < 0) first = x + BitOperations.TrailingZeroCount(bits);
             last = x + 31 - BitOperations.LeadingZeroCount(bits);
         }
+
+        /// <summary>Texels x .. x + 3 at once, as <see cref="PaintEight"/> does eight.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void PaintFour(int x, int lastX, ref int first, ref int last)
+        {
+            var lane = Vector128.Create(0f, 1f, 2f, 3f);
+            var xs = (Vector128.Create(x + 0.5f) + lane) * Irx;
+            var d2 = Shape.DistanceSquared(xs, Qy);
+            var one = Vector128<float>.One;
+            var soft = Vector128.MaxNative(Vector128<float>.Zero, (one - Vector128.Sqrt(d2)) * InvSoft);
+            var a = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(d2, Vector128.Create(Hard2)), one, soft) * A;
+            var inside = Vector128.LessThan(d2, one) & Vector128.LessThanOrEqual(lane, Vector128.Create((float)(lastX - x)));
+
+            var sr = Vector128.Create(R * 255f);
+            var sg = Vector128.Create(G * 255f);
+            var sb = Vector128.Create(B * 255f);
+            var mask8 = Vector128.Create(0xFFu);
+            if (HasBlend)
+            {
+                var c = Columns + x;
+                var t = Vector128.Create(Blend[c[0]], Blend[c[1]], Blend[c[2]], Blend[c[3]]);
+                a *= Channel(t, 24, mask8) * (1f / 255f);
+                if (Tint)
+                {
+                    sr = Channel(t, 0, mask8) * R;
+                    sg = Channel(t, 8, mask8) * G;
+                    sb = Channel(t, 16, mask8) * B;
+                }
+            }
+            var write = inside & Vector128.GreaterThanOrEqual(a, Vector128.Create(MinAlpha));
+            var bits = write.ExtractMostSignificantBits();
+            if (bits == 0) return;
+
+            var p = Row + x;
+            var d = Vector128.Load(p);
+            var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
+            var outA = a + keep;
+            var inv = one / Vector128.MaxNative(outA, Vector128.Create(1e-6f));
+            var half = Vector128.Create(0.5f);
+            var r = Vector128.ConvertToInt32Native((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
+            var g = Vector128.ConvertToInt32Native((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
+            var b = Vector128.ConvertToInt32Native((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
+            var o = Vector128.ConvertToInt32Native(outA * 255f + half).AsUInt32();
+            var packed = r | (g << 8) | (b << 16) | (o << 24);
+            Vector128.ConditionalSelect(write.AsUInt32(), packed, d).Store(p);
+
+            if (first < 0) first = x + BitOperations.TrailingZeroCount(bits);
+            last = x + 31 - BitOperations.LeadingZeroCount(bits);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector128<float> Channel(Vector128<uint> texels, int shift, Vector128<uint> mask8) =>
+            Vector128.ConvertToSingle(((texels >> shift) & mask8).AsInt32());
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<float> Channel(Vector256<uint> texels, int shift, Vector256<uint> mask8) =>
@@ -232,9 +306,23 @@ internal static class StrokeRasterizer
             if (_invDd <= 0f) return ex * ex + Vector256.Create(eyScalar * eyScalar);
             var dx = Vector256.Create(_dx);
             var dy = Vector256.Create(_dy);
-            var t = Vector256.Min(Vector256<float>.One, Vector256.Max(Vector256<float>.Zero, (ex * dx + Vector256.Create(eyScalar * _dy)) * _invDd));
+            var t = Vector256.MinNative(Vector256<float>.One, Vector256.MaxNative(Vector256<float>.Zero, (ex * dx + Vector256.Create(eyScalar * _dy)) * _invDd));
             ex -= t * dx;
             var ey = Vector256.Create(eyScalar) - t * dy;
+            return ex * ex + ey * ey;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector128<float> DistanceSquared(Vector128<float> x, float y)
+        {
+            var ex = x - Vector128.Create(_ax);
+            var eyScalar = y - _ay;
+            if (_invDd <= 0f) return ex * ex + Vector128.Create(eyScalar * eyScalar);
+            var dx = Vector128.Create(_dx);
+            var dy = Vector128.Create(_dy);
+            var t = Vector128.MinNative(Vector128<float>.One, Vector128.MaxNative(Vector128<float>.Zero, (ex * dx + Vector128.Create(eyScalar * _dy)) * _invDd));
+            ex -= t * dx;
+            var ey = Vector128.Create(eyScalar) - t * dy;
             return ex * ex + ey * ey;
         }
 
