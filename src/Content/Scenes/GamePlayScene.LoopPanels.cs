@@ -78,6 +78,12 @@ public static partial class GamePlayScene
         stage.Frame = frame?.GetComponent<RectTransform>();
         stage.Actions = new[] { replay, next, doubleCoins }.OfType<Button>().ToArray();
 
+        var layout = panel.AddComponent<WinPanelLayout>();
+        layout.Win = win;
+        layout.Heading = UiKit.Find(panel, "Banner") is { } banner ? Find<Text>(banner, "Title") : null;
+        layout.Reward = UiKit.Find(panel, "Reward");
+        layout.Next = next?.GetComponent<RectTransform>();
+
         if (hub.LevelCompleteConfetti is { } confetti)
         {
             var cueObject = new SceneObject("WinImage", confetti);
