@@ -35,6 +35,10 @@ public class PictureImportBench
     [Benchmark]
     public ImportedPicture Lighthouse() => PictureImport.LoadFile(_lighthouse);
 
+    /// <summary>The same picture read at a third of the resolution, as the pack list and the gallery's tiles read it.</summary>
+    [Benchmark]
+    public ImportedPicture LighthouseForATile() => PictureImport.LoadFile(_lighthouse, Content.Pictures.PackThumbnails.SmallLoader);
+
     [Benchmark]
     public ImportedPicture StripesAndStars() => PictureImport.LoadText(_stripes, "stripes.svg");
 

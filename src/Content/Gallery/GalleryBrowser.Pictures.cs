@@ -30,8 +30,8 @@ public sealed partial class GalleryBrowser
     public Button? SaveButton;
     public Button? ColourButton;
 
-    /// <summary>How a picture's file is read for its tile (a test hands in one that is slow).</summary>
-    public Func<string, ImportedPicture> ReadPicture = path => PictureImport.LoadFile(path);
+    /// <summary>How a picture's file is read, by the loader of the size it is wanted at (a test hands in one that is slow).</summary>
+    public Func<string, SvgLevelLoader, ImportedPicture> ReadPicture = (path, loader) => PictureImport.LoadFile(path, loader);
 
     /// <summary>Pictures read at once: each on its own, so one that is slow to read holds none of the others.</summary>
     public const int PicturesReadTogether = 4;
@@ -137,7 +137,7 @@ public sealed partial class GalleryBrowser
         });
     }
 
-    private static (Sprite? Grey, string? Title, bool Opens) Preview(string source, Func<string, ImportedPicture> read)
+    private static (Sprite? Grey, string? Title, bool Opens) Preview(string source, Func<string, SvgLevelLoader, ImportedPicture> read)
     {
         var info = new FileInfo(source);
         if (!info.Exists) return (null, null, false);
@@ -147,7 +147,7 @@ public sealed partial class GalleryBrowser
         string? title = null;
         try
         {
-            var data = read(source).Data;
+            var data = ReadSmall(source, read).Data;
             grey = GreySprite(GalleryPicture.Preview(data, ThumbnailSide), "gallery preview " + Path.GetFileName(source));
             title = data.Title;
         }
@@ -157,6 +157,22 @@ public sealed partial class GalleryBrowser
         }
         Previews[source] = (info.LastWriteTimeUtc, info.Length, grey, title);
         return (grey, title, title is not null);
+    }
+
+    /// <summary>
+    /// A picture read at a third of the game's resolution, as the pack list reads it: that still oversamples a tile.
+    /// One that reads only at full size is read again so: its tile says whether it plays.
+    /// </summary>
+    private static ImportedPicture ReadSmall(string source, Func<string, SvgLevelLoader, ImportedPicture> read)
+    {
+        try
+        {
+            return read(source, PackThumbnails.SmallLoader);
+        }
+        catch (LevelFormatException)
+        {
+            return read(source, SvgLevelLoader.Default);
+        }
     }
 
     private void OnClickPicture(GalleryTile tile)
@@ -181,17 +197,26 @@ public sealed partial class GalleryBrowser
         }
         var engine = SceneObject.Engine;
         var (source, file) = (tile.Source!, tile.GalleryFile);
+        var read = ReadPicture;
         LoadingLarge = Task.Run(() =>
         {
             Sprite? sprite = null;
             string? title = null;
             try
             {
-                title = Preview(source, ReadPicture).Title;
-                if (finished && gallery.Load(file, LargeSide) is { } image)
-                    sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + file), image.Width, name: "gallery " + file);
-                else if (!finished)
-                    sprite = GreySprite(GalleryPicture.Preview(PictureImport.LoadFile(source).Data, LargeSide), "gallery preview " + file);
+                if (finished)
+                {
+                    title = Preview(source, read).Title;
+                    if (gallery.Load(file, LargeSide) is { } image)
+                        sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + file), image.Width, name: "gallery " + file);
+                }
+                else
+                {
+                    // Not coloured yet: one full-size read gives the title and the large greyed picture.
+                    var data = read(source, SvgLevelLoader.Default).Data;
+                    title = data.Title;
+                    sprite = GreySprite(GalleryPicture.Preview(data, LargeSide), "gallery preview " + file);
+                }
             }
             catch (LevelFormatException e)
             {

@@ -256,7 +256,7 @@ public sealed partial class GalleryPanelTests
         using var stalled = new ManualResetEventSlim();
         var read = browser.ReadPicture;
         // A file on a stalled mount: its read does not end until the test lets it.
-        browser.ReadPicture = path => path == slow && !stalled.Wait(TimeSpan.FromSeconds(30)) ? throw new TimeoutException() : read(path);
+        browser.ReadPicture = (path, loader) => path == slow && !stalled.Wait(TimeSpan.FromSeconds(30)) ? throw new TimeoutException() : read(path, loader);
 
         game.Tap(GalleryPanel.BackButton);
         game.UntilPanel(MenuCanvasState.MainMenu);
