@@ -90,20 +90,11 @@ public sealed class PackSession : IPictureSequence
     {
         for (var i = index; i < pack.Count; i++)
         {
-            ImportedPicture picture;
-            try
+            if (PictureOpener.Choose(pack.Files[i], $"Pack {pack.Name}: ") is null)
             {
-                picture = PictureImport.LoadFile(pack.Files[i]);
-            }
-            catch (LevelFormatException e)
-            {
-                Log.Warning($"Pack {pack.Name}: {e.Message}");
-                Toast.Show(e.Message, 5f);
                 if (orNext) continue;
                 return false;
             }
-            OpenedPicture.Set(picture);
-            PicturePlay.Request(picture.Data.Title);
             Playing = (pack, i);
             new PackProgress(pack.Name, pack.Count).Choose(i);
             return true;

@@ -25,6 +25,17 @@ public sealed class PictureOpener
     /// <summary>Reads the picture and makes it the one the game scene plays next; null, with the message shown, when it cannot.</summary>
     public ImportedPicture? Open(string path)
     {
+        if (Choose(path, "Picture not opened: ") is not { } picture) return null;
+        _history?.Add(path);
+        return picture;
+    }
+
+    /// <summary>
+    /// Reads the picture at <paramref name="path"/> and makes it the one the game scene plays next, telling what of the
+    /// file was left out; null when it cannot be read, its message logged after <paramref name="logPrefix"/> and shown.
+    /// </summary>
+    internal static ImportedPicture? Choose(string path, string logPrefix)
+    {
         ImportedPicture picture;
         try
         {
@@ -32,13 +43,12 @@ public sealed class PictureOpener
         }
         catch (LevelFormatException e)
         {
-            Log.Warning("Picture not opened: " + e.Message);
+            Log.Warning(logPrefix + e.Message);
             Toast.Show(e.Message, 5f);
             return null;
         }
         OpenedPicture.Set(picture);
         PicturePlay.Request(picture.Data.Title);
-        _history?.Add(path);
         if (picture.LeftOut.Count > 0)
         {
             var message = $"{Path.GetFileName(path)}: left out {string.Join(", ", picture.LeftOut)}.";
