@@ -18,8 +18,9 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        // Every option is checked before anything is created or stored.
-        if ((Validate(options) ?? CheckAgainstTheGame(options)) is { } problem)
+        // Every option is checked before anything is created or stored; a pack's folder is listed here, once.
+        PicturePack? pack = null;
+        if ((Validate(options) ?? CheckAgainstTheGame(options, out pack)) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
@@ -71,13 +72,13 @@ public static class GameLauncher
                 int result;
                 if (!options.Window)
                 {
-                    result = MonkeyRun.Headless(engineOptions, game!.MonkeyDevice!, game.Counted, monkeySeed, options.Events, engine => Start(engine, options));
+                    result = MonkeyRun.Headless(engineOptions, game!.MonkeyDevice!, game.Counted, monkeySeed, options.Events, engine => Start(engine, options, pack: null));
                 }
                 else
                 {
                     using var host = new WindowHost(engineOptions, new WindowHostOptions { DataFolder = folder });
                     var started = false;
-                    host.OpenWhile(() => started = Start(host.Engine, options));
+                    host.OpenWhile(() => started = Start(host.Engine, options, pack: null));
                     result = started ? MonkeyRun.Window(host, game!.MonkeyDevice!, game.Counted, monkeySeed, options.Events) : 1;
                 }
                 FinishGalleryWrites(services);
@@ -87,11 +88,11 @@ public static class GameLauncher
             if (options.Headless)
             {
                 OpenServices();
-                code = RunHeadless(options, engineOptions);
+                code = RunHeadless(options, engineOptions, pack);
             }
             else
             {
-                code = RunWindow(options, engineOptions, folder, OpenServices);
+                code = RunWindow(options, engineOptions, folder, OpenServices, pack);
             }
             FinishGalleryWrites(services);
             return code;
@@ -202,8 +203,9 @@ public static class GameLauncher
             : null;
 
     /// <summary>The checks that need the game's own lists: the scene names, the number of levels, a writable screenshot path.</summary>
-    internal static string? CheckAgainstTheGame(LaunchOptions o)
+    internal static string? CheckAgainstTheGame(LaunchOptions o, out PicturePack? pack)
     {
+        pack = null;
         if (o.Scene is not null)
         {
             // Registering builds nothing: a scratch engine only collects the names.
@@ -227,7 +229,7 @@ public static class GameLauncher
         {
             try
             {
-                PicturePack.Open(o.Pack);
+                pack = PicturePack.Open(o.Pack);
             }
             catch (LevelFormatException e)
             {
@@ -270,10 +272,10 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, EngineOptions engineOptions)
+    private static int RunHeadless(LaunchOptions options, EngineOptions engineOptions, PicturePack? pack)
     {
         var host = new HeadlessHost(engineOptions);
-        if (!Start(host.Engine, options)) return 1;
+        if (!Start(host.Engine, options, pack)) return 1;
         // Autoplay with no frame count plays one level (or the levels asked for) and exits.
         if (options.Autoplay && (options.Levels > 0 || options.Frames == 0))
             return AutoplayLevelsRun.Headless(host, Math.Max(1, options.Levels), AutoplayStallSeconds, () => QuitRequested(host.Engine));
@@ -285,7 +287,7 @@ public static class GameLauncher
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions options, EngineOptions engineOptions, string folder, Action openServices)
+    private static int RunWindow(LaunchOptions options, EngineOptions engineOptions, string folder, Action openServices, PicturePack? pack)
     {
         using var host = new WindowHost(engineOptions, new WindowHostOptions { Hidden = options.Hidden, DataFolder = folder });
         // The store and the first scene are made while the window opens.
@@ -293,10 +295,10 @@ public static class GameLauncher
         host.OpenWhile(() =>
         {
             openServices();
-            started = Start(host.Engine, options);
+            started = Start(host.Engine, options, pack);
         });
         if (!started) return 1;
-        if (options.ContactSheet is { } sheets) return ContactSheet.Run(host, sheets, options.Pack is { } pack ? PicturePack.Open(pack) : null);
+        if (options.ContactSheet is { } sheets) return ContactSheet.Run(host, sheets, pack);
         if (options.Autoplay && options.Levels > 0)
         {
             AutoplayLevelsRun.Window(host, options.Levels);
@@ -318,8 +320,8 @@ public static class GameLauncher
         }
     }
 
-    /// <summary>Registers the scenes, sets the error policy and loads the first scene.</summary>
-    private static bool Start(Engine engine, LaunchOptions options)
+    /// <summary>Registers the scenes, sets the error policy and loads the first scene; <paramref name="pack"/> is <c>--pack</c>'s, listed.</summary>
+    private static bool Start(Engine engine, LaunchOptions options, PicturePack? pack)
     {
         // A failing component is logged with its name and the game goes on, as on the phone.
         engine.ErrorPolicy = (component, e) =>
@@ -352,8 +354,9 @@ public static class GameLauncher
             engine.Drops.Dropped += paths => opener.OpenAndPlay(paths[0]);
             if (options.Picture is { } picture) opener.Open(picture);
         }
-        if (options.Pack is { } packFolder && engine.Services.Get<PackSession>() is { } packs && packs.Open(packFolder) is { } pack)
+        if (pack is not null && engine.Services.Get<PackSession>() is { } packs)
         {
+            packs.Add(pack);
             // Played, its pictures go on from where the pack was left; else the menu shows its list.
             if (PlaysPack(options)) packs.Choose(pack, new PackProgress(pack.Name, pack.Count).Level, orNext: true);
             else packs.ShowRequested = pack;

@@ -42,10 +42,13 @@ public sealed class PackSession : IPictureSequence
         ProgressStore.Is10LevelComplete || ProgressStore.GetLevelLocking() >= Enum.GetValues<AllLevel>().Length;
 
     /// <summary>Opens the folder as a pack and lists it first; null, with the message shown, when it is no pack.</summary>
-    public PicturePack? Open(string folder)
+    public PicturePack? Open(string folder) => PicturePack.TryOpen(folder) is { } pack ? Add(pack) : null;
+
+    /// <summary>Lists a pack already opened (the command line's) first.</summary>
+    public PicturePack Add(PicturePack pack)
     {
-        var pack = PicturePack.TryOpen(folder);
-        if (pack is not null) _history?.Add(pack.Folder);
+        if (pack.WasCut) Log.Warning($"Pack {pack.Name}: only the first {PicturePack.MaxPictures} pictures are listed.");
+        _history?.Add(pack.Folder);
         return pack;
     }
 

@@ -85,9 +85,7 @@ public sealed class PicturePack
     {
         try
         {
-            var pack = Open(folder);
-            if (pack.WasCut) Log.Warning($"Pack {pack.Name}: only the first {MaxPictures} pictures are listed.");
-            return pack;
+            return Open(folder);
         }
         catch (LevelFormatException e)
         {
