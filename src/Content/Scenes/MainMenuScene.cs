@@ -78,10 +78,10 @@ public static partial class MainMenuScene
     /// Starts reading the picture the menu shows (the stored level's) on a worker: the splash calls this, so the menu
     /// opens without waiting for the picture, and the level it leads to is read already.
     /// </summary>
-    public static void ReadPictureAhead()
+    public static Task ReadPictureAhead()
     {
         var names = Enum.GetNames<AllLevel>();
-        _ = GamePlayScene.Levels.Prefetch(LevelLibrary.SimpleLevelFolder, names[StoredLevel(names)]);
+        return GamePlayScene.Levels.Prefetch(LevelLibrary.SimpleLevelFolder, names[StoredLevel(names)]);
     }
 
     // The stored line level, kept to the levels there are (an old or edited store may hold any number).

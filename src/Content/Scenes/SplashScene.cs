@@ -1,3 +1,4 @@
+using Tracepaint.Content.Sounds;
 using Tracepaint.Content.Theme;
 
 namespace Tracepaint.Content.Scenes;
@@ -46,8 +47,22 @@ public static class SplashScene
         splash.IsSpalsh = true;
         splash.ShowAppOpen = ShowAppOpen;
         splash.AnimationHandler = screen.AddComponent<Animator>();
-        root.AddComponent<MenuPictureAhead>();
+        var picture = root.AddComponent<MenuPictureAhead>();
+        splash.Steps = LoadingSteps(picture);
     }
+
+    /// <summary>
+    /// What the menu waits for, each at about its share of the time it takes here: the store (opened while the window
+    /// opened, so done at the first frame), the sounds (synthesised on workers since the start; the menu's music is
+    /// played as it opens) and the menu's picture (read on a worker). The remote switches are not waited for: the
+    /// menu opens with the built-in ones and the fetched ones apply when they arrive.
+    /// </summary>
+    private static LoadingStep[] LoadingSteps(MenuPictureAhead picture) =>
+    [
+        new("the progress store", 1f, () => ServiceRegistry.Current<Platform.Prefs.IPreferences>() is null ? 0f : 1f),
+        new("the sounds", 4f, () => SoundLibrary.MadeFraction, SoundLibrary.WaitUntilMade),
+        new("the menu's picture", 2f, () => picture.Reading is { IsCompleted: true } ? 1f : 0f, picture.Finish),
+    ];
 
     /// <summary>
     /// Starts reading the menu's picture once the splash is on screen: the first frame's own work (and, in a build
@@ -57,10 +72,25 @@ public static class SplashScene
     {
         private int _frames;
 
+        /// <summary>The reading, once started; it never fails (a picture that cannot be read is the menu's to tell).</summary>
+        public Task? Reading { get; private set; }
+
         protected internal override void Update()
         {
             if (++_frames < 2) return;
-            MainMenuScene.ReadPictureAhead();
+            Begin();
+        }
+
+        /// <summary>Starts the reading now if it has not started, and waits for it.</summary>
+        public void Finish()
+        {
+            Begin();
+            ((IAsyncResult)Reading!).AsyncWaitHandle.WaitOne();
+        }
+
+        private void Begin()
+        {
+            Reading ??= MainMenuScene.ReadPictureAhead();
             Enabled = false;
         }
     }

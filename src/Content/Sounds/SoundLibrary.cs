@@ -38,6 +38,15 @@ public static class SoundLibrary
     public static AudioClip Get(string name) =>
         Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
 
+    /// <summary>The share of the clips made so far, 0 to 1.</summary>
+    public static float MadeFraction => Clips.Values.Count(c => c.IsMade) / (float)Clips.Count;
+
+    /// <summary>Waits until every clip is made (or has failed to be), without reading any.</summary>
+    public static void WaitUntilMade()
+    {
+        foreach (var clip in Clips.Values) clip.WaitUntilMade();
+    }
+
     /// <summary>Waits until every clip is made, so the first play of each does not wait.</summary>
     public static void Warm()
     {

@@ -4,7 +4,8 @@ namespace Tracepaint.Game;
 
 /// <summary>
 /// The splash, and with <see cref="IsSpalsh"/> off a plain loading screen: resets the mode, waits, optionally
-/// waits for the ad wrapper, then loads <see cref="Target"/> behind a bar and a percentage label.
+/// waits for the ad wrapper, then loads <see cref="Target"/>. Its bar and percentage follow the work of
+/// <see cref="Steps"/> from the first frame and reach 100% when it is all done, just before the scene is built.
 /// </summary>
 public class SplashScreen : Behaviour
 {
@@ -30,13 +31,31 @@ public class SplashScreen : Behaviour
         if (AdMob.Instance.Exists()) AdMob.Instance.ShowAppOpenAd();
     }
 
+    /// <summary>
+    /// What the bar stands for: the work under way while the splash shows (authored). The bar shows the share of it
+    /// that is done, and the next scene is loaded once all of it is.
+    /// </summary>
+    public LoadingStep[] Steps = [];
+
+    /// <summary>How fast the bar closes on the work done: the share of the gap it closes per second, as a rate.</summary>
+    public const float BarPace = 8f;
+
     private bool _started;
+    private bool _following;
+    private float _bar;
+
+    /// <summary>The value the bar shows now.</summary>
+    public float Bar => _bar;
 
     protected internal override void Update()
     {
-        if (_started) return;
-        _started = true;
-        StartCoroutine(StartRoutine());
+        if (!_started)
+        {
+            _started = true;
+            Show(0f, Label(0f));
+            StartCoroutine(StartRoutine());
+        }
+        if (_following) Follow(Time.UnscaledDeltaTime);
     }
 
     public void SetScreen(string target) => Target = target;
@@ -55,6 +74,8 @@ public class SplashScreen : Behaviour
             OnSceneLoad();
             yield break;
         }
+        // The work goes on while the splash shows; the bar tells how far it has come from the first frame.
+        _following = true;
         yield return new WaitForSeconds(StartDelay);
         if (ShowAppOpen)
         {
@@ -67,44 +88,65 @@ public class SplashScreen : Behaviour
     private IEnumerator LoadRoutine()
     {
         if (AnimationHandler.Exists()) AnimationHandler.SetBool("Load", true);
-        var bar = 0f;
-        Show(bar, "00");
-        yield return new WaitForSeconds(0.1f);
-        var load = Scenes.LoadAsync(Target);
-        load.AllowSceneActivation = false;
-        while (true)
+        _following = true;
+        // What is still under way is waited for here, in this frame: frames spent waiting for it would be game
+        // time that depends on how fast the machine is (a headless run would spin through thousands).
+        foreach (var step in AllSteps)
         {
-            yield return new WaitForEndOfFrame();
-            var p = load.Progress;
-            if (load.IsDone && bar == p)
-            {
-                StopAllCoroutines();
-                yield break;
-            }
-            bar = NextBarValue(bar, p, Time.DeltaTime);
-            Show(bar, Label(bar));
-            if (ShowAppOpen && bar > 0.7f && !AppOpenCallStopper)
-            {
-                AppOpenCallStopper = true;
-                ShowAppOpenAd();
-            }
-            if (bar >= 0.99f) load.AllowSceneActivation = true;
+            if (step.Done >= 1f) continue;
+            Log.Debug($"Splash: waiting for {step.Name}");
+            step.Finish();
         }
+        AskForAppOpen();
+        _following = false;
+        // The full bar is drawn once; the next frame builds the scene.
+        _bar = 1f;
+        Show(_bar, Label(_bar));
+        var shownIn = Time.FrameCount;
+        while (Time.FrameCount <= shownIn) yield return null;
+        Scenes.Load(Target);
+    }
+
+    /// <summary>One frame of the bar: it closes on the share of the work done, and never goes back.</summary>
+    private void Follow(float deltaTime)
+    {
+        _bar = NextBarValue(_bar, LoadingStep.DoneOf(AllSteps), deltaTime);
+        Show(_bar, Label(_bar));
+    }
+
+    private LoadingStep[]? _allSteps;
+
+    // With the app-open ad the splash waits for the ad network too, and the bar counts it.
+    private LoadingStep[] AllSteps => _allSteps ??= ShowAppOpen
+        ? [.. Steps, new LoadingStep("the ad network", 2f, () => AdWrapperInitialized() ? 1f : 0f)]
+        : Steps;
+
+    private void AskForAppOpen()
+    {
+        if (!ShowAppOpen || AppOpenCallStopper) return;
+        AppOpenCallStopper = true;
+        ShowAppOpenAd();
     }
 
     /// <summary>
-    /// One frame of the bar: it heads for p + 0.1 at a pace of 0.3 per second of the distance left to p, and
-    /// jumps there when it sits at p (held-back activation stops p at 0.9, so the bar ends at 1).
+    /// The bar after a frame of <paramref name="deltaTime"/> seconds: it eases towards <paramref name="done"/> (the share
+    /// of the work done), never past it and never back, and meets it once it is within half a percent.
     /// </summary>
-    public static float NextBarValue(float bar, float progress, float deltaTime)
+    public static float NextBarValue(float bar, float done, float deltaTime)
     {
-        var gap = MathF.Abs(progress - bar);
-        var f = gap == 0f ? 1f : Math.Clamp(deltaTime * 0.3f / gap, 0f, 1f);
-        return bar + (progress + 0.1f - bar) * f;
+        if (done <= bar) return bar;
+        // A long frame (the window busy opening) moves the bar as a short one would, so it does not leap.
+        var dt = Math.Clamp(deltaTime, 0f, 1f / 30f);
+        var next = bar + (done - bar) * (1f - MathF.Exp(-BarPace * dt));
+        return done - next < 0.005f ? done : next;
     }
 
-    /// <summary>The percentage label: a whole number with at least two digits ("07%", "46%", "100%").</summary>
-    public static string Label(float bar) => (bar * 100f).ToString("00", CultureInfo.InvariantCulture) + "%";
+    /// <summary>
+    /// The percentage label: the whole percent done, rounded down so it never claims more than is done, with at least
+    /// two digits ("07%", "45%", "99%", "100%").
+    /// </summary>
+    public static string Label(float bar) =>
+        ((int)MathF.Floor(Math.Clamp(bar, 0f, 1f) * 100f + 1e-3f)).ToString("00", CultureInfo.InvariantCulture) + "%";
 
     private void Show(float bar, string label)
     {

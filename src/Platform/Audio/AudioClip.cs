@@ -4,6 +4,7 @@ namespace Tracepaint.Platform.Audio;
 public sealed class AudioClip
 {
     private readonly Lazy<float[]> _samples;
+    private readonly Task? _making;
 
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
         : this(name, sampleRate, channels)
@@ -22,8 +23,15 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(make);
         var made = Task.Run(() => Check(name, make(), channels));
+        _making = made;
         _samples = new Lazy<float[]>(() => made.GetAwaiter().GetResult());
     }
+
+    /// <summary>Whether the samples are made (or failed to be made): reading them now does not wait.</summary>
+    public bool IsMade => _making is null || _making.IsCompleted;
+
+    /// <summary>Waits until <see cref="IsMade"/>; a failure is left for the reader of <see cref="Samples"/> to meet.</summary>
+    public void WaitUntilMade() => ((IAsyncResult?)_making)?.AsyncWaitHandle.WaitOne();
 
     private AudioClip(string name, int sampleRate, int channels)
     {

@@ -39,7 +39,7 @@ public class MenuWindowTests(ITestOutputHelper output)
         bool InLevel(MainCanvasManager.Panels p) => GameSceneHub.Instance is { CanvasManager: { } c } && c.Exists() && c.CurrentState == p;
         Step[] steps =
         [
-            new("the splash", () => host.Engine.Scenes.ActiveSceneName == SplashScene.Name, SplashScene.StartDelay + 0.6f, "splash"),
+            new("the splash", () => host.Engine.Scenes.ActiveSceneName == SplashScene.Name, 0.3f, "splash"),
             new("the consent", () => Panel(S.Policy), 0.8f, "consent", "PolicyAcceptButton"),
             new("the daily claim", () => Panel(S.MainMenu) && Daily(), 0.8f, "daily-claim", "DailyClaimButton"),
             new("the title screen", () => Panel(S.MainMenu) && !Daily(), 0.6f, "main-menu", "SettingsButton"),

@@ -10,26 +10,46 @@ public sealed class SplashScreenTests : IDisposable
     [Theory]
     [InlineData(0f, "00%")]
     [InlineData(0.07f, "07%")]
-    [InlineData(0.456f, "46%")]
+    [InlineData(0.29f, "29%")]
+    [InlineData(0.456f, "45%")]
     [InlineData(0.5f, "50%")]
-    [InlineData(0.994f, "99%")]
+    [InlineData(0.999f, "99%")]
     [InlineData(1f, "100%")]
-    public void The_label_is_a_whole_percentage_of_at_least_two_digits(float bar, string label) =>
+    public void The_label_is_the_whole_percent_done_rounded_down_with_at_least_two_digits(float bar, string label) =>
         Assert.Equal(label, SplashScreen.Label(bar));
 
     [Theory]
-    // bar, load progress, frame seconds, bar after the frame
-    [InlineData(0f, 0.3f, 0.1f, 0.04f)]
-    [InlineData(0.2f, 0.3f, 0.1f, 0.26f)]
-    [InlineData(0.3f, 0.3f, 0.011f, 0.4f)]
-    [InlineData(0.9f, 0.9f, 0.011f, 1f)]
-    [InlineData(0.5f, 0.9f, 0.5f, 0.5f + 0.5f * 0.375f)]
-    [InlineData(0.89f, 0.9f, 0.1f, 1f)]
-    public void The_bar_heads_for_progress_plus_a_tenth(float bar, float progress, float dt, float expected) =>
-        Assert.Equal(expected, SplashScreen.NextBarValue(bar, progress, dt), 5);
+    // bar, work done, frame seconds
+    [InlineData(0f, 0.25f, 1f / 90)]
+    [InlineData(0.2f, 0.9f, 0.1f)]
+    [InlineData(0.5f, 0.5f, 0.1f)]
+    [InlineData(0.6f, 0.3f, 0.1f)]
+    [InlineData(0f, 1f, 5f)]
+    public void The_bar_closes_on_the_work_done_without_passing_it_or_going_back(float bar, float done, float dt)
+    {
+        var next = SplashScreen.NextBarValue(bar, done, dt);
+        Assert.InRange(next, bar, Math.Max(bar, done));
+        if (done > bar) Assert.True(next > bar, "it moves while work is done that it does not show");
+    }
+
+    /// <summary>A step the test finishes by hand; waiting for it finishes it (as a worker would, in the end).</summary>
+    private sealed class HandStep
+    {
+        public float Done;
+        public int Waited;
+        public LoadingStep Step(float weight) => new("a test step", weight, () => Done, () =>
+        {
+            Waited++;
+            Done = 1f;
+        });
+    }
 
     /// <summary>A splash scene ("Splash", build index 0) loading "Next"; records each frame's bar, label and scene.</summary>
-    private List<(float Bar, string Label, string Scene)> Run(bool splash, bool appOpen, float seconds)
+    private List<(float Bar, string Label, string Scene)> Run(bool splash, bool appOpen, float seconds, params LoadingStep[] steps) =>
+        Run(splash, appOpen, seconds, 0.5f, null, steps);
+
+    private List<(float Bar, string Label, string Scene)> Run(bool splash, bool appOpen, float seconds, float delay, Action<int>? eachFrame,
+        params LoadingStep[] steps)
     {
         var scenes = _f.Host.Engine.Scenes;
         scenes.Register("Splash", () =>
@@ -38,11 +58,13 @@ public sealed class SplashScreenTests : IDisposable
             _splash = o.AddComponent<SplashScreen>();
             _splash.Progress = new SceneObject("Bar", o).AddComponent<Slider>();
             _splash.Percentage = new SceneObject("Label", o).AddComponent<Text>();
+            _splash.Percentage.Value = "00";
             _splash.AnimationHandler = o.AddComponent<Animator>();
             _splash.Target = "Next";
-            _splash.StartDelay = 0.5f;
+            _splash.StartDelay = delay;
             _splash.IsSpalsh = splash;
             _splash.ShowAppOpen = appOpen;
+            _splash.Steps = steps;
         });
         scenes.Register("Next", () => new SceneObject("NextScene"));
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
@@ -54,6 +76,7 @@ public sealed class SplashScreenTests : IDisposable
         var (slider, text) = (_splash.Progress!, _splash.Percentage!);
         for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
         {
+            eachFrame?.Invoke(frames.Count);
             _f.Host.RunFrame();
             frames.Add((slider.Value, text.Value, scenes.ActiveSceneName));
         }
@@ -61,29 +84,67 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_splash_waits_then_activates_the_next_scene_in_the_frame_its_bar_reaches_0_99()
+    public void The_bar_shows_the_work_done_from_the_first_frame_and_never_more()
     {
-        var frames = Run(splash: true, appOpen: false, seconds: 12f);
+        var store = new LoadingStep("done before the splash", 1f, () => 1f);
+        var sounds = new HandStep();
+        var picture = new HandStep();
+        var truth = new List<float>();
+        // A quarter is done at once; the sounds (half) end at frame 20, the picture (a quarter) at frame 60.
+        var frames = Run(splash: true, appOpen: false, seconds: 2.5f, delay: 1.5f, i =>
+        {
+            if (i == 20) sounds.Done = 1f;
+            if (i == 60) picture.Done = 1f;
+            truth.Add(LoadingStep.DoneOf([store, sounds.Step(2f), picture.Step(1f)]));
+        }, store, sounds.Step(2f), picture.Step(1f));
+
+        var splash = frames.TakeWhile(f => f.Scene == "Splash").ToList();
+        Assert.NotEqual("00", splash[0].Label);
+        Assert.InRange(splash[0].Bar, 0.01f, 0.25f);
+        Assert.All(splash, f => Assert.Equal(SplashScreen.Label(f.Bar), f.Label));
+        for (var i = 0; i < splash.Count; i++) Assert.True(splash[i].Bar <= truth[i] + 1e-6f, $"frame {i}: bar {splash[i].Bar} over the work done {truth[i]}");
+        Assert.True(splash.Zip(splash.Skip(1)).All(p => p.Second.Bar >= p.First.Bar), "the bar never goes back");
+        // Smooth: no frame jumps by more than a tenth, yet the bar has nearly caught up with the sounds before the picture ends.
+        Assert.True(splash.Zip(splash.Skip(1)).All(p => p.Second.Bar - p.First.Bar <= 0.1f), "the bar rises smoothly");
+        Assert.InRange(splash[59].Bar, 0.70f, 0.75f);
+        Assert.Equal("100%", splash[^1].Label);
+        Assert.Equal((0, 0), (sounds.Waited, picture.Waited));
+    }
+
+    [Fact]
+    public void The_next_scene_is_built_the_frame_after_the_full_bar_is_shown_and_no_sooner_than_the_delay()
+    {
+        var frames = Run(splash: true, appOpen: false, seconds: 3f, new LoadingStep("done", 1f, () => 1f));
 
         Assert.Equal(LevelMode.SimpleLevel, ProgressStore.GetCurrentMode);
-        var first = frames.FindIndex(f => f.Bar > 0f);
-        Assert.InRange(first * HeadlessHost.FrameSeconds, 0.55f, 0.7f);
-        var reach = frames.FindIndex(f => f.Bar >= 0.99f);
-        Assert.True(reach > 0, "the bar reaches 0.99");
-        Assert.All(frames.Take(reach), f => Assert.Equal("Splash", f.Scene));
-        Assert.Equal("Next", frames[reach].Scene);
-        Assert.All(frames.Take(reach + 1).Where(f => f.Bar > 0), f => Assert.Equal(SplashScreen.Label(f.Bar), f.Label));
-        Assert.True(frames.Zip(frames.Skip(1)).All(p => p.Second.Bar >= p.First.Bar || p.Second.Scene == "Next"));
+        var next = frames.FindIndex(f => f.Scene == "Next");
+        var full = frames.FindIndex(f => f.Label == "100%");
+        Assert.True(full >= 0 && next == full + 1, $"100% at frame {full}, the next scene at {next}");
+        Assert.InRange(next * HeadlessHost.FrameSeconds, 0.5f, 0.5f + 3 * HeadlessHost.FrameSeconds);
         Assert.DoesNotContain(_f.Events.Names, n => n.Contains("Loading_"));
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Work_still_under_way_when_the_delay_ends_is_waited_for_in_one_frame_not_frame_by_frame()
+    {
+        var slow = new HandStep { Done = 0.5f };
+        var frames = Run(splash: true, appOpen: false, seconds: 3f, slow.Step(1f));
+
+        Assert.Equal(1, slow.Waited);
+        var next = frames.FindIndex(f => f.Scene == "Next");
+        Assert.InRange(next * HeadlessHost.FrameSeconds, 0.5f, 0.5f + 3 * HeadlessHost.FrameSeconds);
+        var before = frames.Take(next).ToList();
+        Assert.All(before.Take(before.Count - 1), f => Assert.True(f.Bar <= 0.5f, $"bar {f.Bar} while half is done"));
+        Assert.Equal("100%", before[^1].Label);
     }
 
     [Fact]
     public void A_loading_screen_starts_at_once_and_reports_its_screen()
     {
         var frames = Run(splash: false, appOpen: false, seconds: 6f);
-        var first = frames.FindIndex(f => f.Bar > 0f);
-        Assert.InRange(first * HeadlessHost.FrameSeconds, 0.05f, 0.2f);
+        var next = frames.FindIndex(f => f.Scene == "Next");
+        Assert.InRange(next, 1, 3);
         Assert.Contains("GD_SCREEN_Loading_Next", _f.Events.Names);
         Assert.Equal("Next", frames[^1].Scene);
     }
