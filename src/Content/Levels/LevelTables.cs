@@ -118,7 +118,7 @@ public sealed class LevelTables
             TracingFramings = framings,
             NeutralFraming = picture,
             FinishedFraming = data.Framing ?? Framing.FitFree(PictureBox(data), layout.FreeWhileTracing, layout.Canvas, MinPictureSize),
-            ColourChoices = data.Regions.Select(r => new ColourChoice(r.Color, r.Decoys, r.Premium)).ToArray(),
+            ColourChoices = DecoySpacing.For(data.Regions),
             Thumbnail = art.Picture,
         };
     }
