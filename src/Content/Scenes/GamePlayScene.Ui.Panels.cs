@@ -137,20 +137,23 @@ public static partial class GamePlayScene
         UiKit.Label(caption.SceneObject, "LevelTitle", "", ThemeSizes.Small, ThemeColors.InkSoft, Centre, new Vector2(380, 48), At(-46));
         coinTexts.Add(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-150, -280)));
 
-        // Kept low on the screen: the region just coloured stays in view.
+        // In the colour tray's place, which the tray has left by now: the picture is framed above it, so the region
+        // just coloured stays in view; the banner's strip is below the play area.
         var intro = panel.AddComponent<PanelIntro>();
-        var card = UiKit.Card(panel, "Card", BottomCentre, new Vector2(880, 430), new Vector2(0, 300));
+        var card = UiKit.Card(panel, "Card", BottomCentre, new Vector2(880, 350), new Vector2(0, 205));
         intro.Card = card.SceneObject.Parent!.Transform;
         UiKit.Ribbon(card.SceneObject, "EXCELLENT!", ThemeColors.Mint, 620);
+        // A remark of two lines fits under the ribbon; the stars and OK share the row below it.
+        UiKit.Label(card.SceneObject, "RemarksText", "", ThemeSizes.Body, ThemeColors.InkSoft, TopCentre, new Vector2(800, 100), At(-128));
         for (var i = 0; i < 3; i++)
         {
             // An unlit star under each, so a region with fewer stars shows what it missed.
-            UiKit.Icon(card.SceneObject, "Unlit" + i, IconName.Star, ThemeColors.Track, TopCentre, new Vector2(70, 70), new Vector2((i - 1) * 90, -120));
-            UiKit.Icon(card.SceneObject, "Star" + i, IconName.Star, ThemeColors.Gold, TopCentre, new Vector2(70, 70), new Vector2((i - 1) * 90, -120));
+            var at = new Vector2(-230 + (i - 1) * 90, -258);
+            UiKit.Icon(card.SceneObject, "Unlit" + i, IconName.Star, ThemeColors.Track, TopCentre, new Vector2(70, 70), at);
+            UiKit.Icon(card.SceneObject, "Star" + i, IconName.Star, ThemeColors.Gold, TopCentre, new Vector2(70, 70), at);
         }
-        UiKit.Label(card.SceneObject, "RemarksText", "", ThemeSizes.Body, ThemeColors.InkSoft, TopCentre, new Vector2(780, 70), At(-195));
-        UiKit.TextButton(card.SceneObject, "OkButton", "OK", ThemeColors.Mint, BottomCentre, new Vector2(420, ThemeSizes.PillHeight),
-            At(105), IconName.Check);
+        UiKit.TextButton(card.SceneObject, "OkButton", "OK", ThemeColors.Mint, BottomCentre, new Vector2(380, ThemeSizes.PillHeight),
+            new Vector2(190, 92), IconName.Check);
     }
 
     private static void BuildExitPanel(SceneObject panel, MainCanvasManager manager)

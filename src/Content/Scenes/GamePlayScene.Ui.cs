@@ -127,11 +127,21 @@ public static partial class GamePlayScene
 
     public const string FirstPlayHintName = "FirstPlayHint";
 
+    private static readonly Vector2 HintDrawPosition = new(0, 600);
+
+    /// <summary>
+    /// The colour hint stands where the colour tray stood (the tray is put away once a colour is picked): the
+    /// picture being coloured is framed above the tray's place, and the banner's strip is below the play area.
+    /// </summary>
+    private static readonly Vector2 HintColourPosition = new(0, 232);
+
     /// <summary>The first-play hint over the play area; nothing in it takes the pointer.</summary>
     private static void BuildFirstPlayHint(SceneObject panel)
     {
-        var holder = UiKit.Node(panel, FirstPlayHintName).Place(BottomCentre, new Vector2(700, 320), new Vector2(0, 600));
+        var holder = UiKit.Node(panel, FirstPlayHintName).Place(BottomCentre, new Vector2(700, 320), HintDrawPosition);
         var hint = panel.AddComponent<FirstPlayHint>();
+        hint.DrawPosition = HintDrawPosition;
+        hint.ColourPosition = HintColourPosition;
         var bubble = UiKit.Box(holder.SceneObject, "Bubble", ThemeColors.Ink, 40, TopCentre, new Vector2(560, 84), At(-42));
         bubble.RaycastTarget = false;
         hint.Label = UiKit.Label(bubble.SceneObject, "Label", FirstPlayHint.DrawText, ThemeSizes.Body, Color.White, Centre, new Vector2(540, 80));

@@ -17,6 +17,12 @@ public sealed class FirstPlayHint : Behaviour
     public SceneObject? Root;
     public RectTransform? Hand;
     public Text? Label;
+    /// <summary>
+    /// Where the hint stands for each: the colour hint in the colour tray's place (the tray is put away once a
+    /// colour is picked, and the picture is framed clear of it), the draw hint where it was authored.
+    /// </summary>
+    public Vector2 DrawPosition;
+    public Vector2 ColourPosition;
 
     public enum Hint { None, Draw, Colour }
 
@@ -89,7 +95,12 @@ public sealed class FirstPlayHint : Behaviour
     {
         Showing = hint;
         _held = 0f;
-        if (Root.Exists()) Root.SetActive(hint != Hint.None);
+        if (Root.Exists())
+        {
+            Root.SetActive(hint != Hint.None);
+            if (hint != Hint.None && Root.GetComponent<RectTransform>() is { } place)
+                place.AnchoredPosition = hint == Hint.Colour ? ColourPosition : DrawPosition;
+        }
         if (Label.Exists()) Label.Value = hint == Hint.Colour ? ColourText : hint == Hint.Draw ? DrawText : "";
         if (Hand.Exists()) Hand.AnchoredPosition = _handRest;
     }

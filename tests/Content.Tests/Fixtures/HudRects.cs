@@ -38,13 +38,8 @@ internal static class HudRects
     }
 
     /// <summary>Each shown child of the play controls, as the union of the pictures under it.</summary>
-    public static IReadOnlyList<HudRect> Controls(GameSceneHub hub)
-    {
-        var panel = hub.CanvasManager!.AllPanels[(int)Panels.MainControls];
-        return panel.Transform.Children.Select(t => t.SceneObject).Where(o => o.ActiveInHierarchy)
-            .Select(o => Covered(o, onlyActive: true) is { } r ? new HudRect(o.Name, r) : null)
-            .OfType<HudRect>().ToList();
-    }
+    public static IReadOnlyList<HudRect> Controls(GameSceneHub hub) =>
+        ShownChildren(hub.CanvasManager!.AllPanels[(int)Panels.MainControls]);
 
     /// <summary>Every group of the level's colour choice, as it will be shown.</summary>
     public static IReadOnlyList<HudRect> Palette(GameSceneHub hub)
@@ -57,6 +52,15 @@ internal static class HudRects
             .Select(g => Covered(g, onlyActive: false) is { } r ? new HudRect(table[level].Name + "/" + g.Name, r) : null)
             .OfType<HudRect>().ToList();
     }
+
+    /// <summary>Each shown child of <paramref name="root"/>, as the union of the shown pictures under it.</summary>
+    public static IReadOnlyList<HudRect> ShownChildren(SceneObject root) =>
+        root.Transform.Children.Select(t => t.SceneObject).Where(o => o.ActiveInHierarchy)
+            .Select(o => Covered(o, onlyActive: true) is { } r ? new HudRect(o.Name, r) : null)
+            .OfType<HudRect>().ToList();
+
+    /// <summary>The union of the shown pictures under <paramref name="root"/>, if any shows.</summary>
+    public static UiRect? ShownArea(SceneObject root) => Covered(root, onlyActive: true);
 
     /// <summary>
     /// Union of the rectangles of the pictures (images, texts) under <paramref name="root"/>; with
@@ -83,7 +87,7 @@ internal static class HudRects
         return true;
     }
 
-    private static UiRect Union(UiRect a, UiRect b)
+    public static UiRect Union(UiRect a, UiRect b)
     {
         var min = Vector2.Min(a.Min, b.Min);
         var max = Vector2.Max(a.Max, b.Max);

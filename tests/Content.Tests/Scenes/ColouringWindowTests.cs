@@ -95,8 +95,8 @@ public class ColouringWindowTests(ITestOutputHelper output)
         Assert.True(spilled < 20, $"{spilled} pixels of the region's colour outside it");
 
         var panel = shots["excellent-panel"];
-        AssertNear(panel, 270, 661, ThemeColors.Mint, "the EXCELLENT ribbon");
-        AssertNear(panel, 330, 820, ThemeColors.Mint, "the OK button");
+        AssertNear(panel, 140, 728, ThemeColors.Mint, "the EXCELLENT ribbon");
+        AssertNear(panel, 340, 845, ThemeColors.Mint, "the OK button");
 
         // Finished: every region shows its right colour, and the outline is drawn over the colours.
         var finished = shots["finished-picture"];
