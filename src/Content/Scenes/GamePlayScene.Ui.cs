@@ -51,6 +51,7 @@ public static partial class GamePlayScene
             panels[(int)id].SetActive(id == Panels.MainControls);
 
         canvasObject.AddComponent<RegionCue>();
+        BuildToastPlace(canvasObject);
 
         var coins = canvasObject.AddComponent<GameCoinsHandler>();
         coins.CoinsText = coinTexts.ToArray();
@@ -148,6 +149,18 @@ public static partial class GamePlayScene
         var hand = UiKit.Icon(holder.SceneObject, "Hand", IconName.Hand, Color.White, BottomCentre, new Vector2(170, 170), At(100));
         hint.Hand = hand.GetComponent<RectTransform>();
         hint.Root = holder.SceneObject;
+    }
+
+    public const string ToastPlaceName = "ToastPlace";
+
+    /// <summary>
+    /// Messages in a level hang from the top of the screen over the level caption, between the top buttons: the
+    /// bottom of the screen holds the colour trays and the panels' buttons, the middle the picture.
+    /// </summary>
+    private static void BuildToastPlace(SceneObject canvas)
+    {
+        var place = UiKit.Node(canvas, ToastPlaceName).Place(TopCentre, new Vector2(400, 168), new Vector2(0, -112));
+        place.SceneObject.AddComponent<ToastPlace>();
     }
 
     /// <summary>The small video mark on a button whose action shows a rewarded video.</summary>

@@ -224,18 +224,36 @@ public sealed partial class WindowHost
         // The screen changes when the message goes: a still screen must wake for it.
         Engine.Clock.WakeBy(board.ShownUntil(Engine.Clock.UnscaledTime));
         var size = 34f * painter.UiScale;
+        // In the scene's place for messages when it shows one (wrapped to its width, centred on it, or hanging from
+        // its top when taller), else low on the screen and as wide as most of it.
+        float room, centreX, top, middle = float.NaN;
+        if (board.PlaceShown is { } place)
+        {
+            var k = place.GetComponentInParent<Canvas>()?.ScaleFactor ?? painter.UiScale;
+            var r = place.Rect;
+            room = r.Width * k;
+            centreX = (r.X + r.Width / 2f) * k;
+            top = (r.Y + r.Height) * k;
+            middle = (r.Y + r.Height / 2f) * k;
+        }
+        else
+        {
+            room = painter.Width * 0.9f;
+            centreX = painter.Width / 2f;
+            top = float.NaN;
+        }
         // A long message (a broken file's name and line) wraps inside the pill instead of running off the screen.
-        Wrap(painter.Fonts, message, size, bold: true, painter.Width * 0.9f - size * 2f);
+        Wrap(painter.Fonts, message, size, bold: true, room - size * 2f);
         var widest = 0f;
         foreach (var line in _lines) widest = MathF.Max(widest, painter.MeasureText(line, size));
         var lineHeight = size * 1.2f;
         var width = widest + size * 2f;
         var height = lineHeight * _lines.Count + size;
-        var x = (painter.Width - width) / 2f;
-        var y = painter.Height * 0.1f;
+        var x = centreX - width / 2f;
+        var y = float.IsNaN(top) ? painter.Height * 0.1f : MathF.Min(top - height, middle - height / 2f);
         painter.FillRect(x, y, width, height, new Color(0.1f, 0.1f, 0.12f, 0.85f), MathF.Min(height, size * 2f) / 2f);
         var centre = y + height / 2f;
         for (var i = 0; i < _lines.Count; i++)
-            painter.DrawText(_lines[i], painter.Width / 2f, centre + ((_lines.Count - 1) / 2f - i) * lineHeight, size, Color.White);
+            painter.DrawText(_lines[i], centreX, centre + ((_lines.Count - 1) / 2f - i) * lineHeight, size, Color.White);
     }
 }

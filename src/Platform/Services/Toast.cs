@@ -1,3 +1,5 @@
+using Tracepaint.Platform.UI;
+
 namespace Tracepaint.Platform.Services;
 
 /// <summary>Short messages shown over the game for a few seconds (the window draws the newest).</summary>
@@ -6,6 +8,15 @@ public sealed class ToastBoard
     private readonly List<(string Text, double Until)> _messages = new();
 
     public IReadOnlyList<(string Text, double Until)> Messages => _messages;
+
+    /// <summary>
+    /// Where a scene wants its messages (see <see cref="ToastPlace"/>): a message wraps to its width and is centred
+    /// on it, or hangs from its top when taller. Unset, gone or hidden: along the bottom of the screen.
+    /// </summary>
+    public RectTransform? Place { get; set; }
+
+    /// <summary>The place, if there is one on screen now.</summary>
+    public RectTransform? PlaceShown => Place.Exists() && Place.SceneObject.ActiveInHierarchy ? Place : null;
 
     public void Show(string text, double now, float seconds)
     {
@@ -37,8 +48,14 @@ public static class Toast
     {
         Log.Info("Toast: " + text);
         if (Engine.Current is not { } e) return;
-        var board = e.Services.Get<ToastBoard>();
-        if (board is null) e.Services.Add(board = new ToastBoard());
-        board.Show(text, e.Clock.UnscaledTime, seconds);
+        BoardOf(e).Show(text, e.Clock.UnscaledTime, seconds);
+    }
+
+    /// <summary>The engine's message board, made on first use.</summary>
+    public static ToastBoard BoardOf(Engine engine)
+    {
+        var board = engine.Services.Get<ToastBoard>();
+        if (board is null) engine.Services.Add(board = new ToastBoard());
+        return board;
     }
 }
