@@ -13,8 +13,11 @@ public sealed class AttractBanner : OverlayScreen
 
     public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) => [];
 
-    /// <summary>Where the banner is drawn: across the top, below the level's own top bar.</summary>
-    public static OverlayBox Box(OverlayFrame frame) => frame.Box(0, 640, 900, 150);
+    /// <summary>
+    /// Where the banner is drawn: in a level under its top bar, between the buttons down its sides (flag and skip on the
+    /// left, the coins and the picture on the right); on the title screen over the name, below its top buttons.
+    /// </summary>
+    public static OverlayBox Box(OverlayFrame frame) => frame.Box(-12, 680, 550, 110);
 
     public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
@@ -25,8 +28,8 @@ public sealed class AttractBanner : OverlayScreen
         painter.FillRect(box.X, box.Y - 6 * k, box.Width, box.Height, ThemeColors.Deeper(ThemeColors.Royal), radius);
         painter.FillRect(box.X, box.Y, box.Width, box.Height, ThemeColors.Royal, radius);
         var size = 64 * k;
-        // Long words on a narrow window: the text shrinks rather than leave the strip.
-        var room = box.Width - 80 * k;
+        // The words keep off the round ends; where they do not fit, they shrink rather than leave the strip.
+        var room = box.Width - 1.2f * box.Height;
         var width = painter.MeasureText(Text, size);
         if (width > room && width > 0) size *= room / width;
         painter.DrawText(Text, box.Centre.X, box.Centre.Y, size, Color.White);
