@@ -39,7 +39,25 @@ public class PenCarousel : Behaviour
         foreach (var p in RobotPlayers) p.SetActive(false);
         Pen(CurrentPlayerIndex).IsSelected = true;
         CurrentVehicle = RobotPlayers[CurrentPlayerIndex];
+        // Coins paid while this screen shows (the coins video of its pill or of the not-enough-coins panel) show here at once.
+        _coins = GameCoinsHandler.Instance;
+        if (_coins.Exists()) _coins.CoinsShown += OnCoinsShown;
         ChangePlayer();
+    }
+
+    private GameCoinsHandler? _coins;
+
+    protected internal override void OnDisable()
+    {
+        if (_coins is not null) _coins.CoinsShown -= OnCoinsShown;
+        _coins = null;
+    }
+
+    private void OnCoinsShown(int coins)
+    {
+        if (CoinsText.Exists()) CoinsText.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var shown = Shown;
+        if (BuyButton.Exists()) BuyButton.SceneObject.SetActive(shown.IsLock && CanBuy(shown));
     }
 
     private PenCard Pen(int index) => RobotPlayers[index].GetComponent<PenCard>()!;

@@ -50,10 +50,14 @@ public class GameCoinsHandler : Behaviour
         flight.Fly(source.Rect.Center, target.Rect.Center, before, after, icon?.Sprite, Show);
     }
 
+    /// <summary>Raised with every balance the counters show: a screen with a counter of its own keeps it with them.</summary>
+    public event Action<int>? CoinsShown;
+
     private void Show(int coins)
     {
         var text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var t in CoinsText) t.Value = text;
+        CoinsShown?.Invoke(coins);
     }
 
     /// <summary>The flight's layer: over the whole canvas, above every panel made before it.</summary>

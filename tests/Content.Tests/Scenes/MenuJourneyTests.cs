@@ -141,4 +141,26 @@ public class MenuJourneyTests
         Assert.Equal(200 + WatchVideoToGetCoins.Reward, game.Prefs.GetInt("coinsEarned", 0));
         Assert.Equal((200 + WatchVideoToGetCoins.Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
     }
+
+    [Fact]
+    public void A_coins_video_watched_from_the_pens_shows_on_their_own_counter_when_it_pays()
+    {
+        using var game = new JourneyFixture(Store(("coinsEarned", 200))).Start();
+        ToThePens(game);
+        var before = game.Prefs.GetInt("coinsEarned", 0);
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
+        game.Until(() => AdMob.Instance is { HasRewarded: true }, "the rewarded video is loaded");
+
+        game.Tap(Tracepaint.Content.Scenes.CoinsOffer.ButtonName);
+        var ad = game.Engine.Systems.Overlays.Find<AdScreen>();
+        Assert.True(ad is { Rewarded: true }, "a rewarded video is shown");
+        game.Until(() => ad!.Finished, "the video runs to its end");
+        var close = game.Engine.Systems.Overlays.Find(AdScreen.CloseButton)!;
+        game.Host.Press(close.Box.Centre);
+        game.Host.Release();
+        game.Host.RunFrames(2);
+
+        Assert.True(game.Menu.CurrentState == S.RobotSelection, "still on the pens");
+        Assert.Equal((before + WatchVideoToGetCoins.Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
+    }
 }
