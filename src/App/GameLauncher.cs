@@ -31,8 +31,9 @@ public static class GameLauncher
             return 2;
         }
 
-        // The sounds are synthesised on workers from here on, while the display, the store and the first scene open.
-        _ = SoundLibrary.Names;
+        // The sounds are synthesised on workers from here on, while the window, the store and the first scene open;
+        // even setting that going is left to a worker, so the window is asked for a few milliseconds sooner.
+        _ = Task.Run(() => SoundLibrary.Names);
 
         string folder;
         try
