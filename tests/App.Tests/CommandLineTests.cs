@@ -93,6 +93,28 @@ public class CommandLineTests
         Assert.Contains("Tracepaint --headless --autoplay --levels 3", help.Stdout);
     }
 
+    // The display never answers: a start that asked it for a window before judging its command line would end with
+    // the display's message (exit 2) instead of the line about the command line.
+    [Theory]
+    [InlineData("--frames|many", "--frames needs a number of frames")]
+    [InlineData("--frames|1|--level|99999", "--level 99999: there are 30 line levels")]
+    [InlineData("--frames|1|--picture|missing.svg", "--picture missing.svg: no such file")]
+    [InlineData("--screenshot|shot.png", "--screenshot needs --frames N")]
+    public void A_window_start_with_a_bad_command_line_says_so_before_it_asks_for_a_window(string args, string message)
+    {
+        Assert.SkipWhen(AppProcess.Dll is null, $"The game could not be built: {AppProcess.Missing}");
+        using var silent = SilentXServer.Start();
+        using var temp = new TempFolder();
+        var list = args.Split('|').Append("--data-dir").Append(temp.File("data")).ToList();
+
+        var run = AppProcess.Run(list, new Dictionary<string, string?> { ["DISPLAY"] = silent.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.False(Directory.Exists(temp.File("data")), "the data folder was created");
+    }
+
     [Fact]
     public void A_display_that_accepts_and_never_answers_is_reported_instead_of_crashing_the_window_library()
     {
