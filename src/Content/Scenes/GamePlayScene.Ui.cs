@@ -128,7 +128,17 @@ public static partial class GamePlayScene
 
     public const string FirstPlayHintName = "FirstPlayHint";
 
-    private static readonly Vector2 HintDrawPosition = new(0, 600);
+    /// <summary>
+    /// Where the draw hint may stand, best first (it takes the first clear of the segment to trace): the middle,
+    /// low, higher, the six places beside those, and the top of the column between the left buttons and the picture
+    /// card. Each keeps clear of the controls and the banner's strip.
+    /// </summary>
+    private static readonly Vector2[] HintDrawPositions =
+    [
+        new(0, 600), new(0, 232), new(0, 1016),
+        new(-278, 232), new(278, 232), new(-278, 600), new(278, 600), new(-278, 1016), new(278, 1016),
+        new(-46, 1450),
+    ];
 
     /// <summary>
     /// The colour hint stands where the colour tray stood (the tray is put away once a colour is picked): the
@@ -139,13 +149,14 @@ public static partial class GamePlayScene
     /// <summary>The first-play hint over the play area; nothing in it takes the pointer.</summary>
     private static void BuildFirstPlayHint(SceneObject panel)
     {
-        var holder = UiKit.Node(panel, FirstPlayHintName).Place(BottomCentre, new Vector2(700, 320), HintDrawPosition);
+        var holder = UiKit.Node(panel, FirstPlayHintName).Place(BottomCentre, new Vector2(700, 320), HintDrawPositions[0]);
         var hint = panel.AddComponent<FirstPlayHint>();
-        hint.DrawPosition = HintDrawPosition;
+        hint.DrawPositions = HintDrawPositions;
         hint.ColourPosition = HintColourPosition;
-        var bubble = UiKit.Box(holder.SceneObject, "Bubble", ThemeColors.Ink, 40, TopCentre, new Vector2(560, 84), At(-42));
+        var bubble = UiKit.Box(holder.SceneObject, "Bubble", ThemeColors.Ink, 40, TopCentre, new Vector2(460, 84), At(-42));
         bubble.RaycastTarget = false;
-        hint.Label = UiKit.Label(bubble.SceneObject, "Label", FirstPlayHint.DrawText, ThemeSizes.Body, Color.White, Centre, new Vector2(540, 80));
+        hint.Bubble = bubble.GetComponent<RectTransform>();
+        hint.Label = UiKit.Label(bubble.SceneObject, "Label", FirstPlayHint.DrawText, ThemeSizes.Body, Color.White, Centre, new Vector2(440, 80));
         var hand = UiKit.Icon(holder.SceneObject, "Hand", IconName.Hand, Color.White, BottomCentre, new Vector2(170, 170), At(100));
         hint.Hand = hand.GetComponent<RectTransform>();
         hint.Root = holder.SceneObject;

@@ -17,12 +17,20 @@ public sealed class FirstPlayHint : Behaviour
     public SceneObject? Root;
     public RectTransform? Hand;
     public Text? Label;
+    /// <summary>The dark bubble that holds <see cref="Label"/>.</summary>
+    public RectTransform? Bubble;
     /// <summary>
-    /// Where the hint stands for each: the colour hint in the colour tray's place (the tray is put away once a
-    /// colour is picked, and the picture is framed clear of it), the draw hint where it was authored.
+    /// Where the colour hint stands (the holder's position): in the colour tray's place, which the tray leaves once
+    /// a colour is picked and the picture is framed clear of.
     /// </summary>
-    public Vector2 DrawPosition;
     public Vector2 ColourPosition;
+    /// <summary>
+    /// Where the draw hint may stand, best first: it takes the first that keeps <see cref="SegmentClearance"/> from
+    /// the segment to trace as the camera frames it, else the one that covers least of it. Each is clear of the controls.
+    /// </summary>
+    public Vector2[] DrawPositions = [];
+    /// <summary>Canvas units the draw hint keeps from the segment (the pressing hand dips a little below its rest).</summary>
+    public const float SegmentClearance = 24f;
 
     public enum Hint { None, Draw, Colour }
 
@@ -95,14 +103,71 @@ public sealed class FirstPlayHint : Behaviour
     {
         Showing = hint;
         _held = 0f;
-        if (Root.Exists())
-        {
-            Root.SetActive(hint != Hint.None);
-            if (hint != Hint.None && Root.GetComponent<RectTransform>() is { } place)
-                place.AnchoredPosition = hint == Hint.Colour ? ColourPosition : DrawPosition;
-        }
         if (Label.Exists()) Label.Value = hint == Hint.Colour ? ColourText : hint == Hint.Draw ? DrawText : "";
-        if (Hand.Exists()) Hand.AnchoredPosition = _handRest;
+        if (Hand.Exists())
+        {
+            Hand.AnchoredPosition = _handRest;
+            Hand.Transform.LocalScale = Vector3.One;
+        }
+        if (!Root.Exists()) return;
+        Root.SetActive(hint != Hint.None);
+        if (Root.GetComponent<RectTransform>() is not { } place) return;
+        if (hint == Hint.Colour) place.AnchoredPosition = ColourPosition;
+        else if (hint == Hint.Draw) place.AnchoredPosition = DrawPlace(place);
+    }
+
+    private Vector2 DrawPlace(RectTransform place)
+    {
+        if (DrawPositions.Length == 0) return place.AnchoredPosition;
+        if (SegmentOnCanvas(place) is not { } segment) return DrawPositions[0];
+        var best = DrawPositions[0];
+        var bestGap = float.MinValue;
+        foreach (var position in DrawPositions)
+        {
+            place.AnchoredPosition = position;
+            var gap = Gap(DrawArea(place), segment);
+            if (gap >= SegmentClearance) return position;
+            if (gap > bestGap)
+            {
+                bestGap = gap;
+                best = position;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>What the draw hint covers where it stands: its bubble and its hand at rest.</summary>
+    private UiRect DrawArea(RectTransform place)
+    {
+        var area = place.Rect;
+        if (Bubble.Exists()) area = Bubble.Rect;
+        if (Hand.Exists()) area = Union(area, Hand.Rect);
+        return area;
+    }
+
+    /// <summary>The art of the segment to trace, in canvas units, as the main camera frames it now.</summary>
+    private static UiRect? SegmentOnCanvas(RectTransform place)
+    {
+        var pen = GameSceneHub.Controller;
+        var camera = Camera.Main;
+        var canvas = place.GetComponentInParent<Canvas>();
+        if (!pen.Exists() || camera is null || canvas is null || pen.PaintLineCount >= pen.SequenceOfLines.Count) return null;
+        if (pen.SequenceOfLines[pen.PaintLineCount].GetComponent<SpriteRenderer>() is not { Sprite: not null } art) return null;
+        var (min, max) = art.WorldBounds;
+        var a = canvas.ScreenToCanvas(camera.WorldToScreenPoint(min));
+        var b = canvas.ScreenToCanvas(camera.WorldToScreenPoint(max));
+        return new UiRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+    }
+
+    /// <summary>Units between two rectangles; negative when they overlap.</summary>
+    private static float Gap(UiRect a, UiRect b) =>
+        MathF.Max(MathF.Max(b.X - (a.X + a.Width), a.X - (b.X + b.Width)), MathF.Max(b.Y - (a.Y + a.Height), a.Y - (b.Y + b.Height)));
+
+    private static UiRect Union(UiRect a, UiRect b)
+    {
+        var min = Vector2.Min(a.Min, b.Min);
+        var max = Vector2.Max(a.Max, b.Max);
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>The hand presses and lifts for drawing; it sweeps side to side for colouring.</summary>

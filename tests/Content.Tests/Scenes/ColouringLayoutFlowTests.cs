@@ -17,8 +17,9 @@ namespace Tracepaint.Content.Tests.Scenes;
 
 /// <summary>
 /// What comes up over a picture while it is coloured keeps clear of it, on every shipped level, played through the
-/// pointer by the autoplay: the "drag to colour" hint (clear of the controls on screen too) as it first shows, and
-/// the region's result panel as the first region is covered.
+/// pointer by the autoplay: the "hold to draw" hint clear of the first segment, the "drag to colour" hint clear of the
+/// picture, each as it first shows and clear of the controls on screen too, and the region's result panel as the first
+/// region is covered.
 /// </summary>
 public class ColouringLayoutFlowTests
 {
@@ -29,7 +30,7 @@ public class ColouringLayoutFlowTests
 
     [Theory]
     [MemberData(nameof(AllLevels))]
-    public void The_colour_hint_and_the_region_result_keep_clear_of_the_picture(LevelMode mode, int level)
+    public void The_hints_and_the_region_result_keep_clear_of_what_they_show(LevelMode mode, int level)
     {
         using var game = new GamePlayFixture();
         if (mode == LevelMode.Flags) game.OpenFlag(level);
@@ -37,7 +38,8 @@ public class ColouringLayoutFlowTests
         var session = new AutoplaySession(game.Host.Engine, levels: 1);
         var hub = game.Hub;
         var name = mode == LevelMode.Flags ? hub.LevelController!.MyAllFlagLevelNames[level] : hub.LevelController!.MyAllLevelNames[level];
-        var picture = LevelTables.For(mode, name).Data!.ContentBounds;
+        var data = LevelTables.For(mode, name).Data!;
+        var picture = data.ContentBounds;
         var canvas = HudRects.Canvas(hub);
         var hint = hub.CanvasManager!.AllPanels[(int)P.MainControls].GetComponent<FirstPlayHint>()!;
         var hintObject = UiKit.Find(hub.CanvasManager.AllPanels[(int)P.MainControls], GamePlayScene.FirstPlayHintName)!;
@@ -46,12 +48,13 @@ public class ColouringLayoutFlowTests
         bool hintSeen = false, panelSeen = false;
         var panelUp = -1.0;
 
-        UiRect PictureOnScreen()
+        UiRect OnScreen(Vector2 min, Vector2 max)
         {
             var camera = Camera.Main!;
             var at = camera.Transform.Position;
-            return HudRects.Project(picture.Min, picture.Max, new Vector2(at.X, at.Y), camera.OrthographicSize, canvas);
+            return HudRects.Project(min, max, new Vector2(at.X, at.Y), camera.OrthographicSize, canvas);
         }
+        UiRect PictureOnScreen() => OnScreen(picture.Min, picture.Max);
         void KeepClear(string what, UiRect shown, IEnumerable<HudRect> others)
         {
             foreach (var other in others.Append(new HudRect("banner strip", new UiRect(0, 0, canvas.X, BannerStrip.Height))))
@@ -59,8 +62,18 @@ public class ColouringLayoutFlowTests
                     problems.Add($"{what} {Show(shown)} within {Clearance} of {other.Name} {Show(other.Rect)}");
         }
 
+        var drawSeen = data.Segments.Count == 0;
         game.Host.FrameDone += () =>
         {
+            if (!drawSeen && hint.Showing == Hint.Draw)
+            {
+                drawSeen = true;
+                // The hand only presses here: what shows is what it covers.
+                var segment = data.Segments[0].Art.Rect;
+                var controls = HudRects.Controls(hub).Where(c => c.Name != GamePlayScene.FirstPlayHintName);
+                KeepClear("the draw hint", HudRects.ShownArea(hintObject)!.Value,
+                    controls.Append(new HudRect("the first segment", OnScreen(segment.Min, segment.Max))));
+            }
             if (!hintSeen && hint.Showing == Hint.Colour)
             {
                 hintSeen = true;
@@ -82,7 +95,7 @@ public class ColouringLayoutFlowTests
             if (panelUp < 0) session.Step();
         };
 
-        game.Until(() => hintSeen && panelSeen, $"{name}: the colour hint and the first region's result ({session.Stage})", 300f);
+        game.Until(() => drawSeen && hintSeen && panelSeen, $"{name}: the hints and the first region's result ({session.Stage})", 300f);
         Assert.True(problems.Count == 0, $"{name}:\n" + string.Join("\n", problems));
     }
 
