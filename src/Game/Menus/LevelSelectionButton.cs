@@ -10,6 +10,8 @@ public class LevelSelectionButton : Behaviour
     public Image? LockImg;
     public int I;
     public Text? MyButtonText;
+    /// <summary>Takes a tap on the level while it is locked (the level button itself is off then), to say why.</summary>
+    public Button? LockedTap;
 
     /// <summary>The level's picture: finished in colour once completed, its outline otherwise.</summary>
     public Image? Picture;

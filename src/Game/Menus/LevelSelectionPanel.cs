@@ -67,6 +67,7 @@ public class LevelSelectionPanel : Behaviour
                 Hide(b.WatchvideImg);
             }
             b.ShowPicture(completed: k < u, locked: k > u);
+            if (b.LockedTap.Exists()) b.LockedTap.SceneObject.SetActive(k > u);
         }
         if (u >= last && last >= 0)
         {
@@ -122,6 +123,23 @@ public class LevelSelectionPanel : Behaviour
     {
         LvlCounter = val;
         CounterForWatchVideo = val;
+    }
+
+    /// <summary>A tap on a locked level: it says which level opens it, and for the next one, that a video opens it too.</summary>
+    public void OnClickLockedLevel(int val)
+    {
+        Sound(SoundName.Back);
+        Toast.Show(LockedMessage(val, LeveLtoUnlock), 3f);
+    }
+
+    /// <summary>Why level <paramref name="val"/> (from 0) is locked while the unlock index is <paramref name="unlocked"/>.</summary>
+    public static string LockedMessage(int val, int unlocked)
+    {
+        var level = (val + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var before = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return val == unlocked + 1
+            ? $"Finish level {before} to open level {level}, or tap its video badge to open it now."
+            : $"Finish level {before} to open level {level}.";
     }
 
     /// <summary>The video badge: records the level and asks for the video; its payout grants the unlock.</summary>

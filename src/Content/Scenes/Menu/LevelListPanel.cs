@@ -13,6 +13,9 @@ public static class LevelListPanel
     /// <summary>Name of the button of level <paramref name="index"/> (from 0): "LevelButton01" … "LevelButton30".</summary>
     public static string ButtonName(int index) => "LevelButton" + LevelSelectionButton.Label(index);
 
+    /// <summary>Name of what takes a tap on level <paramref name="index"/> while it is locked.</summary>
+    public static string LockedTapName(int index) => ButtonName(index) + "Locked";
+
     /// <summary>Fills <paramref name="panel"/> (a full-screen, inactive child of the menu canvas).</summary>
     public static void Build(SceneObject panel)
     {
@@ -75,7 +78,13 @@ public static class LevelListPanel
         level.LockImg = lockBadge;
 
         // Over the button rather than on it, so the locked button's dimming does not fade the badge.
-        var video = UiKit.Box(Overlay(button, ButtonName(k) + "Video"), "WatchVideo", ThemeColors.Coral, 40, TopRight, new Vector2(96, 96),
+        var overlay = Overlay(button, ButtonName(k) + "Video");
+        // Under the badge, over the whole locked button: a tap there says why the level is locked.
+        var lockedTap = UiKit.Fill(overlay, LockedTapName(k)).SceneObject;
+        lockedTap.AddComponent<Image>().Color = Color.Clear;
+        level.LockedTap = lockedTap.AddComponent<Button>().OnClick(() => list.OnClickLockedLevel(k));
+        lockedTap.SetActive(false);
+        var video = UiKit.Box(overlay, "WatchVideo", ThemeColors.Coral, 40, TopRight, new Vector2(96, 96),
             new Vector2(-36, -36));
         UiKit.Icon(video.SceneObject, "Icon", IconName.Video, Color.White, Centre, new Vector2(60, 60));
         video.SceneObject.AddComponent<Button>().OnClick(() => list.WatchVideoForLevel(k));

@@ -104,15 +104,44 @@ public class LevelListPanelTests
         Assert.Equal(level, ProgressStore.GetCurrentLevel());
     }
 
+    /// <summary>A finger's tap on the middle of level <paramref name="index"/>'s button, whatever lies over it.</summary>
+    private static void TapLevel(MenuPanelsFixture f, int index)
+    {
+        var rect = f.LevelList.LevelSelectionButton[index].GetComponent<RectTransform>()!;
+        f.Host.Press(UiQuery.ScreenPointOf(rect));
+        f.Host.Release();
+        f.Host.RunFrames(10);
+    }
+
+    private static string? Toast(MenuPanelsFixture f) =>
+        f.Host.Engine.Services.Get<Tracepaint.Platform.Services.ToastBoard>()?.Active(f.Host.Engine.Clock.UnscaledTime);
+
+    [Theory]
+    [InlineData(5, 6, "Finish level 6 to open level 7, or tap its video badge to open it now.")]
+    [InlineData(5, 7, "Finish level 7 to open level 8.")]
+    [InlineData(0, 1, "Finish level 1 to open level 2, or tap its video badge to open it now.")]
+    [InlineData(0, 2, "Finish level 2 to open level 3.")]
+    public void A_tap_on_a_locked_level_starts_nothing_and_says_which_level_opens_it(int unlocked, int index, string message)
+    {
+        using var f = OpenList(unlocked);
+        Assert.False(f.LevelList.LevelSelectionButton[index].LevelButton!.Interactable);
+
+        TapLevel(f, index);
+
+        Assert.Equal(0, f.GameSceneOpened);
+        Assert.Equal(unlocked, ProgressStore.GetCurrentLevel());
+        Assert.Equal(message, Toast(f));
+    }
+
     [Fact]
-    public void A_locked_level_cannot_be_started()
+    public void A_tap_on_an_open_level_says_nothing_of_locks()
     {
         using var f = OpenList(5);
-        Assert.False(f.LevelList.LevelSelectionButton[7].LevelButton!.Interactable);
 
-        UiQuery.Tap(f.Host.Engine, "LevelButton08");
-        f.Host.RunFrames(10);
-        Assert.Equal(0, f.GameSceneOpened);
+        TapLevel(f, 4);
+
+        Assert.Equal(1, f.GameSceneOpened);
+        Assert.Null(Toast(f));
     }
 
     [Fact]

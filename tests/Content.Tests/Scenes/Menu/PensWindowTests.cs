@@ -49,6 +49,8 @@ public class PensWindowTests(ITestOutputHelper output)
                 Pens().BuyFunctionWatchVideo();
             }),
             ("level-list", () => Menu().ChangeState(MenuCanvasState.LevelSelectionCareer)),
+            ("level-list-locked", () =>
+                Menu().MainMenuPanel[(int)MenuCanvasState.LevelSelectionCareer].GetComponent<LevelSelectionPanel>()!.OnClickLockedLevel(5)),
             ("level-list-scrolled", () =>
                 Menu().MainMenuPanel[(int)MenuCanvasState.LevelSelectionCareer].GetComponent<LevelSelectionPanel>()!
                     .ScrollView!.VerticalNormalizedPosition = 0f),
