@@ -5,6 +5,10 @@ namespace Tracepaint.Content.Scenes;
 
 public static partial class MainMenuScene
 {
+    // Where the title screen's name and LEVEL caption sit (the name from the middle of the screen above the banner's strip,
+    // the caption from its bottom); the level's picture lies between them.
+    private const float TitleLogoY = 620, LevelChipY = 670, LevelChipHeight = 80;
+
     /// <summary>The title screen: the name over the level's picture, a big play button, the daily claim. Returns the coin text.</summary>
     private static Text BuildMainPanel(SceneObject panel, MainMenuPanel listener)
     {
@@ -12,9 +16,9 @@ public static partial class MainMenuScene
             .OnClick(listener.OnClickSettingsButton);
         var gallery = UiKit.IconButton(panel, "GalleryButton", IconName.Gallery, ThemeColors.Pink, TopLeft, ThemeSizes.HudButton, new Vector2(280, -110));
         var coins = CoinsOffer.On(UiKit.CoinPill(panel, "Coins", TopRight, new Vector2(-170, -110)));
-        Logo(panel, new Vector2(0, 620));
+        Logo(panel, new Vector2(0, TitleLogoY));
 
-        var level = UiKit.Box(panel, "LevelChip", ThemeColors.Card, 40, BottomCentre, new Vector2(360, 80), At(720));
+        var level = UiKit.Box(panel, "LevelChip", ThemeColors.Card, 40, BottomCentre, new Vector2(360, LevelChipHeight), At(LevelChipY));
         level.RaycastTarget = false;
         var levelText = UiKit.Label(level.SceneObject, "LevelText", "", ThemeSizes.Body, ThemeColors.Ink, Centre, new Vector2(340, 70));
         panel.AddComponent<MenuLevelCaption>().Caption = levelText;

@@ -65,13 +65,36 @@ public static partial class MainMenuScene
 
         var index = StoredLevel(names);
         if (PictureOf(names[index]) is not { } level) return;
-        var framing = level.PictureFraming();
-        // The picture fills the band between the title and the buttons.
-        camera.OrthographicSize = framing.OrthographicSize * 2.2f;
-        var centre = new Vector2(index * PictureSpacing, camera.OrthographicSize * 0.13f);
+        var content = level.ContentBounds;
+        if (content.Width <= 0 || content.Height <= 0) return;
+        // The picture fills the band between the name's dots and the LEVEL caption, as large as the band allows.
+        var (bottom, top) = PictureBand;
+        var k = MathF.Min((top - bottom) / content.Height, (Canvas.ReferenceResolution.X - 2 * PictureMargin) / content.Width);
+        camera.OrthographicSize = Canvas.ReferenceResolution.Y / (2f * k);
+        var seen = placing.PositionOfCamera[index];
+        var centre = new Vector2(seen.X, seen.Y) + new Vector2(0, ((bottom + top) / 2f - Canvas.ReferenceResolution.Y / 2f) / k);
         var o = new SceneObject("MenuPicture", root);
-        o.Transform.Position = new Vector3(centre - framing.Center + level.Picture.Rect.Center, 0);
+        o.Transform.Position = new Vector3(centre - content.Center + level.Picture.Rect.Center, 0);
         o.AddComponent<SpriteRenderer>().Sprite = LevelArt.ToSprite(level.Picture, level.Name);
+    }
+
+    /// <summary>Canvas units the title screen's picture keeps from the caption under it, the name over it and the sides.</summary>
+    private const float PictureMargin = 40f;
+
+    /// <summary>
+    /// The band the title screen's picture lies in, in canvas units from the bottom of the screen: over the LEVEL caption
+    /// and under the dots of the name, with <see cref="PictureMargin"/> to each.
+    /// </summary>
+    private static (float Bottom, float Top) PictureBand
+    {
+        get
+        {
+            var strip = UiKit.BannerStripHeight;
+            var playCentre = strip + (Canvas.ReferenceResolution.Y - strip) / 2f;
+            var captionTop = strip + LevelChipY + LevelChipHeight / 2f;
+            var dotsBottom = playCentre + TitleLogoY + LogoDotsY - LogoDotSize / 2f;
+            return (captionTop + PictureMargin, dotsBottom - PictureMargin);
+        }
     }
 
     /// <summary>
@@ -97,6 +120,9 @@ public static partial class MainMenuScene
         return null;
     }
 
+    // The name's row of dots, under it: the lowest thing the name draws.
+    private const float LogoDotsY = -100, LogoDotSize = 64;
+
     /// <summary>The game's name as the splash and the menu show it.</summary>
     public static void Logo(SceneObject parent, Vector2 offset)
     {
@@ -107,8 +133,8 @@ public static partial class MainMenuScene
         Color[] dots = [ThemeColors.Sunny, ThemeColors.Mint, ThemeColors.Sky, ThemeColors.Grape, ThemeColors.Pink];
         for (var i = 0; i < dots.Length; i++)
         {
-            var size = i == 2 ? 64 : 48;
-            var dot = UiKit.Box(logo, "Dot" + i, dots[i], size / 2f, Centre, new Vector2(size, size), new Vector2((i - 2) * 90, -100));
+            var size = i == 2 ? LogoDotSize : 48;
+            var dot = UiKit.Box(logo, "Dot" + i, dots[i], size / 2f, Centre, new Vector2(size, size), new Vector2((i - 2) * 90, LogoDotsY));
             dot.RaycastTarget = false;
         }
     }
