@@ -3,7 +3,7 @@ namespace Tracepaint.Game;
 /// <summary>The consent panel: accept (stored once), close without accepting, or read the policy.</summary>
 public class ConsentPanel : Behaviour
 {
-    /// <summary>The in-game privacy text, shown when no web address for the policy is set.</summary>
+    /// <summary>The in-game privacy text, shown when no web address for the policy is set or it cannot be opened.</summary>
     public SceneObject? PolicyPage;
 
     public void PolicyAccept()

@@ -3,9 +3,12 @@ namespace Tracepaint.Game;
 /// <summary>The main panel's buttons, and the menu music.</summary>
 public class MainMenuPanel : Behaviour
 {
+    /// <summary>What the player reads when the desktop cannot open the developer's page.</summary>
+    public const string MoreGamesNotOpenedMessage = "The games page could not be opened.";
+
     public string StoreHost = "play.google.com";
     public string DeveloperId = "Quorvel";
-    /// <summary>The in-game privacy text, shown when no web address for the policy is set.</summary>
+    /// <summary>The in-game privacy text, shown when no web address for the policy is set or it cannot be opened.</summary>
     public SceneObject? PolicyPage;
 
     // The desktop has no screen sleep time-out to lift; the phone's never-sleep setting has nothing to act on here.
@@ -43,7 +46,7 @@ public class MainMenuPanel : Behaviour
 
     public void OnClickMoreGames()
     {
-        Device.Current.OpenUrl(DeveloperPageAddress);
+        if (!Device.Current.OpenUrl(DeveloperPageAddress)) Toast.Show(MoreGamesNotOpenedMessage, 3f);
         Play(SoundName.Click);
     }
 

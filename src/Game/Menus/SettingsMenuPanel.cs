@@ -21,7 +21,7 @@ public class SettingsMenuPanel : Behaviour
     /// <summary>The switches of the desktop layout: 1 audible, 0 muted.</summary>
     public Scrollbar? SfxSoundSwitch;
     public Scrollbar? MainBgSoundSwitch;
-    /// <summary>The in-game privacy text, shown when no web address for the policy is set.</summary>
+    /// <summary>The in-game privacy text, shown when no web address for the policy is set or it cannot be opened.</summary>
     public SceneObject? PolicyPage;
 
     /// <summary>The panel opens showing what is in force: the master volume, the mute flags and the quality level.</summary>

@@ -53,6 +53,55 @@ public class MenuJourneyTests
         Assert.Equal(S.MainMenu, game.Menu.CurrentState);
     }
 
+    private static string? Told(JourneyFixture game) => game.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void More_games_opens_the_developer_page_or_says_it_could_not(bool pageOpens)
+    {
+        using var game = new JourneyFixture(Store()).Start();
+        game.Device.Opener = _ => pageOpens;
+        game.UntilPanel(S.MainMenu);
+        if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
+
+        game.Tap("MoreGamesButton");
+
+        Assert.Equal(["https://play.google.com/store/apps/developer?id=Quorvel"], game.Device.OpenedUrls);
+        Assert.Equal(pageOpens ? null : MainMenuPanel.MoreGamesNotOpenedMessage, Told(game));
+        Assert.Equal(S.MainMenu, game.Menu.CurrentState);
+    }
+
+    [Theory]
+    [InlineData("main panel", true)]
+    [InlineData("main panel", false)]
+    [InlineData("consent", false)]
+    [InlineData("settings", false)]
+    public void A_privacy_page_the_desktop_cannot_open_is_shown_in_the_game_instead(string from, bool pageOpens)
+    {
+        const string address = "https://quorvel.example/privacy";
+        using var game = new JourneyFixture(from == "consent" ? Fresh() : Store()).Start();
+        game.Device.Opener = _ => pageOpens;
+        if (from == "consent")
+        {
+            game.UntilPanel(S.Policy);
+        }
+        else
+        {
+            game.UntilPanel(S.MainMenu);
+            if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
+            if (from == "settings") game.Tap("SettingsButton");
+        }
+        RemoteSwitches.PriVacyLLink = address;
+        Assert.False(game.Shown("PolicyPage"));
+
+        game.Tap(from == "consent" ? "PolicyReadButton" : "PrivacyButton");
+
+        Assert.Equal([address], game.Device.OpenedUrls);
+        Assert.Equal(!pageOpens, game.Shown("PolicyPage"));
+        Assert.Null(Told(game));
+    }
+
     [Fact]
     public void The_pens_open_on_the_equipped_pen_and_select_keeps_it()
     {

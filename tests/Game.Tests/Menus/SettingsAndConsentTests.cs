@@ -100,6 +100,23 @@ public sealed class SettingsAndConsentTests : IDisposable
         Assert.Equal(!opened, settings.PolicyPage!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("https://quorvel.example/privacy", true)]
+    [InlineData("https://quorvel.example/privacy", false)]
+    [InlineData("", false)]
+    public void A_policy_that_can_be_shown_neither_way_says_so(string address, bool pageOpens)
+    {
+        var (settings, _) = Panel();
+        settings.PolicyPage = null;
+        _f.Device.Opener = _ => pageOpens;
+        RemoteSwitches.PriVacyLLink = address;
+
+        settings.PrivacyPolicies();
+
+        var told = _f.Host.Engine.Services.Get<ToastBoard>()?.Active(_f.Host.RealTime);
+        Assert.Equal(pageOpens ? null : PrivacyPolicy.NotShownMessage, told);
+    }
+
     [Fact]
     public void The_stored_volume_and_quality_are_put_back_in_force_at_start()
     {
