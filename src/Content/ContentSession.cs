@@ -1,3 +1,4 @@
+using Tracepaint.Content.Gallery;
 using Tracepaint.Content.Levels;
 using Tracepaint.Content.Pictures;
 using Tracepaint.Content.Scenes;
@@ -34,6 +35,9 @@ public sealed class ContentSession
 
     /// <summary>The house ad shown next, as an index into the advertised flags.</summary>
     public int NextHouseAd { get; set; }
+
+    /// <summary>What the gallery has read of the levels and of the player's pictures, kept between its openings.</summary>
+    public GalleryCache Gallery { get; } = new();
 
     /// <summary>The long-lived service objects have been made.</summary>
     public bool LongLivedObjectsCreated { get; set; }

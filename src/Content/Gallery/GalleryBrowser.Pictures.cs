@@ -38,23 +38,19 @@ public sealed partial class GalleryBrowser
 
     private readonly List<GalleryTile> _pictureTilePool = new();
 
-    /// <summary>A picture's greyed shapes and title, made again only when its file changes.</summary>
-    private static readonly ConcurrentDictionary<string, (DateTime Stamp, long Length, Sprite? Grey, string? Title)> Previews =
-        new(StringComparer.Ordinal);
-
-    private List<(GalleryTile Tile, string Source, string File, bool Finished)> ListPictures(PictureGallery? gallery)
+    private List<(GalleryTile Tile, string Source, string File, bool Finished)> ListPictures(PictureGallery? gallery, GalleryCache caches)
     {
         var list = new List<(GalleryTile, string, string, bool)>();
         var paths = gallery is null ? [] : new PictureHistory(gallery.DataFolder).Read();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var sections = new List<(string Caption, int Count)>();
-        AddPictures(gallery, paths, list, seen);
+        AddPictures(gallery, caches, paths, list, seen);
         sections.Add(("", list.Count));
         // Each pack has a section of its own, its pictures in its order (one also opened alone shows above, once).
         foreach (var pack in gallery is null ? [] : ServiceRegistry.Current<PackSession>()?.Listed() ?? [])
         {
             var before = list.Count;
-            AddPictures(gallery, pack.Files, list, seen);
+            AddPictures(gallery, caches, pack.Files, list, seen);
             if (list.Count > before) sections.Add((PackSession.Caption(pack.Name).ToUpperInvariant(), list.Count - before));
         }
         for (var i = list.Count; i < _pictureTilePool.Count; i++) _pictureTilePool[i].SceneObject.SetActive(false);
@@ -63,7 +59,7 @@ public sealed partial class GalleryBrowser
         return list;
     }
 
-    private void AddPictures(PictureGallery? gallery, IReadOnlyList<string> paths, List<(GalleryTile, string, string, bool)> list,
+    private void AddPictures(PictureGallery? gallery, GalleryCache caches, IReadOnlyList<string> paths, List<(GalleryTile, string, string, bool)> list,
         HashSet<string> seen)
     {
         foreach (var path in paths)
@@ -95,7 +91,7 @@ public sealed partial class GalleryBrowser
             tile.Source = full;
             tile.SceneObject.Name = "GalleryTile-" + Path.GetFileNameWithoutExtension(file);
             tile.Finished = gallery!.Has(file);
-            tile.SetTitle(Previews.TryGetValue(full, out var p) && p.Title is { } t ? t : Path.GetFileName(full));
+            tile.SetTitle(caches.Previews.TryGetValue(full, out var p) && p.Title is { } t ? t : Path.GetFileName(full));
             tile.SceneObject.SetActive(true);
             list.Add((tile, full, file, tile.Finished));
         }
@@ -103,7 +99,7 @@ public sealed partial class GalleryBrowser
 
     // On workers: each tile's picture and note, posted back as each is read (newest first to start).
     private void ReadPictures(List<(GalleryTile Tile, string Source, string File, bool Finished)> work, PictureGallery? gallery,
-        int generation, Engine? engine)
+        GalleryCache caches, int generation, Engine? engine)
     {
         var read = ReadPicture;
         Parallel.ForEach(Partitioner.Create(work, EnumerablePartitionerOptions.NoBuffering),
@@ -117,8 +113,8 @@ public sealed partial class GalleryBrowser
             var title = Path.GetFileName(source);
             try
             {
-                if (finished && gallery is not null) sprite = Thumbnail(gallery, file);
-                var preview = Preview(source, read);
+                if (finished && gallery is not null) sprite = Thumbnail(caches, gallery, file);
+                var preview = Preview(caches, source, read);
                 if (preview.Title is { } t) title = t;
                 note = !File.Exists(source) ? GoneNote : preview.Opens ? null : BrokenNote;
                 if (sprite is null && preview.Grey is not null) (sprite, tint) = (preview.Grey, GalleryTile.PictureGrey);
@@ -137,11 +133,12 @@ public sealed partial class GalleryBrowser
         });
     }
 
-    private static (Sprite? Grey, string? Title, bool Opens) Preview(string source, Func<string, SvgLevelLoader, ImportedPicture> read)
+    private static (Sprite? Grey, string? Title, bool Opens) Preview(GalleryCache caches, string source,
+        Func<string, SvgLevelLoader, ImportedPicture> read)
     {
         var info = new FileInfo(source);
         if (!info.Exists) return (null, null, false);
-        if (Previews.TryGetValue(source, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length)
+        if (caches.Previews.TryGetValue(source, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length)
             return (kept.Grey, kept.Title, kept.Title is not null);
         Sprite? grey = null;
         string? title = null;
@@ -155,7 +152,7 @@ public sealed partial class GalleryBrowser
         {
             Log.Warning("Gallery: " + e.Message);
         }
-        Previews[source] = (info.LastWriteTimeUtc, info.Length, grey, title);
+        caches.Previews[source] = (info.LastWriteTimeUtc, info.Length, grey, title);
         return (grey, title, title is not null);
     }
 
@@ -197,7 +194,7 @@ public sealed partial class GalleryBrowser
         }
         var engine = SceneObject.Engine;
         var (source, file) = (tile.Source!, tile.GalleryFile);
-        var read = ReadPicture;
+        var (read, caches) = (ReadPicture, Caches);
         LoadingLarge = Task.Run(() =>
         {
             Sprite? sprite = null;
@@ -206,7 +203,7 @@ public sealed partial class GalleryBrowser
             {
                 if (finished)
                 {
-                    title = Preview(source, read).Title;
+                    title = Preview(caches, source, read).Title;
                     if (gallery.Load(file, LargeSide) is { } image)
                         sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + file), image.Width, name: "gallery " + file);
                 }

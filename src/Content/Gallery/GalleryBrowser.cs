@@ -43,11 +43,10 @@ public sealed partial class GalleryBrowser : Behaviour
     /// <summary>What the last copy said in full (the panel may show a long path shortened).</summary>
     public string? LastSaveMessage { get; private set; }
 
-    private static readonly ConcurrentDictionary<string, string> Titles = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, (DateTime Stamp, long Length, Sprite Sprite)> Kept = new(StringComparer.Ordinal);
-    private static readonly ConditionalWeakTable<Sprite, Sprite> Greyed = new();
-
     private static PictureGallery? Gallery => ServiceRegistry.Current<PictureGallery>();
+
+    /// <summary>The engine's, so engines side by side never see each other's titles or files; read on the main thread.</summary>
+    private GalleryCache Caches => ContentSession.Of(SceneObject.Engine ?? Engine.Require()).Gallery;
 
     protected internal override void OnEnable()
     {
@@ -79,32 +78,33 @@ public sealed partial class GalleryBrowser : Behaviour
         var generation = ++_generation;
         var gallery = Gallery;
         var engine = SceneObject.Engine;
+        var caches = Caches;
         var work = new List<(GalleryTile Tile, LevelMode Mode, string Name, bool Finished)>();
         foreach (var tile in Tiles)
         {
             if (!tile.Exists()) continue;
             tile.Finished = gallery?.Has(tile.Mode, tile.LevelName) ?? false;
-            tile.SetTitle(Titles.TryGetValue(TitleKey(tile.Mode, tile.LevelName), out var t) ? t : tile.LevelName);
+            tile.SetTitle(caches.Titles.TryGetValue(TitleKey(tile.Mode, tile.LevelName), out var t) ? t : tile.LevelName);
             work.Add((tile, tile.Mode, tile.LevelName, tile.Finished));
         }
         Log.Debug($"Gallery: {work.Count(w => w.Finished)} of {work.Count} pictures finished.");
-        var own = ListPictures(gallery);
+        var own = ListPictures(gallery, caches);
         var lib = Library;
         // The player's own pictures beside the levels': a file of theirs that is slow to read holds neither.
-        Loading = Task.WhenAll(Task.Run(() => ReadPictures(own, gallery, generation, engine)), Task.Run(() =>
+        Loading = Task.WhenAll(Task.Run(() => ReadPictures(own, gallery, caches, generation, engine)), Task.Run(() =>
         {
             foreach (var (tile, mode, name, finished) in work)
             {
                 if (generation != Volatile.Read(ref _generation)) return;
-                var title = TitleOf(lib, mode, name);
+                var title = TitleOf(caches, lib, mode, name);
                 Sprite? sprite = null;
                 var tint = GalleryTile.OutlineGrey;
                 try
                 {
-                    if (finished && gallery is not null && Thumbnail(gallery, PictureGallery.FileName(mode, name)) is { } kept)
+                    if (finished && gallery is not null && Thumbnail(caches, gallery, PictureGallery.FileName(mode, name)) is { } kept)
                         (sprite, tint) = (kept, Color.White);
                     else
-                        (sprite, tint) = Outline(lib, mode, name);
+                        (sprite, tint) = Outline(caches, lib, mode, name);
                 }
                 catch (Exception e)
                 {
@@ -146,10 +146,10 @@ public sealed partial class GalleryBrowser : Behaviour
             ViewerPicture.Color = ViewerPicture.Sprite is null ? Color.Clear : Color.White;
         }
         var engine = SceneObject.Engine;
-        var (mode, name, lib) = (tile.Mode, tile.LevelName, Library);
+        var (mode, name, lib, caches) = (tile.Mode, tile.LevelName, Library, Caches);
         LoadingLarge = Task.Run(() =>
         {
-            var title = TitleOf(lib, mode, name);
+            var title = TitleOf(caches, lib, mode, name);
             var image = gallery.Load(mode, name, LargeSide);
             var sprite = image is null ? null
                 : new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery " + name), image.Width, name: "gallery " + name);
@@ -219,30 +219,30 @@ public sealed partial class GalleryBrowser : Behaviour
 
     private static string TitleKey(LevelMode mode, string name) => PictureGallery.FileName(mode, name);
 
-    private static string TitleOf(LevelLibrary library, LevelMode mode, string name) =>
-        Titles.GetOrAdd(TitleKey(mode, name), key =>
+    private static string TitleOf(GalleryCache caches, LevelLibrary library, LevelMode mode, string name) =>
+        caches.Titles.GetOrAdd(TitleKey(mode, name), key =>
             library.TryGet(LevelTables.FolderOf(mode), name, out var data, out _) && data is not null ? data.Title : name);
 
     /// <summary>The gallery picture scaled for the grid, read again only when its file has changed.</summary>
-    private static Sprite? Thumbnail(PictureGallery gallery, string fileName)
+    private static Sprite? Thumbnail(GalleryCache caches, PictureGallery gallery, string fileName)
     {
         var path = gallery.PathOf(fileName);
         var info = new FileInfo(path);
         if (!info.Exists) return null;
-        if (Kept.TryGetValue(path, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length) return kept.Sprite;
+        if (caches.Thumbnails.TryGetValue(path, out var kept) && kept.Stamp == info.LastWriteTimeUtc && kept.Length == info.Length) return kept.Sprite;
         if (gallery.Load(fileName, ThumbnailSide) is not { } image) return null;
         var sprite = new Sprite(new Texture2D(image.Width, image.Height, image.Rgba, "gallery thumbnail " + fileName), image.Width,
             name: "gallery thumbnail " + fileName);
-        Kept[path] = (info.LastWriteTimeUtc, info.Length, sprite);
+        caches.Thumbnails[path] = (info.LastWriteTimeUtc, info.Length, sprite);
         return sprite;
     }
 
     /// <summary>The level list's outline thumbnail; a level with no outline strokes (a flag) gets its picture in grey.</summary>
-    private static (Sprite? Sprite, Color Tint) Outline(LevelLibrary library, LevelMode mode, string name)
+    private static (Sprite? Sprite, Color Tint) Outline(GalleryCache caches, LevelLibrary library, LevelMode mode, string name)
     {
         if (!LevelThumbnails.TryFor(library, LevelTables.FolderOf(mode), name, out var finished, out var outline))
             return (null, GalleryTile.OutlineGrey);
-        return HasInk(outline.Texture) ? (outline, GalleryTile.OutlineGrey) : (Greyed.GetValue(finished, Grey), GalleryTile.PictureGrey);
+        return HasInk(outline.Texture) ? (outline, GalleryTile.OutlineGrey) : (caches.Greyed.GetValue(finished, Grey), GalleryTile.PictureGrey);
     }
 
     private static bool HasInk(Texture2D t)

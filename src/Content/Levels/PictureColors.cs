@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Tracepaint.Content.Levels;
@@ -8,7 +9,7 @@ namespace Tracepaint.Content.Levels;
 /// </summary>
 internal static class PictureColors
 {
-    private static readonly Dictionary<string, uint> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, uint> Named = new Dictionary<string, uint>
     {
         ["aqua"] = 0x00FFFF,
         ["cyan"] = 0x00FFFF,
@@ -76,7 +77,7 @@ internal static class PictureColors
         ["mintcream"] = 0xF5FFFA,
         ["snow"] = 0xFFFAFA,
         ["linen"] = 0xFAF0E6,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The colour and its alpha (0 to 1); "transparent" is black with alpha 0.</summary>
     public static bool TryParse(string? text, out Color32 color, out float alpha)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Xml;
 using System.Xml.Linq;
 using SkiaSharp;
@@ -31,14 +32,14 @@ internal sealed partial class PictureImportReader
     /// <summary>Dashes taken from one dashed line.</summary>
     public const int MaxDashes = 2_000;
 
-    private static readonly HashSet<string> NotDrawn = new()
+    private static readonly FrozenSet<string> NotDrawn = new[]
     {
         "defs", "metadata", "title", "desc", "namedview", "style", "script", "clipPath", "mask", "linearGradient",
         "radialGradient", "pattern", "marker", "filter", "symbol", "font", "font-face", "cursor", "view", "animate",
         "animateTransform", "animateMotion", "set", "meshgradient", "solidcolor",
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
-    private static readonly HashSet<string> Containers = new() { "g", "a", "switch", "svg" };
+    private static readonly FrozenSet<string> Containers = new[] { "g", "a", "switch", "svg" }.ToFrozenSet(StringComparer.Ordinal);
 
     private readonly string _fileName;
     private readonly SvgLevelLoader _loader;

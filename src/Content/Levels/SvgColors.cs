@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Tracepaint.Content.Levels;
@@ -5,7 +6,7 @@ namespace Tracepaint.Content.Levels;
 /// <summary>The colour spellings a level may use: #rgb, #rrggbb, rgb(r, g, b) and a few plain names.</summary>
 internal static class SvgColors
 {
-    private static readonly Dictionary<string, Color32> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, Color32> Named = new Dictionary<string, Color32>
     {
         ["black"] = new(0, 0, 0, 255),
         ["white"] = new(255, 255, 255, 255),
@@ -19,7 +20,7 @@ internal static class SvgColors
         ["brown"] = new(165, 42, 42, 255),
         ["gray"] = new(128, 128, 128, 255),
         ["grey"] = new(128, 128, 128, 255),
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     public static bool TryParse(string? text, out Color32 color)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Xml;
 using System.Xml.Linq;
 using SkiaSharp;
@@ -13,7 +14,8 @@ internal sealed class SvgLevelReader
     private const string ExpressionGroup = "expression";
     private const int PadPixels = 2;
 
-    private static readonly HashSet<string> Ignored = new() { "defs", "metadata", "title", "desc", "namedview", "style" };
+    private static readonly FrozenSet<string> Ignored =
+        new[] { "defs", "metadata", "title", "desc", "namedview", "style" }.ToFrozenSet(StringComparer.Ordinal);
 
     private readonly string _fileName;
     private readonly SvgLevelLoader _settings;

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Tracepaint.Content.Sounds;
 
 /// <summary>Every sound of the game, synthesised on workers when the library is first used, and kept: clips by name (a <see cref="SoundName"/> text or "pop").</summary>
@@ -8,7 +10,7 @@ public static class SoundLibrary
     /// <summary>The audio manager's colouring sound.</summary>
     public const string Pop = "pop";
 
-    private static readonly Dictionary<string, (Func<float[]> Make, bool Loop)> Recipes = new()
+    private static readonly FrozenDictionary<string, (Func<float[]> Make, bool Loop)> Recipes = new Dictionary<string, (Func<float[]> Make, bool Loop)>
     {
         [nameof(SoundName.Click)] = (EffectSounds.Click, false),
         [nameof(SoundName.Sfx)] = (EffectSounds.Sfx, false),
@@ -20,11 +22,11 @@ public static class SoundLibrary
         [nameof(SoundName.Draw)] = (LoopSounds.Draw, true),
         [nameof(SoundName.Tick)] = (EffectSounds.Tick, false),
         [Pop] = (EffectSounds.Pop, false),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     // Made on workers as soon as the library is first touched, so the first scene is built without waiting for them.
-    private static readonly Dictionary<string, AudioClip> Clips = Recipes.ToDictionary(
-        r => r.Key, r => new AudioClip(r.Key, r.Value.Make, SampleRate));
+    private static readonly FrozenDictionary<string, AudioClip> Clips = Recipes.ToFrozenDictionary(
+        r => r.Key, r => new AudioClip(r.Key, r.Value.Make, SampleRate), StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
