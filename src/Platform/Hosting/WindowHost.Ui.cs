@@ -20,7 +20,8 @@ public sealed partial class WindowHost
     }
 
     private readonly List<Vector2> _rim = new();
-    private readonly List<string> _lines = new();
+    /// <summary>The texts' line breaks and widths in the open window's fonts.</summary>
+    private WrappedTexts? _wrapped;
     private readonly List<UiElement> _uiElements = new();
 
     /// <summary>
@@ -173,14 +174,14 @@ public sealed partial class WindowHost
         var fonts = painter.Fonts;
         var font = fonts.Pick(text.Bold);
         var spacing = fonts.Spacing(size);
-        Wrap(fonts, text.Value, size, text.Bold, w);
+        var (lines, widths) = _wrapped!.Get(text.Value, size, text.Bold, w);
         var lineHeight = size * 1.15f;
-        var top = y + h / 2f + lineHeight * _lines.Count / 2f;
+        var top = y + h / 2f + lineHeight * lines.Length / 2f;
         var c = ScreenPainter.ToRaylib(colour);
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < lines.Length; i++)
         {
-            var line = _lines[i];
-            var width = fonts.Measure(line, size, text.Bold).X;
+            var line = lines[i];
+            var width = widths[i];
             var left = text.Alignment switch
             {
                 TextAlignment.Left => x,
@@ -190,31 +191,6 @@ public sealed partial class WindowHost
             var baseline = top - lineHeight * i;
             var at = painter.Flip(new Vector2(left, baseline - (lineHeight - size) / 2f));
             painter.TextAt(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, spacing, c);
-        }
-    }
-
-    /// <summary>Breaks <paramref name="value"/> into lines no wider than <paramref name="width"/> (at spaces and newlines).</summary>
-    private void Wrap(FontSet fonts, string value, float size, bool bold, float width)
-    {
-        _lines.Clear();
-        foreach (var paragraph in value.Split('\n'))
-        {
-            var words = paragraph.Split(' ');
-            var line = "";
-            foreach (var word in words)
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && fonts.Measure(candidate, size, bold).X > width)
-                {
-                    _lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-            _lines.Add(line);
         }
     }
 
@@ -243,17 +219,17 @@ public sealed partial class WindowHost
             top = float.NaN;
         }
         // A long message (a broken file's name and line) wraps inside the pill instead of running off the screen.
-        Wrap(painter.Fonts, message, size, bold: true, room - size * 2f);
+        var (lines, widths) = _wrapped!.Get(message, size, bold: true, room - size * 2f);
         var widest = 0f;
-        foreach (var line in _lines) widest = MathF.Max(widest, painter.MeasureText(line, size));
+        foreach (var lineWidth in widths) widest = MathF.Max(widest, lineWidth);
         var lineHeight = size * 1.2f;
         var width = widest + size * 2f;
-        var height = lineHeight * _lines.Count + size;
+        var height = lineHeight * lines.Length + size;
         var x = centreX - width / 2f;
         var y = float.IsNaN(top) ? painter.Height * 0.1f : MathF.Min(top - height, middle - height / 2f);
         painter.FillRect(x, y, width, height, new Color(0.1f, 0.1f, 0.12f, 0.85f), MathF.Min(height, size * 2f) / 2f);
         var centre = y + height / 2f;
-        for (var i = 0; i < _lines.Count; i++)
-            painter.DrawText(_lines[i], centreX, centre + ((_lines.Count - 1) / 2f - i) * lineHeight, size, Color.White);
+        for (var i = 0; i < lines.Length; i++)
+            painter.DrawText(lines[i], centreX, centre + ((lines.Length - 1) / 2f - i) * lineHeight, size, Color.White);
     }
 }

@@ -84,8 +84,13 @@ public sealed partial class WindowHost
         if (line.PositionCount < 2 || line.Color.A <= 0) return;
         _linePoints.Clear();
         var m = line.Transform.LocalToWorldMatrix;
-        foreach (var p in line.Positions)
+        // By index: a foreach over the read-only list boxes its enumerator every frame.
+        var positions = line.Positions;
+        for (var i = 0; i < positions.Count; i++)
+        {
+            var p = positions[i];
             _linePoints.Add(view.ToScreen(line.UseWorldSpace ? p : Vector3.Transform(p, m)));
+        }
         if (line.Loop) _linePoints.Add(_linePoints[0]);
         var width = MathF.Max(1f, line.Width * view.PixelsPerUnit);
         for (var i = 0; i + 1 < _linePoints.Count; i++)

@@ -244,6 +244,8 @@ public sealed partial class WindowHost : IDisposable
         RL.SetShapesTexture(_textures.Atlas.Texture, _textures.Atlas.WhiteRect);
         _fonts = new FontSet(_preparedFonts);
         _preparedFonts = null;
+        var fonts = _fonts;
+        _wrapped = new WrappedTexts((text, size, bold) => fonts.Measure(text, size, bold).X);
         _painter = new ScreenPainter(_textures, _fonts);
     }
 
