@@ -152,66 +152,86 @@ internal sealed class ScreenPainter : IOverlayPainter
         }
     }
 
-    /// <summary>Sides of the baked corners: a corner is drawn from the smallest at least its radius (never shrunk past half).</summary>
-    private static readonly int[] CornerSides = [4, 8, 16, 32, 64, 128];
+    /// <summary>Radii of the baked discs: a corner is drawn from the smallest at least its radius (never shrunk past half).</summary>
+    private static readonly int[] DiscRadii = [4, 8, 16, 32, 64, 128];
 
-    private GameTexture?[]? _corners;
+    private GameTexture?[]? _discs;
 
     /// <summary>
-    /// A rounded rectangle in nine pieces from the UI atlas: four corners cut from a baked quarter disc (white, its
-    /// edge antialiased) and three plain bands between them, all quads on the atlas the shapes use, so panels,
-    /// buttons and pictures stay in one batch. A fan of 6–24 triangles per corner cost more than the pixels it fills.
-    /// False when the atlas has no room for the corner.
+    /// A rounded rectangle from the UI atlas, on the atlas the shapes use, so panels, buttons and pictures stay in one
+    /// batch: its corners are the quarters of a baked disc (white, its edge antialiased) and plain bands fill between
+    /// them. A circle is the one disc, a pill two half discs and a band (most buttons are one or the other): fewer
+    /// quads than four corners and three bands, and a fan of triangles per corner cost more than the pixels it filled.
+    /// False when the atlas has no room for the disc.
     /// </summary>
     private bool RoundedFromAtlas(float x, float y, float w, float h, float r, Color color)
     {
         var atlas = _textures.Atlas;
-        var corner = Corner(r);
-        if (!atlas.TryGet(corner, out var u0, out var v0, out var u1, out var v1)) return false;
+        if (!atlas.TryGet(Disc(r), out var u0, out var v0, out var u1, out var v1)) return false;
         var texture = atlas.Texture;
         var white = atlas.WhiteCentre;
+        var (um, vm) = ((u0 + u1) / 2f, (v0 + v1) / 2f);
         var (x1, y1) = (x + w, y + h);
-        // Corners: the piece is the top-left quarter; flipped for the others. (u0, v0) is its outer corner.
-        TexturedRect(texture, x, y1 - r, r, r, u0, v0, u1, v1, color);
-        TexturedRect(texture, x1 - r, y1 - r, r, r, u1, v0, u0, v1, color);
-        TexturedRect(texture, x, y, r, r, u0, v1, u1, v0, color);
-        TexturedRect(texture, x1 - r, y, r, r, u1, v1, u0, v0, color);
+        var wide = w > 2 * r;
+        var tall = h > 2 * r;
+        if (!wide && !tall)
+        {
+            TexturedRect(texture, x, y, w, h, u0, v0, u1, v1, color);
+            return true;
+        }
+        if (!tall)
+        {
+            TexturedRect(texture, x, y, r, h, u0, v0, um, v1, color);
+            TexturedRect(texture, x + r, y, w - 2 * r, h, white.X, white.Y, white.X, white.Y, color);
+            TexturedRect(texture, x1 - r, y, r, h, um, v0, u1, v1, color);
+            return true;
+        }
+        if (!wide)
+        {
+            TexturedRect(texture, x, y1 - r, w, r, u0, v0, u1, vm, color);
+            TexturedRect(texture, x, y + r, w, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
+            TexturedRect(texture, x, y, w, r, u0, vm, u1, v1, color);
+            return true;
+        }
+        // Corners, each the disc's quarter that faces it; (u0, v0) is the disc's top left.
+        TexturedRect(texture, x, y1 - r, r, r, u0, v0, um, vm, color);
+        TexturedRect(texture, x1 - r, y1 - r, r, r, um, v0, u1, vm, color);
+        TexturedRect(texture, x, y, r, r, u0, vm, um, v1, color);
+        TexturedRect(texture, x1 - r, y, r, r, um, vm, u1, v1, color);
         // The middle band, full height, and the two side bands between the corners.
         TexturedRect(texture, x + r, y, w - 2 * r, h, white.X, white.Y, white.X, white.Y, color);
-        if (h > 2 * r)
-        {
-            TexturedRect(texture, x, y + r, r, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
-            TexturedRect(texture, x1 - r, y + r, r, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
-        }
+        TexturedRect(texture, x, y + r, r, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
+        TexturedRect(texture, x1 - r, y + r, r, h - 2 * r, white.X, white.Y, white.X, white.Y, color);
         return true;
     }
 
-    private GameTexture Corner(float radius)
+    private GameTexture Disc(float radius)
     {
-        _corners ??= new GameTexture?[CornerSides.Length];
+        _discs ??= new GameTexture?[DiscRadii.Length];
         var i = 0;
-        while (i < CornerSides.Length - 1 && CornerSides[i] < radius) i++;
-        return _corners[i] ??= BakeCorner(CornerSides[i]);
+        while (i < DiscRadii.Length - 1 && DiscRadii[i] < radius) i++;
+        return _discs[i] ??= BakeDisc(DiscRadii[i]);
     }
 
-    /// <summary>A quarter disc of radius <paramref name="side"/> centred on the piece's bottom-right corner, white, its alpha the coverage.</summary>
-    internal static GameTexture BakeCorner(int side)
+    /// <summary>A disc of radius <paramref name="radius"/> filling a square twice that side, white, its alpha the coverage.</summary>
+    internal static GameTexture BakeDisc(int radius)
     {
+        var side = 2 * radius;
         var pixels = new byte[side * side * 4];
         for (var py = 0; py < side; py++)
         {
             for (var px = 0; px < side; px++)
             {
                 // Coverage of the pixel by the disc, from the distance of its centre to the rim (one pixel of ramp).
-                var dx = side - (px + 0.5f);
-                var dy = side - (py + 0.5f);
-                var coverage = Math.Clamp(side - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                var dx = radius - (px + 0.5f);
+                var dy = radius - (py + 0.5f);
+                var coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
                 var i = (py * side + px) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
             }
         }
-        return new GameTexture(side, side, pixels, $"corner-{side}");
+        return new GameTexture(side, side, pixels, $"disc-{radius}");
     }
 
     public void DrawTexture(GameTexture texture, float x, float y, float width, float height, Color tint)
@@ -382,19 +402,15 @@ internal sealed class ScreenPainter : IOverlayPainter
         Mix(c);
         if (Sketching) return;
         if (radius <= 0f) return;
-        // Four quarters of a baked corner of the atlas (a fan of triangles per disc cost more than its pixels).
+        // One quad of a baked disc of the atlas (a fan of triangles per disc cost more than its pixels).
         var atlas = _textures.Atlas;
-        if (!atlas.TryGet(Corner(radius), out var u0, out var v0, out var u1, out var v1))
+        if (!atlas.TryGet(Disc(radius), out var u0, out var v0, out var u1, out var v1))
         {
             Note(_shapes);
             RL.DrawCircleV(Flip(centre), radius, c);
             return;
         }
-        var (x, y, r) = (centre.X, centre.Y, radius);
-        TexturedRect(atlas.Texture, x - r, y, r, r, u0, v0, u1, v1, color);
-        TexturedRect(atlas.Texture, x, y, r, r, u1, v0, u0, v1, color);
-        TexturedRect(atlas.Texture, x - r, y - r, r, r, u0, v1, u1, v0, color);
-        TexturedRect(atlas.Texture, x, y - r, r, r, u1, v1, u0, v0, color);
+        TexturedRect(atlas.Texture, centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius, u0, v0, u1, v1, color);
     }
 
     /// <summary>One line of text with its top left at <paramref name="at"/> in Raylib's pixels (origin top left).</summary>

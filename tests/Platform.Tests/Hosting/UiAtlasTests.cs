@@ -103,8 +103,11 @@ public sealed class WindowCollection
     public const string Name = "Raylib window";
 }
 
-/// <summary>The quarter disc rounded panels take their corners from: covered inside, clear outside, soft on the rim.</summary>
-public class BakedCornerTests
+/// <summary>
+/// The disc rounded panels take their corners from (and circles, pills and a line's joints whole): covered inside,
+/// clear outside, soft on the rim, and the same in each quarter, so any quarter serves as any corner.
+/// </summary>
+public class BakedDiscTests
 {
     [Theory]
     [InlineData(16, 0, 0, 0, 0)]
@@ -115,11 +118,16 @@ public class BakedCornerTests
     [InlineData(16, 5, 5, 255, 255)]
     [InlineData(64, 63, 0, 250, 255)]
     [InlineData(64, 9, 9, 0, 0)]
-    public void The_corner_covers_the_quarter_disc_round_its_inner_corner(int side, int x, int y, int minAlpha, int maxAlpha)
+    public void Each_quarter_of_the_disc_covers_it_round_the_centre_alike(int radius, int x, int y, int minAlpha, int maxAlpha)
     {
-        var corner = ScreenPainter.BakeCorner(side);
-        var p = corner.GetPixel(x, y);
-        Assert.Equal((255, 255, 255), (p.R, p.G, p.B));
-        Assert.InRange(p.A, minAlpha, maxAlpha);
+        var disc = ScreenPainter.BakeDisc(radius);
+        var far = 2 * radius - 1;
+        Assert.Equal((2 * radius, 2 * radius), (disc.Width, disc.Height));
+        foreach (var (px, py) in new[] { (x, y), (far - x, y), (x, far - y), (far - x, far - y) })
+        {
+            var p = disc.GetPixel(px, py);
+            Assert.Equal((255, 255, 255), (p.R, p.G, p.B));
+            Assert.InRange(p.A, minAlpha, maxAlpha);
+        }
     }
 }
