@@ -14,10 +14,10 @@ public sealed class AttractBanner : OverlayScreen
     public override IReadOnlyList<OverlayButton> Buttons(OverlayFrame frame) => [];
 
     /// <summary>
-    /// Where the banner is drawn: in a level under its top bar, between the buttons down its sides (flag and skip on the
-    /// left, the coins and the picture on the right); on the title screen over the name, below its top buttons.
+    /// Where the banner is drawn: in the banner ad's strip along the bottom. The demo shows no ads, and every screen
+    /// keeps that strip clear of its buttons, so the banner covers none of them on any screen the demo passes through.
     /// </summary>
-    public static OverlayBox Box(OverlayFrame frame) => frame.Box(-12, 680, 550, 110);
+    public static OverlayBox Box(OverlayFrame frame) => frame.Box(0, -1920f / 2 + BannerStrip.Height / 2f, 1040, BannerStrip.Height - 12);
 
     public override void Draw(IOverlayPainter painter, OverlayFrame frame)
     {
@@ -27,7 +27,7 @@ public sealed class AttractBanner : OverlayScreen
         painter.FillRect(box.X, box.Y - 8 * k, box.Width, box.Height, ThemeColors.Shadow, radius);
         painter.FillRect(box.X, box.Y - 6 * k, box.Width, box.Height, ThemeColors.Deeper(ThemeColors.Royal), radius);
         painter.FillRect(box.X, box.Y, box.Width, box.Height, ThemeColors.Royal, radius);
-        var size = 64 * k;
+        var size = MathF.Min(64 * k, box.Height * 0.6f);
         // The words keep off the round ends; where they do not fit, they shrink rather than leave the strip.
         var room = box.Width - 1.2f * box.Height;
         var width = painter.MeasureText(Text, size);

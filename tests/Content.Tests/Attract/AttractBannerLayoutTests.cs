@@ -9,8 +9,8 @@ using Tracepaint.Platform.UI;
 namespace Tracepaint.Content.Tests.Attract;
 
 /// <summary>
-/// The demo's banner lies over the screens the demo shows longest, the title screen it starts from and a level it
-/// plays, and covers none of their buttons or pills.
+/// The demo's banner covers no button or pill of the screens the demo shows: the title screen it starts from, the
+/// pens and the level list it passes through, and a level it plays with its colour choice.
 /// </summary>
 public class AttractBannerLayoutTests
 {
@@ -35,22 +35,26 @@ public class AttractBannerLayoutTests
             + "\n(all: " + string.Join(", ", all.Select(c => $"{c.Name} {Show(c.Rect)}")) + ")");
     }
 
-    /// <summary>Every button shown under <paramref name="root"/>, and every coin pill (a pill holds a coin and an amount).</summary>
+    /// <summary>
+    /// Every button shown under <paramref name="root"/> (one in a scrolling list: the list's view, where it may scroll to),
+    /// and every coin pill.
+    /// </summary>
     private static IEnumerable<(string, UiRect)> ButtonsAndPills(SceneObject root)
     {
         foreach (var t in root.Transform.DepthFirst())
         {
             var o = t.SceneObject;
             if (!o.ActiveInHierarchy || o.GetComponent<RectTransform>() is not { } rect) continue;
-            var r = rect.Rect;
+            if (o.GetComponent<Button>() is null && o.Name != "Coins") continue;
+            var r = o.GetComponentInParent<ScrollRect>() is { } scroll ? scroll.GetComponent<RectTransform>()!.Rect : rect.Rect;
             // A backdrop over the whole screen is no button the banner could cover.
             if (r.Width >= 1080 - 0.5f && r.Height >= 1920 - 0.5f) continue;
-            if (o.GetComponent<Button>() is not null || o.Name == "Coins") yield return (o.Name, r);
+            yield return (o.Name, r);
         }
     }
 
     [Fact]
-    public void On_the_title_screen_the_banner_covers_no_button_or_pill()
+    public void On_the_menu_screens_the_demo_passes_through_the_banner_covers_no_button_or_pill()
     {
         using var game = new JourneyFixture().Start(MainMenuScene.Name);
         game.UntilPanel(MenuCanvasState.Policy);
@@ -59,8 +63,15 @@ public class AttractBannerLayoutTests
         if (UiQuery.FindButton(game.Engine, "DailyLaterButton") is not null) game.Tap("DailyLaterButton");
         game.Host.RunFrames(30);
         Assert.Null(UiQuery.FindButton(game.Engine, "DailyLaterButton"));
-
         AssertClear(ButtonsAndPills(game.Menu.MainMenuPanel[(int)MenuCanvasState.MainMenu]));
+
+        game.Tap("PlayButton");
+        game.UntilPanel(MenuCanvasState.RobotSelection);
+        AssertClear(ButtonsAndPills(game.Menu.MainMenuPanel[(int)MenuCanvasState.RobotSelection]));
+
+        game.Tap("PenSelectButton");
+        game.UntilPanel(MenuCanvasState.LevelSelectionCareer);
+        AssertClear(ButtonsAndPills(game.Menu.MainMenuPanel[(int)MenuCanvasState.LevelSelectionCareer]));
     }
 
     [Fact]

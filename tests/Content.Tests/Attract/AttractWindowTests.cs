@@ -15,7 +15,7 @@ namespace Tracepaint.Content.Tests.Attract;
 public class AttractWindowTests
 {
     [Fact]
-    public void The_demo_banner_lies_over_a_level_being_traced_and_leaves_the_picture_below_it_to_be_seen()
+    public void The_demo_banner_lies_over_a_level_being_traced_and_leaves_the_picture_to_be_seen()
     {
         WindowTestSkips.SkipWithoutDisplay();
         var path = WindowGame.FreshPath("demo-banner");
