@@ -9,7 +9,10 @@ namespace Tracepaint.Content.Scenes;
 public static partial class GamePlayScene
 {
     public const string LosePanelName = "LosePanel";
-    public const string Objective = "Trace the outline, then colour it in!";
+    /// <summary>What the objective panel tells the player at the first flag level.</summary>
+    public const string Objective = "No outline to trace here: colour each band of the flag in its own colour!";
+    public const string ObjectiveTitle = "A FLAG!";
+    public const string ObjectiveContinueButtonName = "ContinueButton";
     public const string WinMessage = "Beautiful work!";
     public const string WinNextButtonName = "NextButton";
 
@@ -124,7 +127,7 @@ public static partial class GamePlayScene
     {
         var objective = panel.AddComponent<ObjectivePanel>();
         objective.ObjectiveText = Find<Text>(panel, "ObjectiveText");
-        objective.ContinueButton = Rebind(panel, "ContinueButton", () =>
+        objective.ContinueButton = Rebind(panel, ObjectiveContinueButtonName, () =>
         {
             objective.Continue();
             PlayClick();

@@ -114,10 +114,10 @@ public static partial class GamePlayScene
 
     private static void BuildObjectivePanel(SceneObject panel, MainCanvasManager manager)
     {
-        var card = ModalCard(panel, "YOUR GOAL", ThemeColors.Sky, 720);
-        UiKit.Label(card, "ObjectiveText", "Trace the outline, then colour it in!", ThemeSizes.Heading, ThemeColors.Ink, TopCentre,
+        var card = ModalCard(panel, ObjectiveTitle, ThemeColors.Sky, 720);
+        UiKit.Label(card, "ObjectiveText", Objective, ThemeSizes.Heading, ThemeColors.Ink, TopCentre,
             new Vector2(760, 300), At(-300));
-        BackToPlay(UiKit.TextButton(card, "ContinueButton", "CONTINUE", ThemeColors.Mint, BottomCentre,
+        BackToPlay(UiKit.TextButton(card, ObjectiveContinueButtonName, "CONTINUE", ThemeColors.Mint, BottomCentre,
             new Vector2(560, ThemeSizes.PillHeight), At(120), IconName.Play), manager);
     }
 

@@ -70,6 +70,12 @@ public sealed partial class AutoplayDriver
             SetStage("waiting for the level");
             return;
         }
+        if (hub.CanvasManager.Exists() && hub.CanvasManager.CurrentState == MainCanvasManager.Panels.ObjectivePanel)
+        {
+            // The first flag level opens on its objective: read, then on to play.
+            TapWhenLifted(pointer, Content.Scenes.GamePlayScene.ObjectiveContinueButtonName, "reading the objective");
+            return;
+        }
         if (ColourRegions && (pen.IsDrawn || pen.IsBlinking))
         {
             StepColouring(pointer, hub, pen);

@@ -184,7 +184,9 @@ internal sealed class ContactSheet
         if (!hub.Exists() || !pen.Exists() || hub.CamManager is not { } camera) return;
         var still = !camera.IsLerping && camera.Fraction >= 1f;
 
-        if (_taken[0] is null && still && camera.LevelPhase == 0) Take(0);
+        // The first framing as play shows it, not under a panel that opens at the start (the first flag's objective).
+        var playing = hub.CanvasManager.Exists() && hub.CanvasManager.CurrentState == MainCanvasManager.Panels.MainControls;
+        if (_taken[0] is null && still && playing && camera.LevelPhase == 0) Take(0);
 
         // A level with no outline to trace (a flag, a picture) is caught halfway through its colouring instead.
         if (pen.SequenceOfLines.Count == 0)

@@ -61,10 +61,24 @@ public class MainCanvasManager : Behaviour
             ChangeState(Panels.Flag);
             RemoteSwitches.IsFlagLevelCompleted = false;
         }
+        else if (IntroducesFlags())
+        {
+            // Stored as it opens: the introduction is for the first flag level only.
+            ProgressStore.FlagObjectiveShown = true;
+            ChangeState(Panels.ObjectivePanel);
+        }
         else
         {
             ChangeState(Panels.MainControls);
         }
+    }
+
+    /// <summary>The first flag level the player plays (not a picture of their own) opens on the objective panel.</summary>
+    private static bool IntroducesFlags()
+    {
+        var hub = GameSceneHub.Instance;
+        return hub.Exists() && hub.LevelController.Exists() && hub.LevelController.Modes == LevelMode.Flags
+            && !hub.LevelController.PlaysPicture && hub.LevelController.CurrentLevel.Exists() && !ProgressStore.FlagObjectiveShown;
     }
 
     public void ChangeState(Panels newState)

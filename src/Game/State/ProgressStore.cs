@@ -197,6 +197,15 @@ public static class ProgressStore
         set => SetBool(HintColourShownKey, value);
     }
 
+    /// <summary>The objective panel has introduced the flag levels: it opens once, at the first flag level played.</summary>
+    public const string FlagObjectiveShownKey = "FlagObjectiveShown";
+
+    public static bool FlagObjectiveShown
+    {
+        get => GetBool(FlagObjectiveShownKey);
+        set => SetBool(FlagObjectiveShownKey, value);
+    }
+
     /// <summary>Colour marks: each swatch carries a shape of its own, and the waiting region shows its right colour's shape.</summary>
     public const string ColourMarksKey = "ColourMarks";
 

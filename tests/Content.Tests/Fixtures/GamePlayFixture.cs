@@ -94,10 +94,15 @@ internal sealed class GamePlayFixture : IDisposable
         return Open(before);
     }
 
-    public GamePlayFixture OpenFlag(int flag, Action<GamePlayFixture>? before = null)
+    /// <param name="introduced">
+    /// The player has met the flag levels' introduction (the objective panel) before; false opens the flag as the
+    /// player's first, on that panel.
+    /// </param>
+    public GamePlayFixture OpenFlag(int flag, Action<GamePlayFixture>? before = null, bool introduced = true)
     {
         ProgressStore.SetCurrentMode(LevelMode.Flags);
         ProgressStore.SetCurrentFlagLevel(flag);
+        if (introduced) ProgressStore.FlagObjectiveShown = true;
         return Open(before);
     }
 
