@@ -25,6 +25,7 @@ public sealed class InLevelBackKey : Behaviour
         Panels.Setting or Panels.ShopPanel or Panels.Flag => "BackButton",
         Panels.ExitPanel => "ExitNoButton",
         Panels.RateUs => "CrossButton",
+        Panels.ObjectivePanel => "ContinueButton",
         _ => null,
     };
 }

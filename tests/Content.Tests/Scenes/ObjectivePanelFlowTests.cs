@@ -5,6 +5,7 @@ using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Content.Theme;
 using Tracepaint.Drivers.Autoplay;
 using Tracepaint.Game;
+using Tracepaint.Platform.Input;
 using Tracepaint.Platform.UI;
 using P = Tracepaint.Game.MainCanvasManager.Panels;
 
@@ -85,6 +86,25 @@ public class ObjectivePanelFlowTests
         game.Frames(2);
         Assert.NotSame(first, game.Hub);
         Assert.Equal(P.MainControls, State(game));
+    }
+
+    [Fact]
+    public void Esc_leaves_the_objective_for_play_once_it_is_typed()
+    {
+        using var game = new GamePlayFixture().OpenFlag((int)FlagCountry.Japan, introduced: false);
+        game.Frames(2);
+        Esc(game);
+        Assert.Equal(P.ObjectivePanel, State(game));
+
+        game.Until(() => UiQuery.FindButton(game.Host.Engine, GamePlayScene.ObjectiveContinueButtonName) is not null, "the objective is typed");
+        Esc(game);
+        Assert.Equal(P.MainControls, State(game));
+    }
+
+    private static void Esc(GamePlayFixture game)
+    {
+        game.Host.TapKey(Key.Escape);
+        game.Frames(3);
     }
 
     [Fact]
