@@ -87,7 +87,8 @@ public sealed class SceneManager
         // one scene's size instead of growing level by level.
         // The old scene's native objects (Skia paths and bitmaps) go with their finalizers, and the C heap gives back
         // what they held, so the native side stays at one scene's size too.
-        if (_engine.Options.CollectAtSceneLoad)
+        // The first scene has none before it: collecting then only stalls the start (while the window opens beside it).
+        if (_engine.Options.CollectAtSceneLoad && LoadCount > 0)
         {
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
