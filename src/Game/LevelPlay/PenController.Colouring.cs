@@ -179,7 +179,10 @@ public partial class PenController
             if (hub.Exists() && hub.LevelCompleteConfetti.Exists()) hub.LevelCompleteConfetti.SetActive(true);
 
             // A flag waits on its win panel for the player's NEXT (LeaveFlagWin); a line level carries on by itself.
+            // An accurate flag is marked done at once, so closing the game on its win panel keeps the mark.
             if (Mode != LevelMode.Flags) Invoke(nameof(InvokeableWin), LineWinDelay);
+            else if (hub.Exists() && hub.Win.Exists() && !hub.LevelController.PlaysPicture && hub.Win.AccuracyPoint())
+                ProgressStore.IsCurrentImageCompleted = true;
         }
         else if (IsDrawn)
         {
@@ -188,8 +191,8 @@ public partial class PenController
     }
 
     /// <summary>
-    /// The player's NEXT on a won flag: on through the win panel's next step, the flag marked completed when it
-    /// is accurate, and the next visit opening on the flag choice. A replay instead leaves all three alone.
+    /// The player's NEXT on a won flag: on through the win panel's next step and the next visit opening on the flag
+    /// choice. A replay instead leaves both alone (the flag's completion mark was written at the win).
     /// </summary>
     public void LeaveFlagWin()
     {
@@ -198,12 +201,7 @@ public partial class PenController
         RequestCollapsibleBanner();
         var flag = !hub.LevelController.PlaysPicture;
         if (flag) RemoteSwitches.IsFlagLevelCompleted = true;
-        // The advance and the flag's completion mark are one commit.
-        PlayerPrefs.Atomically(() =>
-        {
-            hub.Win.OnClickNextButton();
-            if (flag && hub.Win.AccuracyPoint()) ProgressStore.IsCurrentImageCompleted = true;
-        });
+        hub.Win.OnClickNextButton();
     }
 
     /// <summary>The line-mode win step: reached by the delayed call of "InvokeableWin".</summary>

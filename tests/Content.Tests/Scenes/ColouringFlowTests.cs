@@ -274,10 +274,10 @@ public class ColouringFlowTests
     }
 
     [Theory]
-    // the win panel's button → the flag marked done, the next visit opens on the flag choice, the mode after
+    // the win panel's button → the next visit opens on the flag choice, the mode after
     [InlineData(GamePlayScene.WinNextButtonName, true, LevelMode.SimpleLevel)]
     [InlineData("ReplyButton", false, LevelMode.Flags)]
-    public void A_won_flag_waits_on_its_win_panel_for_the_players_press_and_only_NEXT_moves_on(string button, bool marked, LevelMode modeAfter)
+    public void A_won_flag_waits_on_its_win_panel_for_the_players_press_and_only_NEXT_moves_on(string button, bool movesOn, LevelMode modeAfter)
     {
         var (levels, game) = OpenBands();
         using var _ = levels;
@@ -294,14 +294,15 @@ public class ColouringFlowTests
         Assert.Equal(P.WinPanel, State(game));
         Assert.True(win.Button!.ActiveInHierarchy, "the double-coins offer is still there");
         Assert.False(RemoteSwitches.IsFlagLevelCompleted);
-        Assert.False(ProgressStore.IsCurrentImageCompleted);
+        // The accurate flag is already marked done, in the store: a game closed on this panel keeps it.
+        Assert.True(ProgressStore.IsCurrentImageCompleted);
         Assert.Equal(LevelMode.Flags, ProgressStore.GetCurrentMode);
 
         Tap(game, button);
 
         Assert.Equal(P.Loading, State(game));
-        Assert.Equal(marked, ProgressStore.IsCurrentImageCompleted);
-        Assert.Equal(marked, RemoteSwitches.IsFlagLevelCompleted);
+        Assert.True(ProgressStore.IsCurrentImageCompleted);
+        Assert.Equal(movesOn, RemoteSwitches.IsFlagLevelCompleted);
         Assert.Equal(modeAfter, ProgressStore.GetCurrentMode);
     }
 

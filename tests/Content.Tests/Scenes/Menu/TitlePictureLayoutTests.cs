@@ -40,7 +40,9 @@ public class TitlePictureLayoutTests
         var name = ((AllLevel)level).ToString();
         var data = GamePlayScene.Levels.Get(LevelLibrary.SimpleLevelFolder, name);
         var picture = game.Engine.Roots.SelectMany(r => r.Transform.DepthFirst()).Single(t => t.SceneObject.Name == "MenuPicture");
-        Assert.Same(data.Picture.Image.Rgba, picture.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Pixels);
+        // By content: the level cache is shared by tests running beside this one, so the menu's copy may have been
+        // read again since.
+        Assert.True(data.Picture.Image.Rgba.AsSpan().SequenceEqual(picture.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Texture.Pixels), $"{name}: the title screen shows another picture");
         // The sprite's middle is the picture's; what it shows is the content inside it.
         var at = new Vector2(picture.Position.X, picture.Position.Y) - data.Picture.Rect.Center;
         var camera = Camera.Main!;
