@@ -165,23 +165,19 @@ internal static class StrokeRasterizer
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void PaintEight(int x, int lastX, ref int first, ref int last)
         {
-            var lane = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
-            var xs = (Vector256.Create(x + 0.5f) + lane) * Irx;
-            var d2 = Shape.DistanceSquared(xs, Qy);
-            var one = Vector256<float>.One;
-            var soft = Vector256.MaxNative(Vector256<float>.Zero, (one - Vector256.Sqrt(d2)) * InvSoft);
-            var a = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(d2, Vector256.Create(Hard2)), one, soft) * A;
-            var inside = Vector256.LessThan(d2, one) & Vector256.LessThanOrEqual(lane, Vector256.Create((float)(lastX - x)));
-
+            var mask8 = Vector256.Create(0xFFu);
             var sr = Vector256.Create(R * 255f);
             var sg = Vector256.Create(G * 255f);
             var sb = Vector256.Create(B * 255f);
-            var mask8 = Vector256.Create(0xFFu);
+            var cover = Vector256<float>.One;
             if (HasBlend)
             {
                 var c = Columns + x;
                 var t = Vector256.Create(Blend[c[0]], Blend[c[1]], Blend[c[2]], Blend[c[3]], Blend[c[4]], Blend[c[5]], Blend[c[6]], Blend[c[7]]);
-                a *= Channel(t, 24, mask8) * (1f / 255f);
+                var alpha = Channel(t, 24, mask8);
+                // Clear blend texels (outside the region) take no paint: nothing to work out.
+                if (Vector256.EqualsAll(alpha, Vector256<float>.Zero)) return;
+                cover = alpha * (1f / 255f);
                 if (Tint)
                 {
                     sr = Channel(t, 0, mask8) * R;
@@ -189,23 +185,41 @@ internal static class StrokeRasterizer
                     sb = Channel(t, 16, mask8) * B;
                 }
             }
+            var lane = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+            var xs = (Vector256.Create(x + 0.5f) + lane) * Irx;
+            var d2 = Shape.DistanceSquared(xs, Qy);
+            var one = Vector256<float>.One;
+            var soft = Vector256.MaxNative(Vector256<float>.Zero, (one - Vector256.Sqrt(d2)) * InvSoft);
+            var a = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(d2, Vector256.Create(Hard2)), one, soft) * A;
+            if (HasBlend) a *= cover;
+            var inside = Vector256.LessThan(d2, one) & Vector256.LessThanOrEqual(lane, Vector256.Create((float)(lastX - x)));
             var write = inside & Vector256.GreaterThanOrEqual(a, Vector256.Create(MinAlpha));
             var bits = write.ExtractMostSignificantBits();
             if (bits == 0) return;
 
             var p = Row + x;
             var d = Vector256.Load(p);
-            var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
-            var outA = a + keep;
-            var inv = one / Vector256.MaxNative(outA, Vector256.Create(1e-6f));
             var half = Vector256.Create(0.5f);
-            // Channels are 0..255.5 and nothing here is NaN, so the machine's own conversion and min/max (one
-            // instruction each; the checked forms fix up lane by lane without AVX-512) give the same texel.
-            var r = Vector256.ConvertToInt32Native((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
-            var g = Vector256.ConvertToInt32Native((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
-            var b = Vector256.ConvertToInt32Native((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
-            var o = Vector256.ConvertToInt32Native(outA * 255f + half).AsUInt32();
-            var packed = r | (g << 8) | (b << 16) | (o << 24);
+            Vector256<uint> packed;
+            if (Vector256.EqualsAll(a, one))
+            {
+                // Fully covered: the texel under it is replaced (what the blend below gives for a = 1, bit for bit).
+                packed = Vector256.ConvertToInt32Native(sr + half).AsUInt32() | (Vector256.ConvertToInt32Native(sg + half).AsUInt32() << 8)
+                    | (Vector256.ConvertToInt32Native(sb + half).AsUInt32() << 16) | Vector256.Create(0xFF000000u);
+            }
+            else
+            {
+                var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
+                var outA = a + keep;
+                var inv = one / Vector256.MaxNative(outA, Vector256.Create(1e-6f));
+                // Channels are 0..255.5 and nothing here is NaN, so the machine's own conversion and min/max (one
+                // instruction each; the checked forms fix up lane by lane without AVX-512) give the same texel.
+                var r = Vector256.ConvertToInt32Native((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
+                var g = Vector256.ConvertToInt32Native((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
+                var b = Vector256.ConvertToInt32Native((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
+                var o = Vector256.ConvertToInt32Native(outA * 255f + half).AsUInt32();
+                packed = r | (g << 8) | (b << 16) | (o << 24);
+            }
             Vector256.ConditionalSelect(write.AsUInt32(), packed, d).Store(p);
 
             if (first < 0) first = x + BitOperations.TrailingZeroCount(bits);
@@ -216,23 +230,19 @@ internal static class StrokeRasterizer
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void PaintFour(int x, int lastX, ref int first, ref int last)
         {
-            var lane = Vector128.Create(0f, 1f, 2f, 3f);
-            var xs = (Vector128.Create(x + 0.5f) + lane) * Irx;
-            var d2 = Shape.DistanceSquared(xs, Qy);
-            var one = Vector128<float>.One;
-            var soft = Vector128.MaxNative(Vector128<float>.Zero, (one - Vector128.Sqrt(d2)) * InvSoft);
-            var a = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(d2, Vector128.Create(Hard2)), one, soft) * A;
-            var inside = Vector128.LessThan(d2, one) & Vector128.LessThanOrEqual(lane, Vector128.Create((float)(lastX - x)));
-
+            var mask8 = Vector128.Create(0xFFu);
             var sr = Vector128.Create(R * 255f);
             var sg = Vector128.Create(G * 255f);
             var sb = Vector128.Create(B * 255f);
-            var mask8 = Vector128.Create(0xFFu);
+            var cover = Vector128<float>.One;
             if (HasBlend)
             {
                 var c = Columns + x;
                 var t = Vector128.Create(Blend[c[0]], Blend[c[1]], Blend[c[2]], Blend[c[3]]);
-                a *= Channel(t, 24, mask8) * (1f / 255f);
+                var alpha = Channel(t, 24, mask8);
+                // Clear blend texels (outside the region) take no paint: nothing to work out.
+                if (Vector128.EqualsAll(alpha, Vector128<float>.Zero)) return;
+                cover = alpha * (1f / 255f);
                 if (Tint)
                 {
                     sr = Channel(t, 0, mask8) * R;
@@ -240,21 +250,41 @@ internal static class StrokeRasterizer
                     sb = Channel(t, 16, mask8) * B;
                 }
             }
+            var lane = Vector128.Create(0f, 1f, 2f, 3f);
+            var xs = (Vector128.Create(x + 0.5f) + lane) * Irx;
+            var d2 = Shape.DistanceSquared(xs, Qy);
+            var one = Vector128<float>.One;
+            var soft = Vector128.MaxNative(Vector128<float>.Zero, (one - Vector128.Sqrt(d2)) * InvSoft);
+            var a = Vector128.ConditionalSelect(Vector128.LessThanOrEqual(d2, Vector128.Create(Hard2)), one, soft) * A;
+            if (HasBlend) a *= cover;
+            var inside = Vector128.LessThan(d2, one) & Vector128.LessThanOrEqual(lane, Vector128.Create((float)(lastX - x)));
             var write = inside & Vector128.GreaterThanOrEqual(a, Vector128.Create(MinAlpha));
             var bits = write.ExtractMostSignificantBits();
             if (bits == 0) return;
 
             var p = Row + x;
             var d = Vector128.Load(p);
-            var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
-            var outA = a + keep;
-            var inv = one / Vector128.MaxNative(outA, Vector128.Create(1e-6f));
             var half = Vector128.Create(0.5f);
-            var r = Vector128.ConvertToInt32Native((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
-            var g = Vector128.ConvertToInt32Native((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
-            var b = Vector128.ConvertToInt32Native((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
-            var o = Vector128.ConvertToInt32Native(outA * 255f + half).AsUInt32();
-            var packed = r | (g << 8) | (b << 16) | (o << 24);
+            Vector128<uint> packed;
+            if (Vector128.EqualsAll(a, one))
+            {
+                // Fully covered: the texel under it is replaced (what the blend below gives for a = 1, bit for bit).
+                packed = Vector128.ConvertToInt32Native(sr + half).AsUInt32() | (Vector128.ConvertToInt32Native(sg + half).AsUInt32() << 8)
+                    | (Vector128.ConvertToInt32Native(sb + half).AsUInt32() << 16) | Vector128.Create(0xFF000000u);
+            }
+            else
+            {
+                var keep = Channel(d, 24, mask8) * (1f / 255f) * (one - a);
+                var outA = a + keep;
+                var inv = one / Vector128.MaxNative(outA, Vector128.Create(1e-6f));
+                // Channels are 0..255.5 and nothing here is NaN, so the machine's own conversion and min/max (one
+                // instruction each; the checked forms fix up lane by lane without AVX-512) give the same texel.
+                var r = Vector128.ConvertToInt32Native((sr * a + Channel(d, 0, mask8) * keep) * inv + half).AsUInt32();
+                var g = Vector128.ConvertToInt32Native((sg * a + Channel(d, 8, mask8) * keep) * inv + half).AsUInt32();
+                var b = Vector128.ConvertToInt32Native((sb * a + Channel(d, 16, mask8) * keep) * inv + half).AsUInt32();
+                var o = Vector128.ConvertToInt32Native(outA * 255f + half).AsUInt32();
+                packed = r | (g << 8) | (b << 16) | (o << 24);
+            }
             Vector128.ConditionalSelect(write.AsUInt32(), packed, d).Store(p);
 
             if (first < 0) first = x + BitOperations.TrailingZeroCount(bits);

@@ -31,7 +31,8 @@ public class StrokeRasterizerTests
             var stroke = new Stroke(
                 Coordinate(random, width), Coordinate(random, 47), Coordinate(random, width), Coordinate(random, 47),
                 0.3f + random.NextSingle() * 9f, 0.3f + random.NextSingle() * 9f, random.Next(4) == 0 ? 1f : random.NextSingle());
-            var colour = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle(), 0.05f + random.NextSingle() * 0.95f);
+            // Opaque colours half the time: with a hard brush over opaque blend texels they replace the texel outright.
+            var colour = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle(), random.Next(2) == 0 ? 1f : 0.05f + random.NextSingle() * 0.95f);
             var withBlend = random.Next(3) switch { 0 => null, _ => blend };
             var tint = random.Next(2) == 0;
 
@@ -48,12 +49,17 @@ public class StrokeRasterizerTests
     // Some strokes start or end outside the texture.
     private static float Coordinate(Random random, int size) => random.NextSingle() * (size + 12f) - 6f;
 
+    // Blocks of clear and of opaque texels (the ground outside and inside a region) among texels of any alpha.
     private static Texture2D Picture(Random random, int width, int height)
     {
         var pixels = new byte[width * height * 4];
         random.NextBytes(pixels);
-        // A quarter of the texels clear, as unpainted ground is.
-        for (var i = 3; i < pixels.Length; i += 16) pixels[i] = 0;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var block = (x / 6 + y / 5 * 7) % 3;
+                if (block < 2) pixels[(y * width + x) * 4 + 3] = block == 0 ? (byte)0 : (byte)255;
+            }
         return new Texture2D(width, height, pixels);
     }
 }
