@@ -15,8 +15,11 @@ public sealed class LevelLibrary
     /// <summary>Prefix of the level resource paths the game asks for ("Levels/SimpleLevel/Carrot").</summary>
     public const string ResourcePrefix = "Levels/";
 
-    /// <summary>Parsed levels kept, the most recently asked for first.</summary>
-    public const int CacheSize = 4;
+    /// <summary>
+    /// Parsed levels kept, the most recently asked for first: the level in play and the one read ahead of it (each
+    /// holds megabytes of pixels, and a longer list is a level's worth more resident memory for no second hit).
+    /// </summary>
+    public const int CacheSize = 2;
 
     private readonly LinkedList<(string Path, LevelData Level)> _cache = new();
     private readonly object _gate = new();
