@@ -50,7 +50,11 @@ public static partial class LongLivedObjects
             if (services.Get<IAdNetworkSdk>() is null) services.Add<IAdNetworkSdk>(new DesktopAdNetwork(core));
         }
         if (services.Get<IConsentSdk>() is null) services.Add<IConsentSdk>(new DesktopConsent(null));
-        if (services.Get<Func<HouseAd>>() is null) services.Add<Func<HouseAd>>(HouseAds.Next);
+        if (services.Get<Func<HouseAd>>() is null)
+        {
+            services.Add<Func<HouseAd>>(HouseAds.Next);
+            HouseAds.ReadAhead(ContentSession.Of(engine));
+        }
     }
 }
 
@@ -62,9 +66,34 @@ internal static class HouseAds
 
     public static HouseAd Next()
     {
-        var name = Flags[ContentSession.Current.NextHouseAd++ % Flags.Length];
-        return new HouseAd("Colour the flags of the world!", $"{name} and nine more flags are waiting for your pen in Tracepaint.",
+        var session = ContentSession.Current;
+        var name = Flags[session.NextHouseAd++ % Flags.Length];
+        var ad = new HouseAd("Colour the flags of the world!", $"{name} and nine more flags are waiting for your pen in Tracepaint.",
             Picture(name), new Color(0.96f, 0.45f, 0.35f));
+        ReadAhead(session);
+        return ad;
+    }
+
+    /// <summary>
+    /// Reads the picture of the session's next house ad on a worker, so that the ad finds it made instead of holding
+    /// up the game while a flag level is read (the picture of one ad ahead, never more).
+    /// </summary>
+    public static void ReadAhead(ContentSession session)
+    {
+        var name = Flags[session.NextHouseAd % Flags.Length];
+        lock (Pictures)
+            if (Pictures.ContainsKey(name)) return;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = Picture(name);
+            }
+            catch (Exception e)
+            {
+                Log.Debug($"House ad picture {name} not read ahead: {e.Message}");
+            }
+        });
     }
 
     // Engines side by side (tests) ask at once: one reading per flag, under the lock.
