@@ -26,6 +26,10 @@ public static class PenTemplates
 
     private static readonly Lazy<Template[]> All = new(() => Enum.GetValues<Character>().Select(Make).ToArray());
 
+    // The skins' pictures apart from their templates, so that a worker can draw them ahead (templates are scene objects,
+    // made on the main thread).
+    private static readonly Lazy<SkinArt[]> Art = new(() => Enum.GetValues<Character>().Select(Draw).ToArray());
+
     private static readonly Lazy<Sprite[]> Previews = new(() => Enum.GetValues<Character>().Select(MakePreview).ToArray());
 
     /// <summary>One template per <see cref="Character"/>, indexed by its value; shared by every visit.</summary>
@@ -41,15 +45,42 @@ public static class PenTemplates
         PenArt.Details(k, character);
     }), new Vector2(0.5f, 0.5f));
 
+    /// <summary>Draws every skin's pictures and previews on a worker, ahead of the first scene that needs them.</summary>
+    public static void DrawAhead() => _ = Task.Run(() =>
+    {
+        try
+        {
+            _ = Art.Value;
+            _ = Previews.Value;
+        }
+        catch (Exception e)
+        {
+            // The scene that asks for them meets the same failure and reports it.
+            Log.Debug($"Pen pictures not drawn ahead: {e.Message}");
+        }
+    });
+
+    private sealed record SkinArt(Sprite Shadow, Texture2D Body, Sprite Colour, Sprite Lines);
+
+    private static SkinArt Draw(Character character)
+    {
+        var pivot = new Vector2(Tip.X / Pixels, 1f - Tip.Y / Pixels);
+        return new SkinArt(
+            Sprite($"{character} shadow", c => Shadowed(c, character), pivot),
+            new Texture2D(Pixels, Pixels, SpriteDrawing.Render(Pixels, Pixels, c => InPenFrame(c, k => PenArt.Body(k, character))), $"{character} body"),
+            Sprite($"{character} colour", c => InPenFrame(c, k => PenArt.ColourParts(k, character)), pivot),
+            Sprite($"{character} lines", c => InPenFrame(c, k => PenArt.Details(k, character)), pivot));
+    }
+
     private static Template Make(Character character) => Template.Create(character.ToString(), root =>
     {
+        var art = Art.Value[(int)character];
         var manager = root.AddComponent<PenManager>();
         manager.NibAnimation = root.AddComponent<Animator>();
         var body = new SceneObject("Body", root);
         root.AddComponent<PenPose>().Body = body.Transform;
 
-        var pivot = new Vector2(Tip.X / Pixels, 1f - Tip.Y / Pixels);
-        var shadow = AddSprite(body, "Shadow", Sprite($"{character} shadow", c => Shadowed(c, character), pivot), SortingOrder - 1);
+        var shadow = AddSprite(body, "Shadow", art.Shadow, SortingOrder - 1);
         shadow.Color = new Color(1f, 1f, 1f, 0.9f);
 
         // The quad of a mesh renderer is centred on its object; this puts the picture's point on the origin.
@@ -60,13 +91,13 @@ public static class PenTemplates
         mesh.SortingOrder = SortingOrder;
         mesh.Materials =
         [
-            new Material("Pen body") { MainTexture = new Texture2D(Pixels, Pixels, SpriteDrawing.Render(Pixels, Pixels, c => InPenFrame(c, k => PenArt.Body(k, character))), $"{character} body") },
+            new Material("Pen body") { MainTexture = art.Body },
             new Material("Pen colour") { Color = LevelTemplateBuilder.PenInk },
         ];
 
-        var tinted = AddSprite(body, "Colour", Sprite($"{character} colour", c => InPenFrame(c, k => PenArt.ColourParts(k, character)), pivot), SortingOrder + 1);
+        var tinted = AddSprite(body, "Colour", art.Colour, SortingOrder + 1);
         tinted.Color = LevelTemplateBuilder.PenInk;
-        AddSprite(body, "Lines", Sprite($"{character} lines", c => InPenFrame(c, k => PenArt.Details(k, character)), pivot), SortingOrder + 2);
+        AddSprite(body, "Lines", art.Lines, SortingOrder + 2);
         manager.PenColor = [tinted];
     });
 

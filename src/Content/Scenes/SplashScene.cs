@@ -90,6 +90,12 @@ public static class SplashScene
 
         private void Begin()
         {
+            if (Reading is null)
+            {
+                // The pens' pictures too: the menu and the game scene show them, and drawing them is a few frames' work.
+                Pens.PenPictures.DrawAhead();
+                Pens.PenTemplates.DrawAhead();
+            }
             Reading ??= MainMenuScene.ReadPictureAhead();
             Enabled = false;
         }
