@@ -111,7 +111,7 @@ public sealed partial class AutoplayDriver
             SetStage("waiting for the cells of " + region);
             return;
         }
-        var left = ActiveCells(grid).Count();
+        var left = CountActiveCells(grid);
         if (left != _cellsLeft)
         {
             _cellsLeft = left;
@@ -204,6 +204,16 @@ public sealed partial class AutoplayDriver
             }
         }
         return nearest;
+    }
+
+    // Every frame while colouring: a plain count, not a query over the region's few hundred cells.
+    private static int CountActiveCells(PaintingCalculator grid)
+    {
+        var cells = grid.Transform.Children;
+        var left = 0;
+        for (var i = 0; i < cells.Count; i++)
+            if (cells[i].SceneObject is { ActiveSelf: true, IsDestroyed: false }) left++;
+        return left;
     }
 
     private static IEnumerable<SceneObject> ActiveCells(PaintingCalculator grid) =>
