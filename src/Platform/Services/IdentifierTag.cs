@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Tracepaint.Platform.Services;
@@ -12,7 +11,7 @@ public static class IdentifierTag
     public static string Of(string identifier)
     {
         if (string.IsNullOrEmpty(identifier) || identifier == AdSettings.Unconfigured) return identifier;
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(identifier));
+        var hash = Sha256.HashData(Encoding.UTF8.GetBytes(identifier));
         return "unit-" + Convert.ToHexStringLower(hash, 0, 4);
     }
 }
