@@ -48,6 +48,16 @@ public sealed class LevelData
     internal IReadOnlyList<RegionLayout> RegionLayouts =>
         LazyInitializer.EnsureInitialized(ref _regionLayouts, ref _regionLayoutsLock, () => Regions.Select(r => RegionLayout.Of(this, r)).ToArray());
 
+    /// <summary>
+    /// Every region's colour choice with its decoys spaced out, worked out once per parsed level (by the worker that
+    /// reads a level ahead, when it was read ahead).
+    /// </summary>
+    internal IReadOnlyList<ColourChoice> ColourChoices =>
+        LazyInitializer.EnsureInitialized(ref _colourChoices, ref _colourChoicesLock, () => DecoySpacing.For(Regions));
+
+    private ColourChoice[]? _colourChoices;
+    private object? _colourChoicesLock;
+
     /// <summary>Whether <see cref="RegionLayouts"/> has been worked out.</summary>
     internal bool IsLaidOut => Volatile.Read(ref _regionLayouts) is not null;
 

@@ -111,8 +111,11 @@ public sealed class LevelLibrary
         {
             try
             {
-                // The template's geometry comes from the pixels too: worked out here, the turn finds it ready.
-                _ = Get(folder, name, keep: true).RegionLayouts;
+                // The template's geometry comes from the pixels too, and the colour choices from the colours: worked out here,
+                // the turn finds them ready.
+                var level = Get(folder, name, keep: true);
+                _ = level.RegionLayouts;
+                _ = level.ColourChoices;
             }
             catch (Exception e)
             {

@@ -118,7 +118,7 @@ public sealed class LevelTables
             TracingFramings = framings,
             NeutralFraming = picture,
             FinishedFraming = data.Framing ?? Framing.FitFree(PictureBox(data), layout.FreeWhileTracing, layout.Canvas, MinPictureSize),
-            ColourChoices = DecoySpacing.For(data.Regions),
+            ColourChoices = data.ColourChoices,
             Thumbnail = art.Picture,
         };
     }
