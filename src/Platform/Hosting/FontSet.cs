@@ -122,7 +122,21 @@ internal sealed unsafe class FontSet : IDisposable
             RL.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        DropGlyphImages(glyphs, codepoints.Length);
         return new PreparedFont(glyphs, recs, codepoints.Length, WithMipmaps(atlas));
+    }
+
+    /// <summary>
+    /// Each glyph's own picture, once it is packed into the atlas: drawing and measuring read only the atlas, the
+    /// rectangles and the advances, and the pictures held a third of a megabyte a font for the window's life.
+    /// </summary>
+    private static void DropGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     /// <summary>
