@@ -9,6 +9,12 @@ namespace Tracepaint.Platform.Tests.Services;
 
 public class RemoteConfigTests
 {
+    /// <summary>
+    /// The fetch's own time-out in the tests of what a server sends: those wait for the answer itself, which on a busy
+    /// machine can take longer than the game's few seconds; the time-out has a test of its own.
+    /// </summary>
+    private static readonly RemoteConfigSettings Answered = new() { FetchDelaySeconds = 0, TimeoutSeconds = 60 };
+
     [Theory]
     [InlineData("true", true)]
     [InlineData("TRUE", true)]
@@ -45,10 +51,10 @@ public class RemoteConfigTests
     public async Task The_values_are_fetched_over_http_and_replace_the_defaults_once_activated()
     {
         using var server = new OneShotServer("""{"ShowAdOnPaints": 3, "collapsable": false, "watchVideoOnComplete": "Get it"}""");
-        var remote = new DesktopRemoteConfig(null, server.Address, () => true, new RemoteConfigSettings { FetchDelaySeconds = 0 });
+        var remote = new DesktopRemoteConfig(null, server.Address, () => true, Answered);
         await remote.SetDefaultsAsync(new Dictionary<string, object> { ["IsAppOpen"] = true });
 
-        await remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        await remote.FetchAsync(TimeSpan.Zero).WaitAsync(TestContext.Current.CancellationToken);
         Assert.Equal("", remote.GetValue("watchVideoOnComplete").StringValue);
         Assert.True(await remote.ActivateAsync());
 
@@ -101,9 +107,9 @@ public class RemoteConfigTests
     public async Task A_served_document_is_read_only_when_it_is_sent_as_JSON_or_text(string contentType, bool read)
     {
         using var server = new OneShotServer("""{"RateUs": 3}""", contentType);
-        var remote = new DesktopRemoteConfig(null, server.Address, () => true, new RemoteConfigSettings { FetchDelaySeconds = 0 });
+        var remote = new DesktopRemoteConfig(null, server.Address, () => true, Answered);
 
-        var fetch = remote.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        var fetch = remote.FetchAsync(TimeSpan.Zero).WaitAsync(TestContext.Current.CancellationToken);
         if (read)
         {
             await fetch;
@@ -136,39 +142,71 @@ public class RemoteConfigTests
     public void Only_http_and_https_addresses_are_fetched(string address) =>
         Assert.Throws<ArgumentException>(() => new DesktopRemoteConfig(null, new Uri(address), () => true));
 
-    /// <summary>An http server on a free local port that answers one document, or never answers.</summary>
+    /// <summary>
+    /// An http server on a local port the system picks (bound before the address is handed out, so no other process
+    /// can take it in between) that answers one request with a document, or never answers. It serves on a thread of
+    /// its own, so a busy thread pool does not hold its answer back.
+    /// </summary>
     private sealed class OneShotServer : IDisposable
     {
-        private readonly HttpListener _listener = new();
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource _closed = new();
+        private readonly Thread _thread;
+        private TcpClient? _client;
 
         public OneShotServer(string? body, string contentType = "application/json")
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Address = new Uri($"http://127.0.0.1:{port}/remote-config.json");
-            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
             _listener.Start();
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    var context = await _listener.GetContextAsync();
-                    if (body is null) return;
-                    var bytes = Encoding.UTF8.GetBytes(body);
-                    context.Response.ContentType = contentType;
-                    await context.Response.OutputStream.WriteAsync(bytes);
-                    context.Response.Close();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                }
-            });
+            Address = new Uri($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/remote-config.json");
+            _thread = new Thread(() => Serve(body, contentType)) { IsBackground = true, Name = "one-shot http server" };
+            _thread.Start();
         }
 
         public Uri Address { get; }
 
-        public void Dispose() => _listener.Close();
+        private void Serve(string? body, string contentType)
+        {
+            try
+            {
+                using var client = _client = _listener.AcceptTcpClient();
+                using var stream = client.GetStream();
+                ReadRequestHead(stream);
+                if (body is null)
+                {
+                    // Holds the connection open, unanswered, until the test ends.
+                    _closed.Token.WaitHandle.WaitOne();
+                    return;
+                }
+                var bytes = Encoding.UTF8.GetBytes(body);
+                var head = Encoding.ASCII.GetBytes(
+                    $"HTTP/1.1 200 OK\r\nContent-Type: {contentType}\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n");
+                stream.Write(head);
+                stream.Write(bytes);
+            }
+            catch (Exception e) when (e is SocketException or IOException or ObjectDisposedException or InvalidOperationException)
+            {
+            }
+        }
+
+        // Up to the blank line that ends the request's head; the tests' requests have no body.
+        private static void ReadRequestHead(NetworkStream stream)
+        {
+            var seen = 0;
+            for (var read = 0; read < 64 * 1024 && seen < 4; read++)
+            {
+                var b = stream.ReadByte();
+                if (b < 0) return;
+                seen = b == (seen % 2 == 0 ? '\r' : '\n') ? seen + 1 : b == '\r' ? 1 : 0;
+            }
+        }
+
+        public void Dispose()
+        {
+            _closed.Cancel();
+            _listener.Stop();
+            Volatile.Read(ref _client)?.Dispose();
+            _thread.Join();
+            _closed.Dispose();
+        }
     }
 }
