@@ -36,6 +36,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         try
         {
+            RaylibLog.Install();
             if (!Raylib.IsAudioDeviceReady())
             {
                 // The device search talks a lot when it fails; the outcome is reported below in one line.

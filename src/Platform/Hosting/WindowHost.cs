@@ -73,7 +73,7 @@ public sealed partial class WindowHost : IDisposable
         Engine = new Engine(options);
         Engine.Screen.Width = Settings.Width;
         Engine.Screen.Height = Settings.Height;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // The sound card is opened in the background (a sound server can take a while to answer) and joined as the
         // window opens, before the first scene is built.
         if (Settings.Audio && Engine.Services.Get<IAudioBackend>() is null)

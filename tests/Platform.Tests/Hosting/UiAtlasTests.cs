@@ -19,6 +19,7 @@ public class UiAtlasTests
     public void A_full_atlas_makes_room_from_dropped_pictures_and_keeps_the_live_ones_where_their_UVs_say()
     {
         WindowTestSkips.SkipWithoutDisplay();
+        RaylibLog.Install();
         RL.SetConfigFlags(ConfigFlags.HiddenWindow);
         RL.InitWindow(64, 64, "atlas");
         try
