@@ -241,14 +241,17 @@ public sealed class PictureGalleryTests : IDisposable
         var pictures = Path.Combine(_temp.Folder, "Pictures");
         Directory.CreateDirectory(pictures);
         using var stall = new ManualResetEventSlim();
+        var halfWritten = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var stopped = new PictureGallery(_temp.Folder, () => pictures)
         {
             // The write stops half way and never goes on: what a kill at that moment leaves on the disk.
-            OpenCopyFile = path => new FailingStream(new FileStream(path, FileMode.CreateNew, FileAccess.Write), failAfter: null, stall: stall),
+            OpenCopyFile = path => new FailingStream(new FileStream(path, FileMode.CreateNew, FileAccess.Write), failAfter: null, stall: stall,
+                stalled: () => halfWritten.TrySetResult()),
         };
         await stopped.Keep(LevelMode.SimpleLevel, "Carrot", Painted(10));
         var killed = stopped.SaveCopy(LevelMode.SimpleLevel, "Carrot");
-        while (Directory.GetFiles(pictures).Length == 0) await Task.Delay(10, TestContext.Current.CancellationToken);
+        // Until the half is written the part file's time is still to change, and the next game would take it for a live one.
+        await halfWritten.Task.WaitAsync(TestContext.Current.CancellationToken);
 
         Assert.False(File.Exists(Path.Combine(pictures, "line-Carrot.png")));
         var left = Assert.Single(Directory.GetFiles(pictures));
@@ -264,8 +267,11 @@ public sealed class PictureGalleryTests : IDisposable
         await killed;
     }
 
-    /// <summary>Writes through to a file, then fails (a full disk) or stalls (a process stopped) after some bytes.</summary>
-    private sealed class FailingStream(FileStream inner, int? failAfter, ManualResetEventSlim? stall) : Stream
+    /// <summary>
+    /// Writes through to a file, then fails (a full disk) or stalls (a process stopped) after some bytes, saying so
+    /// through <paramref name="stalled"/> once they are on the disk.
+    /// </summary>
+    private sealed class FailingStream(FileStream inner, int? failAfter, ManualResetEventSlim? stall, Action? stalled = null) : Stream
     {
         private long _written;
 
@@ -286,6 +292,7 @@ public sealed class PictureGalleryTests : IDisposable
             inner.Flush();
             _written += take;
             if (failAfter is not null) throw new IOException("No space left on device");
+            stalled?.Invoke();
             stall!.Wait();
             throw new IOException("stopped");
         }
