@@ -23,7 +23,10 @@ internal static class WindowGame
     {
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
             .Add<IDesignAnalyticsSdk>(new EventFile(null));
-        var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
+        // A frame hands the game at most a usual frame's time: on a loaded machine the test runs slower instead of the
+        // game leaping ahead between the frames it looks at (the pen past the point a shot is meant for).
+        var host = new WindowHost(new EngineOptions { Services = services },
+            new WindowHostOptions { Hidden = true, Audio = false, MaxFrameSeconds = 1f / 60 });
         host.Engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
         ProgressStore.SetCurrentMode(LevelMode.SimpleLevel);
         if (level is { } index) ProgressStore.SetCurrentLevel(index);
