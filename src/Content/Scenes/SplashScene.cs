@@ -95,6 +95,8 @@ public static class SplashScene
                 // The pens' pictures too: the menu and the game scene show them, and drawing them is a few frames' work.
                 Pens.PenPictures.DrawAhead();
                 Pens.PenTemplates.DrawAhead();
+                // And the level list's thumbnails, which the menu would start only once it is built.
+                Levels.LevelThumbnails.WarmUp(GamePlayScene.Levels, Levels.LevelLibrary.SimpleLevelFolder, Enum.GetNames<AllLevel>());
             }
             Reading ??= MainMenuScene.ReadPictureAhead();
             Enabled = false;
