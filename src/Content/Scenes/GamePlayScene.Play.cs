@@ -29,6 +29,21 @@ public static partial class GamePlayScene
     /// <summary>Where the scene takes its level pictures from (tests hand in a folder of their own).</summary>
     public static LevelLibrary Levels { get => ContentSession.Current.Levels; set => ContentSession.Current.Levels = value; }
 
+    /// <summary>
+    /// What the game scene waits for before it is built: the picture of the level it opens (the stored mode's stored
+    /// level), read on a worker from the moment this is asked for; done at once when it is read already.
+    /// </summary>
+    public static LoadingStep[] LoadingSteps()
+    {
+        var flags = ProgressStore.GetCurrentMode == LevelMode.Flags;
+        var names = flags ? Enum.GetNames<FlagCountry>() : Enum.GetNames<AllLevel>();
+        var stored = flags ? ProgressStore.GetCurrentFlagLevel() : ProgressStore.GetCurrentLevel();
+        var reading = Levels.Prefetch(flags ? LevelLibrary.FlagFolder : LevelLibrary.SimpleLevelFolder,
+            names[Math.Clamp(stored, 0, names.Length - 1)]);
+        return [new LoadingStep("the level's picture", 1f, () => reading.IsCompleted ? 1f : 0f,
+            () => ((IAsyncResult)reading).AsyncWaitHandle.WaitOne())];
+    }
+
     static partial void BuildPlay(GamePlayContext ctx)
     {
         LevelResources.Register(Levels);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tracepaint.Game;
 
 /// <summary>
@@ -37,22 +35,19 @@ public class SplashScreen : Behaviour
     /// </summary>
     public LoadingStep[] Steps = [];
 
-    /// <summary>How fast the bar closes on the work done: the share of the gap it closes per second, as a rate.</summary>
-    public const float BarPace = 8f;
-
     private bool _started;
     private bool _following;
-    private float _bar;
+    private LoadingProgress? _progress;
 
     /// <summary>The value the bar shows now.</summary>
-    public float Bar => _bar;
+    public float Bar => Progressing.Bar;
 
     protected internal override void Update()
     {
         if (!_started)
         {
             _started = true;
-            Show(0f, Label(0f));
+            Show(0f, LoadingProgress.Label(0f));
             StartCoroutine(StartRoutine());
         }
         if (_following) Follow(Time.UnscaledDeltaTime);
@@ -89,19 +84,11 @@ public class SplashScreen : Behaviour
     {
         if (AnimationHandler.Exists()) AnimationHandler.SetBool("Load", true);
         _following = true;
-        // What is still under way is waited for here, in this frame: frames spent waiting for it would be game
-        // time that depends on how fast the machine is (a headless run would spin through thousands).
-        foreach (var step in AllSteps)
-        {
-            if (step.Done >= 1f) continue;
-            Log.Debug($"Splash: waiting for {step.Name}");
-            step.Finish();
-        }
+        Progressing.FinishAll("Splash");
         AskForAppOpen();
         _following = false;
         // The full bar is drawn once; the next frame builds the scene.
-        _bar = 1f;
-        Show(_bar, Label(_bar));
+        Show(Bar, LoadingProgress.Label(Bar));
         var shownIn = Time.FrameCount;
         while (Time.FrameCount <= shownIn) yield return null;
         Scenes.Load(Target);
@@ -110,16 +97,14 @@ public class SplashScreen : Behaviour
     /// <summary>One frame of the bar: it closes on the share of the work done, and never goes back.</summary>
     private void Follow(float deltaTime)
     {
-        _bar = NextBarValue(_bar, LoadingStep.DoneOf(AllSteps), deltaTime);
-        Show(_bar, Label(_bar));
+        var bar = Progressing.Follow(deltaTime);
+        Show(bar, LoadingProgress.Label(bar));
     }
 
-    private LoadingStep[]? _allSteps;
-
     // With the app-open ad the splash waits for the ad network too, and the bar counts it.
-    private LoadingStep[] AllSteps => _allSteps ??= ShowAppOpen
+    private LoadingProgress Progressing => _progress ??= new LoadingProgress(ShowAppOpen
         ? [.. Steps, new LoadingStep("the ad network", 2f, () => AdWrapperInitialized() ? 1f : 0f)]
-        : Steps;
+        : Steps);
 
     private void AskForAppOpen()
     {
@@ -127,26 +112,6 @@ public class SplashScreen : Behaviour
         AppOpenCallStopper = true;
         ShowAppOpenAd();
     }
-
-    /// <summary>
-    /// The bar after a frame of <paramref name="deltaTime"/> seconds: it eases towards <paramref name="done"/> (the share
-    /// of the work done), never past it and never back, and meets it once it is within half a percent.
-    /// </summary>
-    public static float NextBarValue(float bar, float done, float deltaTime)
-    {
-        if (done <= bar) return bar;
-        // A long frame (the window busy opening) moves the bar as a short one would, so it does not leap.
-        var dt = Math.Clamp(deltaTime, 0f, 1f / 30f);
-        var next = bar + (done - bar) * (1f - MathF.Exp(-BarPace * dt));
-        return done - next < 0.005f ? done : next;
-    }
-
-    /// <summary>
-    /// The percentage label: the whole percent done, rounded down so it never claims more than is done, with at least
-    /// two digits ("07%", "45%", "99%", "100%").
-    /// </summary>
-    public static string Label(float bar) =>
-        ((int)MathF.Floor(Math.Clamp(bar, 0f, 1f) * 100f + 1e-3f)).ToString("00", CultureInfo.InvariantCulture) + "%";
 
     private void Show(float bar, string label)
     {

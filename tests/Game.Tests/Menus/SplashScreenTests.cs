@@ -7,31 +7,6 @@ public sealed class SplashScreenTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Theory]
-    [InlineData(0f, "00%")]
-    [InlineData(0.07f, "07%")]
-    [InlineData(0.29f, "29%")]
-    [InlineData(0.456f, "45%")]
-    [InlineData(0.5f, "50%")]
-    [InlineData(0.999f, "99%")]
-    [InlineData(1f, "100%")]
-    public void The_label_is_the_whole_percent_done_rounded_down_with_at_least_two_digits(float bar, string label) =>
-        Assert.Equal(label, SplashScreen.Label(bar));
-
-    [Theory]
-    // bar, work done, frame seconds
-    [InlineData(0f, 0.25f, 1f / 90)]
-    [InlineData(0.2f, 0.9f, 0.1f)]
-    [InlineData(0.5f, 0.5f, 0.1f)]
-    [InlineData(0.6f, 0.3f, 0.1f)]
-    [InlineData(0f, 1f, 5f)]
-    public void The_bar_closes_on_the_work_done_without_passing_it_or_going_back(float bar, float done, float dt)
-    {
-        var next = SplashScreen.NextBarValue(bar, done, dt);
-        Assert.InRange(next, bar, Math.Max(bar, done));
-        if (done > bar) Assert.True(next > bar, "it moves while work is done that it does not show");
-    }
-
     /// <summary>A step the test finishes by hand; waiting for it finishes it (as a worker would, in the end).</summary>
     private sealed class HandStep
     {
@@ -101,7 +76,7 @@ public sealed class SplashScreenTests : IDisposable
         var splash = frames.TakeWhile(f => f.Scene == "Splash").ToList();
         Assert.NotEqual("00", splash[0].Label);
         Assert.InRange(splash[0].Bar, 0.01f, 0.25f);
-        Assert.All(splash, f => Assert.Equal(SplashScreen.Label(f.Bar), f.Label));
+        Assert.All(splash, f => Assert.Equal(LoadingProgress.Label(f.Bar), f.Label));
         for (var i = 0; i < splash.Count; i++) Assert.True(splash[i].Bar <= truth[i] + 1e-6f, $"frame {i}: bar {splash[i].Bar} over the work done {truth[i]}");
         Assert.True(splash.Zip(splash.Skip(1)).All(p => p.Second.Bar >= p.First.Bar), "the bar never goes back");
         // Smooth: no frame jumps by more than a tenth, yet the bar has nearly caught up with the sounds before the picture ends.

@@ -112,6 +112,9 @@ public static class LevelListPanel
         UiKit.Label(screen, "Title", "TRACEPAINT", 120, ThemeColors.Grape, Centre, new Vector2(1000, 160), new Vector2(0, 180));
         UiKit.Label(screen, "Message", "LOADING...", ThemeSizes.Heading, ThemeColors.InkSoft, Centre, new Vector2(800, 90), new Vector2(0, 20));
         loader.Bar = UiKit.Bar(screen, "LoadingBar", ThemeColors.Mint, Centre, new Vector2(640, 56), new Vector2(0, -110));
+        loader.Percentage = UiKit.Label(screen, "Percentage", LoadingProgress.Label(0f), ThemeSizes.Body, ThemeColors.InkSoft, Centre,
+            new Vector2(400, 70), new Vector2(0, -190));
+        loader.Steps = scene => scene == GamePlayScene.Name ? GamePlayScene.LoadingSteps() : [];
         loader.Screen = screen;
         screen.SetActive(false);
     }

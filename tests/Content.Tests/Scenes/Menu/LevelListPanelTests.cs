@@ -1,3 +1,5 @@
+using Tracepaint.Content.Levels;
+using Tracepaint.Content.Scenes;
 using Tracepaint.Content.Scenes.Menu;
 using Tracepaint.Content.Tests.Fixtures;
 using Tracepaint.Game;
@@ -102,6 +104,34 @@ public class LevelListPanelTests
 
         Assert.Equal(1, f.GameSceneOpened);
         Assert.Equal(level, ProgressStore.GetCurrentLevel());
+    }
+
+    [Fact]
+    public void The_loading_screen_reads_100_only_once_the_chosen_levels_picture_is_read()
+    {
+        var name = Enum.GetNames<AllLevel>()[2];
+        using var f = OpenList(5, g => GamePlayScene.Levels = new LevelLibrary(LevelLibrary.Shared.Root));
+        var library = GamePlayScene.Levels;
+        Assert.False(library.IsCached(LevelLibrary.SimpleLevelFolder, name), "the chosen level is not read before the tap");
+        var label = f.Panel(MenuCanvasState.LevelSelectionCareer).Transform.DepthFirst()
+            .Select(t => t.SceneObject).Single(o => o.Name == "Percentage").GetComponent<Text>()!;
+
+        var rect = f.LevelList.LevelSelectionButton[2].GetComponent<RectTransform>()!;
+        f.Host.Press(UiQuery.ScreenPointOf(rect));
+        f.Host.Release();
+        var shown = new List<string>();
+        for (var frame = 0; frame < 10 && f.GameSceneOpened == 0; frame++)
+        {
+            f.Host.RunFrame();
+            if (f.GameSceneOpened > 0) break;
+            shown.Add(label.Value);
+            if (label.Value == "100%") Assert.True(library.IsCached(LevelLibrary.SimpleLevelFolder, name), "100% before the picture was read");
+        }
+
+        Assert.Equal(1, f.GameSceneOpened);
+        Assert.Equal("100%", shown[^1]);
+        // No more frames than the loading screen took before its bar followed the work.
+        Assert.InRange(shown.Count, 1, LoadingScreenLoader.FollowFrames + 1);
     }
 
     /// <summary>A finger's tap on the middle of level <paramref name="index"/>'s button, whatever lies over it.</summary>
