@@ -10,7 +10,13 @@ public static class ColourMarksToggle
 {
     public const string Name = "ColourMarksToggle";
     public const string Caption = "Colour marks";
-    public static readonly Vector2 RowSize = new(760, 150);
+    /// <summary>
+    /// As wide as the sound rows above it reach, so its caption starts where theirs do and its switch stands in their
+    /// switches' column, at their size.
+    /// </summary>
+    public static readonly Vector2 RowSize = new(700, 150);
+
+    private static readonly Vector2 SwitchSize = new(200, 96);
 
     /// <summary>The row centred at <paramref name="offset"/> from <paramref name="parent"/>'s centre; the returned button is the switch.</summary>
     public static Button Build(SceneObject parent, Vector2 offset)
@@ -19,7 +25,8 @@ public static class ColourMarksToggle
         var row = UiKit.Node(parent, Name + "Row").Place(centre, RowSize, offset);
         UiKit.Label(row.SceneObject, "Label", Caption, ThemeSizes.Body, ThemeColors.Ink, new Vector2(0, 0.5f),
             new Vector2(RowSize.X - 240, RowSize.Y), new Vector2((RowSize.X - 240) / 2, 0), alignment: TextAlignment.Left);
-        var track = UiKit.Button(row.SceneObject, Name, ThemeColors.Track, new Vector2(1, 0.5f), new Vector2(200, 104), new Vector2(-100, 0));
+        var track = UiKit.Button(row.SceneObject, Name, ThemeColors.Track, new Vector2(1, 0.5f), SwitchSize,
+            new Vector2(UiKit.SwitchColumnX - RowSize.X / 2, 0));
         var face = UiKit.Face(track);
         var knob = UiKit.Box(face, "Knob", Color.White, 40, new Vector2(0.5f, 0.5f), new Vector2(80, 80));
         knob.RaycastTarget = false;

@@ -90,7 +90,7 @@ public static partial class GamePlayScene
         UiKit.VolumeSlider(card, "VolumeSlider", ThemeColors.Grape, new Vector2(40, -190));
         UiKit.Label(card, "SoundLabel", "SOUND", ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(300, 80), new Vector2(-200, -330),
             alignment: TextAlignment.Left);
-        UiKit.Switch(card, "SoundButton", "SoundScroll", new Vector2(230, -330));
+        UiKit.Switch(card, "SoundButton", "SoundScroll", new Vector2(UiKit.SwitchColumnX, -330));
 
         UiKit.Label(card, "GraphicsLabel", "GRAPHICS", ThemeSizes.Small, ThemeColors.InkSoft, TopCentre, new Vector2(400, 50), At(-440));
         UiKit.IconButton(card, "PrevQualityButton", IconName.ChevronLeft, ThemeColors.Grape, TopCentre, 110, new Vector2(-250, -530));

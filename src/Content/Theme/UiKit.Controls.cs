@@ -5,6 +5,9 @@ public static partial class UiKit
 {
     private static readonly Vector2 ControlAnchor = new(0.5f, 1);
 
+    /// <summary>Where the settings' switches stand: their centre's distance right of the card's middle.</summary>
+    public const float SwitchColumnX = 230;
+
     /// <summary>
     /// The sound rows both settings cards open with: the volume (its icon and slider) and the music and effects
     /// switches ("MusicButton", "SfxButton"), whose listeners find them by name.
@@ -20,7 +23,7 @@ public static partial class UiKit
             var y = -320 - i * 140;
             Label(card, rows[i] + "Label", rows[i], ThemeSizes.Body, ThemeColors.Ink, ControlAnchor, new Vector2(360, 80), new Vector2(-170, y),
                 alignment: TextAlignment.Left);
-            Switch(card, buttons[i], buttons[i] + "State", new Vector2(230, y));
+            Switch(card, buttons[i], buttons[i] + "State", new Vector2(SwitchColumnX, y));
         }
     }
 
