@@ -136,6 +136,27 @@ public class MenuJourneyTests
         Assert.Equal("Comet", Text(game, "PenName"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_priced_pens_page_dots_stand_clear_of_its_buy_button_and_the_buy_button_of_select(int pen)
+    {
+        using var game = new JourneyFixture(Store()).Start();
+        ToThePens(game);
+        for (var i = 0; i < pen; i++) game.Tap("PenNextButton");
+        Assert.True(game.Shown("PenBuyButton"), "a priced pen shows its buy button");
+
+        var shown = UiQuery.Elements(game.Engine);
+        UiRect Rect(string name) => shown.Single(e => e.Graphic.SceneObject.Name == name).Rect;
+        var buy = Rect("PenBuyButton");
+        var select = Rect(AutoplayDriver.PenSelectButton);
+        var dots = shown.Where(e => e.Graphic.SceneObject.Name.StartsWith("Dot", StringComparison.Ordinal)).Select(e => e.Rect).ToList();
+        Assert.NotEmpty(dots);
+        // Canvas units, y up: room to see each dot whole above the button under it.
+        Assert.All(dots, d => Assert.True(d.Y - (buy.Y + buy.Height) >= 8, $"a dot ({d}) touches the buy button ({buy})"));
+        Assert.True(buy.Y - (select.Y + select.Height) >= 8, $"the buy button ({buy}) touches SELECT ({select})");
+    }
+
     [Fact]
     public void The_autoplay_through_the_menu_keeps_the_equipped_night_owl()
     {

@@ -26,7 +26,7 @@ public static class PenSelectionPanel
         menu.NameRobot = pens.Select(PenNames.DisplayName).ToArray();
         menu.RobotNameText = UiKit.Label(panel, "PenName", "", ThemeSizes.Title, ThemeColors.Ink, Centre, new Vector2(900, 120), new Vector2(0, -330));
 
-        var dots = UiKit.Node(panel, "Dots").Place(Centre, new Vector2(600, 40), new Vector2(0, -420)).SceneObject;
+        var dots = UiKit.Node(panel, "Dots").Place(Centre, new Vector2(600, 40), new Vector2(0, -410)).SceneObject;
         menu.SelectedImageObjects = pens.Select((p, i) =>
         {
             var dot = UiKit.Box(dots, "Dot" + i, ThemeColors.Track, 16, Centre, new Vector2(32, 32), new Vector2((i - (pens.Length - 1) / 2f) * 60, 0));
@@ -40,7 +40,8 @@ public static class PenSelectionPanel
         menu.NextButton = UiKit.IconButton(panel, "PenNextButton", IconName.ChevronRight, ThemeColors.Grape, new Vector2(1, 0.5f), ThemeSizes.HudButton,
             new Vector2(-100, 180)).OnClick(menu.NextPlayer);
 
-        var buy = UiKit.Button(panel, "PenBuyButton", ThemeColors.Sunny, BottomCentre, new Vector2(520, ThemeSizes.PillHeight), new Vector2(0, 420));
+        // Low enough to leave the page dots above it in the clear, high enough to stay apart from SELECT.
+        var buy = UiKit.Button(panel, "PenBuyButton", ThemeColors.Sunny, BottomCentre, new Vector2(520, ThemeSizes.PillHeight), new Vector2(0, 396));
         var buyFace = UiKit.Face(buy);
         UiKit.Label(buyFace, "Label", "BUY", ThemeSizes.Heading, Color.White, new Vector2(0, 0.5f), new Vector2(180, 100), new Vector2(120, 0));
         UiKit.Icon(buyFace, "Coin", IconName.Coin, Color.White, Centre, new Vector2(80, 80), new Vector2(20, 0));
