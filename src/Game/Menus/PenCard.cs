@@ -47,6 +47,8 @@ public class PenCard : Behaviour
     {
         var owned = IsPlayerUnlock();
         var equipped = MyIndex == ProgressStore.GetSelectedPlayerValue();
+        // The pen in use takes no tap, yet it is the player's: it looks as bright as the pens they own.
+        if (ButtonComponent.Exists()) ButtonComponent.DimsWhenOff = !equipped;
         if (IsProgressionPen && !owned)
         {
             var mark = MyIndex == Character.Frog ? ProgressStore.UnlockedPen1 : ProgressStore.UnlockedPen2;
@@ -99,6 +101,7 @@ public class PenCard : Behaviour
     public void Equiped()
     {
         SetInteractable(false);
+        if (ButtonComponent.Exists()) ButtonComponent.DimsWhenOff = false;
         SetPicture(EquipImage);
         ProgressStore.SetSelectedPlayerValue(MyIndex);
         var hub = GameSceneHub.Instance!;

@@ -7,6 +7,12 @@ public abstract class Selectable : Component
     public const float PressedScale = 0.95f;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// Whether it looks dimmed while not interactable; off for one that is off because it is already chosen (the pen in
+    /// use), which must not read as out of reach.
+    /// </summary>
+    public bool DimsWhenOff { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
 
     /// <summary>True while a press that began on this element is held over it.</summary>

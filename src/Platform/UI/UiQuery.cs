@@ -130,7 +130,7 @@ public static class UiQuery
         var pushed = false;
         if (o.GetComponent<Selectable>() is { } sel && sel.Enabled)
         {
-            if (!sel.Interactable) dimmed = true;
+            if (!sel.Interactable && sel.DimsWhenOff) dimmed = true;
             if (sel.VisualScale != 1f)
             {
                 scales.Add((rect.Center, sel.VisualScale));

@@ -99,6 +99,33 @@ public class ShopAndFlagPanelsTests
         Assert.Equal(P.MainControls, State(game));
     }
 
+    [Fact]
+    public void The_pen_in_use_looks_as_bright_as_the_owned_ones_while_a_pen_not_for_sale_looks_dimmed()
+    {
+        using var game = new GamePlayFixture().OpenLine(Carrot, _ => ProgressStore.SetCoinsValue(1000));
+        game.Frames(1);
+        Tap(game, GamePlayScene.HudButtonNames[1]);
+        Tap(game, nameof(Character.Cat));
+        Assert.Equal(Character.Cat, ProgressStore.GetSelectedPlayerValue());
+
+        bool Dimmed(Character pen)
+        {
+            var card = ShopPen(game, pen).SceneObject;
+            return UiQuery.Elements(game.Host.Engine).First(e => e.Graphic.SceneObject == card).Dimmed;
+        }
+        Assert.False(Dimmed(Character.Cat), "the pen in use");
+        Assert.False(Dimmed(Character.Default), "an owned pen");
+        Assert.True(Dimmed(Character.Frog), "a pen of the pen bar, not for sale");
+
+        // The pen in use still takes no tap; once another is chosen it looks as any owned pen does.
+        Tap(game, nameof(Character.Cat));
+        Assert.Equal(Character.Cat, ProgressStore.GetSelectedPlayerValue());
+        Tap(game, nameof(Character.Default));
+        Assert.False(Dimmed(Character.Cat));
+        Assert.False(Dimmed(Character.Default));
+        Assert.Equal(Character.Default, ProgressStore.GetSelectedPlayerValue());
+    }
+
     [Theory]
     [InlineData(499, false, 499)]
     [InlineData(500, true, 0)]
