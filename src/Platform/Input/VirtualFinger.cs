@@ -28,12 +28,18 @@ public sealed class VirtualFinger
         _pointer.Press(at);
     }
 
-    /// <summary>Moves a held finger by <paramref name="direction"/> (arrow keys, each axis −1, 0 or 1) for <paramref name="seconds"/>, kept on the screen.</summary>
+    /// <summary>
+    /// Moves a held finger by <paramref name="direction"/> (arrow keys, each axis −1, 0 or 1) for <paramref name="seconds"/>,
+    /// kept on the screen, unless play holds the pointer (colouring): then, as the held mouse does, it moves on past
+    /// the edge, so a wide region is coloured without the pen stopping where the finger met the screen's edge.
+    /// </summary>
     public void Move(Vector2 direction, float seconds, ScreenInfo screen)
     {
         if (!Down || direction == Vector2.Zero) return;
         var step = direction * (SpeedPerSecond * screen.Height * seconds);
-        Position = Vector2.Clamp(Position + step, Vector2.Zero, new Vector2(screen.Width, screen.Height));
+        Position = _pointer.CaptureRequested
+            ? Position + step
+            : Vector2.Clamp(Position + step, Vector2.Zero, new Vector2(screen.Width, screen.Height));
         _pointer.MoveTo(Position);
     }
 

@@ -138,4 +138,36 @@ public class KeyboardPlayFlowTests
         Assert.True(game.Pen.IsWin);
         Assert.Equal(2, game.Hub.Win!.AcuracyPoint);
     }
+
+    [Fact]
+    public void A_wide_region_is_coloured_with_the_arrows_as_far_as_its_edge_not_only_as_far_as_the_screens()
+    {
+        using var game = new GamePlayFixture().OpenFlag(0);
+        game.Until(() => game.Pen.IsBlinking, "the flag's field waits for its colour");
+        game.Frames(2);
+        var group = GameSceneHub.CurrentColorSelection!.ColorSelection[0];
+        var swatches = group.GetComponentsInChildren<Button>().OrderBy(b => UiQuery.ScreenPointOf(b.GetComponent<RectTransform>()!).X).ToList();
+        Tap(game, Keyboard.Digit(swatches.FindIndex(b => b.Name == GamePlayScene.RightSwatchName) + 1));
+        game.Until(() => game.Pen.Coloring && MainCanvasManager.IsColoring && game.Pen.CanMove, "the pen is ready to colour");
+        var cells = game.Hub.PaintingCalculator!.Transform.Children.Select(t => t.SceneObject.Transform.Position.X).ToList();
+        var (left, right) = (cells.Min(), cells.Max());
+
+        // The keyboard's finger is pressed at the screen's middle; the field runs wider than half the screen from there.
+        game.Host.KeyDown(Key.Space);
+        game.Frames(2);
+        game.Host.KeyDown(Key.Right);
+        game.Wait(4f);
+        game.Host.KeyUp(Key.Right);
+        var atRight = game.PenPosition.X;
+        game.Host.KeyDown(Key.Left);
+        game.Wait(6f);
+        game.Host.KeyUp(Key.Left);
+        var atLeft = game.PenPosition.X;
+        game.Host.KeyUp(Key.Space);
+        game.Frames(2);
+
+        var reach = (right - left) * 0.1f;
+        Assert.True(atRight >= right - reach, $"the pen went right to {atRight}, the field's cells reach {right}");
+        Assert.True(atLeft <= left + reach, $"the pen went left to {atLeft}, the field's cells reach {left}");
+    }
 }
