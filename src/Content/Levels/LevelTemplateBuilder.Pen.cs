@@ -19,7 +19,10 @@ public static partial class LevelTemplateBuilder
 
         var controller = pen.AddComponent<PenController>();
         pen.AddComponent<Rigidbody2D>();
-        pen.AddComponent<DragTranslate>().Enabled = false;
+        var drag = pen.AddComponent<DragTranslate>();
+        drag.Enabled = false;
+        // The pen roams free while it colours (unless the remote switch holds it in the region), but never out of sight.
+        drag.KeepInView = true;
         var disc = pen.AddComponent<CircleCollider2D>();
         disc.Radius = PenBodyRadius;
         disc.Enabled = false;

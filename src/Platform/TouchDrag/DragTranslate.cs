@@ -19,6 +19,13 @@ public sealed class DragTranslate : Component
 
     public float Sensitivity { get; set; } = 1f;
 
+    /// <summary>
+    /// Keeps the object where the camera sees it: a move past the view's edge stops there, and a move back brings
+    /// it back at once. A held mouse (and the keyboard's finger) move on past the window's edge, and without this
+    /// a free pen would go with them out of sight.
+    /// </summary>
+    public bool KeepInView { get; set; }
+
     /// <summary>Camera used to see the pointer; the main camera when not set.</summary>
     public Camera? Camera { get; set; }
 
@@ -51,8 +58,24 @@ public sealed class DragTranslate : Component
         _lastScreen = screen;
 
         if (GetComponent<Rigidbody2D>() is { } body && body.IsActiveAndEnabled)
-            body.MovePosition(body.PendingTarget + delta);
+            body.MovePosition(Kept(body.PendingTarget, body.PendingTarget + delta, cam, engine.Screen));
         else
-            Transform.Position += new Vector3(delta, 0f);
+        {
+            var at = Transform.Position;
+            var to = Kept(at.XY(), at.XY() + delta, cam, engine.Screen);
+            Transform.Position = new Vector3(to, at.Z);
+        }
+    }
+
+    // The target within the camera's view; one already outside it (placed there by code) may only come closer.
+    private Vector2 Kept(Vector2 from, Vector2 to, Camera cam, ScreenInfo screen)
+    {
+        if (!KeepInView) return to;
+        var a = cam.ScreenToWorldPoint(Vector2.Zero).XY();
+        var b = cam.ScreenToWorldPoint(new Vector2(screen.Width, screen.Height)).XY();
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        min = Vector2.Min(min, from);
+        max = Vector2.Max(max, from);
+        return Vector2.Clamp(to, min, max);
     }
 }

@@ -142,13 +142,7 @@ public class KeyboardPlayFlowTests
     [Fact]
     public void A_wide_region_is_coloured_with_the_arrows_as_far_as_its_edge_not_only_as_far_as_the_screens()
     {
-        using var game = new GamePlayFixture().OpenFlag(0);
-        game.Until(() => game.Pen.IsBlinking, "the flag's field waits for its colour");
-        game.Frames(2);
-        var group = GameSceneHub.CurrentColorSelection!.ColorSelection[0];
-        var swatches = group.GetComponentsInChildren<Button>().OrderBy(b => UiQuery.ScreenPointOf(b.GetComponent<RectTransform>()!).X).ToList();
-        Tap(game, Keyboard.Digit(swatches.FindIndex(b => b.Name == GamePlayScene.RightSwatchName) + 1));
-        game.Until(() => game.Pen.Coloring && MainCanvasManager.IsColoring && game.Pen.CanMove, "the pen is ready to colour");
+        using var game = ReadyToColourJapan();
         var cells = game.Hub.PaintingCalculator!.Transform.Children.Select(t => t.SceneObject.Transform.Position.X).ToList();
         var (left, right) = (cells.Min(), cells.Max());
 
@@ -169,5 +163,72 @@ public class KeyboardPlayFlowTests
         var reach = (right - left) * 0.1f;
         Assert.True(atRight >= right - reach, $"the pen went right to {atRight}, the field's cells reach {right}");
         Assert.True(atLeft <= left + reach, $"the pen went left to {atLeft}, the field's cells reach {left}");
+    }
+
+    /// <summary>The camera's view in world units: (left, bottom) and (right, top).</summary>
+    private static (Vector2 Min, Vector2 Max) View(GamePlayFixture game)
+    {
+        var a = game.Camera.ScreenToWorldPoint(Vector2.Zero);
+        var b = game.Camera.ScreenToWorldPoint(new Vector2(game.Host.Engine.Screen.Width, game.Host.Engine.Screen.Height));
+        return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+
+    /// <summary>Japan's field, its right colour picked, the pen ready to colour.</summary>
+    private static GamePlayFixture ReadyToColourJapan()
+    {
+        var game = new GamePlayFixture().OpenFlag(0);
+        game.Until(() => game.Pen.IsBlinking, "the flag's field waits for its colour");
+        game.Frames(2);
+        var group = GameSceneHub.CurrentColorSelection!.ColorSelection[0];
+        var swatches = group.GetComponentsInChildren<Button>().OrderBy(b => UiQuery.ScreenPointOf(b.GetComponent<RectTransform>()!).X).ToList();
+        Tap(game, Keyboard.Digit(swatches.FindIndex(b => b.Name == GamePlayScene.RightSwatchName) + 1));
+        game.Until(() => game.Pen.Coloring && MainCanvasManager.IsColoring && game.Pen.CanMove, "the pen is ready to colour");
+        return game;
+    }
+
+    [Theory]
+    [InlineData(Key.Right)]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Down)]
+    public void A_pen_steered_on_past_the_screens_edge_stays_in_sight_and_comes_back_at_once(Key away)
+    {
+        using var game = ReadyToColourJapan();
+        var back = away switch { Key.Right => Key.Left, Key.Left => Key.Right, Key.Up => Key.Down, _ => Key.Up };
+
+        game.Host.KeyDown(Key.Space);
+        game.Frames(2);
+        game.Host.KeyDown(away);
+        game.Wait(6f);
+        game.Host.KeyUp(away);
+        var (min, max) = View(game);
+        var far = game.PenPosition.XY();
+        Assert.True(far.X >= min.X - 1e-3f && far.X <= max.X + 1e-3f && far.Y >= min.Y - 1e-3f && far.Y <= max.Y + 1e-3f,
+            $"the pen at {far} is out of the view {min}..{max}");
+        game.Host.KeyDown(back);
+        game.Wait(0.3f);
+        game.Host.KeyUp(back);
+        game.Host.KeyUp(Key.Space);
+        Assert.True(Vector2.Distance(game.PenPosition.XY(), far) > 0.5f, "a move back moves the pen at once");
+    }
+
+    [Fact]
+    public void A_held_mouse_dragged_far_past_the_window_keeps_the_pen_in_sight()
+    {
+        using var game = ReadyToColourJapan();
+        // A held mouse is captured by the window, which then feeds it on past the window's edge.
+        var start = game.Host.ScreenCentre;
+        game.Host.Press(start);
+        game.Frames(3);
+        for (var i = 1; i <= 30; i++)
+        {
+            game.Host.MoveTo(start + new Vector2(i * 60f, i * 40f));
+            game.Frames(1);
+        }
+        game.Frames(3);
+        var (min, max) = View(game);
+        var pen = game.PenPosition.XY();
+        game.Host.Release();
+        Assert.True(pen.X <= max.X + 1e-3f && pen.Y <= max.Y + 1e-3f, $"the pen at {pen} is out of the view {min}..{max}");
     }
 }
