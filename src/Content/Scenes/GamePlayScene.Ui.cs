@@ -166,11 +166,12 @@ public static partial class GamePlayScene
 
     /// <summary>
     /// Messages in a level hang from the top of the screen over the level caption, between the top buttons: the
-    /// bottom of the screen holds the colour trays and the panels' buttons, the middle the picture.
+    /// bottom of the screen holds the colour trays and the panels' buttons, the middle the picture. The menu puts
+    /// them there too, over its screens' titles: its PLAY, SELECT and BUY sit low.
     /// </summary>
-    private static void BuildToastPlace(SceneObject canvas)
+    internal static void BuildToastPlace(SceneObject canvas, float width = 400)
     {
-        var place = UiKit.Node(canvas, ToastPlaceName).Place(TopCentre, new Vector2(400, 168), new Vector2(0, -112));
+        var place = UiKit.Node(canvas, ToastPlaceName).Place(TopCentre, new Vector2(width, 168), new Vector2(0, -112));
         place.SceneObject.AddComponent<ToastPlace>();
     }
 

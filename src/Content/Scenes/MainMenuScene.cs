@@ -16,6 +16,9 @@ public static partial class MainMenuScene
     /// <summary>World distance between the level pictures' places, one per level index.</summary>
     public const float PictureSpacing = 40f;
 
+    /// <summary>Width of the menu's place for messages, in canvas units.</summary>
+    public const float MenuToastWidth = 360;
+
     public static void Build()
     {
         LongLivedObjects.EnsureCreated();
@@ -46,6 +49,8 @@ public static partial class MainMenuScene
         BuildPolicyPanel(panels[(int)MenuCanvasState.Policy]);
         GalleryPanel.Build(panels[(int)MenuCanvasState.Gallery]);
         PackListPanel.Build(panels[(int)MenuCanvasState.Pack]);
+        // Narrower than a level's, to pass between the title screen's picture button and its coins.
+        GamePlayScene.BuildToastPlace(canvasObject, MenuToastWidth);
 
         // Nothing shows until the panel switcher's first switch (the consent panel or the main panel).
         foreach (var panel in panels) panel.SetActive(false);

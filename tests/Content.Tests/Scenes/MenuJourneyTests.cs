@@ -136,6 +136,42 @@ public class MenuJourneyTests
         Assert.Equal("Comet", Text(game, "PenName"));
     }
 
+    /// <summary>The shown buttons that the menu's place for messages overlaps (where they show through their list's clip).</summary>
+    private static List<string> CoveredByMessages(JourneyFixture game)
+    {
+        var place = game.Engine.Services.Get<ToastBoard>()?.PlaceShown;
+        Assert.NotNull(place);
+        var at = place.Rect;
+        static bool Overlap(UiRect a, UiRect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        return UiQuery.Elements(game.Engine)
+            .Where(e => e.Graphic.GetComponent<Selectable>() is { Interactable: true })
+            .Where(e => e.Clip is not { } clip || Overlap(clip, e.Rect))
+            .Where(e => Overlap(at, e.Rect) && (e.Clip is not { } c || Overlap(c, at)))
+            .Select(e => e.Graphic.SceneObject.Name).ToList();
+    }
+
+    [Fact]
+    public void The_menus_messages_show_at_the_top_over_no_button_of_the_title_screen_the_pens_or_the_level_list()
+    {
+        using var game = new JourneyFixture(Store()).Start();
+        ToThePens(game);
+        game.Tap("PenNextButton");
+        game.Tap(AutoplayDriver.PenSelectButton);
+        Assert.Contains("not yours yet", game.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime) ?? "");
+        Assert.Empty(CoveredByMessages(game));
+
+        game.Tap("PenPrevButton");
+        game.Tap(AutoplayDriver.PenSelectButton);
+        game.UntilPanel(S.LevelSelectionCareer);
+        Assert.Empty(CoveredByMessages(game));
+
+        game.Tap("LevelBackButton");
+        game.UntilPanel(S.RobotSelection);
+        game.Tap("PenBackButton");
+        game.UntilPanel(S.MainMenu);
+        Assert.Empty(CoveredByMessages(game));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
