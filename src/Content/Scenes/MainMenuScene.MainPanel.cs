@@ -90,10 +90,13 @@ public static partial class MainMenuScene
         UiKit.Icon(reward.SceneObject, "Coin", IconName.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(52, 0));
         claim.RewardText = UiKit.Label(reward.SceneObject, "RewardText", "50", ThemeSizes.Heading, ThemeColors.Ink, Centre,
             new Vector2(250, 86), new Vector2(36, 0));
-        UiKit.TextButton(card.SceneObject, "DailyClaimButton", "CLAIM", ThemeColors.Mint, BottomCentre, new Vector2(440, ThemeSizes.PillHeight),
-            new Vector2(110, 110), IconName.Coin).OnClick(claim.OnClickClaimButton);
-        UiKit.TextButton(card.SceneObject, "DailyLaterButton", "LATER", ThemeColors.InkSoft, BottomCentre, new Vector2(260, ThemeSizes.PillHeight),
-            new Vector2(-250, 110), fontSize: ThemeSizes.Body).OnClick(claim.OnClickLaterButton);
+        // LATER and CLAIM side by side, the pair centred on the card with a clear gap between them.
+        const float laterWidth = 260, claimWidth = 440, gap = 40;
+        var pairLeft = -(laterWidth + gap + claimWidth) / 2f;
+        UiKit.TextButton(card.SceneObject, "DailyClaimButton", "CLAIM", ThemeColors.Mint, BottomCentre, new Vector2(claimWidth, ThemeSizes.PillHeight),
+            new Vector2(pairLeft + laterWidth + gap + claimWidth / 2f, 110), IconName.Coin).OnClick(claim.OnClickClaimButton);
+        UiKit.TextButton(card.SceneObject, "DailyLaterButton", "LATER", ThemeColors.InkSoft, BottomCentre, new Vector2(laterWidth, ThemeSizes.PillHeight),
+            new Vector2(pairLeft + laterWidth / 2f, 110), fontSize: ThemeSizes.Body).OnClick(claim.OnClickLaterButton);
         popup.SetActive(false);
     }
 

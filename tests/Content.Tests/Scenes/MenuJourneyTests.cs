@@ -151,6 +151,24 @@ public class MenuJourneyTests
     }
 
     [Fact]
+    public void The_daily_rewards_later_and_claim_stand_apart_and_centred_on_their_card()
+    {
+        using var game = new JourneyFixture(Store()).Start();
+        game.UntilPanel(S.MainMenu);
+        game.Until(() => UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null, "the daily reward shows");
+        var shown = UiQuery.Elements(game.Engine);
+        UiRect Rect(string name) => shown.First(e => e.Graphic.SceneObject.Name == name).Rect;
+        var (later, claim) = (Rect("DailyLaterButton"), Rect(AutoplayDriver.DailyClaimButton));
+        // The day's title is centred on the card.
+        var title = Rect("DayTitle");
+
+        Assert.True(claim.X - (later.X + later.Width) >= 30, $"LATER ({later}) and CLAIM ({claim}) nearly touch");
+        var pairCentre = (later.X + claim.X + claim.Width) / 2f;
+        Assert.Equal(title.X + title.Width / 2f, pairCentre, 2f);
+        Assert.Equal(later.Y, claim.Y, 1f);
+    }
+
+    [Fact]
     public void The_menus_messages_show_at_the_top_over_no_button_of_the_title_screen_the_pens_or_the_level_list()
     {
         using var game = new JourneyFixture(Store()).Start();
