@@ -13,7 +13,7 @@ public class StillScreenTests
     public void A_frame_that_would_look_the_same_is_not_drawn_and_a_change_is()
     {
         WindowTestSkips.SkipWithoutDisplay();
-        var host = new WindowHost(settings: new WindowHostOptions { Hidden = true, Audio = false });
+        var host = new WindowHost(settings: Options);
         var panel = Panel(new Color(0.2f, 0.6f, 0.3f));
         long skippedBeforeChange = -1;
         var drawnAfterChange = (DrawCalls: 0, TextureChanges: 0);
@@ -44,7 +44,7 @@ public class StillScreenTests
         WindowTestSkips.SkipWithoutDisplay();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IDevice>(device);
-        var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
+        var host = new WindowHost(new EngineOptions { Services = services }, Options);
         var panel = Panel(new Color(0.2f, 0.6f, 0.3f));
         var scheduler = host.Engine.Systems.SdkTimers;
         long framesAtChange = -1;
@@ -74,7 +74,7 @@ public class StillScreenTests
         WindowTestSkips.SkipWithoutDisplay();
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IDevice>(device);
-        var host = new WindowHost(new EngineOptions { Services = services }, new WindowHostOptions { Hidden = true, Audio = false });
+        var host = new WindowHost(new EngineOptions { Services = services }, Options);
         host.Engine.Scenes.Register("Still", () => Panel(new Color(0.2f, 0.6f, 0.3f)));
         host.Engine.Scenes.LoadNow("Still");
         var veil = host.Engine.Systems.Transition;
@@ -95,6 +95,13 @@ public class StillScreenTests
         Assert.InRange(host.FramesRun, framesAtEnd, framesAtEnd + 12);
         Assert.True(host.SecondsWaited > 0.6, $"waited {host.SecondsWaited:0.00} s");
     }
+
+    /// <summary>
+    /// A hidden window whose frames hand the game at most a usual frame's time: on a loaded machine slow frames
+    /// would pass up to a tenth of a second each (the veil a thirtieth), so the fade ended, or the game clock ran past
+    /// what the test looks at, in fewer frames than the test counts.
+    /// </summary>
+    private static WindowHostOptions Options => new() { Hidden = true, Audio = false, MaxFrameSeconds = 1f / 60 };
 
     /// <summary>A panel at screen x 50–250, y 610–760 (from the top) of the 540 × 960 screen.</summary>
     private static Image Panel(Color colour)
