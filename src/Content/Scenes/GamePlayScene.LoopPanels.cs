@@ -85,6 +85,14 @@ public static partial class GamePlayScene
         layout.Win = win;
         layout.Heading = UiKit.Find(panel, "Banner") is { } banner ? Find<Text>(banner, "Title") : null;
         layout.Reward = UiKit.Find(panel, "Reward");
+        if (UiKit.Find(panel, "Results") is { } resultsCard && layout.Reward?.GetComponent<RectTransform>() is { } chip
+            && UiKit.Find(panel, "AccuracyBar")?.GetComponent<RectTransform>() is { } above)
+        {
+            layout.Card = resultsCard.GetComponent<RectTransform>();
+            // Both hang from the card's top: from the bottom of the bar to the bottom of the chip.
+            static float Depth(RectTransform r) => r.Pivot.Y * r.SizeDelta.Y - r.AnchoredPosition.Y;
+            layout.RewardSlot = Depth(chip) - Depth(above);
+        }
         layout.Next = next?.GetComponent<RectTransform>();
 
         if (hub.LevelCompleteConfetti is { } confetti)

@@ -17,7 +17,7 @@ public class WinPanelLayoutFlowTests
     // a picture of the player's own, or a flag of the list
     [InlineData(true)]
     [InlineData(false)]
-    public void The_win_panel_names_what_was_won_shows_coins_only_when_paid_and_centres_NEXT_when_nothing_stands_beside_it(bool picture)
+    public void The_win_panel_names_what_was_won_shows_coins_only_when_paid_closes_up_without_them_and_centres_NEXT_when_nothing_stands_beside_it(bool picture)
     {
         using var levels = new FixtureLevels((LevelLibrary.FlagFolder, FlagCountry.Japan.ToString(), FixtureLevels.Flag));
         using var game = new GamePlayFixture(levels.Library);
@@ -50,6 +50,12 @@ public class WinPanelLayoutFlowTests
             Assert.Equal(picture, doubleCoins is null);
             if (picture) Assert.InRange(nextX, game.Host.ScreenCentre.X - 1f, game.Host.ScreenCentre.X + 1f);
             else Assert.True(nextX < game.Host.ScreenCentre.X, "NEXT keeps its place beside the double-coins offer");
+
+            // Without the chip the card closes up: no chip-sized hole is left between the accuracy bar and the buttons.
+            var bar = UiKit.Find(panel, "AccuracyBar")!.GetComponent<RectTransform>()!.Rect;
+            var gap = bar.Y - next.GetComponent<RectTransform>()!.Rect.Max.Y;
+            var chipHeight = chip.GetComponent<RectTransform>()!.Rect.Height;
+            Assert.True(picture ? gap < chipHeight : gap > chipHeight, $"{gap:0} between the bar and NEXT, the chip {chipHeight:0} tall");
 
             Assert.True(UiQuery.Tap(game.Host.Engine, GamePlayScene.WinNextButtonName), "NEXT is on screen and not covered");
             game.Frames(2);
