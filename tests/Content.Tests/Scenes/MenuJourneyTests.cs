@@ -27,48 +27,37 @@ public class MenuJourneyTests
         game.Engine.Roots.SelectMany(r => r.Transform.DepthFirst())
             .First(t => t.SceneObject.Name == name && t.SceneObject.ActiveInHierarchy).SceneObject.GetComponent<Text>()!.Value;
 
-    private static void ToThePens(JourneyFixture game)
+    /// <summary>Waits for the title screen and claims the day's reward where it is offered.</summary>
+    private static void ToTheMainMenu(JourneyFixture game)
     {
         game.UntilPanel(S.MainMenu);
         if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
-        game.Tap(AutoplayDriver.PlayButton);
-        game.UntilPanel(S.RobotSelection);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Rate_us_opens_the_store_page_or_says_it_could_not(bool storeOpens)
+    private static void ToThePens(JourneyFixture game)
     {
-        using var game = new JourneyFixture(Store()).Start();
-        game.Device.Opener = _ => storeOpens;
-        game.UntilPanel(S.MainMenu);
-        if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
-
-        game.Tap("RateUsButton");
-
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.quorvel.tracepaint"], game.Device.OpenedUrls);
-        var told = game.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime);
-        Assert.Equal(storeOpens ? null : StorePage.NotOpenedMessage, told);
-        Assert.Equal(S.MainMenu, game.Menu.CurrentState);
+        ToTheMainMenu(game);
+        game.Tap(AutoplayDriver.PlayButton);
+        game.UntilPanel(S.RobotSelection);
     }
 
     private static string? Told(JourneyFixture game) => game.Engine.Services.Get<ToastBoard>()?.Active(game.Host.RealTime);
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void More_games_opens_the_developer_page_or_says_it_could_not(bool pageOpens)
+    [InlineData("RateUsButton", "https://play.google.com/store/apps/details?id=com.quorvel.tracepaint", true, null)]
+    [InlineData("RateUsButton", "https://play.google.com/store/apps/details?id=com.quorvel.tracepaint", false, StorePage.NotOpenedMessage)]
+    [InlineData("MoreGamesButton", "https://play.google.com/store/apps/developer?id=Quorvel", true, null)]
+    [InlineData("MoreGamesButton", "https://play.google.com/store/apps/developer?id=Quorvel", false, MainMenuPanel.MoreGamesNotOpenedMessage)]
+    public void A_title_screen_link_opens_its_page_or_says_it_could_not(string button, string address, bool pageOpens, string? message)
     {
         using var game = new JourneyFixture(Store()).Start();
         game.Device.Opener = _ => pageOpens;
-        game.UntilPanel(S.MainMenu);
-        if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
+        ToTheMainMenu(game);
 
-        game.Tap("MoreGamesButton");
+        game.Tap(button);
 
-        Assert.Equal(["https://play.google.com/store/apps/developer?id=Quorvel"], game.Device.OpenedUrls);
-        Assert.Equal(pageOpens ? null : MainMenuPanel.MoreGamesNotOpenedMessage, Told(game));
+        Assert.Equal([address], game.Device.OpenedUrls);
+        Assert.Equal(message, Told(game));
         Assert.Equal(S.MainMenu, game.Menu.CurrentState);
     }
 
@@ -88,8 +77,7 @@ public class MenuJourneyTests
         }
         else
         {
-            game.UntilPanel(S.MainMenu);
-            if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap(AutoplayDriver.DailyClaimButton);
+            ToTheMainMenu(game);
             if (from == "settings") game.Tap("SettingsButton");
         }
         RemoteSwitches.PriVacyLLink = address;
