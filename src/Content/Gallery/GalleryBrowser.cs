@@ -247,7 +247,7 @@ public sealed partial class GalleryBrowser : Behaviour
 
     private static bool HasInk(Texture2D t)
     {
-        for (var i = 3; i < t.Pixels.Length; i += 4)
+        for (var i = 3; i < t.ByteCount; i += 4)
             if (t.Pixels[i] != 0) return true;
         return false;
     }

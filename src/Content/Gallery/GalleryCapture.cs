@@ -109,6 +109,6 @@ public sealed class GalleryCapture : Behaviour
         var surface = panel.Transform.GetChild(1).SceneObject;
         if (!surface.ActiveSelf) return null;
         var texture = surface.GetComponent<PaintableTexture>()?.Texture;
-        return texture is null ? null : new PixelImage(texture.Width, texture.Height, (byte[])texture.Pixels.Clone());
+        return texture is null ? null : new PixelImage(texture.Width, texture.Height, texture.Pixels.AsSpan(0, texture.ByteCount).ToArray());
     }
 }

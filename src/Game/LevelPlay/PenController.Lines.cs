@@ -14,6 +14,7 @@ public partial class PenController
     public void PutADrawLine()
     {
         var i = PaintLineCount;
+        ReleaseInkBefore(i);
         if (i >= SequenceOfLines.Count)
         {
             StartCoroutine(PutAlineWithEffect());
@@ -72,6 +73,15 @@ public partial class PenController
         }
 
         ColourPenSkin();
+    }
+
+    // The segment before shows its finished art now and its ink is hidden for good: its pixels go to the next surface
+    // made (the next segment's ink, or the regions' paint after the last).
+    private void ReleaseInkBefore(int segment)
+    {
+        if (segment <= 0 || segment > SequenceOfLines.Count || SequenceOfLines[segment - 1] is not { } done || !done.Exists()) return;
+        if (done.Transform.ChildCount > 1 && done.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>() is { } ink)
+            ink.Release();
     }
 
     /// <summary>The line stage's part of a physics step.</summary>

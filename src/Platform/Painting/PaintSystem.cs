@@ -12,6 +12,9 @@ public sealed class PaintSystem : IPhysicsSystem
 
     public IReadOnlyList<PaintableTexture> Surfaces => _surfaces;
 
+    /// <summary>The pixel buffers that surfaces made from a size borrow and give back.</summary>
+    public PixelBufferPool Buffers { get; } = new();
+
     internal void Add(PaintableTexture surface)
     {
         if (!_surfaces.Contains(surface)) _surfaces.Add(surface);

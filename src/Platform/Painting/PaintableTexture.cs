@@ -8,12 +8,15 @@ namespace Tracepaint.Platform.Painting;
 /// it takes its own copy of the material's texture in <see cref="Slot"/> (or, with none there, a new texture of
 /// <see cref="Width"/> × <see cref="Height"/> filled with <see cref="Color"/>) and puts the copy back in that
 /// slot, so painting never changes a shared picture. Brushes skip it while it is disabled; its pixels stay.
+/// A texture made from a size is on a buffer borrowed from the engine's <see cref="PaintSystem.Buffers"/>, given back
+/// when the surface is destroyed or <see cref="Release"/>d.
 /// </summary>
 public sealed class PaintableTexture : Component
 {
     [NotCopied] private Texture2D? _texture;
     [NotCopied] private PaintSystem? _system;
     [NotCopied] private bool _fromSize;
+    [NotCopied] private PixelBufferPool? _lender;
     private int _width = 512;
     private int _height = 512;
 
@@ -56,8 +59,24 @@ public sealed class PaintableTexture : Component
     protected internal override void OnEnable()
     {
         if (SceneObject.Engine is not { } engine) return;
+        if (_texture is null && Awoken) CreateTexture();
         _system = engine.Systems.Painting;
         _system.Add(this);
+    }
+
+    protected internal override void OnDestroy() => GiveBack();
+
+    /// <summary>
+    /// For a surface whose paint is no longer shown: gives its pixels back for the next surface made and leaves it
+    /// without a texture (brushes skip it, its slot is emptied). Enabled again later, it starts on a fresh texture.
+    /// </summary>
+    public void Release()
+    {
+        if (_texture is null) return;
+        if (Renderer is { Materials.Length: > 0 } r && r.Materials[0].GetTexture(Slot) == _texture)
+            r.Materials[0].SetTexture(Slot, null);
+        GiveBack();
+        _texture = null;
     }
 
     protected internal override void OnDisable()
@@ -108,9 +127,21 @@ public sealed class PaintableTexture : Component
 
     private void MakeFromSize()
     {
-        _texture = new Texture2D(Math.Max(1, _width), Math.Max(1, _height), name: SceneObject.Name + " (painted)");
+        var (w, h) = (Math.Max(1, _width), Math.Max(1, _height));
+        // A texture replaced by a resize may still be held where it was handed out, so only a whole surface's end
+        // gives a buffer back.
+        _lender = SceneObject.Engine?.Systems.Painting.Buffers;
+        _texture = _lender is null
+            ? new Texture2D(w, h, name: SceneObject.Name + " (painted)")
+            : Texture2D.OnBuffer(w, h, _lender.Rent(w * h * 4), SceneObject.Name + " (painted)");
         _texture.Fill((Color32)Color);
         _fromSize = true;
+    }
+
+    private void GiveBack()
+    {
+        if (_fromSize && _texture is not null && _lender is not null) _lender.Return(_texture.Pixels);
+        _lender = null;
     }
 
     private void Resize()

@@ -2,27 +2,40 @@ namespace Tracepaint.Platform.Rendering;
 
 /// <summary>
 /// A texture with its pixels on the CPU (R, G, B, A bytes, row 0 at the top). Writers mark the rectangle they
-/// changed; the window uploads only that rectangle.
+/// changed; the window uploads only that rectangle. A texture made <see cref="OnBuffer"/> may have a longer
+/// <see cref="Pixels"/> array than its size needs: its pixels are the first <see cref="ByteCount"/> bytes.
 /// </summary>
 public sealed class Texture2D
 {
     private int _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1;
 
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "")
+        : this(width, height, rgba, name, exact: true)
+    {
+    }
+
+    private Texture2D(int width, int height, byte[]? rgba, string name, bool exact)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         Width = width;
         Height = height;
         Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
+        if (exact ? Pixels.Length != ByteCount : Pixels.Length < ByteCount)
+            throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
         Name = name;
         MarkAllDirty();
     }
+
+    /// <summary>A texture on a buffer at least as long as its pixels (a lent one); what the buffer holds is kept.</summary>
+    public static Texture2D OnBuffer(int width, int height, byte[] buffer, string name = "") =>
+        new(width, height, buffer ?? throw new ArgumentNullException(nameof(buffer)), name, exact: false);
 
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
+    /// <summary>Bytes of the pixels (width × height × 4), from the start of <see cref="Pixels"/>.</summary>
+    public int ByteCount => Width * Height * 4;
     /// <summary>Bumped on every change, so caches know when to refresh.</summary>
     public int Version { get; private set; }
     public bool IsDirty => _dirtyX1 > _dirtyX0 && _dirtyY1 > _dirtyY0;
@@ -47,7 +60,7 @@ public sealed class Texture2D
 
     public void Fill(Color32 c)
     {
-        for (var i = 0; i < Pixels.Length; i += 4)
+        for (var i = 0; i < ByteCount; i += 4)
         {
             Pixels[i] = c.R;
             Pixels[i + 1] = c.G;
@@ -86,5 +99,5 @@ public sealed class Texture2D
         return r;
     }
 
-    public Texture2D Clone(string? name = null) => new(Width, Height, (byte[])Pixels.Clone(), name ?? Name);
+    public Texture2D Clone(string? name = null) => new(Width, Height, Pixels.AsSpan(0, ByteCount).ToArray(), name ?? Name);
 }

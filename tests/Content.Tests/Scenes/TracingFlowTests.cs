@@ -29,8 +29,9 @@ public class TracingFlowTests
             Assert.Equal(i, game.CameraMan.LevelPhase);
             Assert.Equal(framings.VecPosition[i], game.Camera.Transform.Position);
             Assert.Equal(framings.OrthographicSize[i], game.Camera.OrthographicSize);
-            game.TraceSegment();
             var segment = game.Pen.SequenceOfLines[i];
+            Assert.Equal(0, InkedPixels(segment));
+            game.TraceSegment();
             Assert.True(segment.GetComponent<SpriteRenderer>()!.Enabled, $"segment {i} shows its finished art");
             Assert.False(segment.Transform.GetChild(1).SceneObject.ActiveSelf, $"segment {i} hides its ink");
             Assert.True(InkedPixels(segment) > 0, $"segment {i} was inked on the way");
@@ -349,7 +350,7 @@ public class TracingFlowTests
     {
         var ink = segment.Transform.GetChild(1).SceneObject.GetComponent<PaintableTexture>()!.Texture!;
         var n = 0;
-        for (var i = 3; i < ink.Pixels.Length; i += 4)
+        for (var i = 3; i < ink.ByteCount; i += 4)
             if (ink.Pixels[i] > 0) n++;
         return n;
     }

@@ -107,4 +107,53 @@ public class PaintableTextureTests
         Assert.Equal(new Color32(0x33, 0x66, 0x99, 255), surface.Texture!.GetPixel(19, 0));
         Assert.Equal((0, 0, 20, 20), surface.Texture.TakeDirty());
     }
+    [Fact]
+    public void A_surface_made_after_one_is_destroyed_paints_on_its_buffer_and_starts_clean_in_its_own_colour()
+    {
+        var old = _f.Surface(pixels: 100);
+        old.Color = Color.Blue;
+        old.Clear();
+        var buffer = old.Texture!.Pixels;
+        Objects.Destroy(old.SceneObject);
+        _f.Host.RunFrame();
+
+        var next = _f.Surface(new Vector3(5, 0, 0), pixels: 80);
+        next.Color = new Color(0, 1, 0, 0.5f);
+        next.Clear();
+
+        var t = next.Texture!;
+        Assert.Same(buffer, t.Pixels);
+        Assert.Equal((80, 80, 80 * 80 * 4), (t.Width, t.Height, t.ByteCount));
+        Assert.All(Enumerable.Range(0, 80 * 80), i => Assert.Equal(new Color32(0, 255, 0, 128), t.GetPixel(i % 80, i / 80)));
+        Assert.Equal(t.ByteCount, t.Clone().Pixels.Length);
+        Assert.Equal(t.GetPixel(79, 79), t.Clone().GetPixel(79, 79));
+        _f.Brush<PaintSphere>(new Vector3(5, 0, 0), radius: 0.2f);
+        _f.Step();
+        Assert.Equal(new Color32(255, 0, 0, 255), t.GetPixel(40, 40));
+        Assert.Equal(new Color32(0, 255, 0, 128), t.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_released_surface_is_skipped_by_brushes_and_enabled_again_starts_on_a_fresh_texture()
+    {
+        var surface = _f.Surface(pixels: 50);
+        var brush = _f.Brush<PaintSphere>(Vector3.Zero, radius: 0.3f);
+        _f.Step();
+        var painted = surface.Texture!;
+        Assert.Equal(255, painted.GetPixel(25, 25).A);
+
+        surface.Release();
+        Assert.Null(surface.Texture);
+        Assert.Null(surface.Renderer!.Material.MainTexture);
+        _f.Step();
+
+        brush.SceneObject.SetActive(false);
+        surface.SceneObject.SetActive(false);
+        surface.SceneObject.SetActive(true);
+        var fresh = surface.Texture!;
+        Assert.NotSame(painted, fresh);
+        Assert.Same(fresh, surface.Renderer.Material.MainTexture);
+        Assert.Equal((50, 50), (fresh.Width, fresh.Height));
+        Assert.Equal(0, fresh.GetPixel(25, 25).A);
+    }
 }
