@@ -25,13 +25,14 @@ public static partial class GamePlayScene
     }
 
     /// <summary>A centred card over a dimmed screen, with a title ribbon; it slides in when the panel opens.</summary>
-    private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, float offsetY = 0, bool dim = true)
+    private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, float offsetY = 0, bool dim = true,
+        float? ribbonWidth = null)
     {
         var intro = panel.AddComponent<PanelIntro>();
         if (dim) intro.Backdrop = UiKit.Backdrop(panel);
         var card = UiKit.Card(panel, "Card", Centre, new Vector2(CardWidth.X, height), new Vector2(0, offsetY));
         intro.Card = card.SceneObject.Parent!.Transform;
-        UiKit.Ribbon(card.SceneObject, title, accent, CardWidth.X - 160);
+        UiKit.Ribbon(card.SceneObject, title, accent, ribbonWidth ?? CardWidth.X - 160);
         return card.SceneObject;
     }
 
@@ -253,7 +254,8 @@ public static partial class GamePlayScene
 
     private static void BuildRateUsPanel(SceneObject panel, MainCanvasManager manager)
     {
-        var card = ModalCard(panel, "RATE US", ThemeColors.Sunny, 720);
+        // The close button sits on the card's corner, so the ribbon is shorter.
+        var card = ModalCard(panel, "RATE US", ThemeColors.Sunny, 720, ribbonWidth: MainMenuScene.RibbonBesideClose);
         UiKit.Label(card, "Question", "Enjoying Tracepaint?", ThemeSizes.Heading, ThemeColors.Ink, TopCentre, new Vector2(760, 90), At(-200));
         for (var i = 0; i < 5; i++)
         {

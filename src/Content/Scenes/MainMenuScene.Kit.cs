@@ -14,13 +14,16 @@ public static partial class MainMenuScene
     private static Vector2 At(float y) => new(0, y);
 
     /// <summary>A centred card over a dimmed screen with a title ribbon; it slides in when the panel opens.</summary>
-    private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, bool dim = true)
+    /// <summary>A card's ribbon when a close button sits on the card's corner: short enough to leave the button clear.</summary>
+    internal const float RibbonBesideClose = 620;
+
+    private static SceneObject ModalCard(SceneObject panel, string title, Color accent, float height, bool dim = true, float ribbonWidth = 740)
     {
         var intro = panel.AddComponent<PanelIntro>();
         if (dim) intro.Backdrop = UiKit.Backdrop(panel);
         var card = UiKit.Card(panel, "Card", Centre, new Vector2(900, height));
         intro.Card = card.SceneObject.Parent!.Transform;
-        UiKit.Ribbon(card.SceneObject, title, accent, 740);
+        UiKit.Ribbon(card.SceneObject, title, accent, ribbonWidth);
         return card.SceneObject;
     }
 

@@ -43,7 +43,7 @@ public static partial class MainMenuScene
         var handler = panel.AddComponent<ConsentPanel>();
         UiKit.Backdrop(panel, ThemeColors.Background);
         Logo(panel, new Vector2(0, 700));
-        var card = ModalCard(panel, "HELLO!", ThemeColors.Mint, 900, dim: false);
+        var card = ModalCard(panel, "HELLO!", ThemeColors.Mint, 900, dim: false, ribbonWidth: RibbonBesideClose);
         UiKit.Label(card, "PolicyText",
             "Before you start drawing: Tracepaint keeps your progress on this computer. Our privacy policy tells you what it keeps.",
             ThemeSizes.Body, ThemeColors.Ink, TopCentre, new Vector2(780, 320), At(-310), bold: false);
