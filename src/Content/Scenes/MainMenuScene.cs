@@ -23,7 +23,7 @@ public static partial class MainMenuScene
     {
         LongLivedObjects.EnsureCreated();
         var root = new SceneObject("MainMenu");
-        BuildCamera(root);
+        var title = BuildCamera(root);
 
         var canvasObject = new SceneObject("MenuCanvas", root);
         canvasObject.AddComponent<RectTransform>().Stretch();
@@ -42,6 +42,7 @@ public static partial class MainMenuScene
         manager.MainMenuPanel = panels;
 
         coins.CoinsText = [BuildMainPanel(panels[(int)MenuCanvasState.MainMenu], listener)];
+        panels[(int)MenuCanvasState.MainMenu].AddComponent<TitlePictureOnShow>().Picture = title;
         LevelListPanel.Build(panels[(int)MenuCanvasState.LevelSelectionCareer]);
         PenSelectionPanel.Build(panels[(int)MenuCanvasState.RobotSelection]);
         BuildSettingsPanel(panels[(int)MenuCanvasState.Settings]);
@@ -56,8 +57,8 @@ public static partial class MainMenuScene
         foreach (var panel in panels) panel.SetActive(false);
     }
 
-    /// <summary>The camera and, at the place of the stored level, that level's finished picture.</summary>
-    private static void BuildCamera(SceneObject root)
+    /// <summary>The camera, and what puts the stored level's finished picture before it.</summary>
+    private static TitlePicture BuildCamera(SceneObject root)
     {
         var cameraObject = new SceneObject("Main Camera", root) { Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
@@ -67,20 +68,54 @@ public static partial class MainMenuScene
         var placing = cameraObject.AddComponent<MainMenuCamera>();
         placing.PositionOfCamera = names.Select((_, i) => new Vector3(i * PictureSpacing, 0, -10)).ToArray();
         cameraObject.Transform.Position = placing.PositionOfCamera[0];
+        var title = new TitlePicture(root, camera, placing);
+        title.Show(StoredLevel(names));
+        return title;
+    }
 
-        var index = StoredLevel(names);
-        if (PictureOf(names[index]) is not { } level) return;
-        var content = level.ContentBounds;
-        if (content.Width <= 0 || content.Height <= 0) return;
-        // The picture fills the band between the name's dots and the LEVEL caption, as large as the band allows.
-        var (bottom, top) = PictureBand;
-        var k = MathF.Min((top - bottom) / content.Height, (Canvas.ReferenceResolution.X - 2 * PictureMargin) / content.Width);
-        camera.OrthographicSize = Canvas.ReferenceResolution.Y / (2f * k);
-        var seen = placing.PositionOfCamera[index];
-        var centre = new Vector2(seen.X, seen.Y) + new Vector2(0, ((bottom + top) / 2f - Canvas.ReferenceResolution.Y / 2f) / k);
-        var o = new SceneObject("MenuPicture", root);
-        o.Transform.Position = new Vector3(centre - content.Center + level.Picture.Rect.Center, 0);
-        o.AddComponent<SpriteRenderer>().Sprite = LevelArt.ToSprite(level.Picture, level.Name);
+    /// <summary>
+    /// The title screen's picture: the finished picture of the level PLAY starts, placed where the menu camera looks for
+    /// that level. Shown again whenever the main panel comes back, since the level list stores the level to play.
+    /// </summary>
+    internal sealed class TitlePicture(SceneObject root, Camera camera, MainMenuCamera placing)
+    {
+        private SceneObject? _picture;
+
+        /// <summary>The level whose picture shows (-1: none).</summary>
+        public int Shown { get; private set; } = -1;
+
+        public void ShowStored() => Show(StoredLevel(Enum.GetNames<AllLevel>()));
+
+        public void Show(int index)
+        {
+            if (index == Shown && _picture is { IsDestroyed: false }) return;
+            if (_picture is { IsDestroyed: false } old) Objects.Destroy(old);
+            _picture = null;
+            Shown = index;
+            camera.Transform.Position = placing.PositionOfCamera[index];
+            var names = Enum.GetNames<AllLevel>();
+            if (PictureOf(names[index]) is not { } level) return;
+            var content = level.ContentBounds;
+            if (content.Width <= 0 || content.Height <= 0) return;
+            // The picture fills the band between the name's dots and the LEVEL caption, as large as the band allows.
+            var (bottom, top) = PictureBand;
+            var k = MathF.Min((top - bottom) / content.Height, (Canvas.ReferenceResolution.X - 2 * PictureMargin) / content.Width);
+            camera.OrthographicSize = Canvas.ReferenceResolution.Y / (2f * k);
+            var seen = placing.PositionOfCamera[index];
+            var centre = new Vector2(seen.X, seen.Y) + new Vector2(0, ((bottom + top) / 2f - Canvas.ReferenceResolution.Y / 2f) / k);
+            var o = new SceneObject("MenuPicture", root);
+            o.Transform.Position = new Vector3(centre - content.Center + level.Picture.Rect.Center, 0);
+            o.AddComponent<SpriteRenderer>().Sprite = LevelArt.ToSprite(level.Picture, level.Name);
+            _picture = o;
+        }
+    }
+
+    /// <summary>On the main panel: each time it shows, the title screen's picture is the level PLAY starts.</summary>
+    internal sealed class TitlePictureOnShow : Behaviour
+    {
+        public TitlePicture? Picture;
+
+        protected internal override void OnEnable() => Picture?.ShowStored();
     }
 
     /// <summary>Canvas units the title screen's picture keeps from the caption under it, the name over it and the sides.</summary>

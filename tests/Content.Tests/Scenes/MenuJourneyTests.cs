@@ -139,6 +139,27 @@ public class MenuJourneyTests
     }
 
     [Fact]
+    public void Back_from_the_level_list_the_title_screen_shows_the_picture_of_the_level_its_caption_names()
+    {
+        // A replay of the first level leaves it stored as the level to play while the second is open.
+        using var game = new JourneyFixture(Store((ProgressStore.UnlockLevel, 1), (ProgressStore.Level, 0))).Start();
+        ToThePens(game);
+        game.Tap(AutoplayDriver.PenSelectButton);
+        game.UntilPanel(S.LevelSelectionCareer);
+        game.Tap("LevelBackButton");
+        game.UntilPanel(S.RobotSelection);
+        game.Tap("PenBackButton");
+        game.UntilPanel(S.MainMenu);
+        game.Host.RunFrames(2);
+
+        Assert.Equal("LEVEL 2", Text(game, "LevelText"));
+        var pictures = game.Engine.Roots.SelectMany(r => r.Transform.DepthFirst()).Where(t => t.SceneObject.Name == "MenuPicture").ToList();
+        var shown = Assert.Single(pictures).SceneObject.GetComponent<Tracepaint.Platform.Rendering.SpriteRenderer>()!.Sprite!;
+        var watermelon = Tracepaint.Content.Scenes.GamePlayScene.Levels.Get(Tracepaint.Content.Levels.LevelLibrary.SimpleLevelFolder, Enum.GetNames<AllLevel>()[1]);
+        Assert.True(watermelon.Picture.Image.Rgba.AsSpan().SequenceEqual(shown.Texture.Pixels), "the title screen shows another level's picture");
+    }
+
+    [Fact]
     public void The_daily_rewards_later_and_claim_stand_apart_and_centred_on_their_card()
     {
         using var game = new JourneyFixture(Store()).Start();
