@@ -41,7 +41,7 @@ public sealed class ScreenLayout
             Corners(755, 1750, 1055, 1890), // shop, settings
             Corners(25, 1390, 183, 1710),   // flag, skip
             Corners(340, 1710, 740, 1892),  // caption
-            Corners(805, 1596, 1055, 1684), // coins
+            Corners(765, 1596, 1055, 1684), // coins, with the coins offer's video mark
             Corners(805, 1291, 1055, 1555), // picture to draw
             Corners(0, 0, 1080, Platform.Services.BannerStrip.Height), // the banner's strip, whether a banner shows or not
         ],
