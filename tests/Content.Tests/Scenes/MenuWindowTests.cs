@@ -49,7 +49,7 @@ public class MenuWindowTests(ITestOutputHelper output)
             new("play", () => Panel(S.MainMenu), 0.2f, Tap: "PlayButton"),
             new("the pens", () => Panel(S.RobotSelection), 0.4f, Tap: "PenSelectButton"),
             new("the levels", () => Panel(S.LevelSelectionCareer), 0.4f, Tap: "LevelStartButton"),
-            new("the loading screen", () => LoadingScreenLoader.Current is { Loading: not null }, 0f, "loading"),
+            new("the loading screen", () => LoadingScreenLoader.Current is { Loading: not null, Screen.ActiveSelf: true }, 0f, "loading"),
             new("the level", () => InLevel(MainCanvasManager.Panels.MainControls) && GameSceneHub.Controller is { CanMove: true }, 0.3f,
                 Tap: "SettingButton"),
             new("the level's settings", () => InLevel(MainCanvasManager.Panels.Setting), 0.8f, "level-settings"),
@@ -101,8 +101,8 @@ public class MenuWindowTests(ITestOutputHelper output)
         Assert.True(Count(paths["menu-settings"], ThemeColors.Sky) > 3000, "the settings ribbon");
         Assert.True(Count(paths["exit"], ThemeColors.Coral) > 3000, "the exit question's ribbon and yes");
         Assert.True(Count(paths["level-settings"], ThemeColors.Sky) > 3000, "the level's settings ribbon");
-        // The level the list starts was read while the menu showed: its bar is full from the tap's frame.
-        Assert.True(Count(paths["loading"], ThemeColors.Mint) > 6000, "the loading screen's full bar");
+        // How far its bar is depends on how far the level's picture was read by then; the screen itself shows at once.
+        Assert.True(Count(paths["loading"], ThemeColors.Grape) > 1500, "the loading screen's name");
     }
 
     private static int Count(string path, Color colour, int tolerance = 40)
