@@ -107,10 +107,11 @@ public static partial class GamePlayScene
             Time.TimeScale = 1f;
             PlayClick();
         });
-        UiKit.TextButton(card, "RestartButton", "RESTART", ThemeColors.Sunny, BottomCentre, new Vector2(340, ThemeSizes.PillHeight),
-            new Vector2(-180, 110), IconName.Replay, ThemeSizes.Body);
-        UiKit.TextButton(card, "MainMenuButton", "MENU", ThemeColors.Coral, BottomCentre, new Vector2(340, ThemeSizes.PillHeight),
-            new Vector2(180, 110), IconName.Home, ThemeSizes.Body);
+        // Wide enough for RESTART beside its icon.
+        UiKit.TextButton(card, "RestartButton", "RESTART", ThemeColors.Sunny, BottomCentre, new Vector2(380, ThemeSizes.PillHeight),
+            new Vector2(-200, 110), IconName.Replay, ThemeSizes.Body);
+        UiKit.TextButton(card, "MainMenuButton", "MENU", ThemeColors.Coral, BottomCentre, new Vector2(380, ThemeSizes.PillHeight),
+            new Vector2(200, 110), IconName.Home, ThemeSizes.Body);
     }
 
     private static void BuildObjectivePanel(SceneObject panel, MainCanvasManager manager)

@@ -75,7 +75,8 @@ public static class PenSelectionPanel
         var card = noCashOk.SceneObject.Parent!;
         var offer = card.AddComponent<WatchVideoToGetCoins>();
         UiKit.TextButton(card, NoCashVideoButton, "+" + WatchVideoToGetCoins.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ThemeColors.Sunny, BottomCentre, new Vector2(300, ThemeSizes.PillHeight), new Vector2(170, okRect.AnchoredPosition.Y), IconName.Video)
+            ThemeColors.Sunny, BottomCentre, new Vector2(300, ThemeSizes.PillHeight), new Vector2(170, okRect.AnchoredPosition.Y), IconName.Video,
+            ThemeSizes.Body)
             .OnClick(() =>
             {
                 offer.OnClickWatchVideo();
