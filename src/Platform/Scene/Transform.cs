@@ -114,12 +114,36 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// This transform, then its descendants, depth first. An object's children are read when the walk goes on from
+    /// it, so what the caller adds or moves meanwhile is seen as by a recursive walk: a child added to the object just
+    /// given or to one still ahead is visited, one added to an object whose children were read is not, and one taken
+    /// away after its parent's children were read still is.
+    /// </summary>
     public IEnumerable<Transform> DepthFirst()
     {
         yield return this;
-        foreach (var c in _children.ToArray())
-            foreach (var d in c.DepthFirst())
-                yield return d;
+        if (_children.Count == 0) yield break;
+        // One list of the children read and one of where each object's run of them is, instead of an iterator and a
+        // copy of the children per object (at a level load the scene's walks were a good part of its garbage).
+        var read = new List<Transform>(_children);
+        var runs = new List<(int Start, int Next)> { (0, 0) };
+        while (runs.Count > 0)
+        {
+            var (start, next) = runs[^1];
+            if (next == read.Count)
+            {
+                runs.RemoveAt(runs.Count - 1);
+                read.RemoveRange(start, read.Count - start);
+                continue;
+            }
+            runs[^1] = (start, next + 1);
+            var child = read[next];
+            yield return child;
+            if (child._children.Count == 0) continue;
+            runs.Add((read.Count, read.Count));
+            read.AddRange(child._children);
+        }
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
