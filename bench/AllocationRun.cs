@@ -29,8 +29,10 @@ public static class AllocationRun
         var byStage = new SortedDictionary<string, List<long>>(StringComparer.Ordinal);
         var frames = 0;
         var wall = new SortedDictionary<string, (double Ms, int Count)>(StringComparer.Ordinal);
+        var large = new SortedDictionary<string, List<long>>(StringComparer.Ordinal);
         while (!session.IsDone && frames++ < 2_000_000)
         {
+            var doing = What(session.Stage);
             var stage = Kind(session.Stage);
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -41,6 +43,11 @@ public static class AllocationRun
             if (session.Finished.Count == 0) continue;
             if (!byStage.TryGetValue(stage, out var list)) byStage[stage] = list = new List<long>();
             list.Add(bytes);
+            if (bytes > LargeFrame)
+            {
+                if (!large.TryGetValue(doing, out var big)) large[doing] = big = new List<long>();
+                big.Add(bytes);
+            }
             var slow = ms > 5 ? "frames over 5 ms" : stage;
             wall[slow] = (wall.GetValueOrDefault(slow).Ms + ms, wall.GetValueOrDefault(slow).Count + 1);
         }
@@ -51,10 +58,25 @@ public static class AllocationRun
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{stage,-12} frames {list.Count,6}  mean {list.Average(),9:0} B  p50 {list[list.Count / 2],7} B  p99 {list[Math.Min(list.Count - 1, list.Count * 99 / 100)],8} B  max {list[^1],9} B"));
         }
+        Console.WriteLine($"frames over {LargeFrame / 1024} KB, by what the autoplay was doing ({large.Values.Sum(l => l.Count)} frames, {large.Values.Sum(l => l.Sum()) / 1e6:0.00} MB in all):");
+        foreach (var (what, list) in large)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-40} frames {list.Count,4}  mean {list.Average() / 1024,7:0} KB  max {list.Max() / 1024,7} KB"));
         Console.WriteLine("wall time of the engine's frames:");
         foreach (var (what, (ms, count)) in wall)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what,-17} frames {count,6}  total {ms,8:0} ms  mean {ms * 1000 / count,8:0} µs"));
         return 0;
+    }
+
+    /// <summary>A frame that allocates more than this is a change of state (a level load, a new surface), not a steady frame.</summary>
+    private const long LargeFrame = 64 * 1024;
+
+    // The stage without its level and its numbers: "between segments", "picking the colour of region".
+    private static string What(string stage)
+    {
+        var comma = stage.IndexOf(", ", StringComparison.Ordinal);
+        var what = comma >= 0 ? stage[(comma + 2)..] : stage;
+        var cut = what.AsSpan().IndexOfAnyInRange('0', '9');
+        return (cut > 0 ? what[..cut] : what).Trim();
     }
 
     private static string Kind(string stage)
