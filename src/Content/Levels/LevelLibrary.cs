@@ -107,20 +107,13 @@ public sealed class LevelLibrary
             if (_reading.TryGetValue(path, out var reading)) return reading.ContinueWith(static _ => { }, TaskScheduler.Default);
             if (Find(path) is not null) return Task.CompletedTask;
         }
-        return Task.Run(() =>
+        return WorkAhead.Start($"Level {folder}/{name} not read ahead", () =>
         {
-            try
-            {
-                // The template's geometry comes from the pixels too, and the colour choices from the colours: worked out here,
-                // the turn finds them ready.
-                var level = Get(folder, name, keep: true);
-                _ = level.RegionLayouts;
-                _ = level.ColourChoices;
-            }
-            catch (Exception e)
-            {
-                Log.Debug($"Level {folder}/{name} not read ahead: {e.Message}");
-            }
+            // The template's geometry comes from the pixels too, and the colour choices from the colours: worked out here,
+            // the turn finds them ready.
+            var level = Get(folder, name, keep: true);
+            _ = level.RegionLayouts;
+            _ = level.ColourChoices;
         });
     }
 

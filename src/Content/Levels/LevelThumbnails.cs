@@ -55,17 +55,7 @@ public static class LevelThumbnails
         if (Interlocked.Exchange(ref library.ThumbnailWarmUp, 1) == 1) return;
         Task.Run(() =>
         {
-            foreach (var name in names)
-            {
-                try
-                {
-                    TryFor(library, folder, name, out _, out _);
-                }
-                catch (Exception e)
-                {
-                    Log.Debug($"Thumbnail of {name} not made ahead: {e.Message}");
-                }
-            }
+            foreach (var name in names) WorkAhead.Run($"Thumbnail of {name} not made ahead", () => TryFor(library, folder, name, out _, out _));
         });
     }
 

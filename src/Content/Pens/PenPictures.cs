@@ -13,18 +13,7 @@ public static class PenPictures
     private static readonly Lazy<Sprite[]> All = new(() => Enum.GetValues<Character>().Select(Make).ToArray());
 
     /// <summary>Draws the pictures on a worker, ahead of the first panel that shows them.</summary>
-    public static void DrawAhead() => _ = Task.Run(() =>
-    {
-        try
-        {
-            _ = All.Value;
-        }
-        catch (Exception e)
-        {
-            // The panel that asks for them meets the same failure and reports it.
-            Log.Debug($"Pen pictures not drawn ahead: {e.Message}");
-        }
-    });
+    public static void DrawAhead() => _ = WorkAhead.Start("Pen pictures not drawn ahead", () => _ = All.Value);
 
     /// <summary>The picture of <paramref name="pen"/> (shared; its pixels never change).</summary>
     public static Sprite Of(Character pen) => All.Value[(int)pen];

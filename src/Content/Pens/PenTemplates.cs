@@ -46,18 +46,10 @@ public static class PenTemplates
     }), new Vector2(0.5f, 0.5f));
 
     /// <summary>Draws every skin's pictures and previews on a worker, ahead of the first scene that needs them.</summary>
-    public static void DrawAhead() => _ = Task.Run(() =>
+    public static void DrawAhead() => _ = WorkAhead.Start("Pen skins not drawn ahead", () =>
     {
-        try
-        {
-            _ = Art.Value;
-            _ = Previews.Value;
-        }
-        catch (Exception e)
-        {
-            // The scene that asks for them meets the same failure and reports it.
-            Log.Debug($"Pen pictures not drawn ahead: {e.Message}");
-        }
+        _ = Art.Value;
+        _ = Previews.Value;
     });
 
     private sealed record SkinArt(Sprite Shadow, Texture2D Body, Sprite Colour, Sprite Lines);

@@ -83,17 +83,7 @@ internal static class HouseAds
         var name = Flags[session.NextHouseAd % Flags.Length];
         lock (Pictures)
             if (Pictures.ContainsKey(name)) return;
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                _ = Picture(name);
-            }
-            catch (Exception e)
-            {
-                Log.Debug($"House ad picture {name} not read ahead: {e.Message}");
-            }
-        });
+        _ = WorkAhead.Start($"House ad picture {name} not read ahead", () => _ = Picture(name));
     }
 
     // Engines side by side (tests) ask at once: one reading per flag, under the lock.
