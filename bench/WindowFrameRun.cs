@@ -38,7 +38,7 @@ public static class WindowFrameRun
         // The bare window first: on a virtual display with no window manager, a window opened after the host's
         // visible window has closed no longer reaches the display (a hidden host window does not cause it).
         var empty = EmptyFrames(frames);
-        var (game, stage, draws, bytes) = GameFrames(frames);
+        var (game, stage, draws, bytes, gameSeconds) = GameFrames(frames);
 
         Console.WriteLine($"{frames} frames of 540 x 960; the autoplay reached: {stage}");
         Print("game scene with autoplay", game);
@@ -50,6 +50,10 @@ public static class WindowFrameRun
         bytes.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bytes allocated per frame   mean {bytes.Average():0}  p50 {bytes[bytes.Count / 2]}  p99 {bytes[bytes.Count * 99 / 100]}  (the autoplay's own stepping left out)"));
+        // Runs reach different points of play (a frame's game time is its wall time), so a whole run's bytes are also
+        // given per second of game time, which compares runs that crossed different numbers of level loads.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bytes allocated in all       {bytes.Sum() / 1e6:0.00} MB over {gameSeconds:0} s of game time: {bytes.Sum() / 1024.0 / Math.Max(1e-6, gameSeconds):0.0} KB per game second"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"texture changes per frame   p50 {Percentile(changes, 50):0}  p90 {Percentile(changes, 90):0}  max {changes.Max():0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -57,7 +61,7 @@ public static class WindowFrameRun
         return 0;
     }
 
-    private static (List<double> Frames, string Stage, List<(int DrawCalls, int TextureChanges)> Draws, List<long> Bytes) GameFrames(int frames)
+    private static (List<double> Frames, string Stage, List<(int DrawCalls, int TextureChanges)> Draws, List<long> Bytes, double GameSeconds) GameFrames(int frames)
     {
         var device = new DesktopDevice();
         var services = new ServiceRegistry().Add<IPreferences>(new InMemoryPreferences()).Add<IDevice>(device)
@@ -74,10 +78,17 @@ public static class WindowFrameRun
         var bytes = new List<long>(frames);
         var last = 0L;
         var allocatedAfterStep = 0L;
+        var counted = 0.0;
+        var lastGameTime = 0.0;
         host.FrameDone += () =>
         {
             var allocated = GC.GetAllocatedBytesForCurrentThread();
-            if (allocatedAfterStep != 0 && host.FramesRun > 10) bytes.Add(allocated - allocatedAfterStep);
+            if (allocatedAfterStep != 0 && host.FramesRun > 10)
+            {
+                bytes.Add(allocated - allocatedAfterStep);
+                counted += host.Engine.Clock.GameTime - lastGameTime;
+            }
+            lastGameTime = host.Engine.Clock.GameTime;
             Time.TimeScale = FastForward;
             // The game asks for its own frame rate; uncapped, a frame's time is its work.
             host.Engine.Clock.TargetFrameRate = UncappedFps;
@@ -93,7 +104,7 @@ public static class WindowFrameRun
             last = now;
         };
         host.Run(frames + 11);
-        return (times, session.Stage, draws, bytes);
+        return (times, session.Stage, draws, bytes, counted);
     }
 
     private static List<double> EmptyFrames(int frames)
