@@ -262,14 +262,7 @@ public class MenuJourneyTests
         if (UiQuery.FindButton(game.Engine, AutoplayDriver.DailyClaimButton) is not null) game.Tap("DailyLaterButton");
         game.Until(() => AdMob.Instance is { HasRewarded: true }, "the rewarded video is loaded");
 
-        game.Tap(Tracepaint.Content.Scenes.CoinsOffer.ButtonName);
-        var ad = game.Engine.Systems.Overlays.Find<AdScreen>();
-        Assert.True(ad is { Rewarded: true }, "a rewarded video is shown");
-        game.Until(() => ad!.Finished, "the video runs to its end");
-        var close = game.Engine.Systems.Overlays.Find(AdScreen.CloseButton)!;
-        game.Host.Press(close.Box.Centre);
-        game.Host.Release();
-        game.Host.RunFrames(2);
+        WatchTheCoinsVideo(game);
 
         Assert.Equal(200 + WatchVideoToGetCoins.Reward, game.Prefs.GetInt("coinsEarned", 0));
         Assert.Equal((200 + WatchVideoToGetCoins.Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
@@ -284,6 +277,15 @@ public class MenuJourneyTests
         Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
         game.Until(() => AdMob.Instance is { HasRewarded: true }, "the rewarded video is loaded");
 
+        WatchTheCoinsVideo(game);
+
+        Assert.True(game.Menu.CurrentState == S.RobotSelection, "still on the pens");
+        Assert.Equal((before + WatchVideoToGetCoins.Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
+    }
+
+    /// <summary>Taps the coins pill, watches the rewarded video to its end and closes it.</summary>
+    private static void WatchTheCoinsVideo(JourneyFixture game)
+    {
         game.Tap(Tracepaint.Content.Scenes.CoinsOffer.ButtonName);
         var ad = game.Engine.Systems.Overlays.Find<AdScreen>();
         Assert.True(ad is { Rewarded: true }, "a rewarded video is shown");
@@ -292,8 +294,5 @@ public class MenuJourneyTests
         game.Host.Press(close.Box.Centre);
         game.Host.Release();
         game.Host.RunFrames(2);
-
-        Assert.True(game.Menu.CurrentState == S.RobotSelection, "still on the pens");
-        Assert.Equal((before + WatchVideoToGetCoins.Reward).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(game, "Amount"));
     }
 }
