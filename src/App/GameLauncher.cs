@@ -25,15 +25,18 @@ public static class GameLauncher
             Console.Error.WriteLine(problem);
             return 1;
         }
-        if ((options.Monkey is null ? !options.Headless : options.Window) && DisplayCheck.Problem() is { } noDisplay)
+        var windowed = options.Monkey is null ? !options.Headless : options.Window;
+        if (windowed && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 2;
         }
 
-        // The sounds are synthesised on workers from here on, while the window, the store and the first scene open;
-        // even setting that going is left to a worker, so the window is asked for a few milliseconds sooner.
-        _ = Task.Run(() => SoundLibrary.Names);
+        // In a window the sounds are synthesised on workers from here on, while the window, the store and the first
+        // scene open; even setting that going is left to a worker, so the window is asked for a few milliseconds
+        // sooner (the splash asks again, once the sound card is open). Without a window nobody hears them: the silent
+        // device plays them by their lengths alone and none is made.
+        if (windowed) _ = Task.Run(SoundLibrary.StartMaking);
 
         string folder;
         try

@@ -23,6 +23,9 @@ public static class SplashScene
     public static void Build()
     {
         LongLivedObjects.EnsureCreated();
+        // Sounds that will be heard are made ahead (the launcher has set them going already in a window's game), so
+        // the first play of each does not wait; on the silent device nothing reads them.
+        if (ServiceRegistry.Current<Platform.Audio.IAudioBackend>() is { } audio && audio is not Platform.Audio.SilentAudioBackend) SoundLibrary.StartMaking();
         var root = new SceneObject("Splash");
         var cameraObject = new SceneObject("Main Camera", root) { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -53,8 +56,8 @@ public static class SplashScene
 
     /// <summary>
     /// What the menu waits for, each at about its share of the time it takes here: the store (opened while the window
-    /// opened, so done at the first frame), the sounds (synthesised on workers since the start; the menu's music is
-    /// played as it opens) and the menu's picture (read on a worker). The remote switches are not waited for: the
+    /// opened, so done at the first frame), the sounds (synthesised on workers since the start where they are heard; the
+    /// menu's music is played as it opens) and the menu's picture (read on a worker). The remote switches are not waited for: the
     /// menu opens with the built-in ones and the fetched ones apply when they arrive.
     /// </summary>
     private static LoadingStep[] LoadingSteps(MenuPictureAhead picture) =>

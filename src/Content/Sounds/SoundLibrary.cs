@@ -2,7 +2,10 @@ using System.Collections.Frozen;
 
 namespace Tracepaint.Content.Sounds;
 
-/// <summary>Every sound of the game, synthesised on workers when the library is first used, and kept: clips by name (a <see cref="SoundName"/> text or "pop").</summary>
+/// <summary>
+/// Every sound of the game, synthesised on workers once asked (or each by its first reader), and kept: clips by name
+/// (a <see cref="SoundName"/> text or "pop").
+/// </summary>
 public static class SoundLibrary
 {
     public const int SampleRate = Synth.Rate;
@@ -10,23 +13,31 @@ public static class SoundLibrary
     /// <summary>The audio manager's colouring sound.</summary>
     public const string Pop = "pop";
 
-    private static readonly FrozenDictionary<string, (Func<float[]> Make, bool Loop)> Recipes = new Dictionary<string, (Func<float[]> Make, bool Loop)>
+    // Each sound's length is the one its recipe's synth is made with, so a clip is known before it is made.
+    private static readonly FrozenDictionary<string, (Func<float[]> Make, double Seconds, bool Loop)> Recipes = new Dictionary<string, (Func<float[]> Make, double Seconds, bool Loop)>
     {
-        [nameof(SoundName.Click)] = (EffectSounds.Click, false),
-        [nameof(SoundName.Sfx)] = (EffectSounds.Sfx, false),
-        [nameof(SoundName.GamePlayBgM)] = (LoopSounds.GamePlayBgM, true),
-        [nameof(SoundName.Complete)] = (EffectSounds.Complete, false),
-        [nameof(SoundName.Lose)] = (EffectSounds.Lose, false),
-        [nameof(SoundName.Back)] = (EffectSounds.Back, false),
-        [nameof(SoundName.Running)] = (EffectSounds.Running, false),
-        [nameof(SoundName.Draw)] = (LoopSounds.Draw, true),
-        [nameof(SoundName.Tick)] = (EffectSounds.Tick, false),
-        [Pop] = (EffectSounds.Pop, false),
+        [nameof(SoundName.Click)] = (EffectSounds.Click, 0.1, false),
+        [nameof(SoundName.Sfx)] = (EffectSounds.Sfx, 0.5, false),
+        [nameof(SoundName.GamePlayBgM)] = (LoopSounds.GamePlayBgM, 16, true),
+        [nameof(SoundName.Complete)] = (EffectSounds.Complete, 1.85, false),
+        [nameof(SoundName.Lose)] = (EffectSounds.Lose, 1.45, false),
+        [nameof(SoundName.Back)] = (EffectSounds.Back, 0.21, false),
+        [nameof(SoundName.Running)] = (EffectSounds.Running, 0.6, false),
+        [nameof(SoundName.Draw)] = (LoopSounds.Draw, 1.2, true),
+        [nameof(SoundName.Tick)] = (EffectSounds.Tick, 0.3, false),
+        [Pop] = (EffectSounds.Pop, 0.15, false),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    // Made on workers as soon as the library is first touched, so the first scene is built without waiting for them.
+    // Each made by its first reader, or on workers once StartMaking is asked (a window's game, whose sounds are heard);
+    // a run nobody hears plays them by their lengths alone and never makes them.
     private static readonly FrozenDictionary<string, AudioClip> Clips = Recipes.ToFrozenDictionary(
-        r => r.Key, r => new AudioClip(r.Key, r.Value.Make, SampleRate), StringComparer.Ordinal);
+        r => r.Key, r => new AudioClip(r.Key, Synth.FramesOf(r.Value.Seconds), r.Value.Make, SampleRate), StringComparer.Ordinal);
+
+    /// <summary>Has every sound synthesised on workers from now on, unless it is made or being made already.</summary>
+    public static void StartMaking()
+    {
+        foreach (var clip in Clips.Values) clip.MakeAhead();
+    }
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
 
@@ -40,10 +51,10 @@ public static class SoundLibrary
     public static AudioClip Get(string name) =>
         Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
 
-    /// <summary>The share of the clips made so far, 0 to 1.</summary>
+    /// <summary>The share of the clips made so far (or not being made), 0 to 1.</summary>
     public static float MadeFraction => Clips.Values.Count(c => c.IsMade) / (float)Clips.Count;
 
-    /// <summary>Waits until every clip is made (or has failed to be), without reading any.</summary>
+    /// <summary>Waits until every clip being made is made (or has failed to be), without reading any.</summary>
     public static void WaitUntilMade()
     {
         foreach (var clip in Clips.Values) clip.WaitUntilMade();

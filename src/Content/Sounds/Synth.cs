@@ -10,11 +10,14 @@ internal sealed class Synth
 
     public Synth(double seconds, bool wrap = false)
     {
-        Buffer = new float[(int)Math.Round(seconds * Rate)];
+        Buffer = new float[FramesOf(seconds)];
         Wrap = wrap;
     }
 
     public float[] Buffer { get; }
+
+    /// <summary>The length of a sound of so many seconds, in samples: what a synth made for it holds.</summary>
+    public static int FramesOf(double seconds) => (int)Math.Round(seconds * Rate);
 
     /// <summary>A loop: whatever rings past the end comes in again at the start, so the join is seamless.</summary>
     public bool Wrap { get; }
