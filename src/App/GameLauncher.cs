@@ -151,10 +151,19 @@ public static class GameLauncher
             GameContent.AddServices(services, folder, picturesFolder: options.Monkey is not null ? () => folder : null);
             services.Add(new PictureOpener(folder));
             services.Add(notice);
-            return new GameServices(store, counted, monkeyDevice);
+            return new GameServices(store, counted, monkeyDevice)
+            {
+                EventFiles = [services.Get<IAnalyticsSdk>(), services.Get<IDesignAnalyticsSdk>(), services.Get<IAttributionSdk>()],
+            };
         }
 
-        public void Dispose() => Store.Dispose();
+        private object?[] EventFiles { get; init; } = [];
+
+        public void Dispose()
+        {
+            foreach (var file in EventFiles) (file as IDisposable)?.Dispose();
+            Store.Dispose();
+        }
     }
 
     /// <summary>A picture finished just before the exit is still written (its temporary file never stays behind).</summary>

@@ -6,11 +6,16 @@ namespace Tracepaint.Platform.Services;
 /// Stands in for the analytics back ends: each event becomes one JSON line in a file of the data folder
 /// (so a person and a test can read what was sent), and is kept in memory for tests.
 /// </summary>
-public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttributionSdk
+/// <remarks>
+/// The file stays open between events, and each line is handed to the system as it is sent, unbuffered: a crash of
+/// the game loses no line that was sent, only the machine's own crash the lines the system had not yet stored.
+/// </remarks>
+public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttributionSdk, IDisposable
 {
     private readonly string? _path;
     private readonly object _gate = new();
     private readonly Func<double>? _clock;
+    private FileStream? _file;
     private bool _writeFailed;
 
     /// <param name="path">The JSONL file; null keeps events in memory only.</param>
@@ -124,11 +129,15 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
             if (Events.Count > KeptWithFile) Events.RemoveRange(0, Events.Count - KeptWithFile);
             try
             {
-                File.AppendAllText(_path, ToJsonLine(e));
+                // No buffer of its own: each line is one write, at the file's end, as it is sent.
+                _file ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                _file.Write(System.Text.Encoding.UTF8.GetBytes(ToJsonLine(e)));
                 _writeFailed = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
             {
+                // Opened again at the next event: the fault may have passed (space freed, the folder allowed again).
+                CloseFile();
                 // Once until a write succeeds again: a full disk, a file past the size limit (which .NET reports as an
                 // argument out of range) or a denied folder must not flood the log.
                 if (_writeFailed) return;
@@ -136,5 +145,24 @@ public sealed class EventFile : IAnalyticsSdk, IDesignAnalyticsSdk, IAttribution
                 Log.Warning($"Could not write {Path.GetFileName(_path)}: {ex.Message}");
             }
         }
+    }
+
+    /// <summary>Closes the file; an event sent afterwards opens it again.</summary>
+    public void Dispose()
+    {
+        lock (_gate) CloseFile();
+    }
+
+    private void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered here, so nothing is lost by a close that fails.
+        }
+        _file = null;
     }
 }

@@ -45,5 +45,35 @@ public sealed class EventFileTests : IDisposable
         Assert.Equal(System.Text.Json.JsonSerializer.Serialize(e) + "\n", EventFile.ToJsonLine(e));
     }
 
+    [Fact]
+    public void Each_line_is_in_the_file_as_it_is_sent_after_the_lines_of_an_earlier_run()
+    {
+        var path = _folder.File("analytics.jsonl");
+        File.WriteAllText(path, "{\"kind\":\"design\",\"name\":\"earlier\"}\n");
+        using var events = new EventFile(path);
+
+        events.DesignEvent("GD_Tap_0");
+        var first = File.ReadAllText(path);
+        events.DesignEvent("GD_Tap_1");
+
+        Assert.Equal("{\"kind\":\"design\",\"name\":\"earlier\"}\n{\"kind\":\"design\",\"name\":\"GD_Tap_0\"}\n", first);
+        Assert.EndsWith("{\"kind\":\"design\",\"name\":\"GD_Tap_1\"}\n", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Writing_resumes_once_the_file_can_be_written_again()
+    {
+        var path = _folder.File("analytics.jsonl");
+        Directory.CreateDirectory(path);
+        using var log = new LogCapture("analytics.jsonl");
+        using var events = new EventFile(path);
+
+        events.DesignEvent("GD_Lost");
+        Directory.Delete(path);
+        events.DesignEvent("GD_Kept");
+
+        Assert.Equal("{\"kind\":\"design\",\"name\":\"GD_Kept\"}\n", File.ReadAllText(path));
+    }
+
     public void Dispose() => _folder.Dispose();
 }
