@@ -21,12 +21,50 @@ public sealed class Camera : Component
             if (engine is null) return null;
             // Asked several times a frame (pen, drag, drawing); the scene is walked again only once it has changed.
             if (engine.MainCameraVersion == engine.StructureVersion) return engine.MainCamera;
-            var found = Find(engine);
+            var found = FromEnabled(engine, out var sure) ? sure : Find(engine);
             engine.MainCamera = found;
             engine.MainCameraVersion = engine.StructureVersion;
             return found;
         }
     }
+
+    // The cameras switched on in the engine are the ones a walk would find, outside a scene's build (whose
+    // components are switched on at its end). Where they leave no doubt (one tagged, or one in all) that is the
+    // answer; where the walk's order would choose, the walk is asked.
+    private static bool FromEnabled(Engine engine, out Camera? camera)
+    {
+        camera = null;
+        if (engine.Lifecycle.IsBuilding) return false;
+        Camera? tagged = null;
+        int taggedCount = 0, count = 0;
+        foreach (var c in engine.EnabledCameras)
+        {
+            if (!c.IsActiveAndEnabled || c.SceneObject.Engine != engine) return false;
+            count++;
+            camera = c;
+            if (c.CompareTag("MainCamera"))
+            {
+                taggedCount++;
+                tagged = c;
+            }
+        }
+        if (taggedCount == 1) camera = tagged;
+        return taggedCount == 1 || (taggedCount == 0 && count <= 1);
+    }
+
+    protected internal override void OnEnable()
+    {
+        _switchedOnIn = SceneObject.Engine;
+        _switchedOnIn?.EnabledCameras.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _switchedOnIn?.EnabledCameras.Remove(this);
+        _switchedOnIn = null;
+    }
+
+    private Engine? _switchedOnIn;
 
     private static Camera? Find(Engine engine)
     {

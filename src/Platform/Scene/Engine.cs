@@ -91,6 +91,9 @@ public sealed class Engine
     internal Rendering.Camera? MainCamera;
     internal int MainCameraVersion = -1;
 
+    // The cameras whose switch-on was called and their switch-off not yet, so Camera.Main rarely needs a walk.
+    internal readonly List<Rendering.Camera> EnabledCameras = [];
+
     /// <summary>Queues work from another thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => _mainThread.Enqueue(action);
 

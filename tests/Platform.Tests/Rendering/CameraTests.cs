@@ -75,4 +75,27 @@ public class CameraTests
             Assert.True(ReferenceEquals(want, Camera.Main), $"after \"{change}\": {Camera.Main?.SceneObject.Name ?? "none"}, not {want?.SceneObject.Name}");
         }
     }
+
+    // Without a tagged camera the scene's order chooses between two, not the order they were switched on in; while a
+    // scene is built its camera is found before its switch-on (at the build's end), as a walk finds it.
+    [Fact]
+    public void Without_a_tag_the_first_camera_in_the_scene_is_main_and_a_camera_being_built_is_found()
+    {
+        var host = new HeadlessHost();
+        var first = new SceneObject("first").AddComponent<Camera>();
+        var second = new SceneObject("second").AddComponent<Camera>();
+        first.Enabled = false;
+        Assert.Same(second, Camera.Main);
+        first.Enabled = true;
+        Assert.Same(first, Camera.Main);
+
+        host.Engine.DestroyImmediate(first.SceneObject);
+        host.Engine.DestroyImmediate(second.SceneObject);
+        Assert.Null(Camera.Main);
+        host.Engine.Lifecycle.BeginBuild();
+        var built = new SceneObject("built") { Tag = "MainCamera" }.AddComponent<Camera>();
+        Assert.Same(built, Camera.Main);
+        host.Engine.Lifecycle.EndBuild();
+        Assert.Same(built, Camera.Main);
+    }
 }
