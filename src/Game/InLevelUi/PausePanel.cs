@@ -8,16 +8,8 @@ namespace Tracepaint.Game;
 /// </summary>
 public class PausePanel : Behaviour
 {
-    public enum GraphicsSettings
-    {
-        Low = 0,
-        Med = 1,
-        High = 2,
-        Ultra = 3,
-    }
-
     /// <summary>
-    /// The quality levels both settings panels offer (the menu's LOW, MED and HIGH), by stored value 1 to 3: the
+    /// The quality levels this panel cycles through, the menu's LOW, MED and HIGH, by stored value 1 to 3: the
     /// window draws at half, three quarters and the full resolution.
     /// </summary>
     public static readonly string[] QualityNames = ["Low", "Med", "High"];
@@ -39,7 +31,7 @@ public class PausePanel : Behaviour
         // What the panel shows is what is in use: the stored volume, and the quality the window draws at.
         if (VolumeValue.Exists()) VolumeValue.SetValueWithoutNotify(ProgressStore.GetSound());
         if (SoundScroll.Exists()) SoundScroll.SetValueWithoutNotify(ProgressStore.GetSound() > 0f ? 1f : 0f);
-        CurrentIndex = Math.Clamp(Device.Current.QualityLevel, 1, QualityNames.Length);
+        CurrentIndex = SettingsMenuPanel.QualityMarkOf(Device.Current.QualityLevel);
         ShowQuality();
     }
 
@@ -106,13 +98,6 @@ public class PausePanel : Behaviour
     public void OnClickPrevGraphicsSettingsButton()
     {
         CurrentIndex = CurrentIndex <= 1 ? QualityNames.Length : CurrentIndex - 1;
-        ApplyQuality();
-    }
-
-    /// <summary>A level by its old name: Low, Med and High are the shared list's; Ultra is High.</summary>
-    public void OnClickGraphicsSettings(GraphicsSettings newSettings)
-    {
-        CurrentIndex = Math.Clamp((int)newSettings + 1, 1, QualityNames.Length);
         ApplyQuality();
     }
 

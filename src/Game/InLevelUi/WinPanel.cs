@@ -130,8 +130,6 @@ public class WinPanel : Behaviour
             // A picture of a pack goes on to the pack's next one; the last one, or a picture alone, back to the menu.
             if (ServiceRegistry.Current<IPictureSequence>()?.PlayNext() == true)
             {
-                // A picture is won as a flag is, but the next one opens on its play controls, not on the flag choice.
-                RemoteSwitches.IsFlagLevelCompleted = false;
                 Loading();
                 HidePicture();
                 Click();

@@ -199,8 +199,7 @@ public partial class PenController
         var hub = GameSceneHub.Instance;
         if (!IsWin || Mode != LevelMode.Flags || !hub.Exists() || !hub.Win.Exists()) return;
         RequestCollapsibleBanner();
-        var flag = !hub.LevelController.PlaysPicture;
-        if (flag) RemoteSwitches.IsFlagLevelCompleted = true;
+        if (!hub.LevelController.PlaysPicture) RemoteSwitches.IsFlagLevelCompleted = true;
         hub.Win.OnClickNextButton();
     }
 

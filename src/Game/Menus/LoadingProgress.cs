@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 
 namespace Tracepaint.Game;
@@ -15,6 +16,16 @@ public sealed class LoadingProgress
     private readonly IReadOnlyList<LoadingStep> _steps;
 
     public LoadingProgress(IReadOnlyList<LoadingStep> steps) => _steps = steps;
+
+    /// <summary>
+    /// Waits for the next frame: a routine started in a frame's updates would resume in that same frame on a bare
+    /// yield, before the bar it just set was drawn.
+    /// </summary>
+    internal static IEnumerator NextFrame()
+    {
+        var now = Time.FrameCount;
+        while (Time.FrameCount <= now) yield return null;
+    }
 
     /// <summary>The value the bar shows now, 0 to 1.</summary>
     public float Bar { get; private set; }

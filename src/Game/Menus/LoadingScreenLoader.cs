@@ -58,25 +58,18 @@ public class LoadingScreenLoader : Behaviour
     {
         for (var frame = 1; frame < FollowFrames && progress.Bar < 1f; frame++)
         {
-            yield return NextFrame();
+            yield return LoadingProgress.NextFrame();
             Show(progress.Catch());
         }
         if (progress.Bar < 1f)
         {
-            yield return NextFrame();
+            yield return LoadingProgress.NextFrame();
             progress.FinishAll("Loading screen");
             Show(progress.Bar);
         }
         // The full bar is drawn once; the next frame builds the scene.
-        yield return NextFrame();
+        yield return LoadingProgress.NextFrame();
         Scenes.Load(sceneName);
-    }
-
-    // A routine started in a frame's updates would resume in that same frame on a bare yield.
-    private static IEnumerator NextFrame()
-    {
-        var now = Time.FrameCount;
-        while (Time.FrameCount <= now) yield return null;
     }
 
     private void Show(float bar)

@@ -131,7 +131,7 @@ public class PenShop : Behaviour
     }
 
     /// <summary>Stores <paramref name="pen"/> as owned.</summary>
-    internal static void MarkOwned(SceneObject pen)
+    private static void MarkOwned(SceneObject pen)
     {
         ProgressStore.PlayerName = pen.Name;
         ProgressStore.UnlockedPlayer = true;

@@ -83,14 +83,12 @@ public class SplashScreen : Behaviour
     private IEnumerator LoadRoutine()
     {
         if (AnimationHandler.Exists()) AnimationHandler.SetBool("Load", true);
-        _following = true;
         Progressing.FinishAll("Splash");
         AskForAppOpen();
         _following = false;
         // The full bar is drawn once; the next frame builds the scene.
         Show(Bar, LoadingProgress.Label(Bar));
-        var shownIn = Time.FrameCount;
-        while (Time.FrameCount <= shownIn) yield return null;
+        yield return LoadingProgress.NextFrame();
         Scenes.Load(Target);
     }
 
