@@ -30,6 +30,7 @@ public class AttractBannerLayoutTests
     {
         var banner = Banner();
         var all = controls.ToList();
+        Assert.NotEmpty(all);
         var covered = all.Where(c => Overlap(banner, c.Rect)).Select(c => $"{c.Name} {Show(c.Rect)}").ToList();
         Assert.True(covered.Count == 0, $"the banner {Show(banner)} covers:\n" + string.Join("\n", covered)
             + "\n(all: " + string.Join(", ", all.Select(c => $"{c.Name} {Show(c.Rect)}")) + ")");

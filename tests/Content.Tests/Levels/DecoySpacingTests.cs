@@ -38,13 +38,7 @@ public class DecoySpacingTests
         Assert.Equal(b, lab.B, 1);
     }
 
-    public static TheoryData<LevelMode, string> AllLevels()
-    {
-        var data = new TheoryData<LevelMode, string>();
-        foreach (var level in Enum.GetNames<AllLevel>()) data.Add(LevelMode.SimpleLevel, level);
-        foreach (var flag in Enum.GetNames<FlagCountry>()) data.Add(LevelMode.Flags, flag);
-        return data;
-    }
+    public static TheoryData<LevelMode, string> AllLevels() => Theme.ColourMarksTests.EveryShippedLevel();
 
     [Theory]
     [MemberData(nameof(AllLevels))]

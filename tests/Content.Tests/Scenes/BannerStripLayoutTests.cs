@@ -20,10 +20,12 @@ public class BannerStripLayoutTests
     private static List<string> UnderTheStrip(IEnumerable<SceneObject> roots)
     {
         var under = new List<string>();
+        var looked = 0;
         foreach (var root in roots)
             foreach (var t in root.Transform.DepthFirst())
             {
                 if (t.SceneObject.GetComponent<Button>() is null || t.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+                looked++;
                 // A button in a scrolling list is seen only through the list's view.
                 var seen = Ancestors(t).Select(a => a.SceneObject.GetComponent<ScrollRect>()).FirstOrDefault(s => s is not null) is { } scroll
                     ? scroll.GetComponent<RectTransform>()!.Rect
@@ -32,6 +34,7 @@ public class BannerStripLayoutTests
                 if (seen.Width >= 1080 - 0.5f && seen.Height >= 1920 - 0.5f) continue;
                 if (seen.Y < Strip - 0.5f) under.Add($"{Path(t)} at y {seen.Y:0}");
             }
+        Assert.True(looked > 0, "no button was found to check");
         return under;
     }
 

@@ -13,20 +13,24 @@ namespace Tracepaint.Content.Tests.Scenes;
 /// </summary>
 public class IconButtonCaptionTests
 {
+    /// <summary>The captions that run over their icon; none measured at all is a failure too (a renamed piece).</summary>
     private static List<string> Overflowing(Engine engine)
     {
+        var measured = 0;
         using var typeface = SKTypeface.FromFamilyName("sans-serif", SKFontStyle.Bold);
         var found = new List<string>();
         foreach (var e in UiQuery.Elements(engine))
         {
             if (e.Graphic is not Text { Value.Length: > 0 } label || label.SceneObject.Name != "Label") continue;
             if (label.Transform.Parent?.Find("Icon") is null) continue;
+            measured++;
             using var font = new SKFont(typeface, label.FontSize);
             // The window sets a font's size as its line's height (ascent and descent), not as its em.
             var metrics = font.Metrics;
             var width = font.MeasureText(label.Value) * label.FontSize / (metrics.Descent - metrics.Ascent);
             if (width > e.Rect.Width) found.Add($"{label.Transform.Parent.Parent?.SceneObject.Name} \"{label.Value}\": {width:0} in {e.Rect.Width:0}");
         }
+        Assert.True(measured > 0, "no caption beside an icon was found to measure");
         return found;
     }
 
