@@ -212,12 +212,15 @@ public sealed partial class AutoplayDriver
         var cells = grid.Transform.Children;
         var left = 0;
         for (var i = 0; i < cells.Count; i++)
-            if (cells[i].SceneObject is { ActiveSelf: true, IsDestroyed: false }) left++;
+            if (IsLive(cells[i].SceneObject)) left++;
         return left;
     }
 
     private static IEnumerable<SceneObject> ActiveCells(PaintingCalculator grid) =>
-        grid.Transform.Children.Select(t => t.SceneObject).Where(o => o.ActiveSelf && !o.IsDestroyed);
+        grid.Transform.Children.Select(t => t.SceneObject).Where(IsLive);
+
+    /// <summary>A cell still to colour.</summary>
+    private static bool IsLive(SceneObject cell) => cell.ActiveSelf && !cell.IsDestroyed;
 
     /// <summary>How far the colour brush removes cells from its centre at the smallest size of its pulse.</summary>
     private static float BrushReach(PenController pen)

@@ -1,3 +1,5 @@
+using Tracepaint.Platform.UI;
+
 namespace Tracepaint.Platform.Hosting;
 
 /// <summary>
@@ -27,29 +29,8 @@ internal sealed class WrappedTexts(Func<string, float, bool, float> measure)
         return found;
     }
 
-    private string[] Wrap(string value, float size, bool bold, float width)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in value.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure(candidate, size, bold) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-            lines.Add(line);
-        }
-        return [.. lines];
-    }
+    private string[] Wrap(string value, float size, bool bold, float width) =>
+        [.. TextWrap.Lines(value, width, candidate => measure(candidate, size, bold))];
 
     private readonly record struct Key(string Value, float Size, bool Bold, float Width);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tracepaint.Platform.Rendering;
+using Tracepaint.Platform.UI;
 
 namespace Tracepaint.Platform.Services;
 
@@ -56,26 +57,8 @@ public abstract class OverlayScreen
     }
 
     /// <summary>Lines of <paramref name="text"/> no wider than <paramref name="width"/> pixels, broken at spaces.</summary>
-    protected static List<string> Wrap(IOverlayPainter p, string text, float size, float width)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && p.MeasureText(candidate, size) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
-        return lines;
-    }
+    protected static List<string> Wrap(IOverlayPainter p, string text, float size, float width) =>
+        TextWrap.Lines(text, width, candidate => p.MeasureText(candidate, size));
 }
 
 /// <summary>

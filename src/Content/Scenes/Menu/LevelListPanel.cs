@@ -94,7 +94,8 @@ public static class LevelListPanel
         return level;
     }
 
-    private static Image Badge(SceneObject face, string name, Color colour, IconName icon, Vector2 corner, Vector2 offset)
+    /// <summary>A small round badge on a tile's corner (done, current), hidden until the tile shows it.</summary>
+    internal static Image Badge(SceneObject face, string name, Color colour, IconName icon, Vector2 corner, Vector2 offset)
     {
         var badge = UiKit.Box(face, name, colour, 32, corner, new Vector2(64, 64), offset);
         badge.RaycastTarget = false;

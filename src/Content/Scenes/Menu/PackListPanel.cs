@@ -51,8 +51,8 @@ public static class PackListPanel
             new Vector2(0, 28));
         tile.NoteLabel = UiKit.Label(face, "Note", "", ThemeSizes.Small, ThemeColors.Coral, TopCentre, new Vector2(cellWidth - 60, 80),
             new Vector2(0, -110));
-        tile.DoneBadge = Badge(face, "Completed", ThemeColors.Mint, IconName.Check, TopRight, new Vector2(-30, -30));
-        tile.CurrentBadge = Badge(face, "Current", ThemeColors.Sunny, IconName.Play, TopLeft, new Vector2(30, -30));
+        tile.DoneBadge = LevelListPanel.Badge(face, "Completed", ThemeColors.Mint, IconName.Check, TopRight, new Vector2(-30, -30));
+        tile.CurrentBadge = LevelListPanel.Badge(face, "Current", ThemeColors.Sunny, IconName.Play, TopLeft, new Vector2(30, -30));
         var lockBadge = UiKit.Box(face, "Lock", ThemeColors.Ink, 50, Centre, new Vector2(100, 100), new Vector2(0, 40));
         lockBadge.RaycastTarget = false;
         UiKit.Icon(lockBadge.SceneObject, "Icon", IconName.Lock, Color.White, Centre, new Vector2(62, 62));
@@ -108,13 +108,4 @@ public static class PackListPanel
 
     /// <summary>"PackShelf0" for the first pack of the title screen's list.</summary>
     public static string ShelfButton(int i) => "PackShelf" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static Image Badge(SceneObject face, string name, Color colour, IconName icon, Vector2 corner, Vector2 offset)
-    {
-        var badge = UiKit.Box(face, name, colour, 32, corner, new Vector2(64, 64), offset);
-        badge.RaycastTarget = false;
-        UiKit.Icon(badge.SceneObject, "Icon", icon, Color.White, Centre, new Vector2(40, 40));
-        badge.SceneObject.SetActive(false);
-        return badge;
-    }
 }
